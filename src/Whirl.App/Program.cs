@@ -1,0 +1,4 @@
+using Whirl.Content;
+using Whirl.Engine.Raylib;
+
+new WindowHost(new WhirlGame()).Run();

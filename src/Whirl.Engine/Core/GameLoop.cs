@@ -1,0 +1,82 @@
+namespace Whirl.Engine;
+
+/// <summary>
+/// One frame, in this order:
+/// 1. main-thread work (HTTP replies, service events), first frames of components created since the last frame;
+/// 2. pointer events;
+/// 3. physics steps (fixed step of scaled time, at most <see cref="Time.MaxDelta"/> of them a frame), each:
+///    physics-step callbacks, the solver, then contact and trigger callbacks;
+/// 4. first frames of components created by physics, then frame steps;
+/// 5. timed sequences resume; 6. tweens; 7. late frame steps; 8. end-of-frame waits;
+/// 9. destruction and scene loads; 10. drawing (by the host); 11. preference flush.
+/// </summary>
+public static class GameLoop
+{
+    /// <summary>Runs one frame of the given unscaled length; the host passes its drawing.</summary>
+    public static void Frame(float unscaledDelta, Action? draw = null)
+    {
+        Time.BeginFrame(unscaledDelta);
+        MainThread.Pump();
+        Runtime.RunPendingFirstFrames();
+
+        PointerDispatcher.Dispatch();
+
+        RunPhysics();
+
+        Runtime.RunPendingFirstFrames();
+        foreach (var c in Runtime.Frames.Snapshot())
+            if (Runtime.Steps(c)) Runtime.Invoke(c, Runtime.Callback.Frame);
+
+        SequenceRunner.Resume();
+        TweenRunner.Update();
+
+        foreach (var c in Runtime.LateFrames.Snapshot())
+            if (Runtime.Steps(c)) Runtime.Invoke(c, Runtime.Callback.LateFrame);
+
+        SequenceRunner.ResumeEndOfFrame();
+
+        Runtime.ProcessDestroys();
+        Scenes.ProcessPending();
+        Runtime.ProcessDestroys();
+
+        draw?.Invoke();
+
+        Prefs.Flush();
+    }
+
+    static void RunPhysics()
+    {
+        double target = Time.GameTimeExact;
+        double step = Time.FixedStep;
+        int maxSteps = (int)MathF.Ceiling(Time.MaxDelta / Time.FixedStep);
+        int steps = 0;
+        while (Time.FixedTimeExact + step <= target + 1e-7)
+        {
+            if (steps++ >= maxSteps)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                Time.FixedTimeExact = target;
+                break;
+            }
+            Time.FixedTimeExact += step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                foreach (var c in Runtime.PhysicsSteps.Snapshot())
+                    if (Runtime.Steps(c)) Runtime.Invoke(c, Runtime.Callback.PhysicsStep);
+                PhysicsWorld.Step((float)step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences flushed.</summary>
+    public static void Quit()
+    {
+        Runtime.Quit();
+        Prefs.Flush();
+    }
+}

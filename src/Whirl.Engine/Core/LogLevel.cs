@@ -1,0 +1,3 @@
+namespace Whirl.Engine;
+
+public enum LogLevel { Info, Warning, Error }

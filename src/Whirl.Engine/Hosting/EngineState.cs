@@ -1,0 +1,25 @@
+namespace Whirl.Engine;
+
+/// <summary>Brings every engine facility back to its starting state, for a new game in the same process.</summary>
+public static class EngineState
+{
+    public static void Reset()
+    {
+        Runtime.Reset();
+        Scenes.Reset();
+        Time.Reset();
+        SequenceRunner.Reset();
+        MainThread.Reset();
+        TweenRunner.Reset();
+        PhysicsWorld.Reset();
+        PointerDispatcher.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Layers.ResetNames();
+        Prefs.Reset();
+        Log.ClearRecent();
+    }
+
+    /// <summary>Live objects in the world, for tests and the benchmark.</summary>
+    public static int ObjectCount => Runtime.ObjectCount;
+}

@@ -1,0 +1,25 @@
+namespace Whirl.Engine;
+
+/// <summary>How a headless run is set up.</summary>
+public sealed class HeadlessOptions
+{
+    public int FramesPerSecond { get; set; } = 100;
+    public int Seed { get; set; } = 1;
+
+    /// <summary>The user data folder; null makes a temporary one that is removed afterwards.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>The device clock's time at the start of the run; null is the real clock.</summary>
+    public DateTime? Clock { get; set; }
+
+    /// <summary>The system language the device reports (for example "English", "French").</summary>
+    public string SystemLanguage { get; set; } = "English";
+
+    /// <summary>Whether the connectivity read succeeds.</summary>
+    public bool Connectivity { get; set; } = true;
+
+    public bool LogToConsole { get; set; }
+
+    /// <summary>A throwing game callback fails the run (tests) instead of being logged (tools).</summary>
+    public bool ThrowOnCallbackError { get; set; } = true;
+}

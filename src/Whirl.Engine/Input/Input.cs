@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Whirl.Engine;
+
+/// <summary>
+/// Raw pointer and key state for this frame, fed by the host before each frame.
+/// The pointer is the finger: one position in window pixels (y down) and one button.
+/// </summary>
+public static class Input
+{
+    static readonly HashSet<Key> held = new(), down = new(), up = new();
+    static readonly HashSet<Key> nextHeld = new();
+    static readonly List<char> typed = new(), nextTyped = new();
+    static bool pointerHeld, nextPointerHeld, pointerPressed, pointerReleased;
+    static Vector2 pointer, nextPointer, pointerDelta;
+
+    /// <summary>Where the pointer is, in window pixels from the top-left.</summary>
+    public static Vector2 PointerPosition => pointer;
+    public static Vector2 PointerDelta => pointerDelta;
+    public static bool PointerHeld => pointerHeld;
+    public static bool PointerPressed => pointerPressed;
+    public static bool PointerReleased => pointerReleased;
+
+    public static bool GetKey(Key k) => held.Contains(k);
+    public static bool GetKeyDown(Key k) => down.Contains(k);
+    public static bool GetKeyUp(Key k) => up.Contains(k);
+
+    /// <summary>Characters typed this frame, for input fields.</summary>
+    public static IReadOnlyList<char> Typed => typed;
+
+    /// <summary>Named axes: "Horizontal" is -1 for Left (or A), +1 for Right (or D); "Vertical" likewise for Down/Up.</summary>
+    public static float GetAxis(string name) => name switch
+    {
+        "Horizontal" => (held.Contains(Key.Right) || held.Contains(Key.D) ? 1f : 0f) - (held.Contains(Key.Left) || held.Contains(Key.A) ? 1f : 0f),
+        "Vertical" => (held.Contains(Key.Up) || held.Contains(Key.W) ? 1f : 0f) - (held.Contains(Key.Down) || held.Contains(Key.S) ? 1f : 0f),
+        _ => 0f,
+    };
+
+    // Host side: the state that the next frame will see.
+    public static void SetPointer(Vector2 position, bool isHeld)
+    {
+        nextPointer = position;
+        nextPointerHeld = isHeld;
+    }
+
+    public static void SetKey(Key k, bool isHeld)
+    {
+        if (isHeld) nextHeld.Add(k); else nextHeld.Remove(k);
+    }
+
+    public static void Type(char c) => nextTyped.Add(c);
+
+    /// <summary>Latches the host's state into this frame's (called by the hosts before each frame).</summary>
+    public static void BeginFrame()
+    {
+        pointerPressed = nextPointerHeld && !pointerHeld;
+        pointerReleased = !nextPointerHeld && pointerHeld;
+        pointerDelta = nextPointer - pointer;
+        pointer = nextPointer;
+        pointerHeld = nextPointerHeld;
+        down.Clear();
+        up.Clear();
+        foreach (var k in nextHeld) if (!held.Contains(k)) down.Add(k);
+        foreach (var k in held) if (!nextHeld.Contains(k)) up.Add(k);
+        held.Clear();
+        held.UnionWith(nextHeld);
+        typed.Clear();
+        typed.AddRange(nextTyped);
+        nextTyped.Clear();
+    }
+
+    internal static void Reset()
+    {
+        held.Clear(); down.Clear(); up.Clear(); nextHeld.Clear(); typed.Clear(); nextTyped.Clear();
+        pointerHeld = nextPointerHeld = pointerPressed = pointerReleased = false;
+        pointer = nextPointer = pointerDelta = Vector2.Zero;
+    }
+}
