@@ -4,7 +4,7 @@ namespace Whirl.Engine;
 /// Runs the game without a window: fixed frame time, scripted input, a temporary preference folder,
 /// and the game's statics reset so every run starts fresh. Tests and tools drive it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     readonly IGameDefinition? game;
     readonly bool ownsDataFolder;
