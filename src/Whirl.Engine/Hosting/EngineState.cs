@@ -17,6 +17,7 @@ public static class EngineState
         Screen.Reset();
         Layers.ResetNames();
         Prefs.Reset();
+        PlatformState.Reset();
         Log.ClearRecent();
     }
 
