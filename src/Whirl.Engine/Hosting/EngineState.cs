@@ -11,6 +11,7 @@ public static class EngineState
         SequenceRunner.Reset();
         MainThread.Reset();
         TweenRunner.Reset();
+        AudioOutput.Reset();
         PhysicsWorld.Reset();
         PointerDispatcher.Reset();
         Input.Reset();
