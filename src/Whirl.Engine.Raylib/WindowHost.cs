@@ -33,8 +33,8 @@ public sealed class WindowHost
     static void Draw()
     {
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 255, 255));
-        Raylib_cs.Raylib.DrawText("Whirl", 20, 20, 40, Color.White);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(120, 190, 255, 255));
+        Raylib_cs.Raylib.DrawText("Whirl", 20, 20, 40, Raylib_cs.Color.White);
         Raylib_cs.Raylib.EndDrawing();
     }
 }
