@@ -66,6 +66,8 @@ public sealed class Transform
             localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
         MarkDirty();
+        // An interface rectangle keeps its anchored layout under the new parent (or its world pose when asked).
+        Object.GetComponent<RectTransform>()?.ParentChanged(worldPositionStays);
         Object.HierarchyActivityChanged(wasActive);
     }
 

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Whirl.Engine;
+
+// Scripted pointer and typing: what a player's finger and keyboard would do, one frame at a time.
+public sealed partial class HeadlessHost
+{
+    Vector2 pointer;
+    bool pointerDown;
+
+    /// <summary>Where the scripted pointer is, in window pixels.</summary>
+    public Vector2 PointerPosition => pointer;
+
+    /// <summary>Puts the finger down at a window pixel and runs one frame.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        pointerDown = true;
+        Input.SetPointer(pointer, true);
+        Frame();
+    }
+
+    /// <summary>Lifts the finger where it is and runs one frame.</summary>
+    public void Release()
+    {
+        pointerDown = false;
+        Input.SetPointer(pointer, false);
+        Frame();
+    }
+
+    /// <summary>Moves the pointer (held or not) to a window pixel and runs one frame.</summary>
+    public void MovePointer(Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        Input.SetPointer(pointer, pointerDown);
+        Frame();
+    }
+
+    /// <summary>Moves the pointer by a distance in window pixels, in equal steps over the frames of this many seconds.</summary>
+    public void Drag(Vector2 deltaPixels, float seconds)
+    {
+        int frames = Math.Max(1, (int)MathF.Round(seconds * Options.FramesPerSecond));
+        var start = pointer;
+        for (int i = 1; i <= frames; i++)
+        {
+            pointer = start + deltaPixels * ((float)i / frames);
+            Input.SetPointer(pointer, pointerDown);
+            Frame();
+        }
+    }
+
+    /// <summary>Presses and releases at a window pixel (two frames).</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        Press(screenPoint);
+        Release();
+    }
+
+    /// <summary>
+    /// Taps the centre of the shown element with this object name (a button, say "PlayButton").
+    /// Throws when no such element is shown or when something else lies over its centre.
+    /// </summary>
+    public void Click(string elementName)
+    {
+        var p = ScreenPointOf(elementName);
+        var top = UiSystem.RaycastElement(p)?.Graphic;
+        var element = FindShownElement(elementName)!;
+        if (top == null || !top.Transform.IsChildOf(element.Transform))
+            throw new InvalidOperationException(
+                $"'{elementName}' is covered at {p}: the pointer would land on {(top == null ? "nothing that takes it" : $"'{top.Name}'")}.");
+        Tap(p);
+    }
+
+    /// <summary>The centre of the shown element with this object name, in window pixels; throws when there is none.</summary>
+    public Vector2 ScreenPointOf(string elementName)
+    {
+        UiSystem.Refresh();
+        var rt = FindShownElement(elementName)?.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            var shown = string.Join(", ", ShownElementNames().Take(40));
+            throw new InvalidOperationException($"No shown interface element is named '{elementName}'. Shown: {shown}");
+        }
+        return rt.ScreenCenter;
+    }
+
+    /// <summary>What the player reads in the text on (or under) the shown object with this name; null when none is shown.</summary>
+    public string? VisibleText(string objectName)
+    {
+        UiSystem.Refresh();
+        foreach (var t in UiSystem.VisibleTexts())
+            for (var tr = t.Transform; tr != null; tr = tr.Parent)
+                if (tr.Object.Name == objectName) return t.Value;
+        return null;
+    }
+
+    /// <summary>The first text the player can read that contains this string, or null.</summary>
+    public Text? FindText(string contains)
+    {
+        UiSystem.Refresh();
+        return UiSystem.VisibleTexts().FirstOrDefault(t => t.Value.Contains(contains, StringComparison.Ordinal));
+    }
+
+    /// <summary>Every text the player can read now, in drawing order.</summary>
+    public IReadOnlyList<string> VisibleTexts()
+    {
+        UiSystem.Refresh();
+        return UiSystem.VisibleTexts().Select(t => t.Value).ToArray();
+    }
+
+    /// <summary>Types characters (into the focused input field) and runs one frame; '\b' is Backspace, '\n' Enter.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Input.Type(c);
+        Frame();
+    }
+
+    /// <summary>Holds or releases a key; it takes effect on the next frame.</summary>
+    public void SetKey(Key key, bool held) => Input.SetKey(key, held);
+
+    // An element is shown when its object is active, it sits on a shown screen canvas and its centre is in the window.
+    SceneObject? FindShownElement(string name)
+    {
+        SceneObject? best = null;
+        foreach (var canvas in UiSystem.ScreenCanvases())
+            foreach (var o in ObjectsUnder(canvas.Object))
+            {
+                if (o.Name != name) continue;
+                var rt = o.GetComponent<RectTransform>();
+                if (rt == null) continue;
+                var r = rt.ScreenRect;
+                var c = r.Center;
+                if (r.Width <= 0f || r.Height <= 0f) continue;
+                if (c.X < 0 || c.Y < 0 || c.X > Screen.Width || c.Y > Screen.Height) continue;
+                best = o; // later canvases and later objects draw on top
+            }
+        return best;
+    }
+
+    IEnumerable<string> ShownElementNames()
+    {
+        foreach (var canvas in UiSystem.ScreenCanvases())
+            foreach (var o in ObjectsUnder(canvas.Object))
+                if (o.GetComponent<Graphic>() != null) yield return o.Name;
+    }
+
+    static IEnumerable<SceneObject> ObjectsUnder(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy) yield break;
+        yield return root;
+        foreach (var c in root.Transform.Children)
+            foreach (var o in ObjectsUnder(c.Object)) yield return o;
+    }
+}
