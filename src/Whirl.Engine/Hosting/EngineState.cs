@@ -12,6 +12,7 @@ public static class EngineState
         MainThread.Reset();
         TweenRunner.Reset();
         PhysicsWorld.Reset();
+        RenderRegistry.Reset();
         PointerDispatcher.Reset();
         Input.Reset();
         Screen.Reset();
