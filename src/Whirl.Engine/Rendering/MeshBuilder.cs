@@ -56,13 +56,16 @@ public sealed class MeshBuilder
         AddTriangle(a, c, d);
     }
 
-    /// <summary>Adds a flat quad facing the given direction (one colour, its own four vertices).</summary>
+    /// <summary>
+    /// Adds a flat quad facing the given direction (one colour, its own four vertices): corners bottom-left,
+    /// top-left, top-right, bottom-right as seen from the front; v = 0 is the image's top row.
+    /// </summary>
     public void AddFace(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color? color = null)
     {
         int a = AddVertex(p0, normal, new Vector2(0f, 1f), color);
-        int b = AddVertex(p1, normal, new Vector2(1f, 1f), color);
+        int b = AddVertex(p1, normal, new Vector2(0f, 0f), color);
         int c = AddVertex(p2, normal, new Vector2(1f, 0f), color);
-        int d = AddVertex(p3, normal, new Vector2(0f, 0f), color);
+        int d = AddVertex(p3, normal, new Vector2(1f, 1f), color);
         AddTriangleFacing(a, b, c, normal);
         AddTriangleFacing(a, c, d, normal);
     }
