@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Whirl.Engine.Raylib;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Draws the advertising stand-in over the game: banners as strips, a shown advert full screen with a close button.</summary>
 public static class AdOverlayDrawer
 {

@@ -13,6 +13,7 @@ public static class EngineState
         TweenRunner.Reset();
         AudioOutput.Reset();
         PhysicsWorld.Reset();
+        RenderRegistry.Reset();
         PointerDispatcher.Reset();
         Input.Reset();
         Screen.Reset();

@@ -24,5 +24,20 @@ public readonly struct Bounds
     public bool Intersects(Bounds o)
         => Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
 
+    /// <summary>This box grown to hold a point.</summary>
+    public Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
+
+    /// <summary>The world box holding this local box after a transform (row-vector matrix).</summary>
+    public Bounds Transformed(Matrix4x4 m)
+    {
+        var c = Vector3.Transform(Center, m);
+        var e = Extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, ext * 2f);
+    }
+
     public override string ToString() => $"Bounds(center {Center}, size {Size})";
 }
