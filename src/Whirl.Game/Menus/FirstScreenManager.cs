@@ -1,17 +1,284 @@
+using System.Collections;
+using System.Globalization;
 using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Race;
+using Whirl.Game.Services;
 
 namespace Whirl.Game.Menus;
 
-/// <summary>The level scene's main menu. Only what the race reaches exists so far.</summary>
+/// <summary>
+/// The level scene's main menu over the home view: the coin total, three coin upgrades, the character badge and the
+/// Play button that hands the scene to the race. It also owns the restart flag that makes a reloaded level start by itself.
+/// </summary>
 public class FirstScreenManager : Behaviour
 {
+    // ---- editor-set ----
+    public SceneObject slider;
+    public List<SceneObject> menuScreens = new();
+    public List<Sprite> activeMenuButtons = new();
+    public Text totalEarnings;
+    public Text topSpeedLevel, topSpeedValue, SpeedCost;
+    public int topSpeedCost = 10;
+    public int topSpeedIncrement = 20;
+    public Text boostPowerLevel, boostPowerValue, boostCost;
+    public int boostPowerCost = 10;
+    public int boostPowerIncrement = 10;
+    public Text earningIncrementLevel, earningIncrementValue, incrementCost;
+    public int earningIncrementCost = 10;
+    public int earningAmountIncrement = 50;
+    public SceneObject offlinePopUp;
+    /// <summary>Offline earnings of the menu's own pop-up; no code sets it.</summary>
+    public int earnedAmt;
+
+    // ---- state ----
     public static FirstScreenManager instance;
 
-    /// <summary>The race was restarted from its panel: the engine starts at once and the menu is skipped.</summary>
+    /// <summary>The race was restarted from its panel: the reloaded menu presses Play by itself.</summary>
     public static bool restartFlag;
 
-    protected override void OnCreated() => instance = this;
+    public string playerName = "";
+    public InAppProduct topSpeed = new(), boostPower = new(), earningAmount = new();
 
-    /// <summary>Refreshes the wallet label.</summary>
-    public void UpdateTotalMoney() { }
+    /// <summary>One coin upgrade.</summary>
+    public sealed class InAppProduct
+    {
+        public int level;
+        public float currentValue;
+        public int incrementValue;
+        public int unlockPercentage;
+        public int cost;
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        topSpeed = new InAppProduct();
+        boostPower = new InAppProduct();
+        earningAmount = new InAppProduct();
+        SoundManager.MusicVolume = 1f;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (slider != null)
+        {
+            slider.SetActive(false);
+            StartSequence(ShowSlider());
+        }
+        Load(topSpeed, "topSpeed", 120, topSpeedCost, Prefs.GetInt("topSpeedIncrement", topSpeedIncrement));
+        Load(boostPower, "boostPower", 6, boostPowerCost, boostPowerIncrement);
+        Load(earningAmount, "earningAmount", 600, earningIncrementCost, Prefs.GetInt("earningAmountIncrement", earningAmountIncrement));
+        Prefs.SetInt(SavedKeys.runningScore, 0);
+        UpdateTotalMoney();
+        menuScreenActive(0);
+
+        string typed = NameFieldText();
+        if (typed.Length > 0)
+        {
+            Prefs.SetString("PlayerName", typed);
+            Log.Info("PlayerName : " + typed);
+        }
+        else Prefs.SetString("PlayerName", "You");
+        playerName = Prefs.GetString("PlayerName", "You");
+        var faces = Live(PlayerFacialExpressions.instance);
+        if (faces != null)
+        {
+            if (faces.playerNameText != null) faces.playerNameText.Text = playerName;
+            if (Live(GameManager.instance)?.isBossLevel == true && faces.playerPosText != null) faces.playerPosText.Text = "2nd";
+        }
+
+        ShowSpeed();
+        ShowEarnings();
+
+        if (!restartFlag)
+        {
+            // The map's shutters would open here; until the level map exists there are none to open.
+        }
+        else
+        {
+            restartFlag = false;
+            StartSequence(PlayAfterRestart());
+        }
+    }
+
+    IEnumerator ShowSlider()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (slider != null) slider.SetActive(true);
+    }
+
+    IEnumerator PlayAfterRestart()
+    {
+        yield return Wait.Seconds(0.2f);
+        onPlayClicked();
+    }
+
+    static void Load(InAppProduct p, string prefix, int defaultValue, int defaultCost, int increment)
+    {
+        p.level = Prefs.GetInt(prefix + "Level", 1);
+        p.currentValue = Prefs.GetInt(prefix + "CurrentValue", defaultValue);
+        p.cost = Prefs.GetInt(prefix + "Cost", defaultCost);
+        p.incrementValue = increment;
+    }
+
+    static string NameFieldText() => "";
+
+    /// <summary>Sets the coin-total label from the saved wallet.</summary>
+    public void UpdateTotalMoney()
+    {
+        if (totalEarnings != null) totalEarnings.Value = "$" + Prefs.GetInt(SavedKeys.money, 0);
+    }
+
+    // ---- buttons ----
+
+    /// <summary>Play: the scene switches to the race.</summary>
+    public void onPlayClicked()
+    {
+        Prefs.SetInt("help", 1);
+        Live(SceneViewManager.instance)?.switchToGameplay();
+        SoundManager.SoundVolume = 0f;
+        SoundManager.MusicVolume = 1f;
+        var sound = Live(SoundManager.instance);
+        if (sound != null && !sound.musicAudio.IsPlaying) SoundManager.PlayMusic(SoundManager.musicName);
+        MovementController.isInPlayScene = true;
+
+        string typed = NameFieldText();
+        Prefs.SetString("PlayerName", typed.Length == 0 ? "You" : typed);
+        playerName = Prefs.GetString("PlayerName", "You");
+        // The race positions and the standings board take the name here once they hold names.
+        AppPromoCanvas.HideAdStatic();
+    }
+
+    /// <summary>Opens the character-selection scene.</summary>
+    public void playerSelectClicked()
+    {
+        AppPromoCanvas.HideAdStatic();
+        SoundManager.PlaySfx("button");
+        Scenes.Load(1);
+    }
+
+    public void buySpeed()
+    {
+        if (!InAppPurchase(topSpeed, "topSpeed")) return;
+        ShowSpeed();
+        Live(CamController.instance)?.BuyFinishEffect();
+    }
+
+    public void buyBoost()
+    {
+        if (!InAppPurchase(boostPower, "boostPower")) return;
+        if (boostPowerLevel != null) boostPowerLevel.Value = boostPower.level.ToString(CultureInfo.CurrentCulture);
+        if (boostPowerValue != null) boostPowerValue.Value = boostPower.currentValue.ToString("0.0", CultureInfo.CurrentCulture) + " Gs";
+        if (boostCost != null) boostCost.Value = "$" + boostPower.cost;
+    }
+
+    public void buyEarningIncrement()
+    {
+        if (!InAppPurchase(earningAmount, "earningAmount")) return;
+        ShowEarnings();
+        Live(CamController.instance)?.BuyFinishEffect();
+    }
+
+    /// <summary>
+    /// Buys one level of an upgrade and saves it. A price above the wallet is refused: nothing is bought or charged,
+    /// so the wallet never goes below zero and cannot wrap round.
+    /// </summary>
+    public bool InAppPurchase(InAppProduct p, string prefix)
+    {
+        var wallet = Live(ScoreManager.instance);
+        int money = wallet?.TotalEarnings ?? Prefs.GetInt(SavedKeys.money, 0);
+        if (wallet == null || p.cost > money)
+        {
+            Log.Info($"Not enough coins for {prefix}: it costs {p.cost}, the wallet holds {money}.");
+            return false;
+        }
+        wallet.debitEarnings(p.cost);
+        p.level = SafeInt.Add(p.level, 1);
+        p.currentValue += p.incrementValue;
+        p.cost = SafeInt.Add(p.cost, SafeInt.Multiply(100, p.level));
+        Prefs.SetInt(prefix + "Level", p.level);
+        Prefs.SetInt(prefix + "CurrentValue", (int)p.currentValue);
+        Prefs.SetInt(prefix + "Cost", p.cost);
+        Prefs.SetInt(prefix + "Unlocked", 0);
+        return true;
+    }
+
+    void ShowSpeed()
+    {
+        if (topSpeedLevel != null) topSpeedLevel.Value = topSpeed.level.ToString(CultureInfo.CurrentCulture);
+        if (topSpeedValue != null) topSpeedValue.Value = topSpeed.currentValue.ToString(CultureInfo.CurrentCulture) + " mph";
+        if (SpeedCost != null) SpeedCost.Value = "$" + topSpeed.cost;
+    }
+
+    void ShowEarnings()
+    {
+        if (earningIncrementLevel != null) earningIncrementLevel.Value = earningAmount.level.ToString(CultureInfo.CurrentCulture);
+        if (earningIncrementValue != null) earningIncrementValue.Value = "$" + earningAmount.currentValue.ToString(CultureInfo.CurrentCulture) + "/hr";
+        if (incrementCost != null) incrementCost.Value = "$" + earningAmount.cost;
+    }
+
+    public void firstMenuButton() => menuScreenActive(0);
+    public void secondMenuButton() => menuScreenActive(1);
+
+    public void thirdMenuButton()
+    {
+        AppPromoCanvas.HideAdStatic();
+        menuScreenActive(2);
+    }
+
+    public void fourthMenuButton() => menuScreenActive(3);
+
+    /// <summary>Shows every panel and gives each panel's tab its sprite, whatever the number passed.</summary>
+    public void menuScreenActive(int screenNumber)
+    {
+        for (int i = 0; i < menuScreens.Count; i++)
+        {
+            var panel = menuScreens[i];
+            if (panel == null) continue;
+            panel.SetActive(true);
+            var tab = panel.Transform.Parent?.Object.GetComponent<Image>();
+            if (tab != null && i < activeMenuButtons.Count) tab.Sprite = activeMenuButtons[i];
+        }
+    }
+
+    public void helpClicked() => Log.Info("Help Button Clicked");
+    public void musicSwitchClicked() { }
+    public void soundSwitchClicked() { }
+
+    // ---- the menu's offline pop-up (nothing shows it) ----
+
+    public void collectOfflineEarnings()
+    {
+        Live(ScoreManager.instance)?.creditEarnings(earnedAmt);
+        earnedAmt = 0;
+        CloseOfflinePopUp();
+    }
+
+    public void collectDoubleOfflineEarnings() => JCBridge.LaunchRewardVideoAd();
+
+    public void OnRewarded()
+    {
+        if (JCBridge.rewardVideoStatus != JCBridge.RewardVideoStatus.giveReward)
+        {
+            rejectOfflineEarnings();
+            return;
+        }
+        Live(ScoreManager.instance)?.creditEarnings(SafeInt.Multiply(2, earnedAmt));
+        earnedAmt = 0;
+        CloseOfflinePopUp();
+    }
+
+    public void rejectOfflineEarnings()
+    {
+        earnedAmt = 0;
+        CloseOfflinePopUp();
+    }
+
+    void CloseOfflinePopUp()
+    {
+        var calc = Live(OffTimeCalculator.instance);
+        if (calc != null) calc.offlineMinutes = 0;
+        offlinePopUp?.SetActive(false);
+    }
 }

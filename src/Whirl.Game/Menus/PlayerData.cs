@@ -10,6 +10,8 @@ public class PlayerData : Behaviour
     /// <summary>The coin price and the unlock target (counter value, or days for the streak type).</summary>
     public int valueToUnlock;
     public Texture? characterTexture;
+    /// <summary>The display model the menus show for this character (no race parts).</summary>
+    public Template? displayModel;
 
     public enum UnlockType
     {
