@@ -73,7 +73,9 @@ public partial class MovementController
     /// <summary>An effect sound, on the background channel when the effects channel is still busy.</summary>
     static void PlayEffectSound(string name)
     {
-        SoundManager.PlaySfx(name);
+        var channel = Live(SoundManager.instance)?.soundFx;
+        if (channel != null && channel.IsPlaying) SoundManager.PlayBgAudioOneShot(name);
+        else SoundManager.PlaySfx(name);
     }
 
     static void Vibrate() => Device.Vibrate();
