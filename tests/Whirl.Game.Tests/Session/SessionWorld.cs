@@ -141,6 +141,7 @@ public sealed class SessionWorld : IGameDefinition, IDisposable
         ui.scoreText = Label("ScoreText", ui.gameplayUI);
         ui.FlyingTimeText = Label("FlyingTimeText", ui.gameplayUI);
         ui.FlyingTimeText.Object.AddComponent<Outline>();
+        ui.FlyingTimeText.Object.AddComponent<Animator>();
         ui.multiplierFillBar = Child("MultiplierFillBar", ui.gameplayUI).AddComponent<Image>();
         ui.pauseButton = Child("PauseButton", ui.gameplayUI);
         ui.bonusPrefab = new Template("BonusLabel", o => o.AddComponent<Text>());
