@@ -239,4 +239,16 @@ public class AnimationTests
         w.Frame();
         Assert.Equal("idle", animator.CurrentStateName);
     }
+
+    [Fact]
+    public void The_default_clip_plays_by_itself_even_when_added_after_the_component()
+    {
+        using var w = World();
+        var (root, arm) = Rig();
+        var anim = root.AddComponent<Whirl.Engine.Animation>();
+        anim.AddClip(Lift(wrap: WrapMode.Loop));
+        w.RunFrames(50);
+        Assert.True(anim.IsPlaying("Lift"));
+        Assert.Equal(1f, arm.LocalPosition.Y, 3);
+    }
 }
