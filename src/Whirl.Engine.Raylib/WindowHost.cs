@@ -13,6 +13,7 @@ public sealed partial class WindowHost
     readonly IGameDefinition game;
     readonly WindowHostOptions options;
     SceneDrawer? drawer;
+    RaylibAudioDevice? audio;
     string? pendingScreenshot;
 
     public WindowHost(IGameDefinition game, WindowHostOptions? options = null)
@@ -51,6 +52,7 @@ public sealed partial class WindowHost
         RL.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
         drawer = new SceneDrawer();
+        UiRenderer.Load();
         StartAudio();
 
         if (options.StartScene != null) Scenes.Load(options.StartScene);
@@ -70,6 +72,7 @@ public sealed partial class WindowHost
                 bool last = options.RunFrames is int limit && frames >= limit;
                 if (last && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
                 GameLoop.Frame(RL.GetFrameTime(), DrawFrame);
+                AudioOutput.Tick();
                 if (last) break;
             }
         }
@@ -77,6 +80,7 @@ public sealed partial class WindowHost
         {
             GameLoop.Quit();
             StopAudio();
+            UiRenderer.Unload();
             drawer.Dispose();
             RL.CloseWindow();
         }
@@ -106,22 +110,20 @@ public sealed partial class WindowHost
         RL.EndDrawing();
     }
 
-    // Drawn by the interface renderer.
-    void DrawInterface()
-    {
-    }
+    static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
 
-    // Drawn by the advert overlay, over the interface.
-    void DrawAdOverlay()
-    {
-    }
+    static void DrawAdOverlay() => AdOverlayDrawer.Draw();
 
-    // Started and stopped by the audio device.
     void StartAudio()
     {
+        audio = RaylibAudioDevice.TryCreate();
+        AudioOutput.Use(audio);
     }
 
     void StopAudio()
     {
+        AudioOutput.Use(null);
+        audio?.Dispose();
+        audio = null;
     }
 }
