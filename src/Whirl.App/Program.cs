@@ -1,4 +1,16 @@
 using Whirl.Content;
 using Whirl.Engine.Raylib;
 
-new WindowHost(new WhirlGame()).Run();
+WindowHostOptions options;
+try
+{
+    options = WindowHostOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(WindowHostOptions.Usage);
+    return 64;
+}
+
+return new WindowHost(new WhirlGame(), options).Run();

@@ -1,40 +1,127 @@
 using Raylib_cs;
 using Whirl.Engine;
+using RL = Raylib_cs.Raylib;
 
 namespace Whirl.Engine.Raylib;
 
-/// <summary>Opens the window and runs the frame loop until it is closed.</summary>
-public sealed class WindowHost
+/// <summary>
+/// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras,
+/// the interface and the advert overlay. It holds the target frame rate itself (vsync off).
+/// </summary>
+public sealed partial class WindowHost
 {
     readonly IGameDefinition game;
+    readonly WindowHostOptions options;
+    SceneDrawer? drawer;
+    string? pendingScreenshot;
 
-    public WindowHost(IGameDefinition game) => this.game = game;
-
-    public void Run()
+    public WindowHost(IGameDefinition game, WindowHostOptions? options = null)
     {
+        this.game = game;
+        this.options = options ?? new WindowHostOptions();
+    }
+
+    /// <summary>True when a display is there to open a window on.</summary>
+    public static bool HasDisplay =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Runs until the window closes (or the frame limit); returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!HasDisplay)
+        {
+            Console.Error.WriteLine("Whirl needs a display to open its window (DISPLAY is not set). Run it on a desktop, or under xvfb-run.");
+            return 2;
+        }
+
         EngineState.Reset();
         Scenes.SetBuildList(game.Scenes);
         game.Prepare();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(540, 960, "Whirl");
-        Scenes.Load(0);
-        while (!Raylib_cs.Raylib.WindowShouldClose())
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, "Whirl");
+        if (!RL.IsWindowReady())
         {
-            Raylib_cs.Raylib.SetTargetFPS(Time.TargetFrameRate);
-            Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
-            Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
-            Input.BeginFrame();
-            GameLoop.Frame(Raylib_cs.Raylib.GetFrameTime(), Draw);
+            Console.Error.WriteLine("Whirl could not open its window (no OpenGL 3.3 context).");
+            return 3;
         }
-        GameLoop.Quit();
-        Raylib_cs.Raylib.CloseWindow();
+        RL.SetExitKey(KeyboardKey.Null);
+        UpdateScreenSize();
+        drawer = new SceneDrawer();
+        StartAudio();
+
+        if (options.StartScene != null) Scenes.Load(options.StartScene);
+        else Scenes.Load(0);
+
+        int frames = 0;
+        try
+        {
+            while (!RL.WindowShouldClose())
+            {
+                RL.SetTargetFPS(Time.TargetFrameRate);
+                UpdateScreenSize();
+                InputPoller.Poll();
+                Input.BeginFrame();
+                if (Input.GetKeyDown(Key.F12)) pendingScreenshot = options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
+                frames++;
+                bool last = options.RunFrames is int limit && frames >= limit;
+                if (last && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
+                GameLoop.Frame(RL.GetFrameTime(), DrawFrame);
+                if (last) break;
+            }
+        }
+        finally
+        {
+            GameLoop.Quit();
+            StopAudio();
+            drawer.Dispose();
+            RL.CloseWindow();
+        }
+        return 0;
     }
 
-    static void Draw()
+    /// <summary>Asks for a PNG of the next drawn frame.</summary>
+    public void Screenshot(string path) => pendingScreenshot = path;
+
+    static void UpdateScreenSize()
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(120, 190, 255, 255));
-        Raylib_cs.Raylib.DrawText("Whirl", 20, 20, 40, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndDrawing();
+        Screen.Width = Math.Max(1, RL.GetScreenWidth());
+        Screen.Height = Math.Max(1, RL.GetScreenHeight());
+    }
+
+    void DrawFrame()
+    {
+        RL.BeginDrawing();
+        drawer!.DrawCameras();
+        DrawInterface();
+        DrawAdOverlay();
+        if (pendingScreenshot != null)
+        {
+            Screenshots.Save(pendingScreenshot);
+            pendingScreenshot = null;
+        }
+        RL.EndDrawing();
+    }
+
+    // Drawn by the interface renderer.
+    void DrawInterface()
+    {
+    }
+
+    // Drawn by the advert overlay, over the interface.
+    void DrawAdOverlay()
+    {
+    }
+
+    // Started and stopped by the audio device.
+    void StartAudio()
+    {
+    }
+
+    void StopAudio()
+    {
     }
 }

@@ -8,5 +8,6 @@ public static class BuildList
     public static List<SceneDefinition> Create() =>
     [
         new SceneDefinition("FirstScene", _ => { new SceneObject("Placeholder"); }),
+        new SceneDefinition("Demo", DemoScene.Build),
     ];
 }

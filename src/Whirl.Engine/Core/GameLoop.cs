@@ -7,8 +7,8 @@ namespace Whirl.Engine;
 /// 3. physics steps (fixed step of scaled time, at most <see cref="Time.MaxDelta"/> of them a frame), each:
 ///    physics-step callbacks, the solver, then contact and trigger callbacks;
 /// 4. first frames of components created by physics, then frame steps;
-/// 5. timed sequences resume; 6. tweens; 7. late frame steps; 8. end-of-frame waits;
-/// 9. destruction and scene loads; 10. drawing (by the host); 11. preference flush.
+/// 5. timed sequences resume; 6. tweens; 7. late frame steps; 8. shake offsets on, end-of-frame waits;
+/// 9. destruction and scene loads; 10. drawing (by the host), shake offsets off; 11. preference flush.
 /// </summary>
 public static class GameLoop
 {
@@ -33,6 +33,8 @@ public static class GameLoop
         foreach (var c in Runtime.LateFrames.Snapshot())
             if (Runtime.Steps(c)) Runtime.Invoke(c, Runtime.Callback.LateFrame);
 
+        // Shakes go on after the late steps (so followers do not hide them) and come off after drawing.
+        TweenRunner.ApplyOffsets();
         SequenceRunner.ResumeEndOfFrame();
 
         Runtime.ProcessDestroys();
@@ -40,6 +42,7 @@ public static class GameLoop
         Runtime.ProcessDestroys();
 
         draw?.Invoke();
+        TweenRunner.RemoveOffsets();
 
         Prefs.Flush();
     }

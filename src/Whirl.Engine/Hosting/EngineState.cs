@@ -11,12 +11,15 @@ public static class EngineState
         SequenceRunner.Reset();
         MainThread.Reset();
         TweenRunner.Reset();
+        AudioOutput.Reset();
         PhysicsWorld.Reset();
+        RenderRegistry.Reset();
         PointerDispatcher.Reset();
         Input.Reset();
         Screen.Reset();
         Layers.ResetNames();
         Prefs.Reset();
+        PlatformState.Reset();
         Log.ClearRecent();
     }
 

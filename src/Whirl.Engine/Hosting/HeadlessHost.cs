@@ -24,6 +24,7 @@ public sealed partial class HeadlessHost : IDisposable
         Rng.Seed(Options.Seed);
         Time.TargetFrameRate = Options.FramesPerSecond;
         HostHooks.Configure(this);
+        ConfigurePlatform();
         if (game != null)
         {
             Scenes.SetBuildList(game.Scenes);

@@ -18,6 +18,15 @@ public sealed class HeadlessOptions
     /// <summary>Whether the connectivity read succeeds.</summary>
     public bool Connectivity { get; set; } = true;
 
+    /// <summary>Answers the run's HTTP requests (a scripted handler); null makes every request fail at once, with no network.</summary>
+    public HttpMessageHandler? HttpHandler { get; set; }
+
+    /// <summary>How the advertising stand-in answers: fill, fail or early close.</summary>
+    public AdOutcome Ads { get; set; } = AdOutcome.Fill;
+
+    /// <summary>The culture numbers and dates are formatted in; null is the system's.</summary>
+    public System.Globalization.CultureInfo? Culture { get; set; }
+
     public bool LogToConsole { get; set; }
 
     /// <summary>A throwing game callback fails the run (tests) instead of being logged (tools).</summary>

@@ -1,0 +1,88 @@
+using Raylib_cs;
+using Whirl.Engine;
+using RL = Raylib_cs.Raylib;
+
+namespace Whirl.Engine.Raylib;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>Draws the advertising stand-in over the game: banners as strips, a shown advert full screen with a close button.</summary>
+public static class AdOverlayDrawer
+{
+    static readonly Color Backdrop = new(20, 24, 38, 235);
+    static readonly Color Panel = new(250, 246, 232, 255);
+    static readonly Color Ink = new(40, 40, 48, 255);
+    static readonly Color Accent = new(235, 120, 40, 255);
+    static readonly Color BannerFill = new(245, 245, 245, 240);
+
+    /// <summary>Call after the game has drawn, inside the host's drawing.</summary>
+    public static void Draw()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        foreach (var b in AdPlugin.Banners)
+            if (b.IsVisible) DrawBanner(b, w, h);
+        var overlay = AdPlugin.Overlay;
+        if (overlay != null && overlay.IsOpen) DrawOverlay(overlay, w, h);
+    }
+
+    /// <summary>A click at window pixels; true when the advert took it (everything under a shown advert is covered).</summary>
+    public static bool HandleClick(int x, int y)
+    {
+        var overlay = AdPlugin.Overlay;
+        if (overlay == null || !overlay.IsOpen) return false;
+        var (cx, cy, size) = CloseButton(RL.GetScreenWidth());
+        if (x >= cx && x < cx + size && y >= cy && y < cy + size) overlay.Close();
+        return true;
+    }
+
+    static (int X, int Y, int Size) CloseButton(int w)
+    {
+        int size = Math.Max(36, w / 12);
+        return (w - size - 12, 12, size);
+    }
+
+    static void DrawBanner(AdBanner b, int w, int h)
+    {
+        int bh = Math.Max(40, h / 16);
+        int bw = b.Size == AdSize.SmartBanner ? w : Math.Min(w, 320);
+        int x = b.Position switch
+        {
+            AdPosition.BottomLeft or AdPosition.TopLeft => 0,
+            AdPosition.BottomRight or AdPosition.TopRight => w - bw,
+            _ => (w - bw) / 2,
+        };
+        bool top = b.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight;
+        int y = top ? 0 : h - bh;
+        RL.DrawRectangle(x, y, bw, bh, BannerFill);
+        RL.DrawRectangle(x, top ? y + bh - 2 : y, bw, 2, Accent);
+        const string label = "AD  Banner advert";
+        int fs = Math.Max(14, bh / 3);
+        RL.DrawText(label, x + (bw - RL.MeasureText(label, fs)) / 2, y + (bh - fs) / 2, fs, Ink);
+    }
+
+    static void DrawOverlay(AdOverlay overlay, int w, int h)
+    {
+        RL.DrawRectangle(0, 0, w, h, Backdrop);
+        int margin = w / 12;
+        int px = margin, py = h / 5, pw = w - 2 * margin, ph = h * 3 / 5;
+        RL.DrawRectangle(px, py, pw, ph, Panel);
+        RL.DrawRectangle(px, py, pw, Math.Max(8, h / 80), Accent);
+
+        int big = Math.Max(20, w / 14);
+        string title = overlay.Kind == AdKind.RewardedVideo ? "Rewarded video" : "Advert";
+        RL.DrawText("AD", px + 16, py + 24, big / 2, Accent);
+        RL.DrawText(title, px + (pw - RL.MeasureText(title, big)) / 2, py + ph / 3, big, Ink);
+
+        int small = Math.Max(14, w / 28);
+        int left = (int)MathF.Ceiling(overlay.SecondsLeft);
+        string countdown = overlay.Kind == AdKind.RewardedVideo ? $"Reward in {left} s" : $"Closes in {left} s";
+        RL.DrawText(countdown, px + (pw - RL.MeasureText(countdown, small)) / 2, py + ph / 2, small, Ink);
+        string hint = overlay.Kind == AdKind.RewardedVideo ? "Closing now skips the reward" : "Tap X to close";
+        RL.DrawText(hint, px + (pw - RL.MeasureText(hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
+
+        var (cx, cy, size) = CloseButton(w);
+        RL.DrawRectangle(cx, cy, size, size, Panel);
+        int xs = size * 2 / 3;
+        RL.DrawText("X", cx + (size - RL.MeasureText("X", xs)) / 2, cy + (size - xs) / 2, xs, Ink);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Raylib_cs;
+using Whirl.Engine;
+using RL = Raylib_cs.Raylib;
+
+namespace Whirl.Engine.Raylib;
+
+/// <summary>Copies the window's mouse, keys and typed characters into <see cref="Input"/> for the next frame.</summary>
+internal static class InputPoller
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+
+    internal static void Poll()
+    {
+        var m = RL.GetMousePosition();
+        Input.SetPointer(new Vector2(m.X, m.Y), RL.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, rl) in Keys) Input.SetKey(key, RL.IsKeyDown(rl));
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c < 0x10000 && !char.IsSurrogate((char)c)) Input.Type((char)c);
+    }
+
+    static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.Minus, KeyboardKey.Minus), (Key.Period, KeyboardKey.Period), (Key.Comma, KeyboardKey.Comma),
+            (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+        };
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Whirl.Engine.Raylib;
+
+/// <summary>How the window host runs: size, a frame limit, a screenshot to take, the scene to start in.</summary>
+public sealed class WindowHostOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+
+    /// <summary>Quit after this many frames (null: run until the window is closed).</summary>
+    public int? RunFrames { get; set; }
+
+    /// <summary>A PNG written of the last frame before quitting (with <see cref="RunFrames"/>), or when F12 is pressed.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>The scene to load first, by name (null: build index 0).</summary>
+    public string? StartScene { get; set; }
+
+    /// <summary>
+    /// Reads "--frames N", "--screenshot PATH", "--scene NAME" and "--size WxH"; throws
+    /// <see cref="ArgumentException"/> on anything else.
+    /// </summary>
+    public static WindowHostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new WindowHostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--frames":
+                    o.RunFrames = int.TryParse(Next(), out int n) && n > 0 ? n : throw new ArgumentException("--frames needs a positive whole number.");
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    break;
+                case "--scene":
+                    o.StartScene = Next();
+                    break;
+                case "--size":
+                    var parts = Next().Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 64 || h < 64)
+                        throw new ArgumentException("--size needs WIDTHxHEIGHT, each at least 64.");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{args[i]}'.");
+            }
+        }
+        return o;
+    }
+
+    public const string Usage = "Options: --frames N  --screenshot PATH.png  --scene NAME  --size WxH";
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Whirl.Engine;
+
+/// <summary>A named set of keyframe curves on an object's child transforms, authored in code.</summary>
+public sealed class AnimationClip
+{
+    readonly List<TransformCurve> curves = new();
+    float? length;
+
+    public AnimationClip(string name, WrapMode wrapMode = WrapMode.Default)
+    {
+        Name = name;
+        WrapMode = wrapMode;
+    }
+
+    public string Name { get; }
+    public WrapMode WrapMode { get; set; }
+    public IReadOnlyList<TransformCurve> Curves => curves;
+
+    /// <summary>Seconds; the last key's time unless set.</summary>
+    public float Length
+    {
+        get => length ?? (curves.Count == 0 ? 0f : curves.Max(c => c.EndTime));
+        set => length = MathF.Max(0f, value);
+    }
+
+    public AnimationClip AddCurve(TransformCurve curve)
+    {
+        curves.Add(curve);
+        return this;
+    }
+
+    /// <summary>Local position keys (time, value) for the transform at path.</summary>
+    public AnimationClip Position(string path, params (float Time, Vector3 Value)[] keys) => Add(path, AnimatedProperty.LocalPosition, CurveInterpolation.Smooth, keys);
+
+    /// <summary>Local Euler angle keys in degrees.</summary>
+    public AnimationClip Rotation(string path, params (float Time, Vector3 Value)[] keys) => Add(path, AnimatedProperty.LocalRotation, CurveInterpolation.Smooth, keys);
+
+    public AnimationClip Scale(string path, params (float Time, Vector3 Value)[] keys) => Add(path, AnimatedProperty.LocalScale, CurveInterpolation.Smooth, keys);
+
+    /// <summary>Active-flag keys; the flag holds until the next key.</summary>
+    public AnimationClip Active(string path, params (float Time, bool Value)[] keys)
+        => AddCurve(new TransformCurve(path, AnimatedProperty.Active, keys.Select(k => new Keyframe(k.Time, k.Value ? Vector3.One : Vector3.Zero))));
+
+    /// <summary>Keys of any property with a chosen interpolation.</summary>
+    public AnimationClip Add(string path, AnimatedProperty property, CurveInterpolation interpolation, params (float Time, Vector3 Value)[] keys)
+        => AddCurve(new TransformCurve(path, property, keys.Select(k => new Keyframe(k.Time, k.Value)), interpolation));
+
+    public override string ToString() => $"AnimationClip({Name})";
+}

@@ -1,0 +1,149 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Whirl.Engine;
+
+/// <summary>What the game asks of the device: culture, system language, an identifier, vibration, opening links.</summary>
+public static class Device
+{
+    const string IdFileName = "device-id";
+    static string? id;
+    static readonly List<string> openedUrls = new();
+
+    /// <summary>The culture numbers and dates are formatted in; the system's unless injected.</summary>
+    public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
+    /// <summary>The system language in English ("English", "French", "German", ...); "Unknown" when it cannot be told.</summary>
+    public static string SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+
+    /// <summary>Always false: this is a desktop game.</summary>
+    public static bool IsPhone => false;
+
+    /// <summary>When set, links are only logged and recorded, never opened (the headless host sets it).</summary>
+    public static bool RecordExternalActionsOnly { get; set; }
+
+    /// <summary>A random identifier made on first use and kept in the data folder, so it is stable across runs.</summary>
+    public static string Id => id ??= LoadOrCreateId();
+
+    /// <summary>How often the device was asked to vibrate.</summary>
+    public static int Vibrations { get; private set; }
+
+    /// <summary>The links handed on to the system (or, headless, only recorded), in order.</summary>
+    public static IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>Vibrates once (the desktop has nothing to shake: logged and counted).</summary>
+    public static void Vibrate()
+    {
+        Vibrations++;
+        Log.Info("Device: vibrate");
+    }
+
+    /// <summary>Opens an http or https link in the user's browser, without a shell; anything else is refused. False when refused or failed.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Device: refused to open '{url}': only http and https links are opened.");
+            return false;
+        }
+        var link = uri.AbsoluteUri;
+        openedUrls.Add(link);
+        if (RecordExternalActionsOnly)
+        {
+            Log.Info($"Device: open {link}");
+            return true;
+        }
+        try
+        {
+            // The link is one argument of xdg-open; no shell ever sees it.
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(link);
+            using var p = Process.Start(start);
+            Log.Info($"Device: opened {link}");
+            return p != null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Error($"Device: could not open {link}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The English name of a culture's language ("French" for fr-CA), as the system language reports it.</summary>
+    public static string LanguageOf(CultureInfo culture)
+    {
+        var two = culture.TwoLetterISOLanguageName;
+        if (Names.TryGetValue(two, out var name)) return name;
+        if (two == "iv" || string.IsNullOrEmpty(two)) return "English";
+        try
+        {
+            var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
+            var english = neutral.EnglishName;
+            int paren = english.IndexOf('(');
+            return (paren > 0 ? english[..paren] : english).Trim();
+        }
+        catch (CultureNotFoundException)
+        {
+            return "Unknown";
+        }
+    }
+
+    // The languages a phone reports by name; works without culture data (invariant globalisation).
+    static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
+        ["ca"] = "Catalan", ["zh"] = "Chinese", ["cs"] = "Czech", ["da"] = "Danish", ["nl"] = "Dutch",
+        ["en"] = "English", ["et"] = "Estonian", ["fo"] = "Faroese", ["fi"] = "Finnish", ["fr"] = "French",
+        ["de"] = "German", ["el"] = "Greek", ["he"] = "Hebrew", ["hu"] = "Hungarian", ["is"] = "Icelandic",
+        ["id"] = "Indonesian", ["it"] = "Italian", ["ja"] = "Japanese", ["ko"] = "Korean", ["lv"] = "Latvian",
+        ["lt"] = "Lithuanian", ["nb"] = "Norwegian", ["nn"] = "Norwegian", ["no"] = "Norwegian", ["pl"] = "Polish",
+        ["pt"] = "Portuguese", ["ro"] = "Romanian", ["ru"] = "Russian", ["sr"] = "SerboCroatian", ["hr"] = "SerboCroatian",
+        ["sk"] = "Slovak", ["sl"] = "Slovenian", ["es"] = "Spanish", ["sv"] = "Swedish", ["th"] = "Thai",
+        ["tr"] = "Turkish", ["uk"] = "Ukrainian", ["vi"] = "Vietnamese", ["hi"] = "Hindi",
+    };
+
+    static string LoadOrCreateId()
+    {
+        var path = UserData.PathOf(IdFileName);
+        if (path != null)
+        {
+            try
+            {
+                if (File.Exists(path))
+                {
+                    var kept = File.ReadAllText(path).Trim();
+                    if (kept.Length is >= 8 and <= 64 && kept.All(char.IsAsciiLetterOrDigit)) return kept;
+                    Log.Warning($"Device: id file {path} is damaged; making a new id.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Device: id file {path} could not be read ({e.Message}); using a new id for this run.");
+                return NewId();
+            }
+        }
+        var fresh = NewId();
+        if (path != null)
+        {
+            try { AtomicFile.WriteAllText(path, fresh + "\n"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Device: id could not be kept in {path}: {e.Message}");
+            }
+        }
+        return fresh;
+    }
+
+    static string NewId() => Guid.NewGuid().ToString("N");
+
+    internal static void Reset()
+    {
+        id = null;
+        openedUrls.Clear();
+        Vibrations = 0;
+        Culture = CultureInfo.CurrentCulture;
+        SystemLanguage = LanguageOf(CultureInfo.CurrentUICulture);
+        RecordExternalActionsOnly = false;
+    }
+}

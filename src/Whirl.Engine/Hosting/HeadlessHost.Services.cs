@@ -1,0 +1,22 @@
+namespace Whirl.Engine;
+
+public sealed partial class HeadlessHost
+{
+    /// <summary>Seconds a shown advert stays up in a headless run (simulated time).</summary>
+    public const float AdShowSeconds = 1f;
+
+    /// <summary>Points storage, net, device and the service stand-ins at this run's folder and options.</summary>
+    void ConfigurePlatform()
+    {
+        UserData.Open(DataFolder);
+        Http.Handler = Options.HttpHandler;
+        Http.Offline = true;
+        Connectivity.Override = Options.Connectivity;
+        DeviceClock.StartAt(Options.Clock);
+        Device.SystemLanguage = Options.SystemLanguage;
+        if (Options.Culture != null) Device.Culture = Options.Culture;
+        Device.RecordExternalActionsOnly = true;
+        AdPlugin.Outcome = Options.Ads;
+        AdPlugin.ShowSeconds = AdShowSeconds;
+    }
+}

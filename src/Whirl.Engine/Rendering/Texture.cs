@@ -1,0 +1,98 @@
+using StbImageSharp;
+
+namespace Whirl.Engine;
+
+/// <summary>
+/// An image kept on the CPU as RGBA bytes, top row first. Edits publish through <see cref="Apply"/>
+/// (the window host re-uploads a texture whose <see cref="Version"/> rose).
+/// </summary>
+public sealed class Texture
+{
+    public Texture(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Rises on every <see cref="Apply"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Tiles when uv leaves [0, 1] (else clamps to the edge).</summary>
+    public bool Repeat { get; set; } = true;
+
+    /// <summary>Bilinear filtering with mipmaps; off gives crisp pixels.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    /// <summary>Paints every pixel one colour.</summary>
+    public void Fill(Color c)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) SetPixel(x, y, c);
+    }
+
+    /// <summary>Replaces every pixel from an RGBA buffer of the same size.</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != Pixels.Length) throw new ArgumentException($"Expected {Pixels.Length} bytes, got {rgba.Length}.", nameof(rgba));
+        rgba.CopyTo(Pixels);
+    }
+
+    /// <summary>Publishes pixel edits.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>A 1 x 1 texture of one colour.</summary>
+    public static Texture FromColor(Color c, string name = "Solid")
+    {
+        var t = new Texture(1, 1, name);
+        t.SetPixel(0, 0, c);
+        return t;
+    }
+
+    /// <summary>Decodes a PNG, JPEG, BMP, TGA or GIF (first frame); null when the bytes are not an image.</summary>
+    public static Texture? Decode(byte[] encoded, string name = "Image")
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            var t = new Texture(img.Width, img.Height, name);
+            t.SetPixels(img.Data);
+            return t;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public override string ToString() => $"Texture({Name}, {Width}x{Height})";
+}

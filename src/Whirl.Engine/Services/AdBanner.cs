@@ -1,0 +1,40 @@
+namespace Whirl.Engine;
+
+/// <summary>A banner made by the advertising stand-in: shown as a strip at its screen edge until hidden or destroyed.</summary>
+public sealed class AdBanner
+{
+    static int counter;
+
+    internal AdBanner(AdPosition position, AdSize size)
+    {
+        Position = position;
+        Size = size;
+        Number = ++counter;
+    }
+
+    public AdPosition Position { get; }
+    public AdSize Size { get; }
+    internal int Number { get; }
+
+    public bool IsVisible { get; private set; } = true;
+    public bool IsDestroyed { get; private set; }
+
+    public void Show()
+    {
+        if (IsDestroyed) return;
+        IsVisible = true;
+    }
+
+    public void Hide() => IsVisible = false;
+
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        IsVisible = false;
+        AdPlugin.Forget(this);
+        Log.Info($"Ads: {this} destroyed");
+    }
+
+    public override string ToString() => $"AdBanner#{Number}({Position}, {Size})";
+}

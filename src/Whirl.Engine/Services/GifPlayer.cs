@@ -1,0 +1,98 @@
+namespace Whirl.Engine;
+
+/// <summary>
+/// Plays an animated GIF: loads it from an http(s) address, then steps the frame by real time.
+/// Drawing belongs to whoever shows <see cref="CurrentFrame"/> (a raw image's texture).
+/// </summary>
+public sealed class GifPlayer
+{
+    double playStart;
+    double pausedAt;
+    HttpRequest? loading;
+
+    /// <summary>The address to load from (http or https).</summary>
+    public string FileName { get; set; } = "";
+
+    /// <summary>Start playing as soon as the animation is ready.</summary>
+    public bool AutoPlay { get; set; }
+
+    public bool Loop { get; set; } = true;
+
+    public GifPlayerState State { get; private set; }
+    public GifAnimation? Animation { get; private set; }
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>What went wrong with the last load; null otherwise.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>Raised on the main thread when a load has finished and the first frame can be shown.</summary>
+    public event Action? Ready;
+
+    /// <summary>Loads <see cref="FileName"/>; the frames are decoded off the main thread and <see cref="Ready"/> follows in a later frame.</summary>
+    public void Init()
+    {
+        Stop();
+        Animation = null;
+        Error = null;
+        State = GifPlayerState.Loading;
+        var request = Http.Start(FileName, HttpReplyKind.Bytes, null, bytes => GifAnimation.Decode(bytes));
+        loading = request;
+        request.Completed += r =>
+        {
+            // A later Init replaced this load.
+            if (loading != r) return;
+            loading = null;
+            if (r.IsSuccess && r.Decoded is GifAnimation anim) SetAnimation(anim);
+            else
+            {
+                State = GifPlayerState.Failed;
+                Error = r.Error ?? "no animation";
+                Log.Warning($"GIF player: {FileName} could not be loaded: {Error}");
+            }
+        };
+    }
+
+    /// <summary>Uses an animation already decoded (from content); raises <see cref="Ready"/> at once.</summary>
+    public void SetAnimation(GifAnimation animation)
+    {
+        loading = null;
+        Animation = animation;
+        Error = null;
+        State = GifPlayerState.Ready;
+        if (AutoPlay) Play();
+        Ready?.Invoke();
+    }
+
+    public void Play()
+    {
+        if (Animation == null || IsPlaying) return;
+        playStart = Time.RealtimeSinceStart - pausedAt;
+        IsPlaying = true;
+    }
+
+    public void Pause()
+    {
+        if (!IsPlaying) return;
+        pausedAt = Time.RealtimeSinceStart - playStart;
+        IsPlaying = false;
+    }
+
+    /// <summary>Stops and goes back to the first frame.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        pausedAt = 0;
+    }
+
+    /// <summary>Seconds into the animation.</summary>
+    public double Position => IsPlaying ? Time.RealtimeSinceStart - playStart : pausedAt;
+
+    /// <summary>The frame to show now.</summary>
+    public int FrameIndex => Animation?.FrameAt(Position, Loop) ?? 0;
+
+    /// <summary>The picture to show now; null until an animation is ready.</summary>
+    public ImageData? CurrentFrame => Animation?.Frames[FrameIndex].Image;
+
+    /// <summary>True once there is a frame to draw.</summary>
+    public bool HasTexture => Animation != null;
+}

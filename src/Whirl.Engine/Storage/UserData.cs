@@ -1,0 +1,38 @@
+namespace Whirl.Engine;
+
+/// <summary>The user's data folder, where preferences, the device id and the service stand-ins keep their files.</summary>
+public static class UserData
+{
+    /// <summary>The folder in use; null until a host opens one (then nothing is written to disk).</summary>
+    public static string? Folder { get; private set; }
+
+    /// <summary>$XDG_DATA_HOME/whirl, else ~/.local/share/whirl.</summary>
+    public static string DefaultFolder
+    {
+        get
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            // The XDG rules ignore a relative value.
+            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "whirl");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "share", "whirl");
+        }
+    }
+
+    /// <summary>Points every facility that keeps files at this folder (created if missing) and loads the preferences.</summary>
+    public static void Open(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        try { Directory.CreateDirectory(Folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data folder {Folder} could not be created: {e.Message}");
+        }
+        Prefs.Open(Folder);
+    }
+
+    /// <summary>A file in the data folder, or null when no folder is open.</summary>
+    internal static string? PathOf(string fileName) => Folder == null ? null : Path.Combine(Folder, fileName);
+
+    internal static void Reset() => Folder = null;
+}
