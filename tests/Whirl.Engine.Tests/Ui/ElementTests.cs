@@ -175,11 +175,19 @@ public class ElementTests
         w.Start();
         var canvas = Canvas();
         canvas.RenderMode = CanvasRenderMode.CameraBound;
-        var cam = new SceneObject("cam").AddComponent<Toggle>(); // any component stands in for the camera
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 2, -10);
         canvas.Camera = cam;
+        canvas.PlaneDistance = 5f;
         var box = Box("box", canvas, V(0, 0), V(100, 100));
         w.Frame();
         Assert.Same(box, UiSystem.Raycast(new Vector2(270, 480)));
+        // It stands in front of the camera, its height just filling the view.
+        Assert.Equal(new Vector3(0, 2, -5), canvas.Transform.Position);
+        float viewHeight = 2f * 5f * MathF.Tan(30f * MathF.PI / 180f);
+        Assert.Equal(viewHeight / 1920f, canvas.Transform.LocalScale.Y, 5);
+        var top = box.RectTransform.GetWorldCorners()[1];
+        Assert.Equal(2f + 50f * viewHeight / 1920f, top.Y, 4);
         canvas.PlaneDistance = 0f;
         Assert.Null(UiSystem.Raycast(new Vector2(270, 480)));
         Assert.Empty(UiSystem.ScreenCanvases());

@@ -12,8 +12,6 @@ public class PointerTests
         protected internal override void OnPressed() => Presses++;
     }
 
-    sealed class FakeCollider : Collider { }
-
     [Fact]
     public void Topmost_element_wins_by_canvas_sort_order_then_hierarchy_order()
     {
@@ -177,8 +175,9 @@ public class PointerTests
         w.Start();
         var target = new SceneObject("marker");
         var pressable = target.AddComponent<Pressable>();
-        var collider = target.AddComponent<FakeCollider>();
+        var collider = target.AddComponent<BoxCollider>();
         var asked = new List<Vector2>();
+        var saved = PointerDispatcher.PickColliderAt;
         PointerDispatcher.PickColliderAt = p => { asked.Add(p); return p.X < 200 ? collider : null; };
         try
         {
@@ -200,7 +199,7 @@ public class PointerTests
         }
         finally
         {
-            PointerDispatcher.PickColliderAt = null;
+            PointerDispatcher.PickColliderAt = saved;
         }
     }
 
