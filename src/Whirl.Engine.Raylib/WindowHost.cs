@@ -51,6 +51,7 @@ public sealed partial class WindowHost
         RL.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
         drawer = new SceneDrawer();
+        UiRenderer.Load();
         StartAudio();
 
         if (options.StartScene != null) Scenes.Load(options.StartScene);
@@ -78,6 +79,7 @@ public sealed partial class WindowHost
             GameLoop.Quit();
             StopAudio();
             drawer.Dispose();
+            UiRenderer.Unload();
             RL.CloseWindow();
         }
         return 0;
@@ -107,9 +109,7 @@ public sealed partial class WindowHost
     }
 
     // Drawn by the interface renderer.
-    void DrawInterface()
-    {
-    }
+    static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
 
     // Drawn by the advert overlay, over the interface.
     void DrawAdOverlay()
