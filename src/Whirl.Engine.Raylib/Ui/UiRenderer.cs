@@ -262,14 +262,16 @@ public static class UiRenderer
     {
         if (colour.A <= 0.001f) return;
         var (r, g, b, a) = colour.ToBytes();
+        // Quads only, triangles as quads with a repeated corner: a change of mode would reset the batch's texture.
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
         var p0 = pts[0];
         for (int i = 1; i + 1 < pts.Count; i++)
         {
             Vertex(e, p0, offset, uv);
             Vertex(e, pts[i], offset, uv);
+            Vertex(e, pts[i + 1], offset, uv);
             Vertex(e, pts[i + 1], offset, uv);
         }
         Rlgl.End();
