@@ -1,1 +1,1 @@
-Console.WriteLine("{}");
+return Whirl.Sim.SimRunner.Run(args, Console.Out, Console.Error);

@@ -8,9 +8,10 @@ namespace Whirl.Engine;
 public static class Device
 {
     const string IdFileName = "device-id";
+    static string? id;
+    static readonly List<string> openedUrls = new();
 
     // The languages a phone reports by name; works without culture data (invariant globalisation).
-    // Declared before SystemLanguage, which reads it while the type initialises.
     static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
@@ -23,9 +24,6 @@ public static class Device
         ["sk"] = "Slovak", ["sl"] = "Slovenian", ["es"] = "Spanish", ["sv"] = "Swedish", ["th"] = "Thai",
         ["tr"] = "Turkish", ["uk"] = "Ukrainian", ["vi"] = "Vietnamese", ["hi"] = "Hindi",
     };
-
-    static string? id;
-    static readonly List<string> openedUrls = new();
 
     /// <summary>The culture numbers and dates are formatted in; the system's unless injected.</summary>
     public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
@@ -90,7 +88,7 @@ public static class Device
     public static string LanguageOf(CultureInfo culture)
     {
         var two = culture.TwoLetterISOLanguageName;
-        if (Names.TryGetValue(two, out var name)) return name;
+        if (Names != null && Names.TryGetValue(two, out var name)) return name;
         if (two == "iv" || string.IsNullOrEmpty(two)) return "English";
         try
         {
@@ -104,7 +102,6 @@ public static class Device
             return "Unknown";
         }
     }
-
 
     static string LoadOrCreateId()
     {

@@ -15,6 +15,7 @@ public static class EngineState
         PhysicsWorld.Reset();
         RenderRegistry.Reset();
         PointerDispatcher.Reset();
+        PointerDispatcher.PickColliderAt = PointerPicking.Pick;
         Input.Reset();
         Screen.Reset();
         Layers.ResetNames();

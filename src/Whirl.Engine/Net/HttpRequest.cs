@@ -7,6 +7,7 @@ namespace Whirl.Engine;
 public sealed class HttpRequest : IWait
 {
     int claimed;
+    Texture? texture;
 
     internal HttpRequest(string url, HttpReplyKind kind, float timeout)
     {
@@ -41,6 +42,9 @@ public sealed class HttpRequest : IWait
 
     /// <summary>The decoded picture of an image request.</summary>
     public ImageData? Image { get; private set; }
+
+    /// <summary>The decoded picture as a texture (made on first use); null unless an image request succeeded.</summary>
+    public Texture? Texture => Image == null ? null : texture ??= Image.ToTexture(Url);
 
     public bool KeepWaiting => !IsDone;
 

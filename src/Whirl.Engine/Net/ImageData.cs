@@ -34,6 +34,15 @@ public sealed class ImageData
         }
     }
 
+    /// <summary>A new texture holding these pixels.</summary>
+    public Texture ToTexture(string name = "Image")
+    {
+        var t = new Texture(Width, Height, name);
+        t.SetPixels(Pixels);
+        t.Apply();
+        return t;
+    }
+
     /// <summary>The colour at a pixel, as (r, g, b, a).</summary>
     public (byte R, byte G, byte B, byte A) this[int x, int y]
     {

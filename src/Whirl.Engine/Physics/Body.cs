@@ -87,7 +87,7 @@ public sealed class Body : Behaviour
     public Vector3 CenterOfMass
     {
         get => centerOfMass;
-        set { centerOfMass = value; PhysicsWorld.BodyMassChanged(this); }
+        set { centerOfMass = value; PhysicsWorld.BodyCenterChanged(this); }
     }
 
     /// <summary>World linear velocity. A kinematic body reads zero and ignores writes.</summary>
@@ -181,10 +181,11 @@ public sealed class Body : Behaviour
 
     internal Jitter2.Dynamics.RigidBody? Rigid;
     internal bool Duplicate;
-    internal int ListIndex = -1;
     internal int SeenVersion;
     internal readonly List<Collider> Members = new();
     internal bool MassDirty;
+    internal bool MovedThisStep;
+    internal int Depth;
 
     protected internal override void OnEnabled() => PhysicsWorld.AddBody(this);
     protected internal override void OnDisabled() => PhysicsWorld.RemoveBody(this);

@@ -25,7 +25,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The body this collider moves with, or null while it is static (or out of the world).</summary>
-    public Body? AttachedBody => InWorld ? Owner : null;
+    public Body? AttachedBody => PhysicsWorld.AttachedBodyOf(this);
 
     /// <summary>The world-space box around the collider as it is now.</summary>
     public Bounds Bounds => PhysicsWorld.BoundsOf(this);
@@ -35,8 +35,19 @@ public abstract class Collider : Behaviour
     internal bool InWorld;
     internal Body? Owner;
     internal ColliderShape? Shape;
+    internal bool Solid;                                   // the shape was built as a solid (pushes) rather than a trigger
+    internal Jitter2.Dynamics.RigidBody? StaticRigid;     // a static solid's own fixed body in Jitter
     internal long Id;
-    internal int ListIndex = -1;
+    internal int StaticIndex = -1;
+    internal int GridSlot = -1;
+    internal Transform Tr = null!;
+    internal int SeenVersion;
+    internal Vector3 BuiltScale;
+    internal Vector3 RelPos;                               // pose in the owning body's frame
+    internal Quaternion RelRot = Quaternion.Identity;
+    internal Vector3 FramePos;                             // world pose while static
+    internal Quaternion FrameRot = Quaternion.Identity;
+    internal bool Pending, ShapeDirty;
 
     /// <summary>Builds the shape in the collider's own frame at this scale; the offset and turn place it in that frame.</summary>
     internal abstract RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn);
@@ -47,6 +58,6 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnabled() => PhysicsWorld.AddCollider(this);
     protected internal override void OnDisabled() => PhysicsWorld.RemoveCollider(this);
 
-    internal static float Abs(float v) => MathF.Abs(v);
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+    private protected static float Abs(float v) => MathF.Abs(v);
+    private protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

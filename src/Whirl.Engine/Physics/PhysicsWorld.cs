@@ -1,35 +1,257 @@
+using System.Diagnostics;
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Whirl.Engine;
 
-/// <summary>The rigid-body world: Jitter2 for the solver, our own layer for forces, poses, triggers and events.</summary>
-internal static class PhysicsWorld
+/// <summary>
+/// The rigid-body world. Jitter2 solves contacts and moves bodies; this layer owns everything the game sees:
+/// forces and gravity (applied by us at the start of a step, so nothing lags a step), drag, the transform sync,
+/// compounds, triggers (our own overlap pass) and the enter/stay/exit bookkeeping.
+/// A step: sync from transforms, pushes, solver, pose write-back, contact pass, trigger pass, contact callbacks,
+/// trigger callbacks.
+/// </summary>
+internal static partial class PhysicsWorld
 {
     internal const float MinExtent = 1e-3f;
 
-    /// <summary>One solver step followed by contact and trigger callbacks.</summary>
-    internal static void Step(float dt) { }
+    /// <summary>Shapes this close or closer count as touching: contacts are real touches, not predicted pairs.</summary>
+    internal const float ContactSlop = 0.02f;
 
-    internal static void Reset() => Physics.Reset();
+    static World? world;
+    static readonly List<Body> bodies = new();
+    static readonly List<Collider> statics = new();
+    static readonly List<Collider> pending = new();
+    static readonly StaticGrid grid = new();
+    static readonly Dictionary<ulong, ColliderShape> shapesById = new();
+    static long nextColliderId;
 
-    internal static void AddCollider(Collider c) { }
-    internal static void RemoveCollider(Collider c) { }
-    internal static void ColliderChanged(Collider c) { }
-    internal static Bounds BoundsOf(Collider c) => new(c.Transform.Position, Vector3.Zero);
+    static Dictionary<PairKey, PairState> contactPairs = new(), nextContactPairs = new();
+    static Dictionary<PairKey, PairState> triggerPairs = new(), nextTriggerPairs = new();
+    static readonly HashSet<Arbiter> visitedArbiters = new();
+    static readonly List<Collider> moved = new();
+    static readonly List<Body> written = new();
+    static readonly List<Collider> candidates = new();
 
-    internal static void AddBody(Body b) { }
-    internal static void RemoveBody(Body b) { }
-    internal static void BodyMassChanged(Body b) { }
-    internal static void BodySettingsChanged(Body b) { }
-    internal static void BodyKinematicChanged(Body b) { }
-    internal static Vector3 GetVelocity(Body b) => b.StoredVelocity;
-    internal static void SetVelocity(Body b, Vector3 v) => b.StoredVelocity = v;
-    internal static Vector3 GetAngularVelocity(Body b) => b.StoredAngularVelocity;
-    internal static void SetAngularVelocity(Body b, Vector3 v) => b.StoredAngularVelocity = v;
+    internal static PhysicsTimings LastTimings;
 
-    internal static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    static World W => world ??= CreateWorld();
+
+    static World CreateWorld()
     {
-        hit = default;
-        return false;
+        var w = new World
+        {
+            // Bodies in contact must keep reporting stays, and pushes must always act: nothing sleeps.
+            AllowDeactivation = false,
+            // Gravity is ours, applied with the other pushes at the start of a step.
+            Gravity = JVector.Zero,
+            BroadPhaseFilter = new LayerPairFilter(),
+        };
+        return w;
+    }
+
+    internal static void Reset()
+    {
+        world?.Dispose();
+        world = null;
+        bodies.Clear();
+        statics.Clear();
+        pending.Clear();
+        grid.Clear();
+        shapesById.Clear();
+        nextColliderId = 0;
+        contactPairs.Clear();
+        nextContactPairs.Clear();
+        triggerPairs.Clear();
+        nextTriggerPairs.Clear();
+        contactEvents.Clear();
+        triggerEvents.Clear();
+        LastTimings = default;
+        Physics.Reset();
+    }
+
+    // ---- the step ----
+
+    /// <summary>One solver step followed by contact and trigger callbacks.</summary>
+    internal static void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        long t0 = Stopwatch.GetTimestamp();
+        Sync();
+        long t1 = Stopwatch.GetTimestamp();
+
+        ApplyPushes(dt);
+        if (world != null) world.Step(dt, false);
+        WriteBack();
+        long t2 = Stopwatch.GetTimestamp();
+
+        FindContacts();
+        long t3 = Stopwatch.GetTimestamp();
+        FindOverlaps();
+        long t4 = Stopwatch.GetTimestamp();
+
+        Dispatch();
+        long t5 = Stopwatch.GetTimestamp();
+        LastTimings = new PhysicsTimings(Ms(t0, t5), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5));
+    }
+
+    static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
+
+    static void ApplyPushes(float dt)
+    {
+        var g = Physics.Gravity;
+        foreach (var b in bodies)
+        {
+            var rb = b.Rigid!;
+            b.MovedThisStep = false;
+            if (b.IsKinematic)
+            {
+                DriveKinematic(b, rb, dt);
+                b.ClearPending();
+                continue;
+            }
+            b.MovedThisStep = true;
+            if (b.PendingMovePosition is { } mp || b.PendingMoveRotation.HasValue)
+            {
+                // A dynamic body told to move goes there at once, keeping its velocity.
+                var rot = b.PendingMoveRotation ?? (Quaternion)rb.Orientation;
+                var pivot = b.PendingMovePosition ?? PivotOf(b, rb);
+                rb.Orientation = rot;
+                rb.Position = pivot + Vector3.Transform(b.CenterOfMass, rot);
+                b.PendingMovePosition = null;
+                b.PendingMoveRotation = null;
+            }
+
+            float invMass = 1f / b.Mass;
+            Vector3 v = rb.Velocity;
+            v += (b.PendingForce * dt + b.PendingImpulse) * invMass + b.PendingAcceleration * dt + b.PendingVelocityChange;
+            if (b.UseGravity) v += g * dt;
+            if (b.Drag > 0f) v *= 1f / (1f + b.Drag * dt);
+
+            Vector3 w = rb.AngularVelocity;
+            var angularPush = b.PendingTorque * dt + b.PendingAngularImpulse;
+            if (angularPush != Vector3.Zero) w += InverseInertiaTimes(rb, angularPush);
+            w += b.PendingAngularAcceleration * dt + b.PendingAngularVelocityChange;
+            if (b.AngularDrag > 0f) w *= 1f / (1f + b.AngularDrag * dt);
+
+            rb.Velocity = MaskLinear(b, v);
+            rb.AngularVelocity = MaskAngular(b, w);
+            b.ClearPending();
+        }
+    }
+
+    static void DriveKinematic(Body b, RigidBody rb, float dt)
+    {
+        Vector3 v = Vector3.Zero, w = Vector3.Zero;
+        if (b.PendingMovePosition is { } target)
+        {
+            var rot = b.PendingMoveRotation ?? (Quaternion)rb.Orientation;
+            var com = target + Vector3.Transform(b.CenterOfMass, rot);
+            v = (com - (Vector3)rb.Position) / dt;
+            b.MovedThisStep = true;
+        }
+        if (b.PendingMoveRotation is { } turn)
+        {
+            var delta = Quaternion.Normalize(turn * Quaternion.Inverse(rb.Orientation));
+            if (delta.W < 0f) delta = Quaternion.Negate(delta);
+            float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+            if (s > 1e-6f)
+            {
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                w = new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt);
+            }
+            b.MovedThisStep = true;
+        }
+        rb.Velocity = v;
+        rb.AngularVelocity = w;
+    }
+
+    static Vector3 InverseInertiaTimes(RigidBody rb, Vector3 worldVector)
+    {
+        Quaternion q = rb.Orientation;
+        JVector local = Vector3.Transform(worldVector, Quaternion.Conjugate(q));
+        var inv = rb.InverseInertia;
+        JVector r = JVector.Transform(local, inv);
+        return Vector3.Transform((Vector3)r, q);
+    }
+
+    static Vector3 MaskLinear(Body b, Vector3 v)
+    {
+        var c = b.Constraints;
+        if ((c & BodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((c & BodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((c & BodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
+    }
+
+    static Vector3 MaskAngular(Body b, Vector3 w)
+    {
+        var c = b.Constraints;
+        if ((c & BodyConstraints.FreezeRotationX) != 0) w.X = 0f;
+        if ((c & BodyConstraints.FreezeRotationY) != 0) w.Y = 0f;
+        if ((c & BodyConstraints.FreezeRotationZ) != 0) w.Z = 0f;
+        return w;
+    }
+
+    static Vector3 PivotOf(Body b, RigidBody rb)
+    {
+        Quaternion q = rb.Orientation;
+        return (Vector3)rb.Position - Vector3.Transform(b.CenterOfMass, q);
+    }
+
+    /// <summary>Writes simulated poses to the transforms, parents before children, and notes the versions we caused.</summary>
+    static void WriteBack()
+    {
+        written.Clear();
+        foreach (var b in bodies)
+        {
+            if (b.IsKinematic && b.MovedThisStep)
+            {
+                // Land exactly where asked, and stop: kinematic bodies move only when told.
+                var rb = b.Rigid!;
+                var rot = b.PendingMoveRotation ?? (Quaternion)rb.Orientation;
+                if (b.PendingMovePosition is { } p) rb.Position = p + Vector3.Transform(b.CenterOfMass, rot);
+                rb.Orientation = rot;
+                rb.Velocity = JVector.Zero;
+                rb.AngularVelocity = JVector.Zero;
+                b.PendingMovePosition = null;
+                b.PendingMoveRotation = null;
+            }
+            if (b.MovedThisStep)
+            {
+                b.Depth = DepthOf(b.Transform);
+                written.Add(b);
+            }
+        }
+        if (written.Count > 1) written.Sort((x, y) => x.Depth.CompareTo(y.Depth));
+        foreach (var b in written)
+        {
+            var rb = b.Rigid!;
+            Quaternion rot = rb.Orientation;
+            b.Transform.SetPositionAndRotation(PivotOf(b, rb), rot);
+        }
+        foreach (var b in written)
+        {
+            b.SeenVersion = Observe(b.Transform);
+            foreach (var m in b.Members) m.SeenVersion = Observe(m.Tr);
+        }
+    }
+
+    static int DepthOf(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    /// <summary>The transform's version after refreshing its pose, so later writes above it are seen.</summary>
+    static int Observe(Transform t)
+    {
+        _ = t.Position;
+        return t.Version;
     }
 }

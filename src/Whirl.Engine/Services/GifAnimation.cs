@@ -56,13 +56,19 @@ public sealed class GifAnimation
     public int FrameAt(double seconds, bool loop)
     {
         if (seconds <= 0 || Frames.Count == 1) return 0;
-        if (loop) seconds %= TotalSeconds;
-        else if (seconds >= TotalSeconds) return Frames.Count - 1;
+        // Delays are whole hundredths held in floats: compare with a little slack.
+        const double slack = 1e-6;
+        if (loop)
+        {
+            seconds %= TotalSeconds;
+            if (TotalSeconds - seconds < slack) seconds = 0;
+        }
+        else if (seconds >= TotalSeconds - slack) return Frames.Count - 1;
         double t = 0;
         for (int i = 0; i < Frames.Count; i++)
         {
             t += Frames[i].DelaySeconds;
-            if (seconds < t - 1e-9) return i;
+            if (seconds < t - slack) return i;
         }
         return Frames.Count - 1;
     }

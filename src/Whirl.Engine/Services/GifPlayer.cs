@@ -9,6 +9,8 @@ public sealed class GifPlayer
     double playStart;
     double pausedAt;
     HttpRequest? loading;
+    Texture? texture;
+    int textureFrame = -1;
 
     /// <summary>The address to load from (http or https).</summary>
     public string FileName { get; set; } = "";
@@ -33,6 +35,8 @@ public sealed class GifPlayer
     {
         Stop();
         Animation = null;
+        texture = null;
+        textureFrame = -1;
         Error = null;
         State = GifPlayerState.Loading;
         var request = Http.Start(FileName, HttpReplyKind.Bytes, null, bytes => GifAnimation.Decode(bytes));
@@ -57,6 +61,8 @@ public sealed class GifPlayer
     {
         loading = null;
         Animation = animation;
+        texture = null;
+        textureFrame = -1;
         Error = null;
         State = GifPlayerState.Ready;
         if (AutoPlay) Play();
@@ -95,4 +101,23 @@ public sealed class GifPlayer
 
     /// <summary>True once there is a frame to draw.</summary>
     public bool HasTexture => Animation != null;
+
+    /// <summary>The texture the player draws into: the current frame, refreshed when read. Null until ready.</summary>
+    public Texture? Texture
+    {
+        get
+        {
+            var anim = Animation;
+            if (anim == null) return null;
+            texture ??= new Texture(anim.Width, anim.Height, "GIF " + FileName);
+            int index = FrameIndex;
+            if (index != textureFrame)
+            {
+                texture.SetPixels(anim.Frames[index].Image.Pixels);
+                texture.Apply();
+                textureFrame = index;
+            }
+            return texture;
+        }
+    }
 }

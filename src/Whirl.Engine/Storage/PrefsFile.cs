@@ -58,6 +58,7 @@ internal sealed class PrefsFile
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
         foreach (var section in root.EnumerateObject())
         {
+            if (section.Name is not ("ints" or "floats" or "strings")) throw new InvalidDataException($"unknown section '{section.Name}'");
             if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"'{section.Name}' is not an object");
             foreach (var entry in section.Value.EnumerateObject())
                 result[entry.Name] = section.Name switch

@@ -1,0 +1,3 @@
+namespace Whirl.Engine;
+
+internal enum PhysicsEventKind { ContactEnter, ContactStay, ContactExit, TriggerEnter, TriggerStay, TriggerExit }

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Whirl.Engine;
+
+// Finding touches and overlaps after the solver, and telling the components.
+internal static partial class PhysicsWorld
+{
+    struct Mover
+    {
+        public Collider Collider;
+        public JVector Position;
+        public JQuaternion Orientation;
+        public Vector3 Min, Max;
+    }
+
+    static Mover[] movers = new Mover[32];
+    static readonly List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> contactEvents = new();
+    static readonly List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> triggerEvents = new();
+
+    /// <summary>Pairs of solids that really touch now, from Jitter's pairs checked again at the poses after the step.</summary>
+    static void FindContacts()
+    {
+        nextContactPairs.Clear();
+        visitedArbiters.Clear();
+        foreach (var body in bodies)
+        {
+            foreach (var arbiter in body.Rigid!.Contacts)
+            {
+                if (!visitedArbiters.Add(arbiter)) continue;
+                ref ContactData cd = ref arbiter.Handle.Data;
+                if (!shapesById.TryGetValue(cd.Key.Key1, out var sa) || !shapesById.TryGetValue(cd.Key.Key2, out var sb)) continue;
+                if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
+                var a = sa.Collider;
+                var b = sb.Collider;
+                if (!a.InWorld || !b.InWorld) continue;
+                FrameOf(a, out var pa, out var qa);
+                FrameOf(b, out var pb, out var qb);
+                if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) continue;
+                if (depth < -ContactSlop) continue;
+
+                // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
+                var towardA = -Vec.Normalized(n);
+                var rigidA = RigidOf(a);
+                bool aIsFirst = arbiter.Body1 == rigidA;
+                var points = new List<ContactPoint>(4);
+                float total = 0f;
+                for (int i = 0; i < 4; i++)
+                {
+                    uint bit = 1u << i;
+                    if ((cd.UsageMask & bit) == 0) continue;
+                    ref var cp = ref ContactAt(ref cd, i);
+                    Vector3 p1 = (Vector3)arbiter.Body1.Position + (Vector3)cp.RelativePosition1;
+                    Vector3 p2 = (Vector3)arbiter.Body2.Position + (Vector3)cp.RelativePosition2;
+                    var pointA = aIsFirst ? p1 : p2;
+                    var pointB = aIsFirst ? p2 : p1;
+                    points.Add(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
+                    total += cp.Impulse;
+                }
+                if (points.Count == 0)
+                    points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
+
+                nextContactPairs[PairKey.Of(a, b)] = new PairState
+                {
+                    A = a,
+                    B = b,
+                    BodyObjectA = a.Owner?.Object,
+                    BodyObjectB = b.Owner?.Object,
+                    PointsForA = points.ToArray(),
+                    NormalImpulse = towardA * total,
+                    VelocityA = a.Owner != null ? GetVelocity(a.Owner) : Vector3.Zero,
+                    VelocityB = b.Owner != null ? GetVelocity(b.Owner) : Vector3.Zero,
+                };
+            }
+        }
+        Diff(contactPairs, nextContactPairs, contactEvents, PhysicsEventKind.ContactEnter);
+        (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
+    }
+
+    static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    static RigidBody? RigidOf(Collider c) => c.Owner?.Rigid ?? c.StaticRigid;
+
+    /// <summary>
+    /// Our own overlap pass: every collider on a body against the statics near it (from the grid) and against the
+    /// other bodies' colliders. A pair counts when one side is a trigger.
+    /// </summary>
+    static void FindOverlaps()
+    {
+        nextTriggerPairs.Clear();
+        int n = 0;
+        foreach (var body in bodies)
+        {
+            var rb = body.Rigid!;
+            JVector p = rb.Position;
+            JQuaternion q = rb.Orientation;
+            foreach (var m in body.Members)
+            {
+                if (m.Shape == null) continue;
+                m.Shape.CalculateBoundingBox(q, p, out JBoundingBox box);
+                if (n == movers.Length) Array.Resize(ref movers, n * 2);
+                movers[n++] = new Mover { Collider = m, Position = p, Orientation = q, Min = box.Min, Max = box.Max };
+            }
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            ref var mi = ref movers[i];
+            var m = mi.Collider;
+            int layer = m.Object.Layer;
+            candidates.Clear();
+            grid.Query(mi.Min, mi.Max, candidates);
+            foreach (var s in candidates)
+            {
+                if (m.Solid && s.Solid) continue;
+                if (!Physics.LayersMeet(layer, s.Object.Layer)) continue;
+                JVector sp = s.FramePos;
+                JQuaternion sq = s.FrameRot;
+                if (NarrowPhase.Overlap(m.Shape!, s.Shape!, mi.Orientation, sq, mi.Position, sp)) AddOverlap(m, s);
+            }
+            for (int j = i + 1; j < n; j++)
+            {
+                ref var mj = ref movers[j];
+                var o = mj.Collider;
+                if (m.Solid && o.Solid) continue;
+                if (o.Owner == m.Owner) continue;
+                if (mi.Min.X > mj.Max.X || mi.Max.X < mj.Min.X || mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y
+                    || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
+                if (!Physics.LayersMeet(layer, o.Object.Layer)) continue;
+                if (NarrowPhase.Overlap(m.Shape!, o.Shape!, mi.Orientation, mj.Orientation, mi.Position, mj.Position)) AddOverlap(m, o);
+            }
+        }
+        Diff(triggerPairs, nextTriggerPairs, triggerEvents, PhysicsEventKind.TriggerEnter);
+        (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+    }
+
+    static void AddOverlap(Collider x, Collider y)
+    {
+        var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
+        nextTriggerPairs[PairKey.Of(a, b)] = new PairState { A = a, B = b, BodyObjectA = a.Owner?.Object, BodyObjectB = b.Owner?.Object };
+    }
+
+    /// <summary>Enter for new pairs, stay for kept ones, exit for lost ones, in key order so runs repeat exactly.</summary>
+    static void Diff(Dictionary<PairKey, PairState> before, Dictionary<PairKey, PairState> now,
+        List<(PhysicsEventKind, PairKey, PairState)> into, PhysicsEventKind enter)
+    {
+        into.Clear();
+        var stay = enter + 1;
+        var exit = enter + 2;
+        foreach (var (key, pair) in now) into.Add((before.ContainsKey(key) ? stay : enter, key, pair));
+        foreach (var (key, pair) in before)
+        {
+            if (now.ContainsKey(key)) continue;
+            // Exits carry no touch.
+            pair.PointsForA = null;
+            pair.NormalImpulse = Vector3.Zero;
+            into.Add((exit, key, pair));
+        }
+        if (into.Count > 1) into.Sort((x, y) => x.Item2.CompareTo(y.Item2));
+    }
+
+    /// <summary>Contact callbacks, then trigger callbacks. Lists are built beforehand, so callbacks may change the world.</summary>
+    static void Dispatch()
+    {
+        if (contactEvents.Count > 0)
+        {
+            var batch = contactEvents.ToArray();
+            contactEvents.Clear();
+            foreach (var (kind, _, pair) in batch)
+            {
+                var forA = new Contact(pair.B, pair.A, pair.PointsForA, pair.VelocityB - pair.VelocityA, pair.NormalImpulse);
+                Send(pair.A, pair.BodyObjectA, kind, forA, pair.B);
+                var forB = new Contact(pair.A, pair.B, Flip(pair.PointsForA), pair.VelocityA - pair.VelocityB, -pair.NormalImpulse);
+                Send(pair.B, pair.BodyObjectB, kind, forB, pair.A);
+            }
+        }
+        if (triggerEvents.Count > 0)
+        {
+            var batch = triggerEvents.ToArray();
+            triggerEvents.Clear();
+            foreach (var (kind, _, pair) in batch)
+            {
+                Send(pair.A, pair.BodyObjectA, kind, null, pair.B);
+                Send(pair.B, pair.BodyObjectB, kind, null, pair.A);
+            }
+        }
+    }
+
+    static ContactPoint[]? Flip(ContactPoint[]? points)
+    {
+        if (points == null) return null;
+        var r = new ContactPoint[points.Length];
+        for (int i = 0; i < points.Length; i++) r[i] = new ContactPoint(points[i].Point, -points[i].Normal, points[i].Separation);
+        return r;
+    }
+
+    /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>
+    static void Send(Collider own, SceneObject? bodyObject, PhysicsEventKind kind, Contact? contact, Collider other)
+    {
+        var o = own.Object;
+        SendTo(o, kind, contact, other);
+        if (bodyObject != null && bodyObject != o) SendTo(bodyObject, kind, contact, other);
+    }
+
+    static void SendTo(SceneObject o, PhysicsEventKind kind, Contact? contact, Collider other)
+    {
+        if (!o.IsAlive || !o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        if (comps.Count == 0) return;
+        foreach (var c in comps.ToArray())
+        {
+            if (!c.Created || c.Destroyed) continue;
+            switch (kind)
+            {
+                case PhysicsEventKind.ContactEnter: Runtime.Guard(c, "OnContactEnter", () => c.OnContactEnter(contact!)); break;
+                case PhysicsEventKind.ContactStay: Runtime.Guard(c, "OnContactStay", () => c.OnContactStay(contact!)); break;
+                case PhysicsEventKind.ContactExit: Runtime.Guard(c, "OnContactExit", () => c.OnContactExit(contact!)); break;
+                case PhysicsEventKind.TriggerEnter: Runtime.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other)); break;
+                case PhysicsEventKind.TriggerStay: Runtime.Guard(c, "OnTriggerStay", () => c.OnTriggerStay(other)); break;
+                case PhysicsEventKind.TriggerExit: Runtime.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other)); break;
+            }
+        }
+    }
+}

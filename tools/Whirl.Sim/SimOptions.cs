@@ -1,0 +1,94 @@
+using System.Globalization;
+using Whirl.Engine;
+
+namespace Whirl.Sim;
+
+/// <summary>The Sim's command line.</summary>
+public sealed class SimOptions
+{
+    public string? Scene { get; private set; }
+    public double Seconds { get; private set; } = 10;
+    public int Fps { get; private set; } = 100;
+    public int Seed { get; private set; } = 1;
+    public string? PrefsFolder { get; private set; }
+    public string? InputFile { get; private set; }
+    public DateTime? Clock { get; private set; }
+    public string Language { get; private set; } = "English";
+    public bool Connectivity { get; private set; } = true;
+    public AdOutcome Ads { get; private set; } = AdOutcome.Fill;
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
+        "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close]\n" +
+        "Runs the game headless and prints one JSON object. Input lines: 'T click NAME', 'T press X Y',\n" +
+        "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).";
+
+    public static SimOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new SimOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "--help" or "-h")
+            {
+                o.Help = true;
+                continue;
+            }
+            if (i + 1 >= args.Count) throw new SimUsageException($"{name} needs a value");
+            string v = args[++i];
+            switch (name)
+            {
+                case "--scene":
+                    o.Scene = v.Length > 0 ? v : throw new SimUsageException("--scene needs a name");
+                    break;
+                case "--seconds":
+                    o.Seconds = double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0 && s <= 86400
+                        ? s : throw new SimUsageException($"--seconds must be a number above 0 and at most 86400, not '{v}'");
+                    break;
+                case "--fps":
+                    o.Fps = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f is >= 1 and <= 1000
+                        ? f : throw new SimUsageException($"--fps must be a whole number from 1 to 1000, not '{v}'");
+                    break;
+                case "--seed":
+                    o.Seed = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                        ? n : throw new SimUsageException($"--seed must be a whole number, not '{v}'");
+                    break;
+                case "--prefs":
+                    o.PrefsFolder = v.Length > 0 ? v : throw new SimUsageException("--prefs needs a folder");
+                    break;
+                case "--input":
+                    o.InputFile = v.Length > 0 ? v : throw new SimUsageException("--input needs a file");
+                    break;
+                case "--clock":
+                    o.Clock = DateTime.TryParse(v, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var c)
+                        ? (c.Kind == DateTimeKind.Utc ? c.ToLocalTime() : c)
+                        : throw new SimUsageException($"--clock must be an ISO date and time such as 2024-01-31T23:50:00, not '{v}'");
+                    break;
+                case "--language":
+                    o.Language = v.Trim().Length > 0 ? v.Trim() : throw new SimUsageException("--language needs a name");
+                    break;
+                case "--connectivity":
+                    o.Connectivity = v switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new SimUsageException($"--connectivity must be on or off, not '{v}'"),
+                    };
+                    break;
+                case "--ads":
+                    o.Ads = v switch
+                    {
+                        "fill" => AdOutcome.Fill,
+                        "fail" => AdOutcome.Fail,
+                        "early-close" => AdOutcome.EarlyClose,
+                        _ => throw new SimUsageException($"--ads must be fill, fail or early-close, not '{v}'"),
+                    };
+                    break;
+                default:
+                    throw new SimUsageException($"unknown option '{name}'");
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Whirl.Content;
+using Whirl.Engine;
+
+namespace Whirl.Sim;
+
+/// <summary>The Sim's whole program: runs the game headless for a while and writes one JSON report.</summary>
+public static class SimRunner
+{
+    /// <summary>How many of the last log lines the report carries.</summary>
+    public const int LogLines = 30;
+
+    /// <summary>Exit codes: 0 done, 1 the run failed, 2 bad options or input.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        SimOptions options;
+        List<SimInputEvent> input;
+        try
+        {
+            options = SimOptions.Parse(args);
+            if (options.Help)
+            {
+                stdout.WriteLine(SimOptions.Usage);
+                return 0;
+            }
+            input = options.InputFile == null ? [] : SimScript.Read(options.InputFile);
+        }
+        catch (SimUsageException e)
+        {
+            stderr.WriteLine("Whirl.Sim: " + e.Message);
+            stderr.WriteLine(SimOptions.Usage);
+            return 2;
+        }
+
+        bool logToConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            return Simulate(options, input, stdout, stderr);
+        }
+        finally
+        {
+            Log.ToConsole = logToConsole;
+        }
+    }
+
+    static int Simulate(SimOptions o, List<SimInputEvent> input, TextWriter stdout, TextWriter stderr)
+    {
+        var game = new WhirlGame();
+        if (o.Scene != null && !game.Scenes.Any(s => s.Name == o.Scene))
+        {
+            stderr.WriteLine($"Whirl.Sim: no scene named '{o.Scene}'; the build list holds: {string.Join(", ", game.Scenes.Select(s => s.Name))}");
+            return 2;
+        }
+        if (o.PrefsFolder != null)
+        {
+            try { Directory.CreateDirectory(o.PrefsFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"Whirl.Sim: --prefs folder '{o.PrefsFolder}' cannot be used: {e.Message}");
+                return 2;
+            }
+        }
+
+        var hostOptions = new HeadlessOptions
+        {
+            FramesPerSecond = o.Fps,
+            Seed = o.Seed,
+            DataFolder = o.PrefsFolder,
+            Clock = o.Clock,
+            SystemLanguage = o.Language,
+            Connectivity = o.Connectivity,
+            Ads = o.Ads,
+            LogToConsole = false,
+            ThrowOnCallbackError = false,
+        };
+
+        var scenes = new List<(string Name, float GameTime)>();
+        var wall = Stopwatch.StartNew();
+        int frames;
+        float gameSeconds;
+        try
+        {
+            using (var host = new HeadlessHost(game, hostOptions))
+            {
+                Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
+                var driver = new InputDriver(host, input);
+                int total = Math.Max(1, (int)Math.Ceiling(o.Seconds * o.Fps - 1e-6));
+                driver.Before(0);
+                host.Start(o.Scene);
+                // A click by name runs frames of its own, so count what the host ran.
+                while (host.FramesRun < total)
+                {
+                    driver.Before(host.FramesRun * (double)host.FrameTime);
+                    host.Frame();
+                }
+                frames = host.FramesRun;
+                gameSeconds = Time.GameTime;
+            }
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"Whirl.Sim: the run failed: {e}");
+            return 1;
+        }
+        wall.Stop();
+
+        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes);
+        return 0;
+    }
+
+    static void WriteReport(TextWriter stdout, int frames, float gameSeconds, double wallSeconds, List<(string Name, float GameTime)> scenes)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", frames);
+            w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 4));
+            w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
+            w.WriteStartArray("scenes");
+            foreach (var (name, time) in scenes)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", name);
+                w.WriteNumber("gameTime", Math.Round(time, 4));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            var saved = Prefs.Snapshot();
+            w.WriteStartObject("prefs");
+            w.WriteStartObject("ints");
+            foreach (var kv in saved) if (kv.Value is int i) w.WriteNumber(kv.Key, i);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            foreach (var kv in saved)
+                if (kv.Value is float f)
+                {
+                    if (float.IsFinite(f)) w.WriteNumber(kv.Key, f);
+                    else w.WriteString(kv.Key, f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var kv in saved) if (kv.Value is string s) w.WriteString(kv.Key, s);
+            w.WriteEndObject();
+            w.WriteEndObject();
+            w.WriteStartArray("analytics");
+            foreach (var e in Analytics.Events)
+            {
+                w.WriteStartObject();
+                w.WriteString("status", e.Status.ToString());
+                w.WriteString("name", e.Name);
+                w.WriteNumber("gameTime", Math.Round(e.GameTime, 4));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("log");
+            var lines = Log.Lines;
+            foreach (var line in lines.Skip(Math.Max(0, lines.Count - LogLines))) w.WriteStringValue(line);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        stdout.WriteLine(System.Text.Encoding.UTF8.GetString(ms.ToArray()));
+    }
+
+    /// <summary>Feeds the input file to the host before each frame.</summary>
+    sealed class InputDriver(HeadlessHost host, List<SimInputEvent> events)
+    {
+        int next;
+        Vector2 pointer = new(Screen.Width / 2f, Screen.Height / 2f);
+        bool held, moved;
+        Key? keyDown;
+        (Vector2 From, Vector2 By, double Start, double Seconds)? drag;
+
+        public void Before(double now)
+        {
+            if (keyDown is Key k)
+            {
+                Input.SetKey(k, false);
+                keyDown = null;
+            }
+            while (next < events.Count && events[next].Time <= now + 1e-9) Apply(events[next++], now);
+            if (drag is var (from, by, start, seconds))
+            {
+                double f = seconds <= 0 ? 1 : Math.Clamp((now - start) / seconds, 0, 1);
+                pointer = from + by * (float)f;
+                moved = true;
+                if (f >= 1) drag = null;
+            }
+            // Only when the script moved the pointer, so a click by name keeps the pointer it set.
+            if (moved) Input.SetPointer(pointer, held);
+            moved = false;
+        }
+
+        void Apply(SimInputEvent e, double now)
+        {
+            switch (e.Action)
+            {
+                case "press":
+                    drag = null;
+                    pointer = new Vector2(e.X, e.Y);
+                    held = moved = true;
+                    break;
+                case "drag":
+                    held = true;
+                    drag = (pointer, new Vector2(e.X, e.Y), now, e.Seconds);
+                    break;
+                case "release":
+                    drag = null;
+                    held = false;
+                    moved = true;
+                    break;
+                case "key":
+                    var key = Enum.Parse<Key>(e.Name);
+                    Input.SetKey(key, true);
+                    keyDown = key;
+                    break;
+                case "click":
+                    Click(host, e.Name);
+                    pointer = host.PointerPosition;
+                    held = false;
+                    drag = null;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Taps the centre of a shown element by name (two frames); a missing or covered element is logged, not fatal.</summary>
+    static void Click(HeadlessHost host, string name)
+    {
+        try
+        {
+            host.Click(name);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"Sim: click {name} failed: {e.Message}");
+        }
+    }
+}
