@@ -54,12 +54,16 @@ public static class UiRenderer
         return style == FontStyle.Bold && bold != null ? bold : regular!;
     }
 
+    /// <summary>Set once the 3D pass draws text meshes itself (with depth); until then <see cref="Draw"/> draws them first.</summary>
+    public static bool TextMeshesDrawnByCameras { get; set; }
+
     /// <summary>Draws every shown screen canvas, bottom first; call inside BeginDrawing/EndDrawing after the 3D pass.</summary>
     public static void Draw(int windowWidth, int windowHeight)
     {
         Load();
         UiSystem.Refresh();
         Begin(windowWidth, windowHeight);
+        if (!TextMeshesDrawnByCameras) DrawTextMeshes();
         foreach (var canvas in UiSystem.ScreenCanvases())
         {
             if (CameraCanvasesDrawnByCameras && canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera != null) continue;
@@ -77,6 +81,57 @@ public static class UiRenderer
         foreach (var canvas in UiSystem.ScreenCanvases())
             if (canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera == camera) DrawCanvas(canvas);
         End();
+    }
+
+    /// <summary>
+    /// Draws the world's text meshes flat over the picture, each through the last-drawn camera that sees its layer
+    /// (no hiding behind nearer geometry: name plates are meant to be read).
+    /// </summary>
+    static void DrawTextMeshes()
+    {
+        var meshes = SceneObject.FindObjectsOfType<TextMesh>();
+        if (meshes.Length == 0) return;
+        var cameras = Camera.AllCameras;
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.IsActiveAndEnabled || mesh.Text.Length == 0 || mesh.Color.A <= 0.001f) continue;
+            Camera? cam = null;
+            for (int i = cameras.Length - 1; i >= 0 && cam == null; i--)
+                if (cameras[i].Sees(mesh.Object.Layer)) cam = cameras[i];
+            if (cam == null) continue;
+            var origin = cam.WorldToScreenPoint(mesh.Transform.Position);
+            if (origin.Z <= cam.NearClip) continue;
+            var font = Font(mesh.Style);
+            var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
+            var tm = mesh.Transform;
+            Vector2 Project(Vector2 local)
+            {
+                var p = cam.WorldToScreenPoint(tm.TransformPoint(new Vector3(local, 0f)));
+                return new Vector2(p.X, p.Y);
+            }
+            var (r, g, b, a) = mesh.Color.ToBytes();
+            float aw = font.AtlasWidth, ah = font.AtlasHeight;
+            Rlgl.SetTexture(font.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            foreach (var q in layout.Quads)
+            {
+                var gl = q.Glyph;
+                float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
+                Point(Project(q.Min), u0, v1);
+                Point(Project(new Vector2(q.Min.X, q.Max.Y)), u0, v0);
+                Point(Project(q.Max), u1, v0);
+                Point(Project(new Vector2(q.Max.X, q.Min.Y)), u1, v1);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    static void Point(Vector2 s, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(s.X, s.Y);
     }
 
     static void Begin(int w, int h)
