@@ -38,6 +38,9 @@ public sealed partial class WindowHost
         }
 
         EngineState.Reset();
+        var folder = options.DataFolder ?? UserData.DefaultFolder;
+        UserData.Open(folder);
+        Log.OpenFile(Path.Combine(folder, "whirl.log"));
         Scenes.SetBuildList(game.Scenes);
         game.Prepare();
 
@@ -80,8 +83,8 @@ public sealed partial class WindowHost
         {
             GameLoop.Quit();
             StopAudio();
-            UiRenderer.Unload();
             drawer.Dispose();
+            UiRenderer.Unload();
             RL.CloseWindow();
         }
         return 0;
@@ -110,6 +113,7 @@ public sealed partial class WindowHost
         RL.EndDrawing();
     }
 
+    // Drawn by the interface renderer.
     static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
 
     static void DrawAdOverlay() => AdOverlayDrawer.Draw();

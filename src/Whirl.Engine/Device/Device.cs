@@ -8,22 +8,6 @@ namespace Whirl.Engine;
 public static class Device
 {
     const string IdFileName = "device-id";
-
-    // The languages a phone reports by name; works without culture data (invariant globalisation).
-    // Declared before SystemLanguage: static initializers run in file order.
-    static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
-        ["ca"] = "Catalan", ["zh"] = "Chinese", ["cs"] = "Czech", ["da"] = "Danish", ["nl"] = "Dutch",
-        ["en"] = "English", ["et"] = "Estonian", ["fo"] = "Faroese", ["fi"] = "Finnish", ["fr"] = "French",
-        ["de"] = "German", ["el"] = "Greek", ["he"] = "Hebrew", ["hu"] = "Hungarian", ["is"] = "Icelandic",
-        ["id"] = "Indonesian", ["it"] = "Italian", ["ja"] = "Japanese", ["ko"] = "Korean", ["lv"] = "Latvian",
-        ["lt"] = "Lithuanian", ["nb"] = "Norwegian", ["nn"] = "Norwegian", ["no"] = "Norwegian", ["pl"] = "Polish",
-        ["pt"] = "Portuguese", ["ro"] = "Romanian", ["ru"] = "Russian", ["sr"] = "SerboCroatian", ["hr"] = "SerboCroatian",
-        ["sk"] = "Slovak", ["sl"] = "Slovenian", ["es"] = "Spanish", ["sv"] = "Swedish", ["th"] = "Thai",
-        ["tr"] = "Turkish", ["uk"] = "Ukrainian", ["vi"] = "Vietnamese", ["hi"] = "Hindi",
-    };
-
     static string? id;
     static readonly List<string> openedUrls = new();
 
@@ -104,7 +88,7 @@ public static class Device
     public static string LanguageOf(CultureInfo culture)
     {
         var two = culture.TwoLetterISOLanguageName;
-        if (Names != null && Names.TryGetValue(two, out var name)) return name;
+        if (Names.TryGetValue(two, out var name)) return name;
         if (two == "iv" || string.IsNullOrEmpty(two)) return "English";
         try
         {

@@ -25,7 +25,7 @@ public class WindowHostTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, log) = Run(app, dir.FullName, "--frames", "60", "--screenshot", shot, "--scene", "Demo");
+            var (code, log) = Run(app, dir.FullName, "--frames", "60", "--screenshot", shot, "--scene", "Demo", "--data", dir.FullName);
             output.WriteLine(log);
             Assert.True(code == 0, $"The window host exited with {code}.\n{log}");
             Assert.True(File.Exists(shot), "No screenshot was written.");
