@@ -185,6 +185,7 @@ public sealed class Body : Behaviour
     internal readonly List<Collider> Members = new();
     internal bool MassDirty;
     internal bool MovedThisStep;
+    internal Vector3 VelocityBeforeSolve;
     internal int Depth;
 
     protected internal override void OnEnabled() => PhysicsWorld.AddBody(this);

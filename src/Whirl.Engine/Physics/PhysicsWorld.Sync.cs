@@ -26,6 +26,8 @@ internal static partial class PhysicsWorld
         rb.Tag = b;
         rb.Damping = (0f, 0f);
         rb.AffectedByGravity = false;
+        rb.DeactivationThreshold = (0f, 0f);
+        rb.DeactivationTime = TimeSpan.FromDays(3650);
         b.Rigid = rb;
         PlaceBody(b);
         ApplySettings(b);

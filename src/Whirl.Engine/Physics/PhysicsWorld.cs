@@ -45,11 +45,13 @@ internal static partial class PhysicsWorld
     {
         var w = new World
         {
-            // Bodies in contact must keep reporting stays, and pushes must always act: nothing sleeps.
-            AllowDeactivation = false,
+            // Statics only leave Jitter's active set through deactivation, so it stays on; our own bodies never sleep
+            // (see AddBody), since bodies in contact must keep reporting stays and pushes must always act.
+            AllowDeactivation = true,
             // Gravity is ours, applied with the other pushes at the start of a step.
             Gravity = JVector.Zero,
             BroadPhaseFilter = new LayerPairFilter(),
+            NarrowPhaseFilter = new InternalFaceFilter(),
         };
         return w;
     }
@@ -111,6 +113,7 @@ internal static partial class PhysicsWorld
             if (b.IsKinematic)
             {
                 DriveKinematic(b, rb, dt);
+                b.VelocityBeforeSolve = rb.Velocity;
                 b.ClearPending();
                 continue;
             }
@@ -140,6 +143,7 @@ internal static partial class PhysicsWorld
 
             rb.Velocity = MaskLinear(b, v);
             rb.AngularVelocity = MaskAngular(b, w);
+            b.VelocityBeforeSolve = rb.Velocity;
             b.ClearPending();
         }
     }
