@@ -14,8 +14,7 @@ public static class PhysicsBench
         double StepMedianMs, double StepP95Ms, double SolverMedianMs, double ContactPassMedianMs,
         double TriggerPassMedianMs, double SyncMedianMs, double CallbacksMedianMs, long TriggerEnters, float LeadZ);
 
-    static readonly int Roads = 300, Scenery = int.Parse(Environment.GetEnvironmentVariable("SCEN") ?? "2700");
-    const int Gates = 1500, Drivers = 20, WarmUp = 50, Measured = 1500;
+    const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 50, Measured = 1500;
 
     sealed class Driver : Behaviour
     {
@@ -81,7 +80,6 @@ public static class PhysicsBench
             callbacks[i] = t.Callbacks;
         }
 
-        foreach (var d in drivers.Take(5)) Console.Error.WriteLine($"{d.Name} p={d.Transform.Position} v={d.Body.Velocity}");
         return new Figures(Roads + Scenery, Gates, Drivers, Measured,
             Median(total), Percentile(total, 0.95), Median(solver), Median(contacts), Median(triggers), Median(sync), Median(callbacks),
             drivers.Sum(d => d.Enters), drivers.Max(d => d.Transform.Position.Z));

@@ -85,6 +85,7 @@ internal static partial class PhysicsWorld
         if (rb == null) return;
         rb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.EnableCcd = b.ContinuousDetection;
+        rb.Friction = b.Friction;
         var axes = MotionAxes.All;
         var c = b.Constraints;
         if ((c & BodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
@@ -292,6 +293,7 @@ internal static partial class PhysicsWorld
             {
                 var rb = W.CreateRigidBody();
                 rb.MotionType = MotionType.Static;
+                rb.Friction = DefaultFriction;
                 rb.Tag = c;
                 rb.Position = c.FramePos;
                 rb.Orientation = c.FrameRot;

@@ -19,6 +19,9 @@ internal static partial class PhysicsWorld
 {
     internal const float MinExtent = 1e-3f;
 
+    /// <summary>The usual default material's friction (Jitter's own is 0.2).</summary>
+    internal const float DefaultFriction = 0.6f;
+
     /// <summary>Shapes this close or closer count as touching: contacts are real touches, not predicted pairs.</summary>
     internal const float ContactSlop = 0.02f;
 

@@ -226,6 +226,25 @@ public class BodyTests
         Assert.Equal(-9.81f * Dt, pusher.Velocity.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 1f)]
+    public void A_push_at_a_point_turns_the_body_about_its_centre_of_mass(float comX, float atX)
+    {
+        var (w, b) = Floating(sphere: true);
+        using var _ = w;
+        b.CenterOfMass = new Vector3(comX, 0, 0);
+        Sim.Steps(w, 3);
+        Sim.Near(new Vector3(0, 10, 0), b.Transform.Position); // the pivot stays put while nothing pushes
+        b.AddForceAtPosition(new Vector3(0, 0, 4), new Vector3(atX, 10, 0), ForceMode.Impulse);
+        Sim.Steps(w);
+        Assert.Equal(2f, b.Velocity.Z, 3);
+        // The ball's inertia about a centre moved off it: 0.2 + m d².
+        float arm = atX - comX, inertia = 0.2f + 2f * comX * comX;
+        Assert.Equal(-arm * 4f / inertia, b.AngularVelocity.Y, 2);
+    }
+
     [RunOrder(-5)]
     sealed class EarlyGravity : Behaviour
     {
