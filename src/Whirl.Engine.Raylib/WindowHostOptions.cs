@@ -15,6 +15,9 @@ public sealed class WindowHostOptions
     /// <summary>The scene to load first, by name (null: build index 0).</summary>
     public string? StartScene { get; set; }
 
+    /// <summary>Runs as fast as it can and records each frame's time (the benchmark); the game's target rate is ignored.</summary>
+    public bool Benchmark { get; set; }
+
     /// <summary>
     /// Reads "--frames N", "--screenshot PATH", "--scene NAME" and "--size WxH"; throws
     /// <see cref="ArgumentException"/> on anything else.
