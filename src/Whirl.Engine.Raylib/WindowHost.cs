@@ -15,6 +15,7 @@ public sealed partial class WindowHost
     SceneDrawer? drawer;
     RaylibAudioDevice? audio;
     string? pendingScreenshot;
+    readonly List<double> frameMilliseconds = new();
 
     public WindowHost(IGameDefinition game, WindowHostOptions? options = null)
     {
@@ -62,11 +63,17 @@ public sealed partial class WindowHost
         else Scenes.Load(0);
 
         int frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             while (!RL.WindowShouldClose())
             {
-                RL.SetTargetFPS(Time.TargetFrameRate);
+                if (options.Benchmark)
+                {
+                    if (frames > 0) frameMilliseconds.Add(clock.Elapsed.TotalMilliseconds);
+                    clock.Restart();
+                }
+                RL.SetTargetFPS(options.Benchmark ? 0 : Time.TargetFrameRate);
                 UpdateScreenSize();
                 InputPoller.Poll();
                 Input.BeginFrame();
@@ -90,6 +97,12 @@ public sealed partial class WindowHost
         return 0;
     }
 
+    /// <summary>Wall time of each frame in milliseconds, input to swap (recorded with <see cref="WindowHostOptions.Benchmark"/>).</summary>
+    public IReadOnlyList<double> FrameMilliseconds => frameMilliseconds;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
     /// <summary>Asks for a PNG of the next drawn frame.</summary>
     public void Screenshot(string path) => pendingScreenshot = path;
 
@@ -103,6 +116,7 @@ public sealed partial class WindowHost
     {
         RL.BeginDrawing();
         drawer!.DrawCameras();
+        LastDrawCalls = drawer.DrawCalls;
         DrawInterface();
         DrawAdOverlay();
         if (pendingScreenshot != null)

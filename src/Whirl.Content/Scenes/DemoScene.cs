@@ -128,6 +128,28 @@ public static class DemoScene
 
     static void BuildTrack()
     {
+        var pond = Add("Pond", Primitives.Plane(16f, 22f, 16, 22), new Material(new Color(0.25f, 0.65f, 0.95f, 0.85f))
+        {
+            Blend = BlendMode.Transparent,
+            EmissionColor = new Color(0.05f, 0.12f, 0.2f),
+        }, new Vector3(-RoadWidth * 0.5f - 12f, 0.05f, 34f));
+        pond.AddComponent<DemoWaves>();
+
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0f, 0.3f, -0.6f);
+        sparks.Transform.EulerAngles = new Vector3(-25f, 180f, 0f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.StartColor = new Color(1f, 0.85f, 0.3f, 1f);
+        ps.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        ps.StartSize = 0.35f;
+        ps.EndSizeFactor = 0.3f;
+        ps.StartSpeed = 4f;
+        ps.StartLifetime = 0.45f;
+        ps.RateOverTime = 60f;
+        ps.GravityModifier = 0.6f;
+        ps.ConeAngle = 30f;
+        ps.Radius = 0.3f;
+
         var player = Add("SpinningTop", SpinningTopMesh(Hex(0xFF4D6D), Hex(0xFFD23F)), new Material("Top"), new Vector3(0f, -0.15f, 0f));
         player.AddComponent<DemoSpin>().degreesPerSecond = 540f;
         var shadow = player.AddComponent<BlobShadow>();
