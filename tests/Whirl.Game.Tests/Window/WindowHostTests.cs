@@ -40,9 +40,11 @@ public class WindowHostTests
                 distinct.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
             Assert.True(distinct.Count > 200, $"Only {distinct.Count} colours: the picture looks blank.");
 
-            // Sky above, road below: the top rows are bluer than the bottom rows.
-            Assert.True(Blueness(img, 0, 80) > Blueness(img, img.Height - 80, img.Height) + 30,
-                "The top of the picture is not the sky.");
+            // Sky above, road below: the top rows are a light sky blue, far brighter than the asphalt at the bottom.
+            var (skyLight, skyBlue) = Tone(img, 0, 80);
+            var (roadLight, _) = Tone(img, img.Height - 80, img.Height);
+            Assert.True(skyBlue > 10 && skyLight > roadLight + 60,
+                $"The top of the picture is not the sky (top light {skyLight:F0}, blue {skyBlue:F0}; bottom light {roadLight:F0}).");
 
             // The purple rival stands at world x = +4.5: it must show in the right half, not the left.
             var (left, right) = CountPurple(img);
@@ -106,18 +108,20 @@ public class WindowHostTests
         throw new InvalidOperationException("Cannot find the repository root from " + baseDir.FullName);
     }
 
-    static double Blueness(ImageResult img, int fromRow, int toRow)
+    // Mean lightness and blueness (blue over the mean of red and green) of a band of rows.
+    static (double Light, double Blue) Tone(ImageResult img, int fromRow, int toRow)
     {
-        double sum = 0;
+        double light = 0, blue = 0;
         int n = 0;
         for (int y = fromRow; y < toRow; y++)
             for (int x = 0; x < img.Width; x += 3)
             {
                 int i = (y * img.Width + x) * 3;
-                sum += img.Data[i + 2] - (img.Data[i] + img.Data[i + 1]) / 2.0;
+                light += (img.Data[i] + img.Data[i + 1] + img.Data[i + 2]) / 3.0;
+                blue += img.Data[i + 2] - (img.Data[i] + img.Data[i + 1]) / 2.0;
                 n++;
             }
-        return sum / n;
+        return (light / n, blue / n);
     }
 
     static (int Left, int Right) CountPurple(ImageResult img)
