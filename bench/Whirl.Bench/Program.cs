@@ -1,9 +1,17 @@
 using System.Text.Json;
 using Whirl.Bench;
 
-var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-var report = new Dictionary<string, object>
+// Usage: Whirl.Bench [frame|physics|all]
+string what = args.Length > 0 ? args[0] : "all";
+if (what is not ("frame" or "physics" or "all"))
 {
-    ["physics"] = PhysicsBench.Run(),
-};
+    Console.Error.WriteLine("Usage: Whirl.Bench [frame|physics|all]");
+    return 64;
+}
+
+var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+var report = new Dictionary<string, object>();
+if (what is "physics" or "all") report["physics"] = PhysicsBench.Run();
+if (what is "frame" or "all") report["frame"] = FrameBench.Run();
 Console.WriteLine(JsonSerializer.Serialize(report, options));
+return 0;

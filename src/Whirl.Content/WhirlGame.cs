@@ -13,5 +13,6 @@ public sealed class WhirlGame : IGameDefinition
 
     public void Prepare()
     {
+        SoundLibrary.Register();
     }
 }

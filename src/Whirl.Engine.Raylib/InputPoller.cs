@@ -9,11 +9,16 @@ namespace Whirl.Engine.Raylib;
 internal static class InputPoller
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    static bool swallowing;
 
     internal static void Poll()
     {
         var m = RL.GetMousePosition();
-        Input.SetPointer(new Vector2(m.X, m.Y), RL.IsMouseButtonDown(MouseButton.Left));
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        // A press that the advert overlay takes stays away from the game until the button is let go.
+        if (RL.IsMouseButtonPressed(MouseButton.Left) && AdOverlayDrawer.HandleClick((int)m.X, (int)m.Y)) swallowing = true;
+        if (!down) swallowing = false;
+        Input.SetPointer(new Vector2(m.X, m.Y), down && !swallowing);
         foreach (var (key, rl) in Keys) Input.SetKey(key, RL.IsKeyDown(rl));
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (c < 0x10000 && !char.IsSurrogate((char)c)) Input.Type((char)c);

@@ -13,7 +13,9 @@ public sealed partial class WindowHost
     readonly IGameDefinition game;
     readonly WindowHostOptions options;
     SceneDrawer? drawer;
+    RaylibAudioDevice? audio;
     string? pendingScreenshot;
+    readonly List<double> frameMilliseconds = new();
 
     public WindowHost(IGameDefinition game, WindowHostOptions? options = null)
     {
@@ -37,6 +39,9 @@ public sealed partial class WindowHost
         }
 
         EngineState.Reset();
+        var folder = options.DataFolder ?? UserData.DefaultFolder;
+        UserData.Open(folder);
+        Log.OpenFile(Path.Combine(folder, "whirl.log"));
         Scenes.SetBuildList(game.Scenes);
         game.Prepare();
 
@@ -51,17 +56,24 @@ public sealed partial class WindowHost
         RL.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
         drawer = new SceneDrawer();
+        UiRenderer.Load();
         StartAudio();
 
         if (options.StartScene != null) Scenes.Load(options.StartScene);
         else Scenes.Load(0);
 
         int frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             while (!RL.WindowShouldClose())
             {
-                RL.SetTargetFPS(Time.TargetFrameRate);
+                if (options.Benchmark)
+                {
+                    if (frames > 0) frameMilliseconds.Add(clock.Elapsed.TotalMilliseconds);
+                    clock.Restart();
+                }
+                RL.SetTargetFPS(options.Benchmark ? 0 : Time.TargetFrameRate);
                 UpdateScreenSize();
                 InputPoller.Poll();
                 Input.BeginFrame();
@@ -70,6 +82,7 @@ public sealed partial class WindowHost
                 bool last = options.RunFrames is int limit && frames >= limit;
                 if (last && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
                 GameLoop.Frame(RL.GetFrameTime(), DrawFrame);
+                AudioOutput.Tick();
                 if (last) break;
             }
         }
@@ -78,10 +91,17 @@ public sealed partial class WindowHost
             GameLoop.Quit();
             StopAudio();
             drawer.Dispose();
+            UiRenderer.Unload();
             RL.CloseWindow();
         }
         return 0;
     }
+
+    /// <summary>Wall time of each frame in milliseconds, input to swap (recorded with <see cref="WindowHostOptions.Benchmark"/>).</summary>
+    public IReadOnlyList<double> FrameMilliseconds => frameMilliseconds;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>Asks for a PNG of the next drawn frame.</summary>
     public void Screenshot(string path) => pendingScreenshot = path;
@@ -96,6 +116,7 @@ public sealed partial class WindowHost
     {
         RL.BeginDrawing();
         drawer!.DrawCameras();
+        LastDrawCalls = drawer.DrawCalls;
         DrawInterface();
         DrawAdOverlay();
         if (pendingScreenshot != null)
@@ -107,21 +128,20 @@ public sealed partial class WindowHost
     }
 
     // Drawn by the interface renderer.
-    void DrawInterface()
-    {
-    }
+    static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
 
-    // Drawn by the advert overlay, over the interface.
-    void DrawAdOverlay()
-    {
-    }
+    static void DrawAdOverlay() => AdOverlayDrawer.Draw();
 
-    // Started and stopped by the audio device.
     void StartAudio()
     {
+        audio = RaylibAudioDevice.TryCreate();
+        AudioOutput.Use(audio);
     }
 
     void StopAudio()
     {
+        AudioOutput.Use(null);
+        audio?.Dispose();
+        audio = null;
     }
 }

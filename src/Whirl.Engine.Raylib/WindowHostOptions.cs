@@ -15,8 +15,14 @@ public sealed class WindowHostOptions
     /// <summary>The scene to load first, by name (null: build index 0).</summary>
     public string? StartScene { get; set; }
 
+    /// <summary>The user data folder (saves, device id, logs); null is the standard one.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Runs as fast as it can and records each frame's time (the benchmark); the game's target rate is ignored.</summary>
+    public bool Benchmark { get; set; }
+
     /// <summary>
-    /// Reads "--frames N", "--screenshot PATH", "--scene NAME" and "--size WxH"; throws
+    /// Reads "--frames N", "--screenshot PATH", "--scene NAME", "--data DIR" and "--size WxH"; throws
     /// <see cref="ArgumentException"/> on anything else.
     /// </summary>
     public static WindowHostOptions Parse(IReadOnlyList<string> args)
@@ -32,6 +38,9 @@ public sealed class WindowHostOptions
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Next();
+                    break;
+                case "--data":
+                    o.DataFolder = Next();
                     break;
                 case "--scene":
                     o.StartScene = Next();
@@ -50,5 +59,5 @@ public sealed class WindowHostOptions
         return o;
     }
 
-    public const string Usage = "Options: --frames N  --screenshot PATH.png  --scene NAME  --size WxH";
+    public const string Usage = "Options: --frames N  --screenshot PATH.png  --scene NAME  --data DIR  --size WxH";
 }

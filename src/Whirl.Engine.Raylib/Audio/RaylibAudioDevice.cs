@@ -33,11 +33,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         try
         {
             RL.InitAudioDevice();
-            if (!RL.IsAudioDeviceReady())
-            {
-                RL.CloseAudioDevice();
-                return null;
-            }
+            if (!RL.IsAudioDeviceReady()) return null;
             return new RaylibAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)

@@ -69,6 +69,8 @@ internal sealed unsafe class GpuCache : IDisposable
             fixed (byte* p = texture.Pixels) gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             if (texture.Smooth) RL.GenTextureMipmaps(ref gpu);
             RL.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            // Roads are seen at a grazing angle: anisotropy keeps their markings sharp into the distance.
+            if (texture.Smooth) RL.SetTextureFilter(gpu, TextureFilter.Anisotropic8X);
             RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         textures[texture] = (gpu, texture.Version, frame);

@@ -39,6 +39,7 @@ internal sealed partial class SceneDrawer : IDisposable
     {
         cache.BeginFrame();
         DrawCalls = 0;
+        particleSystems = SceneObject.FindObjectsOfType<ParticleSystem>();
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
         var cameras = Camera.AllCameras;
         Rlgl.DrawRenderBatchActive();
@@ -243,10 +244,30 @@ internal sealed partial class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    // Particles are billboards of the particle systems' live particles, drawn with the transparent pass.
+    // Particles are soft round cards facing the camera, drawn with the transparent pass, farthest system first.
     void DrawParticles(Camera camera)
     {
+        if (particleSystems.Length == 0) return;
+        var eye = camera.EyePosition;
+        visibleSystems.Clear();
+        foreach (var ps in particleSystems)
+            if (ps.ParticleCount > 0 && ps.IsAlive && camera.Sees(ps.Object.Layer)) visibleSystems.Add(ps);
+        visibleSystems.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        var camRot = camera.Transform.Rotation;
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        foreach (var ps in visibleSystems)
+            foreach (var p in ps.Particles)
+            {
+                if (p.Size <= 0f || p.Color.A <= 0f) continue;
+                var rot = p.Rotation != 0f ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Rotation * Mathx.Deg2Rad) * camRot : camRot;
+                var world = Matrix4x4.CreateScale(p.Size, p.Size, 1f) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(p.Position);
+                DrawSurface(quad, world, p.Color, particleTexture, Vector2.One, Vector2.Zero, EColor.Black, unlit: true, doubleSided: true, fog: true, bends: true);
+            }
     }
+
+    ParticleSystem[] particleSystems = [];
+    readonly List<ParticleSystem> visibleSystems = new();
+    readonly Whirl.Engine.Texture particleTexture = ProceduralTextures.SoftDisc(32, 0.4f, "Particle");
 
     void ApplyEffects(ImageEffects fx, int w, int h)
     {

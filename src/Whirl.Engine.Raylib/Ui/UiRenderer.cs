@@ -1,14 +1,416 @@
+using System.Numerics;
+using Raylib_cs;
+using Whirl.Engine;
+using RL = Raylib_cs.Raylib;
+using EColor = Whirl.Engine.Color;
+
 namespace Whirl.Engine.Raylib;
 
-/// <summary>Draws the interface toolkit's screen canvases with Raylib, in sort order, over the 3D view.</summary>
+/// <summary>
+/// Draws the interface toolkit's screen canvases with Raylib, bottom canvas first and each canvas's elements in
+/// tree order: images (tint, sprites, every fill), raw images, texts with the DejaVu Sans atlases, shadows,
+/// outlines and canvas-group alpha. World-space canvases and text meshes are the 3D pass's to draw.
+/// </summary>
 public static class UiRenderer
 {
+    static UiFont? regular, bold;
+    static GpuCache? cache;
+    static readonly List<Vector2> fan = new();
+
+    /// <summary>Set once each camera draws its own camera-bound canvases (<see cref="DrawCanvasesOf"/>) after its 3D pass.</summary>
+    public static bool CameraCanvasesDrawnByCameras { get; set; }
+
+    /// <summary>Where the font atlases are looked for: Assets/Fonts beside the program.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+
     /// <summary>Loads the font atlases and prepares drawing (after the window opens).</summary>
-    public static void Load() { }
+    public static void Load()
+    {
+        if (cache != null) return;
+        cache = new GpuCache();
+        regular = UiFont.Load(Path.Combine(FontFolder, "ui-regular.json"));
+        bold = UiFont.Load(Path.Combine(FontFolder, "ui-bold.json"));
+        if (regular == null)
+        {
+            Log.Warning($"Interface font atlas not found in {FontFolder}; texts use the built-in bitmap font.");
+            regular = UiFont.FromDefault();
+        }
+    }
 
     /// <summary>Frees the textures (before the window closes).</summary>
-    public static void Unload() { }
+    public static void Unload()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        cache?.Dispose();
+        regular = bold = null;
+        cache = null;
+    }
 
-    /// <summary>Draws every shown screen canvas, bottom first, inside BeginDrawing/EndDrawing.</summary>
-    public static void Draw(int windowWidth, int windowHeight) { }
+    /// <summary>The face for a style (bold falls back to regular).</summary>
+    public static UiFont Font(FontStyle style)
+    {
+        Load();
+        return style == FontStyle.Bold && bold != null ? bold : regular!;
+    }
+
+    /// <summary>Set once the 3D pass draws text meshes itself (with depth); until then <see cref="Draw"/> draws them first.</summary>
+    public static bool TextMeshesDrawnByCameras { get; set; }
+
+    /// <summary>Draws every shown screen canvas, bottom first; call inside BeginDrawing/EndDrawing after the 3D pass.</summary>
+    public static void Draw(int windowWidth, int windowHeight)
+    {
+        Load();
+        UiSystem.Refresh();
+        Begin(windowWidth, windowHeight);
+        if (!TextMeshesDrawnByCameras) DrawTextMeshes();
+        foreach (var canvas in UiSystem.ScreenCanvases())
+        {
+            if (CameraCanvasesDrawnByCameras && canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera != null) continue;
+            DrawCanvas(canvas);
+        }
+        End();
+    }
+
+    /// <summary>Draws the camera-bound canvases of one camera (over what it has drawn so far).</summary>
+    public static void DrawCanvasesOf(Camera camera, int windowWidth, int windowHeight)
+    {
+        Load();
+        UiSystem.Refresh();
+        Begin(windowWidth, windowHeight);
+        foreach (var canvas in UiSystem.ScreenCanvases())
+            if (canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera == camera) DrawCanvas(canvas);
+        End();
+    }
+
+    /// <summary>
+    /// Draws the world's text meshes flat over the picture, each through the last-drawn camera that sees its layer
+    /// (no hiding behind nearer geometry: name plates are meant to be read).
+    /// </summary>
+    static void DrawTextMeshes()
+    {
+        var meshes = SceneObject.FindObjectsOfType<TextMesh>();
+        if (meshes.Length == 0) return;
+        var cameras = Camera.AllCameras;
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.IsActiveAndEnabled || mesh.Text.Length == 0 || mesh.Color.A <= 0.001f) continue;
+            Camera? cam = null;
+            for (int i = cameras.Length - 1; i >= 0 && cam == null; i--)
+                if (cameras[i].Sees(mesh.Object.Layer)) cam = cameras[i];
+            if (cam == null) continue;
+            var origin = cam.WorldToScreenPoint(mesh.Transform.Position);
+            if (origin.Z <= cam.NearClip) continue;
+            var font = Font(mesh.Style);
+            var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
+            var tm = mesh.Transform;
+            Vector2 Project(Vector2 local)
+            {
+                var p = cam.WorldToScreenPoint(tm.TransformPoint(new Vector3(local, 0f)));
+                return new Vector2(p.X, p.Y);
+            }
+            var (r, g, b, a) = mesh.Color.ToBytes();
+            float aw = font.AtlasWidth, ah = font.AtlasHeight;
+            Rlgl.SetTexture(font.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            foreach (var q in layout.Quads)
+            {
+                var gl = q.Glyph;
+                float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
+                Point(Project(q.Min), u0, v1);
+                Point(Project(new Vector2(q.Min.X, q.Max.Y)), u0, v0);
+                Point(Project(q.Max), u1, v0);
+                Point(Project(new Vector2(q.Max.X, q.Min.Y)), u1, v1);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    static void Point(Vector2 s, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    static void Begin(int w, int h)
+    {
+        cache!.BeginFrame();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling(); // mirrored elements (negative scale) still show
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+    }
+
+    static void DrawCanvas(Canvas canvas)
+    {
+        foreach (var e in UiSystem.Elements(canvas))
+        {
+            if (e.GroupAlpha <= 0.001f) continue;
+            switch (e.Graphic)
+            {
+                case Image image: DrawImage(e, image); break;
+                case RawImage raw: DrawRawImage(e, raw); break;
+                case Text text: DrawText(e, text); break;
+            }
+        }
+    }
+
+    // ---- colours ----
+
+    static EColor Final(in UiElement e) => e.Graphic.Color * e.Graphic.Tint * new EColor(1f, 1f, 1f, e.GroupAlpha);
+
+    static EColor EffectColour(in UiElement e, GraphicEffect fx)
+    {
+        float a = fx.EffectColor.A * e.GroupAlpha * (fx.UseGraphicAlpha ? e.Graphic.Color.A * e.Graphic.Tint.A : 1f);
+        return fx.EffectColor.WithAlpha(a);
+    }
+
+    static IEnumerable<(Vector2 Offset, EColor Colour)> Effects(UiElement e)
+    {
+        foreach (var c in e.Graphic.Object.Components)
+        {
+            if (c is Shadow { Enabled: true } s)
+                yield return (s.EffectDistance, EffectColour(e, s));
+            else if (c is Outline { Enabled: true } o)
+            {
+                var d = o.EffectDistance;
+                var col = EffectColour(e, o);
+                yield return (new Vector2(d.X, d.Y), col);
+                yield return (new Vector2(d.X, -d.Y), col);
+                yield return (new Vector2(-d.X, d.Y), col);
+                yield return (new Vector2(-d.X, -d.Y), col);
+            }
+        }
+    }
+
+    // ---- images ----
+
+    static void DrawImage(in UiElement e, Image image)
+    {
+        var rect = image.RectTransform.Rect;
+        var sprite = image.Sprite;
+        if (image.PreserveAspect && sprite != null) rect = FitAspect(rect, sprite.Aspect);
+        uint tex = cache!.Texture(sprite?.Texture);
+        var region = sprite?.Region ?? new Rect(0, 0, 1, 1);
+        float tw = sprite?.Texture.Width ?? 1, th = sprite?.Texture.Height ?? 1;
+        var full = rect;
+        Vector2 Uv(Vector2 p)
+        {
+            float tx = full.Width > 0 ? (p.X - full.X) / full.Width : 0f;
+            float ty = full.Height > 0 ? (p.Y - full.Y) / full.Height : 0f;
+            return new Vector2((region.X + tx * region.Width) / tw, (region.Y + (1f - ty) * region.Height) / th);
+        }
+
+        var shape = ImageShape(image, rect);
+        if (shape.Count < 3) return;
+        var element = e;
+        foreach (var (offset, colour) in Effects(e)) Polygon(element, tex, shape, offset, Uv, colour);
+        Polygon(element, tex, shape, Vector2.Zero, Uv, Final(e));
+    }
+
+    static Rect FitAspect(Rect r, float aspect)
+    {
+        if (aspect <= 0f || r.Height <= 0f) return r;
+        float ra = r.Width / r.Height;
+        if (ra > aspect)
+        {
+            float w = r.Height * aspect;
+            return new Rect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new Rect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
+    }
+
+    /// <summary>The outline of what shows of an image, as a convex polygon (a fan from its first point).</summary>
+    static List<Vector2> ImageShape(Image image, Rect r)
+    {
+        fan.Clear();
+        float f = image.Type == ImageType.Filled ? image.FillAmount : 1f;
+        if (f <= 0f) return fan;
+        if (image.Type != ImageType.Filled || f >= 1f)
+        {
+            fan.AddRange([r.Min, new Vector2(r.X, r.YMax), r.Max, new Vector2(r.XMax, r.Y)]);
+            return fan;
+        }
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                float w = r.Width * f;
+                float x0 = image.FillOrigin == FillOrigin.Right ? r.XMax - w : r.X;
+                fan.AddRange([new Vector2(x0, r.Y), new Vector2(x0, r.YMax), new Vector2(x0 + w, r.YMax), new Vector2(x0 + w, r.Y)]);
+                break;
+            }
+            case FillMethod.Vertical:
+            {
+                float h = r.Height * f;
+                float y0 = image.FillOrigin == FillOrigin.Top ? r.YMax - h : r.Y;
+                fan.AddRange([new Vector2(r.X, y0), new Vector2(r.X, y0 + h), new Vector2(r.XMax, y0 + h), new Vector2(r.XMax, y0)]);
+                break;
+            }
+            default:
+                RadialShape(r, f, image.FillOrigin, image.FillClockwise);
+                break;
+        }
+        return fan;
+    }
+
+    static void RadialShape(Rect r, float f, FillOrigin origin, bool clockwise)
+    {
+        var c = r.Center;
+        var half = r.Size * 0.5f;
+        float start = origin switch
+        {
+            FillOrigin.Bottom => -MathF.PI / 2f,
+            FillOrigin.Right => 0f,
+            FillOrigin.Top => MathF.PI / 2f,
+            _ => MathF.PI,
+        };
+        float dir = clockwise ? -1f : 1f;
+        float sweep = f * MathF.PI * 2f;
+        fan.Add(c);
+        fan.Add(Edge(c, half, start));
+        // Corners passed by the sweep, in the order it meets them.
+        var corners = new List<(float T, Vector2 P)>();
+        foreach (var p in new[] { r.Min, new Vector2(r.X, r.YMax), r.Max, new Vector2(r.XMax, r.Y) })
+        {
+            float a = MathF.Atan2(p.Y - c.Y, p.X - c.X);
+            float t = (a - start) * dir;
+            t = ((t % (MathF.PI * 2f)) + MathF.PI * 2f) % (MathF.PI * 2f);
+            if (t > 1e-5f && t < sweep) corners.Add((t, p));
+        }
+        corners.Sort((x, y) => x.T.CompareTo(y.T));
+        foreach (var (_, p) in corners) fan.Add(p);
+        fan.Add(Edge(c, half, start + dir * sweep));
+    }
+
+    /// <summary>Where a ray from the centre at this angle leaves the rectangle.</summary>
+    static Vector2 Edge(Vector2 c, Vector2 half, float angle)
+    {
+        float dx = MathF.Cos(angle), dy = MathF.Sin(angle);
+        float tx = MathF.Abs(dx) > 1e-6f ? half.X / MathF.Abs(dx) : float.PositiveInfinity;
+        float ty = MathF.Abs(dy) > 1e-6f ? half.Y / MathF.Abs(dy) : float.PositiveInfinity;
+        float t = MathF.Min(tx, ty);
+        return c + new Vector2(dx, dy) * t;
+    }
+
+    static void Polygon(in UiElement e, uint tex, List<Vector2> pts, Vector2 offset, Func<Vector2, Vector2> uv, EColor colour)
+    {
+        if (colour.A <= 0.001f) return;
+        var (r, g, b, a) = colour.ToBytes();
+        // Quads only, triangles as quads with a repeated corner: a change of mode would reset the batch's texture.
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        var p0 = pts[0];
+        for (int i = 1; i + 1 < pts.Count; i++)
+        {
+            Vertex(e, p0, offset, uv);
+            Vertex(e, pts[i], offset, uv);
+            Vertex(e, pts[i + 1], offset, uv);
+            Vertex(e, pts[i + 1], offset, uv);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(in UiElement e, Vector2 local, Vector2 offset, Func<Vector2, Vector2> uv)
+    {
+        var t = uv(local);
+        var s = e.ScreenPoint(local + offset);
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    // ---- raw images ----
+
+    static void DrawRawImage(in UiElement e, RawImage raw)
+    {
+        var r = raw.RectTransform.Rect;
+        uint tex = cache!.Texture(raw.Texture);
+        var uvr = raw.UvRect;
+        Vector2 Uv(Vector2 p)
+        {
+            float tx = r.Width > 0 ? (p.X - r.X) / r.Width : 0f;
+            float ty = r.Height > 0 ? (p.Y - r.Y) / r.Height : 0f;
+            return new Vector2(uvr.X + tx * uvr.Width, 1f - (uvr.Y + ty * uvr.Height));
+        }
+        fan.Clear();
+        fan.AddRange([r.Min, new Vector2(r.X, r.YMax), r.Max, new Vector2(r.XMax, r.Y)]);
+        var element = e;
+        foreach (var (offset, colour) in Effects(e)) Polygon(element, tex, fan, offset, Uv, colour);
+        Polygon(element, tex, fan, Vector2.Zero, Uv, Final(e));
+    }
+
+    // ---- texts ----
+
+    static void DrawText(in UiElement e, Text text)
+    {
+        var field = UiSystem.Focused;
+        bool caret = field != null && field.TextComponent == text && ((int)(Time.RealtimeSinceStart * 2f) & 1) == 0;
+        if (text.Value.Length == 0 && !caret) return;
+        var font = Font(text.Style);
+        var rect = text.RectTransform.Rect;
+        var layout = TextLayout.Layout(font, text.Value, text.FontSize, text.LineSpacing, text.Alignment, text.Wrap,
+            text.OverflowVertical, rect, text.BestFit, text.MinSize, text.MaxSize);
+        var element = e;
+        foreach (var (offset, colour) in Effects(e)) Glyphs(element, font, layout, offset, colour);
+        var main = Final(e);
+        Glyphs(element, font, layout, Vector2.Zero, main);
+        if (caret)
+        {
+            float w = MathF.Max(2f, layout.FontSize * 0.06f);
+            var b = layout.CaretBottom + new Vector2(w * 0.5f, layout.FontSize * 0.12f);
+            fan.Clear();
+            fan.AddRange([b, b + new Vector2(0, layout.FontSize * 0.8f), b + new Vector2(w, layout.FontSize * 0.8f), b + new Vector2(w, 0)]);
+            Polygon(element, Rlgl.GetTextureIdDefault(), fan, Vector2.Zero, static _ => Vector2.Zero, main);
+        }
+    }
+
+    static void Glyphs(in UiElement e, UiFont font, TextLayout.Result layout, Vector2 offset, EColor colour)
+    {
+        if (colour.A <= 0.001f || layout.Quads.Count == 0) return;
+        var (r, g, b, a) = colour.ToBytes();
+        float aw = font.AtlasWidth, ah = font.AtlasHeight;
+        Rlgl.SetTexture(font.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        foreach (var q in layout.Quads)
+        {
+            var gl = q.Glyph;
+            float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
+            Corner(e, new Vector2(q.Min.X, q.Min.Y) + offset, u0, v1);
+            Corner(e, new Vector2(q.Min.X, q.Max.Y) + offset, u0, v0);
+            Corner(e, new Vector2(q.Max.X, q.Max.Y) + offset, u1, v0);
+            Corner(e, new Vector2(q.Max.X, q.Min.Y) + offset, u1, v1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(in UiElement e, Vector2 local, float u, float v)
+    {
+        var s = e.ScreenPoint(local);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
 }

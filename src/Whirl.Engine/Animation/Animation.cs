@@ -138,6 +138,9 @@ public sealed class Animation : Behaviour
         if (PlayAutomatically && Clip != null && !IsPlayingAny) Play();
     }
 
+    // Clips added right after AddComponent missed the enable: start on the first frame instead.
+    protected internal override void OnFirstFrame() => OnEnabled();
+
     protected internal override void OnFrame() => Evaluate(Time.Delta);
 
     void Evaluate(float dt)

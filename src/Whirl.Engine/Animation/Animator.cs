@@ -112,6 +112,8 @@ public sealed class Animator : Behaviour
     /// <summary>Advances the machine by a time and poses the tree (also for driving it by hand while frozen).</summary>
     public void Advance(float dt)
     {
+        // States are usually added after the component: enter the default one on the first step.
+        if (current == null && DefaultState != null && states.ContainsKey(DefaultState)) Play(DefaultState);
         if (current == null) return;
         currentTime += dt * current.Speed;
         if (previous != null)

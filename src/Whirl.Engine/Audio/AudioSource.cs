@@ -71,6 +71,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <see cref="Clip"/> from its start, replacing the main clip if one plays; one-shots go on.</summary>
     public void Play()
     {
+        if (!CanPlay()) return;
         StopMain();
         IsPaused = false;
         if (Clip == null) return;
@@ -85,6 +86,7 @@ public sealed class AudioSource : Behaviour
             Log.Warning($"PlayOneShot on {Object.Name} was given no clip.");
             return;
         }
+        if (!CanPlay()) return;
         if (IsPaused) Resume();
         oneShots.Add(Start(clip, float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f, false));
     }
@@ -115,6 +117,14 @@ public sealed class AudioSource : Behaviour
     }
 
     public void Resume() => UnPause();
+
+    // A switched-off source gets no frame steps, so its sounds would never end.
+    bool CanPlay()
+    {
+        if (IsActiveAndEnabled) return true;
+        Log.Warning($"Audio source on {Object.Name} is switched off or hidden and cannot play.");
+        return false;
+    }
 
     Voice Start(AudioClip clip, float scale, bool loop)
     {

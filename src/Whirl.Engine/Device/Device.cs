@@ -88,7 +88,7 @@ public static class Device
     public static string LanguageOf(CultureInfo culture)
     {
         var two = culture.TwoLetterISOLanguageName;
-        if (Names != null && Names.TryGetValue(two, out var name)) return name;
+        if (Names.TryGetValue(two, out var name)) return name;
         if (two == "iv" || string.IsNullOrEmpty(two)) return "English";
         try
         {

@@ -13,6 +13,7 @@ public sealed class Body : Behaviour
     float mass = 1f;
     float drag;
     float angularDrag = 0.05f;
+    float friction = PhysicsWorld.DefaultFriction;
     bool useGravity = true;
     bool isKinematic;
     bool continuousDetection;
@@ -36,6 +37,13 @@ public sealed class Body : Behaviour
 
     /// <summary>Angular drag, applied the same way as <see cref="Drag"/> to the angular velocity.</summary>
     public float AngularDrag { get => angularDrag; set => angularDrag = MathF.Max(0f, value); }
+
+    /// <summary>Sliding friction against what it touches (the solver combines both sides); 0.6 unless set.</summary>
+    public float Friction
+    {
+        get => friction;
+        set { friction = Math.Clamp(value, 0f, 10f); PhysicsWorld.BodySettingsChanged(this); }
+    }
 
     /// <summary>Whether <see cref="Physics.Gravity"/> pulls this body.</summary>
     public bool UseGravity
@@ -185,6 +193,7 @@ public sealed class Body : Behaviour
     internal readonly List<Collider> Members = new();
     internal bool MassDirty;
     internal bool MovedThisStep;
+    internal Vector3 VelocityBeforeSolve;
     internal int Depth;
 
     protected internal override void OnEnabled() => PhysicsWorld.AddBody(this);

@@ -51,6 +51,9 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool hitTriggers = false)
         => PhysicsWorld.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out _);
 
+    /// <summary>How long the last physics step took, part by part.</summary>
+    public static PhysicsTimings LastStepTimings => PhysicsWorld.LastTimings;
+
     internal static void Reset()
     {
         Gravity = DefaultGravity;

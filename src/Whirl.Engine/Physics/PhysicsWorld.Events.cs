@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -32,51 +33,95 @@ internal static partial class PhysicsWorld
                 if (!visitedArbiters.Add(arbiter)) continue;
                 ref ContactData cd = ref arbiter.Handle.Data;
                 if (!shapesById.TryGetValue(cd.Key.Key1, out var sa) || !shapesById.TryGetValue(cd.Key.Key2, out var sb)) continue;
-                if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
-                var a = sa.Collider;
-                var b = sb.Collider;
-                if (!a.InWorld || !b.InWorld) continue;
-                FrameOf(a, out var pa, out var qa);
-                FrameOf(b, out var pb, out var qb);
-                if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) continue;
-                if (depth < -ContactSlop) continue;
-
-                // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
-                var towardA = -Vec.Normalized(n);
-                var rigidA = RigidOf(a);
-                bool aIsFirst = arbiter.Body1 == rigidA;
-                var points = new List<ContactPoint>(4);
-                float total = 0f;
-                for (int i = 0; i < 4; i++)
-                {
-                    uint bit = 1u << i;
-                    if ((cd.UsageMask & bit) == 0) continue;
-                    ref var cp = ref ContactAt(ref cd, i);
-                    Vector3 p1 = (Vector3)arbiter.Body1.Position + (Vector3)cp.RelativePosition1;
-                    Vector3 p2 = (Vector3)arbiter.Body2.Position + (Vector3)cp.RelativePosition2;
-                    var pointA = aIsFirst ? p1 : p2;
-                    var pointB = aIsFirst ? p2 : p1;
-                    points.Add(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
-                    total += cp.Impulse;
-                }
-                if (points.Count == 0)
-                    points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
-
-                nextContactPairs[PairKey.Of(a, b)] = new PairState
-                {
-                    A = a,
-                    B = b,
-                    BodyObjectA = a.Owner?.Object,
-                    BodyObjectB = b.Owner?.Object,
-                    PointsForA = points.ToArray(),
-                    NormalImpulse = towardA * total,
-                    VelocityA = a.Owner != null ? GetVelocity(a.Owner) : Vector3.Zero,
-                    VelocityB = b.Owner != null ? GetVelocity(b.Owner) : Vector3.Zero,
-                };
+                TryContact(sa, sb, arbiter);
             }
         }
-        Diff(contactPairs, nextContactPairs, contactEvents, PhysicsEventKind.ContactEnter);
-        (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
+    }
+
+    /// <summary>Records the pair as touching when the exact test at the current poses says so.</summary>
+    static void TryContact(ColliderShape sa, ColliderShape sb, Arbiter? arbiter)
+    {
+        if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
+        var a = sa.Collider;
+        var b = sb.Collider;
+        if (!a.InWorld || !b.InWorld) return;
+        FrameOf(a, out var pa, out var qa);
+        FrameOf(b, out var pb, out var qb);
+        if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
+        if (depth < -ContactSlop) return;
+        if (a.Owner == null && IsCoveredFace(a, onA, n)) return;
+        if (b.Owner == null && IsCoveredFace(b, onB, -(Vector3)n)) return;
+
+        // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
+        var towardA = -Vec.Normalized(n);
+        var points = new List<ContactPoint>(4);
+        float total = 0f;
+        if (arbiter != null)
+        {
+            ref ContactData cd = ref arbiter.Handle.Data;
+            bool aIsFirst = arbiter.Body1 == RigidOf(a);
+            for (int i = 0; i < 4; i++)
+            {
+                if ((cd.UsageMask & (1u << i)) == 0) continue;
+                ref var cp = ref ContactAt(ref cd, i);
+                Vector3 p1 = (Vector3)arbiter.Body1.Position + (Vector3)cp.RelativePosition1;
+                Vector3 p2 = (Vector3)arbiter.Body2.Position + (Vector3)cp.RelativePosition2;
+                var pointA = aIsFirst ? p1 : p2;
+                var pointB = aIsFirst ? p2 : p1;
+                points.Add(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
+                total += cp.Impulse;
+            }
+        }
+        if (points.Count == 0)
+            points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
+
+        nextContactPairs[PairKey.Of(a, b)] = new PairState
+        {
+            A = a,
+            B = b,
+            BodyObjectA = a.Owner?.Object,
+            BodyObjectB = b.Owner?.Object,
+            PointsForA = points.ToArray(),
+            NormalImpulse = towardA * total,
+            VelocityA = a.Owner?.VelocityBeforeSolve ?? Vector3.Zero,
+            VelocityB = b.Owner?.VelocityBeforeSolve ?? Vector3.Zero,
+        };
+    }
+
+    /// <summary>
+    /// Jitter pairs new neighbours one step late (a body placed on the ground, say); the overlap pass meets such
+    /// solids anyway, and reports the touch now. Kinematic bodies make no contacts with statics or each other.
+    /// </summary>
+    static void CatchUnpairedContact(Collider m, Collider other)
+    {
+        if (m.Owner is not { } mb || (mb.IsKinematic && (other.Owner == null || other.Owner.IsKinematic))) return;
+        if (other.Owner == null && mb.IsKinematic) return;
+        if (nextContactPairs.ContainsKey(PairKey.Of(m, other))) return;
+        TryContact(m.Shape!, other.Shape!, null);
+    }
+
+    static readonly SphereShape probe = new(CoverProbeRadius);
+    static readonly List<Collider> coverCandidates = new();
+    const float CoverProbeRadius = 0.03f, CoverProbeOffset = 0.05f;
+
+    /// <summary>Whether just outside a static collider's surface, at this point, another static solid already is.</summary>
+    internal static bool IsCoveredFace(Collider surface, JVector point, JVector outward)
+    {
+        var n = Vec.Normalized(outward);
+        if (n == Vector3.Zero) return false;
+        var q = (Vector3)point + n * CoverProbeOffset;
+        var r = new Vector3(CoverProbeRadius);
+        coverCandidates.Clear();
+        grid.Query(q - r, q + r, coverCandidates);
+        JVector jq = q;
+        foreach (var c in coverCandidates)
+        {
+            if (c == surface || !c.Solid || c.Shape == null) continue;
+            JVector cp = c.FramePos;
+            JQuaternion cq = c.FrameRot;
+            if (NarrowPhase.Overlap(probe, c.Shape, JQuaternion.Identity, cq, jq, cp)) return true;
+        }
+        return false;
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
@@ -110,7 +155,9 @@ internal static partial class PhysicsWorld
                 if (m.Shape == null) continue;
                 m.Shape.CalculateBoundingBox(q, p, out JBoundingBox box);
                 if (n == movers.Length) Array.Resize(ref movers, n * 2);
-                movers[n++] = new Mover { Collider = m, Position = p, Orientation = q, Min = box.Min, Max = box.Max };
+                // Grown by the slop so solids resting just apart still meet in the catch-up below.
+                var slop = new Vector3(ContactSlop);
+                movers[n++] = new Mover { Collider = m, Position = p, Orientation = q, Min = (Vector3)box.Min - slop, Max = (Vector3)box.Max + slop };
             }
         }
 
@@ -123,8 +170,12 @@ internal static partial class PhysicsWorld
             grid.Query(mi.Min, mi.Max, candidates);
             foreach (var s in candidates)
             {
-                if (m.Solid && s.Solid) continue;
                 if (!Physics.LayersMeet(layer, s.Object.Layer)) continue;
+                if (m.Solid && s.Solid)
+                {
+                    CatchUnpairedContact(m, s);
+                    continue;
+                }
                 JVector sp = s.FramePos;
                 JQuaternion sq = s.FrameRot;
                 if (NarrowPhase.Overlap(m.Shape!, s.Shape!, mi.Orientation, sq, mi.Position, sp)) AddOverlap(m, s);
@@ -133,16 +184,22 @@ internal static partial class PhysicsWorld
             {
                 ref var mj = ref movers[j];
                 var o = mj.Collider;
-                if (m.Solid && o.Solid) continue;
                 if (o.Owner == m.Owner) continue;
                 if (mi.Min.X > mj.Max.X || mi.Max.X < mj.Min.X || mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y
                     || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
                 if (!Physics.LayersMeet(layer, o.Object.Layer)) continue;
+                if (m.Solid && o.Solid)
+                {
+                    CatchUnpairedContact(m, o);
+                    continue;
+                }
                 if (NarrowPhase.Overlap(m.Shape!, o.Shape!, mi.Orientation, mj.Orientation, mi.Position, mj.Position)) AddOverlap(m, o);
             }
         }
         Diff(triggerPairs, nextTriggerPairs, triggerEvents, PhysicsEventKind.TriggerEnter);
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+        Diff(contactPairs, nextContactPairs, contactEvents, PhysicsEventKind.ContactEnter);
+        (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
     }
 
     static void AddOverlap(Collider x, Collider y)

@@ -17,8 +17,9 @@ internal static partial class PhysicsWorld
     {
         hit = default;
         var dir = Vec.Normalized(direction);
-        if (dir == Vector3.Zero || !Finite(origin) || float.IsNaN(maxDistance) || maxDistance <= 0f || world == null) return false;
+        if (dir == Vector3.Zero || !Finite(origin) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
         Sync();
+        if (world == null) return false;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         Collider? best = null;
         Vector3 bestNormal = Vector3.Zero;

@@ -26,6 +26,8 @@ internal static partial class PhysicsWorld
         rb.Tag = b;
         rb.Damping = (0f, 0f);
         rb.AffectedByGravity = false;
+        rb.DeactivationThreshold = (0f, 0f);
+        rb.DeactivationTime = TimeSpan.FromDays(3650);
         b.Rigid = rb;
         PlaceBody(b);
         ApplySettings(b);
@@ -83,6 +85,7 @@ internal static partial class PhysicsWorld
         if (rb == null) return;
         rb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.EnableCcd = b.ContinuousDetection;
+        rb.Friction = b.Friction;
         var axes = MotionAxes.All;
         var c = b.Constraints;
         if ((c & BodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
@@ -290,6 +293,7 @@ internal static partial class PhysicsWorld
             {
                 var rb = W.CreateRigidBody();
                 rb.MotionType = MotionType.Static;
+                rb.Friction = DefaultFriction;
                 rb.Tag = c;
                 rb.Position = c.FramePos;
                 rb.Orientation = c.FrameRot;

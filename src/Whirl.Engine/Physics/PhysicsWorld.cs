@@ -19,6 +19,9 @@ internal static partial class PhysicsWorld
 {
     internal const float MinExtent = 1e-3f;
 
+    /// <summary>The usual default material's friction (Jitter's own is 0.2).</summary>
+    internal const float DefaultFriction = 0.6f;
+
     /// <summary>Shapes this close or closer count as touching: contacts are real touches, not predicted pairs.</summary>
     internal const float ContactSlop = 0.02f;
 
@@ -45,11 +48,13 @@ internal static partial class PhysicsWorld
     {
         var w = new World
         {
-            // Bodies in contact must keep reporting stays, and pushes must always act: nothing sleeps.
-            AllowDeactivation = false,
+            // Statics only leave Jitter's active set through deactivation, so it stays on; our own bodies never sleep
+            // (see AddBody), since bodies in contact must keep reporting stays and pushes must always act.
+            AllowDeactivation = true,
             // Gravity is ours, applied with the other pushes at the start of a step.
             Gravity = JVector.Zero,
             BroadPhaseFilter = new LayerPairFilter(),
+            NarrowPhaseFilter = new InternalFaceFilter(),
         };
         return w;
     }
@@ -111,6 +116,7 @@ internal static partial class PhysicsWorld
             if (b.IsKinematic)
             {
                 DriveKinematic(b, rb, dt);
+                b.VelocityBeforeSolve = rb.Velocity;
                 b.ClearPending();
                 continue;
             }
@@ -140,6 +146,7 @@ internal static partial class PhysicsWorld
 
             rb.Velocity = MaskLinear(b, v);
             rb.AngularVelocity = MaskAngular(b, w);
+            b.VelocityBeforeSolve = rb.Velocity;
             b.ClearPending();
         }
     }

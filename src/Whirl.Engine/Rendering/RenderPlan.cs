@@ -85,7 +85,6 @@ public sealed class RenderPlan
         Directional = null;
         foreach (var l in RenderRegistry.Lights.Items)
         {
-            if (!camera.Sees(l.Object.Layer) && l.Object.Layer != 0) continue;
             if (l.Type == LightType.Directional)
             {
                 if (Directional == null || l.Intensity > Directional.Intensity) Directional = l;

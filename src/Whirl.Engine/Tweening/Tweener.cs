@@ -144,6 +144,9 @@ public sealed class Tweener
         else
         {
             float phase = elapsed / duration;
+            // Frame times summed in float fall a hair short of whole durations.
+            float snapped = MathF.Round(phase);
+            if (MathF.Abs(phase - snapped) < 1e-4f) phase = snapped;
             switch (args.LoopType)
             {
                 case LoopType.Loop:

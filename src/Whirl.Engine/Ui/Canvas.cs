@@ -22,9 +22,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher sort orders draw over lower ones and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    // TODO(lead): retype as Whirl.Engine.Camera once the rendering model is merged.
-    /// <summary>The camera a camera-bound canvas is drawn by (a Camera component); without one it acts as an overlay.</summary>
-    public Component? Camera { get; set; }
+    /// <summary>The camera a camera-bound canvas is drawn by; without one it acts as an overlay.</summary>
+    public Camera? Camera { get; set; }
 
     /// <summary>How far in front of its camera a camera-bound canvas stands, in world units.</summary>
     public float PlaneDistance { get; set; } = 100f;
@@ -74,7 +73,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Whether this root canvas draws and takes the pointer now.</summary>
     public bool IsShown =>
         IsActiveAndEnabled
-        && !(RenderMode == CanvasRenderMode.CameraBound && Camera != null && PlaneDistance < MinPlaneDistance);
+        && !(RenderMode == CanvasRenderMode.CameraBound && Camera != null && (PlaneDistance < MinPlaneDistance || !Camera.IsActiveAndEnabled));
 
     /// <summary>A window pixel (from the top-left, y down) in canvas units from the canvas's bottom-left corner.</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPixel) => ScreenToLocal(screenPixel) + Size * 0.5f;
@@ -95,12 +94,6 @@ public sealed class Canvas : Behaviour
         return new Vector2(Screen.Width * 0.5f + q.X * s, Screen.Height * 0.5f - q.Y * s);
     }
 
-    /// <summary>
-    /// Where a camera-bound canvas's camera is: position, rotation and vertical field of view in degrees.
-    /// The rendering model supplies it; without it such canvases are placed like overlays.
-    /// </summary>
-    internal static Func<Component, (Vector3 Position, Quaternion Rotation, float VerticalFov)?>? CameraPose;
-
     /// <summary>Puts a root screen canvas's transform where the window (or its camera) shows it.</summary>
     internal void Place()
     {
@@ -109,13 +102,15 @@ public sealed class Canvas : Behaviour
         Vector3 position;
         Quaternion rotation;
         float scale;
-        var pose = RenderMode == CanvasRenderMode.CameraBound && Camera != null ? CameraPose?.Invoke(Camera) : null;
-        if (pose is { } p)
+        var cam = RenderMode == CanvasRenderMode.CameraBound ? Camera : null;
+        if (cam != null && cam.IsAlive)
         {
+            // Stand at the plane distance, facing the way the camera looks, just filling its view.
             float d = MathF.Max(PlaneDistance, MinPlaneDistance);
-            position = p.Position + Vector3.Transform(Vector3.UnitZ, p.Rotation) * d;
-            rotation = p.Rotation;
-            scale = 2f * d * MathF.Tan(p.VerticalFov * 0.5f * Mathx.Deg2Rad) / size.Y;
+            rotation = cam.Transform.Rotation;
+            position = cam.Transform.Position + Vector3.Transform(Vector3.UnitZ, rotation) * d;
+            float viewHeight = cam.Orthographic ? 2f * cam.OrthographicSize : 2f * d * MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
+            scale = viewHeight / size.Y;
         }
         else
         {

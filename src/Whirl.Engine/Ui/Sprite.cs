@@ -1,56 +1,28 @@
 namespace Whirl.Engine;
 
-/// <summary>
-/// A picture an image or raw image shows: either a named texture the window host loads from the content
-/// folder, or pixels held in memory (RGBA, 8 bits a channel, rows from the top) that code may replace.
-/// </summary>
+/// <summary>A picture an image shows: a texture, or a part of one (an atlas cell).</summary>
 public sealed class Sprite
 {
-    byte[]? pixels;
-
-    /// <summary>A named texture file (relative to the content folder), for example "Textures/coin.png".</summary>
-    public Sprite(string name) => Name = name;
-
-    /// <summary>Pixels in memory; the length must be width x height x 4.</summary>
-    public Sprite(string name, int width, int height, byte[] rgba)
+    /// <summary>The whole texture, or the given region of it (pixels from the top-left, y down).</summary>
+    public Sprite(Texture texture, Rect? region = null, string? name = null)
     {
-        Name = name;
-        SetPixels(width, height, rgba);
+        Texture = texture ?? throw new ArgumentNullException(nameof(texture));
+        Region = region ?? new Rect(0f, 0f, texture.Width, texture.Height);
+        Name = name ?? texture.Name;
     }
+
+    public Texture Texture { get; }
+
+    /// <summary>The part of the texture shown, in pixels from its top-left corner.</summary>
+    public Rect Region { get; }
 
     public string Name { get; }
 
-    /// <summary>Size in pixels (0 for a named texture until the window host has loaded it).</summary>
-    public int Width { get; internal set; }
-    public int Height { get; internal set; }
+    /// <summary>Width over height of the region.</summary>
+    public float Aspect => Region.Height > 0f ? Region.Width / Region.Height : 1f;
 
-    /// <summary>The in-memory pixels, or null for a named texture.</summary>
-    public byte[]? Pixels => pixels;
-
-    /// <summary>Rises each time the pixels are replaced, so the window host uploads them again.</summary>
-    public int Version { get; private set; }
-
-    /// <summary>Replaces the pixels (an animated picture swaps frames this way).</summary>
-    public void SetPixels(int width, int height, byte[] rgba)
-    {
-        ArgumentNullException.ThrowIfNull(rgba);
-        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
-            throw new ArgumentException($"Sprite '{Name}': expected {width} x {height} x 4 bytes, got {rgba.Length}.");
-        pixels = rgba;
-        Width = width;
-        Height = height;
-        Version++;
-    }
-
-    /// <summary>A 1 x 1 sprite of one colour.</summary>
-    public static Sprite Solid(Color c, string name = "solid")
-    {
-        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return new Sprite(name, 1, 1, [B(c.R), B(c.G), B(c.B), B(c.A)]);
-    }
-
-    /// <summary>Width over height, or 0 when unknown.</summary>
-    public float Aspect => Height > 0 ? (float)Width / Height : 0f;
+    /// <summary>A sprite of one colour (a 1 x 1 texture).</summary>
+    public static Sprite Solid(Color c, string name = "Solid") => new(Texture.FromColor(c, name));
 
     public override string ToString() => $"Sprite({Name})";
 }

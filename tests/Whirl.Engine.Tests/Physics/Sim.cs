@@ -49,5 +49,8 @@ static class Sim
 
     public static PhysicsProbe Probe(SceneObject o) => o.AddComponent<PhysicsProbe>();
 
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
+        => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
     public static SceneObject Ground(float top = 0f) => Box("ground", new Vector3(0f, top - 0.5f, 0f), new Vector3(40f, 1f, 40f));
 }

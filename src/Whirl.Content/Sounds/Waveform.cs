@@ -1,0 +1,10 @@
+namespace Whirl.Content;
+
+/// <summary>The oscillator shapes the synthesiser knows.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Whirl.Engine;
+using RL = Raylib_cs.Raylib;
+
+namespace Whirl.Engine.Raylib;
+
+/// <summary>
+/// The benchmark's yardstick: a plain raylib loop drawing a fixed list of meshes with our surface shader,
+/// with no scene, no frame loop and no culling, as fast as it can.
+/// </summary>
+internal static class BareDrawLoop
+{
+    /// <summary>Draws the items for the given number of frames and returns each frame's milliseconds.</summary>
+    internal static List<double> Run(IReadOnlyList<DrawItem> items, Matrix4x4 viewProjection, Vector3 eye, int width, int height, int frames)
+    {
+        var times = new List<double>(frames);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        RL.InitWindow(width, height, "Whirl bench");
+        RL.SetTargetFPS(0);
+        var surface = new ShaderProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        var u = new SurfaceUniforms(surface);
+        var cache = new GpuCache();
+        var normals = items.Select(i => Matrix4x4.Invert(i.World, out var inv) ? Matrix4x4.Transpose(inv) : i.World).ToArray();
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            for (int f = 0; f <= frames && !RL.WindowShouldClose(); f++)
+            {
+                if (f > 0) times.Add(clock.Elapsed.TotalMilliseconds);
+                clock.Restart();
+                RL.BeginDrawing();
+                Rlgl.ClearColor(140, 200, 255, 255);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+                Rlgl.EnableDepthTest();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.DisableColorBlend();
+                Rlgl.EnableShader(surface.Id);
+                surface.SetMatrix(u.ViewProj, viewProjection);
+                surface.Set(u.Eye, eye);
+                surface.Set(u.Ambient, new Vector3(0.5f));
+                surface.Set(u.SunDir, Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)));
+                surface.Set(u.SunColor, Vector3.One);
+                surface.Set(u.PointCount, 0);
+                surface.Set(u.Texture, 0);
+                surface.Set(u.Bend, Vector3.Zero);
+                for (int i = 0; i < items.Count; i++)
+                {
+                    var it = items[i];
+                    var m = it.Material;
+                    var gpu = cache.Mesh(it.Mesh);
+                    surface.SetMatrix(u.Model, it.World);
+                    surface.SetMatrix(u.NormalMatrix, normals[i]);
+                    surface.Set(u.Color, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A));
+                    surface.Set(u.Emission, new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B));
+                    surface.Set(u.UvScale, m.TextureScale);
+                    surface.Set(u.UvOffset, m.TextureOffset);
+                    surface.Set(u.Unlit, m.Unlit ? 1 : 0);
+                    surface.Set(u.FogOn, 0);
+                    Rlgl.ActiveTextureSlot(0);
+                    Rlgl.EnableTexture(cache.Texture(m.MainTexture));
+                    gpu.Draw();
+                }
+                Rlgl.DisableShader();
+                Rlgl.DisableDepthTest();
+                Rlgl.EnableColorBlend();
+                RL.EndDrawing();
+            }
+        }
+        finally
+        {
+            cache.Dispose();
+            surface.Dispose();
+            RL.CloseWindow();
+        }
+        return times;
+    }
+}
