@@ -40,6 +40,15 @@ public partial class UIManager : Behaviour
     public SceneObject BossDamageBarObj;
     public SceneObject RankPalletsObj;
     public List<Transform> videoButtons = new();
+    public SceneObject pauseScreen;
+    /// <summary>The main menu's player-name field.</summary>
+    public InputField playerNameField;
+    public Text milesText;
+    public SceneObject DragonImgObj;
+    /// <summary>Entry 0: the boss instruction; entry 1: the crown name.</summary>
+    public List<Text> DragonInstructionText = new();
+    public List<Image> DragonImg = new();
+    public List<SceneObject> crownObjs = new();
 
     // ---- state ----
     public static UIManager instance;
@@ -47,6 +56,12 @@ public partial class UIManager : Behaviour
     public Transform sceneCam;
     public SceneObject mulIncrementBlast;
     public bool x3Flag, x5Flag, x7Flag;
+    /// <summary>The pending rewarded video was asked for by the level-complete panel (true) or the game-over panel.</summary>
+    public bool isContinue;
+    /// <summary>A collect has started in this scene; later collects pay nothing.</summary>
+    public bool collecting;
+    public int milesCount;
+    public int achievementCount;
 
     public int HitsToIncrementMul
     {
@@ -57,6 +72,14 @@ public partial class UIManager : Behaviour
     protected override void OnCreated()
     {
         instance = this;
+        AdPlugin.RewardedVideoClosed += OnRewarded;
+        ShowSavedPlayerName();
+    }
+
+    protected override void OnDestroyed()
+    {
+        AdPlugin.RewardedVideoClosed -= OnRewarded;
+        SavePlayerName();
     }
 
     protected override void OnFirstFrame()
@@ -85,6 +108,8 @@ public partial class UIManager : Behaviour
             wait = 3f;
         }
         StartSequence(StartMusic(wait));
+
+        SetUpCrowns();
     }
 
     // The board stays hidden here in every case; only its component is switched, off on the tutorial-like levels.

@@ -144,6 +144,7 @@ public sealed class SessionWorld : IGameDefinition, IDisposable
         ui.FlyingTimeText.Object.AddComponent<Animator>();
         ui.multiplierFillBar = Child("MultiplierFillBar", ui.gameplayUI).AddComponent<Image>();
         ui.pauseButton = Child("PauseButton", ui.gameplayUI);
+        ui.pauseScreen = Child("PauseScreen", ui.gamePlayCanvas, active: false);
         ui.bonusPrefab = new Template("BonusLabel", o => o.AddComponent<Text>());
 
         ui.gameOverScreen = Child("GameOverScreen", ui.gamePlayCanvas, active: false);

@@ -230,7 +230,7 @@ public class SoundTests
     public void The_settings_buttons_show_their_switch_and_toggle_it()
     {
         SoundSettings settings = null!;
-        var sprites = new[] { new Sprite("musicOn"), new Sprite("musicOff"), new Sprite("soundOn"), new Sprite("soundOff") };
+        var sprites = new[] { Sprite.Solid(Color.Green, "musicOn"), Sprite.Solid(Color.Red, "musicOff"), Sprite.Solid(Color.Green, "soundOn"), Sprite.Solid(Color.Red, "soundOff") };
         using var w = new SoundWorld(s =>
         {
             s.musics.Add(AudioClip.Silent("BgMusic4", 30f));
