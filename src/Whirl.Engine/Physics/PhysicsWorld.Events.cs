@@ -45,6 +45,8 @@ internal static partial class PhysicsWorld
         var a = sa.Collider;
         var b = sb.Collider;
         if (!a.InWorld || !b.InWorld) return;
+        // Touches count only with a dynamic body on one side (a body just made kinematic keeps Jitter's pair a while).
+        if (a.Owner is not { IsKinematic: false } && b.Owner is not { IsKinematic: false }) return;
         FrameOf(a, out var pa, out var qa);
         FrameOf(b, out var pb, out var qb);
         if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
@@ -94,8 +96,7 @@ internal static partial class PhysicsWorld
     /// </summary>
     static void CatchUnpairedContact(Collider m, Collider other)
     {
-        if (m.Owner is not { } mb || (mb.IsKinematic && (other.Owner == null || other.Owner.IsKinematic))) return;
-        if (other.Owner == null && mb.IsKinematic) return;
+        if (m.Owner == null) return;
         if (nextContactPairs.ContainsKey(PairKey.Of(m, other))) return;
         TryContact(m.Shape!, other.Shape!, null);
     }
