@@ -12,7 +12,8 @@ public static class PhysicsBench
     public sealed record Figures(
         int StaticBoxes, int Triggers, int Bodies, int Steps,
         double StepMedianMs, double StepP95Ms, double SolverMedianMs, double ContactPassMedianMs,
-        double TriggerPassMedianMs, double SyncMedianMs, double CallbacksMedianMs, long TriggerEnters, float LeadZ);
+        double TriggerPassMedianMs, double SyncMedianMs, double CallbacksMedianMs, long AllocatedBytesPerStep,
+        long TriggerEnters, float LeadZ);
 
     const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 50, Measured = 1500;
 
@@ -68,6 +69,7 @@ public static class PhysicsBench
         var triggers = new double[Measured];
         var sync = new double[Measured];
         var callbacks = new double[Measured];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Measured; i++)
         {
             host.Frame();
@@ -79,9 +81,10 @@ public static class PhysicsBench
             sync[i] = t.Sync;
             callbacks[i] = t.Callbacks;
         }
+        allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Measured;
 
         return new Figures(Roads + Scenery, Gates, Drivers, Measured,
-            Median(total), Percentile(total, 0.95), Median(solver), Median(contacts), Median(triggers), Median(sync), Median(callbacks),
+            Median(total), Percentile(total, 0.95), Median(solver), Median(contacts), Median(triggers), Median(sync), Median(callbacks), allocated,
             drivers.Sum(d => d.Enters), drivers.Max(d => d.Transform.Position.Z));
     }
 

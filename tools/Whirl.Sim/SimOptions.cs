@@ -24,6 +24,9 @@ public sealed class SimOptions
         "Runs the game headless and prints one JSON object. Input lines: 'T click NAME', 'T press X Y',\n" +
         "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).";
 
+    static readonly HashSet<string> Known =
+        ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads"];
+
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
         var o = new SimOptions();
@@ -35,6 +38,7 @@ public sealed class SimOptions
                 o.Help = true;
                 continue;
             }
+            if (!Known.Contains(name)) throw new SimUsageException($"unknown option '{name}'");
             if (i + 1 >= args.Count) throw new SimUsageException($"{name} needs a value");
             string v = args[++i];
             switch (name)

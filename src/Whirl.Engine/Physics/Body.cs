@@ -6,7 +6,9 @@ namespace Whirl.Engine;
 /// A rigid body on its object: the colliders on the object and its children (down to the next body) move with it as
 /// one compound. One per object: <see cref="GetOrAdd"/> gives the existing one; a second added anyway stays out of
 /// the world. Forces are gathered here and applied at the start of the next physics step. Writing the object's
-/// transform teleports the body and keeps its velocity; after each step the body's pose is written back.
+/// transform teleports the body and keeps its velocity; after each step the body's pose is written back. Switching the
+/// body (or its object) off, or destroying it, takes it out of the world: its colliders fall back to the next body up,
+/// or become static where they stand.
 /// </summary>
 public sealed class Body : Behaviour
 {

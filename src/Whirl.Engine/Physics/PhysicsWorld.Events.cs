@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -45,6 +46,8 @@ internal static partial class PhysicsWorld
         var a = sa.Collider;
         var b = sb.Collider;
         if (!a.InWorld || !b.InWorld) return;
+        // Touches count only with a dynamic body on one side (a body just made kinematic keeps Jitter's pair a while).
+        if (a.Owner is not { IsKinematic: false } && b.Owner is not { IsKinematic: false }) return;
         FrameOf(a, out var pa, out var qa);
         FrameOf(b, out var pb, out var qb);
         if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
@@ -54,7 +57,8 @@ internal static partial class PhysicsWorld
 
         // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
         var towardA = -Vec.Normalized(n);
-        var points = new List<ContactPoint>(4);
+        var points = scratchPoints;
+        points.Clear();
         float total = 0f;
         if (arbiter != null)
         {
@@ -75,17 +79,24 @@ internal static partial class PhysicsWorld
         if (points.Count == 0)
             points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
 
-        nextContactPairs[PairKey.Of(a, b)] = new PairState
-        {
-            A = a,
-            B = b,
-            BodyObjectA = a.Owner?.Object,
-            BodyObjectB = b.Owner?.Object,
-            PointsForA = points.ToArray(),
-            NormalImpulse = towardA * total,
-            VelocityA = a.Owner?.VelocityBeforeSolve ?? Vector3.Zero,
-            VelocityB = b.Owner?.VelocityBeforeSolve ?? Vector3.Zero,
-        };
+        var key = PairKey.Of(a, b);
+        var state = Reuse(contactPairs, key, a, b);
+        state.PointsForA = points.ToArray();
+        state.NormalImpulse = towardA * total;
+        state.VelocityA = a.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
+        state.VelocityB = b.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
+        nextContactPairs[key] = state;
+    }
+
+    static readonly List<ContactPoint> scratchPoints = new(4);
+
+    /// <summary>The pair's record from the last step when it continues (a fresh one otherwise), brought up to date.</summary>
+    static PairState Reuse(Dictionary<PairKey, PairState> before, PairKey key, Collider a, Collider b)
+    {
+        if (!before.TryGetValue(key, out var state)) state = new PairState { A = a, B = b };
+        state.BodyObjectA = a.Owner?.Object;
+        state.BodyObjectB = b.Owner?.Object;
+        return state;
     }
 
     /// <summary>
@@ -94,8 +105,7 @@ internal static partial class PhysicsWorld
     /// </summary>
     static void CatchUnpairedContact(Collider m, Collider other)
     {
-        if (m.Owner is not { } mb || (mb.IsKinematic && (other.Owner == null || other.Owner.IsKinematic))) return;
-        if (other.Owner == null && mb.IsKinematic) return;
+        if (m.Owner == null) return;
         if (nextContactPairs.ContainsKey(PairKey.Of(m, other))) return;
         TryContact(m.Shape!, other.Shape!, null);
     }
@@ -205,7 +215,8 @@ internal static partial class PhysicsWorld
     static void AddOverlap(Collider x, Collider y)
     {
         var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
-        nextTriggerPairs[PairKey.Of(a, b)] = new PairState { A = a, B = b, BodyObjectA = a.Owner?.Object, BodyObjectB = b.Owner?.Object };
+        var key = PairKey.Of(a, b);
+        nextTriggerPairs[key] = Reuse(triggerPairs, key, a, b);
     }
 
     /// <summary>Enter for new pairs, stay for kept ones, exit for lost ones, in key order so runs repeat exactly.</summary>
@@ -274,19 +285,40 @@ internal static partial class PhysicsWorld
     {
         if (!o.IsAlive || !o.ActiveInHierarchy) return;
         var comps = o.Components;
-        if (comps.Count == 0) return;
-        foreach (var c in comps.ToArray())
+        int n = comps.Count;
+        if (n == 0) return;
+        // A copy: callbacks may add and remove components.
+        var copy = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (!c.Created || c.Destroyed) continue;
-            switch (kind)
+            for (int i = 0; i < n; i++) copy[i] = comps[i];
+            for (int i = 0; i < n; i++)
             {
-                case PhysicsEventKind.ContactEnter: Runtime.Guard(c, "OnContactEnter", () => c.OnContactEnter(contact!)); break;
-                case PhysicsEventKind.ContactStay: Runtime.Guard(c, "OnContactStay", () => c.OnContactStay(contact!)); break;
-                case PhysicsEventKind.ContactExit: Runtime.Guard(c, "OnContactExit", () => c.OnContactExit(contact!)); break;
-                case PhysicsEventKind.TriggerEnter: Runtime.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other)); break;
-                case PhysicsEventKind.TriggerStay: Runtime.Guard(c, "OnTriggerStay", () => c.OnTriggerStay(other)); break;
-                case PhysicsEventKind.TriggerExit: Runtime.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other)); break;
+                var c = copy[i];
+                if (!c.Created || c.Destroyed) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case PhysicsEventKind.ContactEnter: c.OnContactEnter(contact!); break;
+                        case PhysicsEventKind.ContactStay: c.OnContactStay(contact!); break;
+                        case PhysicsEventKind.ContactExit: c.OnContactExit(contact!); break;
+                        case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                        case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                        case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    // The same rule as every other callback (Runtime.Guard), without a closure per call.
+                    Runtime.Report(c, "On" + kind, e);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Component>.Shared.Return(copy);
         }
     }
 }

@@ -100,6 +100,25 @@ public class ContactTests
         Assert.Equal("trigger-enter hull", gateProbe.Events[0]);
     }
 
+    [Fact]
+    public void A_body_made_kinematic_stops_touching_static_colliders()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        Sim.Ground();
+        var box = Sim.Box("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        var body = Sim.AddBody(box);
+        var probe = Sim.Probe(box);
+        Sim.Steps(w, 5);
+        probe.Take();
+        body.IsKinematic = true;
+        Sim.Steps(w, 5);
+        Assert.Equal(["contact-exit ground"], probe.Take());
+        body.IsKinematic = false;
+        Sim.Steps(w);
+        Assert.Equal(["contact-enter ground"], probe.Take());
+    }
+
     sealed class Wrecker : Behaviour
     {
         public SceneObject? Hide, Kill;

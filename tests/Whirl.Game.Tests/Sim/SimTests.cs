@@ -33,6 +33,14 @@ public class SimTests
         Assert.StartsWith("Whirl.Sim: ", stderr);
     }
 
+    [Fact]
+    public void An_unknown_option_is_named_as_unknown_even_without_a_value()
+    {
+        var (code, _, stderr) = Run("--bogus");
+        Assert.Equal(2, code);
+        Assert.Contains("unknown option '--bogus'", stderr);
+    }
+
     [Theory]
     [InlineData("1 jump")]
     [InlineData("x click Play")]

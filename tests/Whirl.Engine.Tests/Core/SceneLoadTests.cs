@@ -1,0 +1,100 @@
+using Whirl.Engine;
+
+namespace Whirl.Engine.Tests.Core;
+
+public class SceneLoadTests
+{
+    /// <summary>A kept singleton: the first copy survives loads, later copies remove themselves.</summary>
+    sealed class Keeper : Behaviour
+    {
+        public static Keeper? instance;
+        public static int Destroyed;
+
+        protected internal override void OnCreated()
+        {
+            if (Live(instance) != null)
+            {
+                Destroy(Object);
+                return;
+            }
+            instance = this;
+            Object.KeepAcrossLoads();
+        }
+
+        protected internal override void OnDestroyed() => Destroyed++;
+    }
+
+    static void WithKeeper(Scene _) => new SceneObject("keeper").AddComponent<Keeper>();
+
+    [Fact]
+    public void Kept_singleton_survives_and_its_duplicate_destroys_itself()
+    {
+        Keeper.instance = null;
+        Keeper.Destroyed = 0;
+        using var w = new TestWorld(("A", WithKeeper), ("B", WithKeeper));
+        w.Start();
+        var first = Keeper.instance;
+        Scenes.Load("B");
+        w.RunFrames(2);
+        Assert.Same(first, Keeper.instance);
+        Assert.True(first!.IsAlive);
+        Assert.Equal(1, Keeper.Destroyed);
+        Assert.Single(SceneObject.FindObjectsOfType<Keeper>());
+    }
+
+    [Fact]
+    public void Additive_load_adds_objects_and_index_loads_follow_the_build_list()
+    {
+        using var w = new TestWorld(
+            ("A", _ => new SceneObject("a")),
+            ("B", _ => new SceneObject("b")),
+            ("C", _ => new SceneObject("c")));
+        w.Start();
+        Scenes.LoadAdditive("B");
+        w.Frame();
+        Assert.NotNull(SceneObject.Find("a"));
+        Assert.NotNull(SceneObject.Find("b"));
+        Assert.Equal("A", Scenes.Active.Name);
+        Scenes.Load(2);
+        w.Frame();
+        Assert.Null(SceneObject.Find("a"));
+        Assert.Null(SceneObject.Find("b"));
+        Assert.Equal(("C", 2), (Scenes.Active.Name, Scenes.Active.BuildIndex));
+        Assert.Equal(3, Scenes.Count);
+    }
+
+    [Theory]
+    [InlineData("Nowhere", -1)]
+    [InlineData(null, 7)]
+    public void Unknown_scenes_are_logged_and_nothing_changes(string? name, int index)
+    {
+        using var w = new TestWorld(("A", _ => new SceneObject("a")));
+        w.Start();
+        if (name != null) Scenes.Load(name); else Scenes.Load(index);
+        w.Frame();
+        Assert.Equal("A", Scenes.Active.Name);
+        Assert.NotNull(SceneObject.Find("a"));
+        Assert.True(Log.Contains(name != null ? "'Nowhere' is not in the build list" : "index 7 is outside"));
+    }
+
+    [Fact]
+    public void A_listener_joining_on_its_first_frame_misses_its_own_scene_load()
+    {
+        var heard = new List<string>();
+        using var w = new TestWorld(
+            ("A", _ => new SceneObject("l").AddComponent<LateListener>().Heard = heard),
+            ("B", _ => { }));
+        w.Start();
+        w.Frame();
+        Assert.Empty(heard);
+        Scenes.Load("B");
+        w.Frame();
+        Assert.Equal(new[] { "B" }, heard);
+    }
+
+    sealed class LateListener : Behaviour
+    {
+        public List<string> Heard = new();
+        protected internal override void OnFirstFrame() => Scenes.Loaded += s => Heard.Add(s.Name);
+    }
+}
