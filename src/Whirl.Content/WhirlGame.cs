@@ -6,6 +6,11 @@ namespace Whirl.Content;
 /// <summary>The game as the hosts see it: the build list and the assemblies that hold its state.</summary>
 public sealed class WhirlGame : IGameDefinition
 {
+    /// <summary>The layer the menu's character model is drawn on, by its own camera.</summary>
+    public const int NotificationLayer = 8;
+
+    public const int MainScreenLayer = 9;
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
     public IReadOnlyList<Assembly> GameAssemblies { get; } =
@@ -13,6 +18,7 @@ public sealed class WhirlGame : IGameDefinition
 
     public void Prepare()
     {
-        SoundLibrary.Register();
+        Layers.Define(NotificationLayer, "Notification");
+        Layers.Define(MainScreenLayer, "MainScreen");
     }
 }

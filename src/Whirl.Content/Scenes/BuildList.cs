@@ -1,13 +1,30 @@
+using Whirl.Content.Levels;
 using Whirl.Engine;
 
 namespace Whirl.Content;
 
-/// <summary>The scenes in build order.</summary>
+/// <summary>
+/// The scenes in build order: the first scene, character selection, language choice, the shared race objects, then
+/// "Level1" to "Level24" at index n + 3 (so the number of levels is the scene count − 4).
+/// </summary>
 public static class BuildList
 {
-    public static List<SceneDefinition> Create() =>
-    [
-        new SceneDefinition("FirstScene", _ => { new SceneObject("Placeholder"); }),
-        new SceneDefinition("Demo", DemoScene.Build),
-    ];
+    public const int FirstLevelIndex = 4;
+
+    public static List<SceneDefinition> Create()
+    {
+        var list = new List<SceneDefinition>
+        {
+            new("FirstScene", Scenes.MenuScenes.FirstScene),
+            new("PlayerSelection", Scenes.MenuScenes.PlayerSelection),
+            new("ChooseLanguage", Scenes.MenuScenes.ChooseLanguage),
+            new("GameplayEssentials", Scenes.MenuScenes.GameplayEssentials),
+        };
+        for (int n = 1; n <= LevelLibrary.LevelCount; n++)
+        {
+            int level = n;
+            list.Add(new SceneDefinition("Level" + level, _ => Scenes.LevelScene.Build(level)));
+        }
+        return list;
+    }
 }

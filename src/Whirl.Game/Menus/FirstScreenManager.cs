@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Whirl.Engine;
 using Whirl.Game.Common;
 using Whirl.Game.Race;
@@ -168,8 +167,8 @@ public class FirstScreenManager : Behaviour
     public void buyBoost()
     {
         if (!InAppPurchase(boostPower, "boostPower")) return;
-        if (boostPowerLevel != null) boostPowerLevel.Value = boostPower.level.ToString(CultureInfo.CurrentCulture);
-        if (boostPowerValue != null) boostPowerValue.Value = boostPower.currentValue.ToString("0.0", CultureInfo.CurrentCulture) + " Gs";
+        if (boostPowerLevel != null) boostPowerLevel.Value = boostPower.level.ToString(Device.Culture);
+        if (boostPowerValue != null) boostPowerValue.Value = boostPower.currentValue.ToString("0.0", Device.Culture) + " Gs";
         if (boostCost != null) boostCost.Value = "$" + boostPower.cost;
     }
 
@@ -206,15 +205,15 @@ public class FirstScreenManager : Behaviour
 
     void ShowSpeed()
     {
-        if (topSpeedLevel != null) topSpeedLevel.Value = topSpeed.level.ToString(CultureInfo.CurrentCulture);
-        if (topSpeedValue != null) topSpeedValue.Value = topSpeed.currentValue.ToString(CultureInfo.CurrentCulture) + " mph";
+        if (topSpeedLevel != null) topSpeedLevel.Value = topSpeed.level.ToString(Device.Culture);
+        if (topSpeedValue != null) topSpeedValue.Value = topSpeed.currentValue.ToString(Device.Culture) + " mph";
         if (SpeedCost != null) SpeedCost.Value = "$" + topSpeed.cost;
     }
 
     void ShowEarnings()
     {
-        if (earningIncrementLevel != null) earningIncrementLevel.Value = earningAmount.level.ToString(CultureInfo.CurrentCulture);
-        if (earningIncrementValue != null) earningIncrementValue.Value = "$" + earningAmount.currentValue.ToString(CultureInfo.CurrentCulture) + "/hr";
+        if (earningIncrementLevel != null) earningIncrementLevel.Value = earningAmount.level.ToString(Device.Culture);
+        if (earningIncrementValue != null) earningIncrementValue.Value = "$" + earningAmount.currentValue.ToString(Device.Culture) + "/hr";
         if (incrementCost != null) incrementCost.Value = "$" + earningAmount.cost;
     }
 

@@ -15,9 +15,6 @@ public class SelectPlayer : Behaviour
         int n = PlayerPresfManager.Prefs_Selected_Player_Num;
         if (_rawImage == null || n < 1 || n > list.Count) return;
         var tex = list.players[n - 1].characterTexture;
-        if (tex != null) _rawImage.Texture = ToSprite(tex);
+        if (tex != null) _rawImage.Texture = tex;
     }
-
-    /// <summary>An interface sprite showing a texture's pixels.</summary>
-    public static Sprite ToSprite(Texture tex) => new(tex.Name, tex.Width, tex.Height, tex.Pixels);
 }

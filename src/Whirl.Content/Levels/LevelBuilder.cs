@@ -1,0 +1,95 @@
+using System.Numerics;
+using Whirl.Content.Models;
+using Whirl.Content.Templates;
+using Whirl.Engine;
+
+namespace Whirl.Content.Levels;
+
+/// <summary>Turns a level layout into the level's real track: road sections, track items and the finish.</summary>
+public static class LevelBuilder
+{
+    /// <summary>Length of one road set.</summary>
+    public const float SectionLength = 487f;
+
+    /// <summary>World z of the race start point; layout distances count from here.</summary>
+    public const float RaceStartZ = 4000f;
+
+    /// <summary>Road laid behind the start point, under the spot where the vehicle joins the track.</summary>
+    public const float LeadIn = 150f;
+
+    /// <summary>Road laid past the finish, for the finish pose and the camera's zoom.</summary>
+    public const float RunOut = 700f;
+
+    /// <summary>Builds the track under a new root at the race start point; returns the root.</summary>
+    public static SceneObject BuildTrack(LevelLayout layout)
+    {
+        if (layout.Distance <= 0) throw new InvalidDataException($"Level {layout.Level} has no distance.");
+        var theme = Theme.For(layout.Theme);
+        var root = new SceneObject("RealTrack");
+        root.Transform.Position = new Vector3(0f, 0f, RaceStartZ);
+
+        var gaps = layout.FallOuts.Select(f => (f.Z, f.Z + Len(f, 50f))).ToList();
+        var roads = new SceneObject("RoadSets");
+        roads.Transform.SetParent(root.Transform, false);
+        float end = layout.Distance + RunOut;
+        int i = 0;
+        for (float z = -LeadIn; z < end; z += SectionLength, i++)
+        {
+            string kind = i < layout.RoadSets.Count ? layout.RoadSets[i] : "plain";
+            var local = gaps.Select(g => (g.Item1 - z, g.Item2 - z)).ToList();
+            TrackTemplates.RoadSection(roads, $"RoadSet{i + 1}", theme, kind, z, SectionLength, layout.Level * 100 + i, local);
+        }
+
+        var items = new SceneObject("TrackItems");
+        items.Transform.SetParent(root.Transform, false);
+        foreach (var (family, spot) in layout.TrackItems)
+        {
+            var template = family switch
+            {
+                "boost" => TrackTemplates.BoostPad(Wid(spot, 6f), Len(spot, 6f), spot.Kind == "ramp"),
+                "slowboost" => TrackTemplates.SlowBoost(Wid(spot, 8f), Len(spot, 8f)),
+                "pusher" => TrackTemplates.SidePusher(spot.Kind == "rightBoost" ? "rightBoost" : "leftBoost", Wid(spot, 14f), Len(spot, 50f)),
+                "props" => TrackTemplates.LooseProps(string.IsNullOrEmpty(spot.Kind) ? "prop" : spot.Kind, Math.Max(1, spot.Count)),
+                "falling" => TrackTemplates.FallingBoulder(spot.X),
+                "pothole" => TrackTemplates.Pothole(Wid(spot, 4f), Len(spot, 4f)),
+                "fallout" => TrackTemplates.FallOut(Wid(spot, 34f), Len(spot, 50f), theme),
+                _ => throw new InvalidDataException($"Unknown track item '{family}'."),
+            };
+            var o = SceneObject.Instantiate(template, items.Transform);
+            float x = family is "falling" or "fallout" ? 0f : spot.X;
+            o.Transform.LocalPosition = new Vector3(x, 0f, spot.Z);
+        }
+
+        var finish = SceneObject.Instantiate(TrackTemplates.FinishArch(theme), root.Transform);
+        finish.Transform.LocalPosition = new Vector3(0f, 0f, layout.Distance);
+
+        // A net far below the track: whatever falls through ends the race.
+        var net = new SceneObject("FellDownNet") { Tag = "fellDown" };
+        net.Transform.SetParent(root.Transform, false);
+        net.Transform.LocalPosition = new Vector3(0f, -40f, (end - LeadIn) * 0.5f);
+        ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
+
+        Slots(root, "OpponentSlots", "OpponentSlot", layout.Opponents);
+        Slots(root, "RingPoints", "RingPoint", layout.Rings);
+        var hazards = Slots(root, "HazardSlots", "HazardSlot", layout.Hazards);
+        for (int h = 0; h < layout.Hazards.Count; h++) hazards.Transform.GetChild(h).Object.Name = "HazardSlot_" + layout.Hazards[h].Kind;
+        return root;
+    }
+
+    static float Wid(Spot s, float fallback) => s.Width > 0f ? s.Width : fallback;
+    static float Len(Spot s, float fallback) => s.Length > 0f ? s.Length : fallback;
+
+    /// <summary>Empty marked points for the parts of the race still to come (opponents, rings, moving hazards).</summary>
+    static SceneObject Slots(SceneObject root, string group, string name, List<Spot> spots)
+    {
+        var g = new SceneObject(group);
+        g.Transform.SetParent(root.Transform, false);
+        foreach (var s in spots)
+        {
+            var p = new SceneObject(name);
+            p.Transform.SetParent(g.Transform, false);
+            p.Transform.LocalPosition = new Vector3(s.X, 0f, s.Z);
+        }
+        return g;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Whirl.Content.Levels;
+
+/// <summary>
+/// One level's track as data. Distances along the track (z) are measured from the race start point, so a
+/// level's distance and its items share one scale; x is lateral, the road spanning -13.5 to 13.5.
+/// </summary>
+public sealed class LevelLayout
+{
+    public int Level { get; set; }
+
+    /// <summary>Covered distance that completes the race (the intro run is part of it).</summary>
+    public int Distance { get; set; }
+
+    /// <summary>A boss level; it runs as a distance level until the boss fight exists.</summary>
+    public bool Boss { get; set; }
+
+    /// <summary>Scenery theme: meadow, beach, desert, canyon, snow or sunset.</summary>
+    public string Theme { get; set; } = "meadow";
+
+    /// <summary>Road sections in order, each <see cref="LevelBuilder.SectionLength"/> long: plain, lanes, bridge, checker.</summary>
+    public List<string> RoadSets { get; set; } = new();
+
+    public List<Spot> BoostPads { get; set; } = new();
+    public List<Spot> SlowBoosts { get; set; } = new();
+    public List<Spot> SidePushers { get; set; } = new();
+    public List<Spot> LooseProps { get; set; } = new();
+    public List<Spot> FallingObstacles { get; set; } = new();
+    public List<Spot> Potholes { get; set; } = new();
+    public List<Spot> FallOuts { get; set; } = new();
+
+    /// <summary>Opponent starting slots, for the opponents to come.</summary>
+    public List<Spot> Opponents { get; set; } = new();
+
+    /// <summary>Ring points, for the rings to come.</summary>
+    public List<Spot> Rings { get; set; } = new();
+
+    /// <summary>Moving hazards by kind, for the hazards to come.</summary>
+    public List<Spot> Hazards { get; set; } = new();
+
+    /// <summary>Every track item with its family name, in z order.</summary>
+    [JsonIgnore]
+    public IEnumerable<(string Family, Spot Spot)> TrackItems =>
+        BoostPads.Select(s => ("boost", s))
+            .Concat(SlowBoosts.Select(s => ("slowboost", s)))
+            .Concat(SidePushers.Select(s => ("pusher", s)))
+            .Concat(LooseProps.Select(s => ("props", s)))
+            .Concat(FallingObstacles.Select(s => ("falling", s)))
+            .Concat(Potholes.Select(s => ("pothole", s)))
+            .Concat(FallOuts.Select(s => ("fallout", s)))
+            .OrderBy(p => p.Item2.Z);
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static LevelLayout Parse(string json) =>
+        JsonSerializer.Deserialize<LevelLayout>(json, Options) ?? throw new InvalidDataException("Empty level layout.");
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Whirl.Engine;
+using Whirl.Game.Menus;
+using static Whirl.Content.Scenes.UiKit;
+
+namespace Whirl.Content.Scenes;
+
+/// <summary>
+/// The main menu over the home view: the coin total, the title and level, the character button with its portrait and
+/// badge, three upgrade cards, the Play button and the swipe hint, wired into the menu manager.
+/// </summary>
+public static class MainMenuCanvas
+{
+    public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand);
+
+    public static Parts Build(int level, PlayerList players, Transform modelSpawn)
+    {
+        var canvas = Canvas("MainScreenCanvas", 2);
+        var root = canvas.Object;
+        var menu = root.AddComponent<FirstScreenManager>();
+        var c = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        // Four panels, each in a tab holder whose image takes the panel's sprite.
+        SceneObject Tab(string name, int i)
+        {
+            var holder = Stretch(root, name + "Tab").Object;
+            var img = holder.AddComponent<Image>();
+            img.Color = Color.Clear;
+            img.RaycastTarget = false;
+            var panel = Stretch(holder, name).Object;
+            menu.menuScreens.Add(panel);
+            menu.activeMenuButtons.Add(Sprite.Solid(Color.Clear, name + "Active" + i));
+            return panel;
+        }
+        var header = Tab("HeaderPanel", 0);
+        var characters = Tab("CharacterPanel", 1);
+        var shop = Tab("UpgradePanel", 2);
+        var play = Tab("PlayPanel", 3);
+
+        // Header: wallet and title.
+        var left = new Vector2(0f, 1f);
+        Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel);
+        Image(header, "CoinIcon", left, V(95f, -110f), V(80f, 80f), Gold);
+        menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
+        Text(header, "Title", "WHIRL", top, V(0f, -330f), V(1000f, 240f), 200, Pink);
+        Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -500f), V(800f, 110f), 80, Color.White);
+
+        // Characters: portrait button with the new-character badge.
+        var charButton = Button(characters, "CharactersButton", "", new Vector2(1f, 1f), V(-150f, -130f), V(200f, 200f), Blue,
+            () => Component.Live(FirstScreenManager.instance)?.playerSelectClicked());
+        var portrait = Rect(charButton.Object, "Portrait", c, Vector2.Zero, V(170f, 170f)).Object;
+        var raw = portrait.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        portrait.AddComponent<SelectPlayer>()._rawImage = raw;
+        var badge = Image(charButton.Object, "NewBadge", new Vector2(1f, 1f), V(-10f, -10f), V(80f, 80f), Pink);
+        var count = Text(badge.Object, "NewCount", "0", c, Vector2.Zero, V(80f, 80f), 48, Color.White);
+        charButton.Object.AddComponent<DisplayPlayerNumber>().text_displayNewCharacter = count;
+        Text(characters, "CharactersCaption", "RIDERS", new Vector2(1f, 1f), V(-150f, -265f), V(240f, 60f), 40, Color.White);
+
+        var shown = Rect(characters, "SelectedPlayer", c, V(0f, 80f), V(10f, 10f)).Object;
+        var display = shown.AddComponent<DisplaySelectedPlayer>();
+        display.playerList = players;
+        display.spawnPoint = modelSpawn;
+        var modelBadge = Image(characters, "ModelBadge", c, V(200f, 300f), V(90f, 90f), Pink);
+        display.text_displayNewCharacter = Text(modelBadge.Object, "ModelNewCount", "0", c, Vector2.Zero, V(90f, 90f), 50, Color.White);
+
+        // Upgrades: three cards along the lower part of the screen.
+        var row = Rect(shop, "UpgradeRow", bottom, V(0f, 620f), V(1040f, 330f)).Object;
+        Card(row, "SpeedUpgradeButton", "SPEED", -345f, Color.FromHex("#ff8a1f"), () => Component.Live(FirstScreenManager.instance)?.buySpeed(),
+            out menu.topSpeedLevel, out menu.topSpeedValue, out menu.SpeedCost, "120 mph");
+        Card(row, "BoostUpgradeButton", "BOOST", 0f, Color.FromHex("#a04dff"), () => Component.Live(FirstScreenManager.instance)?.buyBoost(),
+            out menu.boostPowerLevel, out menu.boostPowerValue, out menu.boostCost, "6.0 Gs");
+        Card(row, "EarningsUpgradeButton", "EARNINGS", 345f, Color.FromHex("#3fae49"), () => Component.Live(FirstScreenManager.instance)?.buyEarningIncrement(),
+            out menu.earningIncrementLevel, out menu.earningIncrementValue, out menu.incrementCost, "$600/hr");
+        menu.boostPowerLevel.Value = "1";
+        menu.boostCost.Value = "$10";
+
+        // Play, and the swipe hint that shows half a second after the menu opens.
+        Button(play, "PlayButton", "PLAY", bottom, V(0f, 290f), V(640f, 220f), Green,
+            () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 110);
+        var hint = Rect(play, "SwipeHint", bottom, V(0f, 120f), V(900f, 100f)).Object;
+        Text(hint, "SwipeHintText", "Swipe to steer", c, Vector2.Zero, V(900f, 100f), 54, Color.White);
+        menu.slider = hint;
+        var hand = Image(play, "HelpHand", bottom, V(0f, 460f), V(90f, 90f), Color.FromHex("#fff8e8"));
+        Text(hand.Object, "HelpHandMark", "<>", c, Vector2.Zero, V(90f, 90f), 40, Ink, outline: false);
+
+        // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
+        var offline = Stretch(root, "OfflinePopUp").Object;
+        offline.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
+        Text(offline, "OfflineTitle", "Welcome back!", c, V(0f, 200f), V(900f, 150f), 80, Gold);
+        Button(offline, "OfflineCollectButton", "COLLECT", c, V(0f, -20f), V(560f, 140f), Green,
+            () => Component.Live(FirstScreenManager.instance)?.collectOfflineEarnings());
+        Button(offline, "OfflineDoubleButton", "x2 VIDEO", c, V(0f, -190f), V(560f, 140f), Pink,
+            () => Component.Live(FirstScreenManager.instance)?.collectDoubleOfflineEarnings());
+        offline.SetActive(false);
+        menu.offlinePopUp = offline;
+
+        return new Parts(canvas, menu, hand.Object);
+    }
+
+    static void Card(SceneObject row, string name, string title, float x, Color color, Action buy,
+        out Text level, out Text value, out Text cost, string startValue)
+    {
+        var b = Button(row, name, "", new Vector2(0.5f, 0.5f), V(x, 0f), V(320f, 320f), color, buy);
+        var o = b.Object;
+        var c = new Vector2(0.5f, 0.5f);
+        Text(o, name + "Title", title, c, V(0f, 110f), V(300f, 70f), 48, Color.White);
+        level = Text(o, name + "Level", "1", c, V(-95f, 40f), V(110f, 60f), 40, Gold);
+        Text(o, name + "LevelCaption", "LV", c, V(-95f, 80f), V(110f, 40f), 26, Color.White, outline: false);
+        value = Text(o, name + "Value", startValue, c, V(30f, 30f), V(260f, 70f), 44, Color.White);
+        Image(o, name + "PricePlate", c, V(0f, -95f), V(260f, 90f), new Color(0f, 0f, 0f, 0.35f));
+        cost = Text(o, name + "Cost", "$10", c, V(0f, -95f), V(260f, 90f), 54, Gold);
+    }
+}

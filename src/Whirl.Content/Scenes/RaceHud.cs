@@ -1,0 +1,182 @@
+using System.Numerics;
+using Whirl.Engine;
+using Whirl.Game.Race;
+using static Whirl.Content.Scenes.UiKit;
+
+namespace Whirl.Content.Scenes;
+
+/// <summary>
+/// The race canvas: score, multiplier label and bar, progress bar, pause button, the steering pad, the result panels
+/// and the hidden tutorial, boss and standings elements, wired into the interface manager.
+/// </summary>
+public static class RaceHud
+{
+    public sealed record Parts(Canvas Canvas, Touchpad Touchpad, LevelBarScript Bar);
+
+    public static Parts Build(UIManager ui, int level)
+    {
+        var canvas = Canvas("GamePlayCanvas", 1);
+        var root = canvas.Object;
+        ui.gamePlayCanvas = root;
+
+        // The pad lies under everything else on the race screen, so buttons keep their clicks.
+        var padRect = Stretch(root, "Touchpad");
+        var padImage = padRect.Object.AddComponent<Image>();
+        padImage.Color = Color.Clear;
+        var pad = padRect.Object.AddComponent<Touchpad>();
+
+        var hud = Stretch(root, "GameplayUI").Object;
+        ui.gameplayUI = hud;
+
+        // Score: a rounded plate at the top.
+        var top = new Vector2(0.5f, 1f);
+        Image(hud, "ScorePlate", top, V(0f, -150f), V(420f, 120f), Panel);
+        ui.scoreText = Text(hud, "ScoreText", "0", top, V(0f, -150f), V(400f, 110f), 78, Gold);
+        ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", top, V(0f, -245f), V(200f, 80f), 60, Color.FromBytes(239, 255, 0));
+        ui.FlyingTimeText.Object.AddComponent<Animator>().Enabled = false;
+        Image(hud, "MultiplierBarBack", top, V(0f, -300f), V(420f, 26f), new Color(0f, 0f, 0f, 0.4f));
+        var fill = Image(hud, "MultiplierBar", top, V(0f, -300f), V(410f, 18f), Color.FromHex("#ffe14a"));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.1f;
+        ui.multiplierFillBar = fill;
+
+        // Progress: level numbers at both ends of a bar.
+        var bar = BuildBar(hud, level);
+
+        ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-110f, -150f), V(140f, 140f), Pink,
+            () => Pending("pauseGame"), 64).Object;
+
+        ui.TutorialUI = Hidden(hud, "TutorialUI", "Swipe to steer!");
+        ui.LeftHelpButton = Hidden(hud, "LeftHelpHint", "<<");
+        ui.RightHelpButton = Hidden(hud, "RightHelpHint", ">>");
+        ui.helpTutorialText = Hidden(hud, "HelpTutorialText", "Dodge the obstacles!");
+
+        var boss = Image(hud, "BossDamageBar", top, V(0f, -420f), V(700f, 40f), Color.FromHex("#e8413c"));
+        ui.BossDamageBarObj = boss.Object;
+        var board = Rect(hud, "StandingsBoard", new Vector2(0f, 0.5f), V(200f, 200f), V(360f, 500f)).Object;
+        board.AddComponent<RankPalletsManager>();
+        ui.RankPalletsObj = board;
+
+        ui.bonusPrefab = BonusLabel();
+
+        BuildGameOver(ui, root);
+        BuildLevelComplete(ui, root);
+        BuildPause(ui, root);
+
+        root.SetActive(false);
+        return new Parts(canvas, pad, bar);
+    }
+
+    static LevelBarScript BuildBar(SceneObject hud, int level)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var holder = Rect(hud, "LevelProgress", top, V(0f, -380f), V(720f, 60f)).Object;
+        var script = holder.AddComponent<LevelBarScript>();
+        Image(holder, "BarBack", new Vector2(0.5f, 0.5f), Vector2.Zero, V(560f, 34f), new Color(0f, 0f, 0f, 0.45f));
+        var fill = Image(holder, "BarFill", new Vector2(0.5f, 0.5f), Vector2.Zero, V(552f, 26f), Green);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        script.slider = fill;
+        var tracker = Image(fill.Object, "Tracker", new Vector2(0f, 0.5f), V(0f, 0f), V(34f, 34f), Gold);
+        tracker.RectTransform.AnchoredPosition = V(0f, 0f);
+        script.movingTracker = tracker.RectTransform;
+        Image(holder, "CurrentLevelBadge", new Vector2(0f, 0.5f), V(40f, 0f), V(80f, 80f), Blue);
+        script.currentLevelNum = Text(holder, "CurrentLevelNum", level.ToString(), new Vector2(0f, 0.5f), V(40f, 0f), V(80f, 80f), 44, Color.White);
+        Image(holder, "NextLevelBadge", new Vector2(1f, 0.5f), V(-40f, 0f), V(80f, 80f), Pink);
+        script.nexttLevelNum = Text(holder, "NextLevelNum", (level + 1).ToString(), new Vector2(1f, 0.5f), V(-40f, 0f), V(80f, 80f), 44, Color.White);
+        return script;
+    }
+
+    static SceneObject Hidden(SceneObject parent, string name, string caption)
+    {
+        var t = Text(parent, name, caption, new Vector2(0.5f, 0.35f), Vector2.Zero, V(900f, 120f), 64, Color.White);
+        t.Object.SetActive(false);
+        return t.Object;
+    }
+
+    /// <summary>The floating "$" label over a landing.</summary>
+    static Template BonusLabel() => new("BonusLabel", o =>
+    {
+        o.Layer = Layers.UI;
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = V(400f, 100f);
+        var t = o.AddComponent<Text>();
+        t.FontSize = 70;
+        t.Color = Gold;
+        t.Style = FontStyle.Bold;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.RaycastTarget = false;
+        var outline = o.AddComponent<Outline>();
+        outline.EffectColor = new Color(0f, 0f, 0f, 0.6f);
+        outline.EffectDistance = V(3f, -3f);
+    });
+
+    static SceneObject ResultPanel(SceneObject root, string name, string title, Color titleColor)
+    {
+        var panel = Stretch(root, name).Object;
+        var dim = panel.AddComponent<Image>();
+        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.55f);
+        Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream);
+        Text(panel, name + "Title", title, new Vector2(0.5f, 0.5f), V(0f, 500f), V(860f, 160f), 100, titleColor);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static Text Row(SceneObject panel, string name, string caption, float y, Color color)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        Text(panel, name + "Caption", caption, c, V(-180f, y), V(420f, 90f), 50, Ink, TextAnchor.MiddleLeft, outline: false);
+        return Text(panel, name, "$0", c, V(230f, y), V(360f, 90f), 62, color, TextAnchor.MiddleRight);
+    }
+
+    static void BuildGameOver(UIManager ui, SceneObject root)
+    {
+        var p = ResultPanel(root, "GameOverPanel", "CRASHED!", Pink);
+        var c = new Vector2(0.5f, 0.5f);
+        ui.finalScore = Row(p, "FinalScore", "Score", 300f, Blue);
+        ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
+        ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
+        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -110f), V(620f, 150f), Green,
+            () => Pending("collectDoubleAndRestart"));
+        ui.videoButtons.Add(video.Transform);
+        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -290f), V(620f, 150f), Blue,
+            () => Pending("collectMoneyAndReturn"));
+        ui.gameOverScreen = p;
+    }
+
+    static void BuildLevelComplete(UIManager ui, SceneObject root)
+    {
+        var p = ResultPanel(root, "LevelCompletePanel", "LEVEL CLEAR!", Green);
+        var c = new Vector2(0.5f, 0.5f);
+        ui.runningScore = Row(p, "RunningScore", "Score", 300f, Blue);
+        ui.lcEarnedMoney = Row(p, "EarnedMoney", "Earned", 190f, Green);
+        ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
+        ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
+        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -190f), V(620f, 150f), Pink,
+            () => Pending("collectDoubleAndContinue"));
+        ui.videoButtons.Add(video.Transform);
+        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
+            () => Pending("collectMoneyAndContinue"));
+        ui.levelCompleteScreen = p;
+    }
+
+    static void BuildPause(UIManager ui, SceneObject root)
+    {
+        var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
+        var c = new Vector2(0.5f, 0.5f);
+        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Pending("continueAfterPause"));
+        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Gold, () => Pending("restartButtonClicked"));
+        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Pending("homeButtonPressed"));
+        pausePanel = p;
+    }
+
+    static T? Live<T>(T? x) where T : class => Component.Live(x);
+
+    /// <summary>The pause panel, until the interface manager holds it.</summary>
+    static SceneObject? pausePanel;
+
+    // Panel buttons whose handlers the interface manager does not have yet.
+    static void Pending(string handler) => Log.Info("Button handler not there yet: " + handler);
+}

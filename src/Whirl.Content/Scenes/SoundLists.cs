@@ -1,0 +1,26 @@
+using Whirl.Engine;
+using Whirl.Game.Race;
+
+namespace Whirl.Content.Scenes;
+
+/// <summary>The sound manager with the clips the game plays by name, taken from the sound bank.</summary>
+public static class SoundLists
+{
+    public static readonly string[] Musics = ["BgMusic4"];
+
+    public static readonly string[] Sounds =
+    [
+        "button", "GreenRingPickup", "Seagull 003", "HitOpp", "death", "dolphin_splash", "Jump", "EndAnimSound",
+        "bossDead", "Boss_ball_hit", "boss_object_leave", "shutter_down", "OnCashCollect", "loading_complete",
+    ];
+
+    /// <summary>A sound manager on its own object (it survives scene loads; a second copy removes itself).</summary>
+    public static SoundManager Manager()
+    {
+        var o = new SceneObject("SoundManager");
+        var s = o.AddComponent<SoundManager>();
+        foreach (var n in Musics) if (SoundBank.Get(n) is { } clip) s.musics.Add(clip);
+        foreach (var n in Sounds) if (SoundBank.Get(n) is { } clip) s.sounds.Add(clip);
+        return s;
+    }
+}

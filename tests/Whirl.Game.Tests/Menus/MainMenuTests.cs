@@ -1,0 +1,180 @@
+using System.Globalization;
+using Whirl.Content;
+using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Menus;
+using Whirl.Game.Race;
+
+namespace Whirl.Game.Tests.Menus;
+
+public class MainMenuTests
+{
+    static HeadlessHost Open(int money = 0, Action? before = null)
+    {
+        var host = new HeadlessHost(new WhirlGame(), new HeadlessOptions { Culture = CultureInfo.InvariantCulture });
+        Prefs.SetInt("money", money);
+        before?.Invoke();
+        host.Start("Level1");
+        host.RunSeconds(0.6f);
+        return host;
+    }
+
+    [Fact]
+    public void Fresh_install_shows_the_default_upgrade_rows_and_the_wallet()
+    {
+        using var host = Open();
+        Assert.Equal("1", host.VisibleText("SpeedUpgradeButtonLevel"));
+        Assert.Equal("120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
+        Assert.Equal("$10", host.VisibleText("SpeedUpgradeButtonCost"));
+        Assert.Equal("1", host.VisibleText("EarningsUpgradeButtonLevel"));
+        Assert.Equal("$600/hr", host.VisibleText("EarningsUpgradeButtonValue"));
+        Assert.Equal("$10", host.VisibleText("EarningsUpgradeButtonCost"));
+        Assert.Equal("$0", host.VisibleText("TotalEarnings"));
+        Assert.Equal(0, Prefs.GetInt("runningScore", -1));
+        Assert.Equal("You", Prefs.GetString("PlayerName"));
+    }
+
+    [Fact]
+    public void Buying_speed_three_times_charges_the_rising_prices()
+    {
+        using var host = Open(money: 1000);
+        int[] wallet = [990, 780, 270];
+        string[] values = ["140 mph", "160 mph", "180 mph"];
+        for (int i = 0; i < 3; i++)
+        {
+            host.Click("SpeedUpgradeButton");
+            host.Frame();
+            Assert.Equal(wallet[i], Prefs.GetInt("money"));
+            Assert.Equal(values[i], host.VisibleText("SpeedUpgradeButtonValue"));
+            Assert.Equal("$" + wallet[i], host.VisibleText("TotalEarnings"));
+        }
+        Assert.Equal(4, Prefs.GetInt("topSpeedLevel"));
+        Assert.Equal(180, Prefs.GetInt("topSpeedCurrentValue"));
+        Assert.Equal(910, Prefs.GetInt("topSpeedCost"));
+        Assert.Equal(0, Prefs.GetInt("topSpeedUnlocked", -1));
+    }
+
+    [Fact]
+    public void Buying_boost_twice_shows_one_decimal_and_saves_the_whole_value()
+    {
+        using var host = Open(money: 500);
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal("16.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal("26.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        Assert.Equal("$510", host.VisibleText("BoostUpgradeButtonCost"));
+        Assert.Equal(26, Prefs.GetInt("boostPowerCurrentValue"));
+        Assert.Equal(280, Prefs.GetInt("money"));
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void An_upgrade_dearer_than_the_wallet_is_refused(int money, bool bought)
+    {
+        using var host = Open(money);
+        host.Click("SpeedUpgradeButton");
+        host.Frame();
+        Assert.Equal(bought ? money - 10 : money, Prefs.GetInt("money"));
+        Assert.Equal(bought ? "140 mph" : "120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
+        Assert.Equal(bought, Prefs.HasKey("topSpeedLevel"));
+        Assert.Equal(bought ? 2 : 1, FirstScreenManager.instance.topSpeed.level);
+    }
+
+    [Fact]
+    public void Saved_upgrades_are_read_back_by_the_next_menu()
+    {
+        using var host = Open(money: 100, before: () =>
+        {
+            Prefs.SetInt("earningAmountLevel", 3);
+            Prefs.SetInt("earningAmountCurrentValue", 700);
+            Prefs.SetInt("earningAmountCost", 510);
+        });
+        Assert.Equal("3", host.VisibleText("EarningsUpgradeButtonLevel"));
+        Assert.Equal("$700/hr", host.VisibleText("EarningsUpgradeButtonValue"));
+        Assert.Equal("$510", host.VisibleText("EarningsUpgradeButtonCost"));
+        host.Click("EarningsUpgradeButton");
+        host.Frame();
+        Assert.Equal(100, Prefs.GetInt("money"));
+    }
+
+    [Fact]
+    public void The_play_button_starts_the_race()
+    {
+        using var host = Open();
+        Assert.False(GlobalValues.gameStarted);
+        host.Click("PlayButton");
+        host.Frame();
+        Assert.True(GlobalValues.gameStarted);
+        Assert.True(MovementController.isInPlayScene);
+        Assert.Equal(1, Prefs.GetInt("help"));
+        Assert.Equal("You", Prefs.GetString("PlayerName"));
+        Assert.True(UIManager.instance.gamePlayCanvas.ActiveInHierarchy);
+        Assert.False(UIManager.instance.mainScreenCanvas.ActiveInHierarchy);
+        Assert.Null(host.VisibleText("PlayButton"));
+
+        // The intro run carries the vehicle onto the real track, and the race measures from its start.
+        host.RunSeconds(2f);
+        Assert.True(MovementController.instance.Transform.Position.Z > 4600f);
+        Assert.True(MovementController.instance.distanceCovered > 600f);
+    }
+
+    [Fact]
+    public void After_a_restart_the_menu_plays_by_itself()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        FirstScreenManager.restartFlag = true;
+        host.Start("Level2");
+        host.RunSeconds(0.1f);
+        Assert.False(FirstScreenManager.restartFlag);
+        Assert.False(GlobalValues.gameStarted);
+        host.RunSeconds(0.2f);
+        Assert.True(GlobalValues.gameStarted);
+    }
+
+    [Fact]
+    public void The_swipe_hint_shows_half_a_second_after_the_menu_opens()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        host.Start("Level1");
+        host.RunSeconds(0.2f);
+        Assert.Null(host.VisibleText("SwipeHint"));
+        host.RunSeconds(0.5f);
+        Assert.Equal("Swipe to steer", host.VisibleText("SwipeHint"));
+    }
+
+    [Fact]
+    public void Both_badges_count_owned_characters_never_selected()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        int[] statuses = [-1, 1, 3, 0, -1, -1, -1];
+        for (int i = 0; i < statuses.Length; i++) Prefs.SetInt("PlayerStats_" + (i + 2), statuses[i]);
+        PlayerPresfManager.Init(8);
+        host.Start("Level1");
+        host.RunSeconds(0.2f);
+        Assert.Equal("2", host.VisibleText("NewBadge"));
+        Assert.Equal("2", host.VisibleText("ModelBadge"));
+    }
+
+    [Fact]
+    public void The_character_button_opens_character_selection()
+    {
+        using var host = Open();
+        host.Click("CharactersButton");
+        host.Frame();
+        Assert.Equal("PlayerSelection", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void The_menu_shows_the_selected_character_on_the_notification_layer()
+    {
+        using var host = Open(before: () => Prefs.SetInt("selectedPlayer", 7));
+        var model = SceneObject.FindObjectOfType<DisplaySelectedPlayer>()!.model!;
+        Assert.Equal("Display_Turbo", model.Name);
+        Assert.Equal(Layers.NameToLayer("Notification"), model.Transform.GetChild(0).GetChild(0).Object.Layer);
+        Assert.Null(model.GetComponentInChildren<MovementController>(true));
+    }
+}
