@@ -12,7 +12,12 @@ public class FirstSceneLoader : Behaviour
 {
     public float waitSeconds = 3f;
 
-    protected override void OnFirstFrame() => StartSequence(LoadLevel());
+    protected override void OnFirstFrame()
+    {
+        // A race can end inside a slow-motion effect; the first scene runs at normal speed.
+        Time.Scale = 1f;
+        StartSequence(LoadLevel());
+    }
 
     IEnumerator LoadLevel()
     {
