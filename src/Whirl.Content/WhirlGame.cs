@@ -11,6 +11,8 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
+    const string SoundCacheKey = "Whirl.Content.SoundClips";
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
     public IReadOnlyList<Assembly> GameAssemblies { get; } =
@@ -20,5 +22,12 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
+        // The clips are synthesised once per process: each new game (every test host) registers the same ones.
+        if (AppDomain.CurrentDomain.GetData(SoundCacheKey) is not IReadOnlyList<AudioClip> clips)
+        {
+            clips = SoundLibrary.Clips;
+            AppDomain.CurrentDomain.SetData(SoundCacheKey, clips);
+        }
+        foreach (var clip in clips) SoundBank.Register(clip);
     }
 }

@@ -6,13 +6,9 @@ namespace Whirl.Content.Scenes;
 /// <summary>The sound manager with the clips the game plays by name, taken from the sound bank.</summary>
 public static class SoundLists
 {
-    public static readonly string[] Musics = ["BgMusic4"];
+    public static IReadOnlyList<string> Musics => SoundLibrary.MusicNames;
 
-    public static readonly string[] Sounds =
-    [
-        "button", "GreenRingPickup", "Seagull 003", "HitOpp", "death", "dolphin_splash", "Jump", "EndAnimSound",
-        "bossDead", "Boss_ball_hit", "boss_object_leave", "shutter_down", "OnCashCollect", "loading_complete",
-    ];
+    public static IReadOnlyList<string> Sounds => SoundLibrary.EffectNames;
 
     /// <summary>A sound manager on its own object (it survives scene loads; a second copy removes itself).</summary>
     public static SoundManager Manager()

@@ -41,6 +41,20 @@ public class BuildListTests
     }
 
     [Fact]
+    public void Every_new_game_has_the_sound_bank_and_the_sound_manager_holds_every_clip()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = new HeadlessHost(new WhirlGame());
+            Assert.True(SoundBank.Contains("BgMusic4"));
+            host.Start("Level1");
+            var sound = SoundManager.instance;
+            Assert.Equal(Whirl.Content.SoundLibrary.EffectNames.Count, sound.sounds.Count);
+            Assert.Single(sound.musics);
+        }
+    }
+
+    [Fact]
     public void Levels_get_longer_and_every_fourth_is_a_boss()
     {
         int last = 0;
