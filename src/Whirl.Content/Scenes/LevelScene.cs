@@ -100,6 +100,7 @@ public static class LevelScene
         // The stage belongs to the menu: it goes when the menu goes.
         stage.Transform.SetParent(menu.Canvas.Transform, true);
         ui.mainScreenCanvas = menu.Canvas.Object;
+        ui.playerNameField = menu.NameField;
         autopilot.helpHand = menu.HelpHand.Transform;
 
         var refs = new SceneObject("AllEssentialReferences").AddComponent<AllEssentialReferences>();

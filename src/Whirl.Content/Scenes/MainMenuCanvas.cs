@@ -11,7 +11,7 @@ namespace Whirl.Content.Scenes;
 /// </summary>
 public static class MainMenuCanvas
 {
-    public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand);
+    public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand, InputField NameField);
 
     public static Parts Build(int level, PlayerList players, Transform modelSpawn)
     {
@@ -46,6 +46,13 @@ public static class MainMenuCanvas
         menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
         Text(header, "Title", "WHIRL", top, V(0f, -330f), V(1000f, 240f), 200, Pink);
         Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -500f), V(800f, 110f), 80, Color.White);
+
+        // The player's name for the race, under the level label.
+        var field = Image(header, "PlayerNameField", top, V(0f, -610f), V(560f, 100f), new Color(1f, 1f, 1f, 0.85f), takesPointer: true);
+        var input = field.Object.AddComponent<InputField>();
+        input.CharacterLimit = 12;
+        input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, V(520f, 90f), 50, Ink, outline: false);
+        input.Placeholder = Text(field.Object, "PlayerNamePlaceholder", "Your name", c, Vector2.Zero, V(520f, 90f), 46, new Color(0.4f, 0.4f, 0.5f), outline: false);
 
         // Characters: portrait button with the new-character badge.
         var charButton = Button(characters, "CharactersButton", "", new Vector2(1f, 1f), V(-150f, -130f), V(200f, 200f), Blue,
@@ -97,7 +104,7 @@ public static class MainMenuCanvas
         offline.SetActive(false);
         menu.offlinePopUp = offline;
 
-        return new Parts(canvas, menu, hand.Object);
+        return new Parts(canvas, menu, hand.Object, input);
     }
 
     static void Card(SceneObject row, string name, string title, float x, Color color, Action buy,

@@ -45,7 +45,7 @@ public static class RaceHud
         var bar = BuildBar(hud, level);
 
         ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-110f, -150f), V(140f, 140f), Pink,
-            () => Pending("pauseGame"), 64).Object;
+            () => Live(UIManager.instance)?.pauseGame(), 64).Object;
 
         ui.TutorialUI = Hidden(hud, "TutorialUI", "Swipe to steer!");
         ui.LeftHelpButton = Hidden(hud, "LeftHelpHint", "<<");
@@ -64,7 +64,7 @@ public static class RaceHud
         BuildLevelComplete(ui, root);
         BuildPause(ui, root);
 
-        root.SetActive(false);
+        // Left shown at build so its parts are created with the scene; the view manager hides it for the home view.
         return new Parts(canvas, pad, bar);
     }
 
@@ -139,10 +139,10 @@ public static class RaceHud
         ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
         ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
         var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -110f), V(620f, 150f), Green,
-            () => Pending("collectDoubleAndRestart"));
+            () => Live(UIManager.instance)?.collectDoubleAndRestart());
         ui.videoButtons.Add(video.Transform);
         Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -290f), V(620f, 150f), Blue,
-            () => Pending("collectMoneyAndReturn"));
+            () => Live(UIManager.instance)?.collectMoneyAndReturn());
         ui.gameOverScreen = p;
     }
 
@@ -155,10 +155,23 @@ public static class RaceHud
         ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
         ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
         var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -190f), V(620f, 150f), Pink,
-            () => Pending("collectDoubleAndContinue"));
+            () => Live(UIManager.instance)?.collectDoubleAndContinue());
         ui.videoButtons.Add(video.Transform);
         Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
-            () => Pending("collectMoneyAndContinue"));
+            () => Live(UIManager.instance)?.collectMoneyAndContinue());
+        ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
+        var crown = Image(p, "CrownPicture", c, V(0f, 390f), V(120f, 90f), Gold);
+        ui.DragonImgObj = crown.Object;
+        ui.DragonImg.Add(crown);
+        ui.DragonInstructionText.Add(Text(p, "BossInstruction", "", c, V(0f, -470f), V(860f, 60f), 36, Ink, outline: false));
+        ui.DragonInstructionText.Add(Text(p, "CrownName", "", c, V(0f, -520f), V(860f, 60f), 40, Pink, outline: false));
+        foreach (var name in new[] { "BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown" })
+        {
+            var o = Image(p, name, c, V(0f, 390f), V(110f, 80f), Gold).Object;
+            o.SetActive(false);
+            ui.crownObjs.Add(o);
+        }
+        crown.Object.SetActive(false);
         ui.levelCompleteScreen = p;
     }
 
@@ -166,17 +179,11 @@ public static class RaceHud
     {
         var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
         var c = new Vector2(0.5f, 0.5f);
-        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Pending("continueAfterPause"));
-        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Gold, () => Pending("restartButtonClicked"));
-        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Pending("homeButtonPressed"));
-        pausePanel = p;
+        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Gold, () => Live(UIManager.instance)?.restartButtonClicked());
+        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+        ui.pauseScreen = p;
     }
 
     static T? Live<T>(T? x) where T : class => Component.Live(x);
-
-    /// <summary>The pause panel, until the interface manager holds it.</summary>
-    static SceneObject? pausePanel;
-
-    // Panel buttons whose handlers the interface manager does not have yet.
-    static void Pending(string handler) => Log.Info("Button handler not there yet: " + handler);
 }

@@ -121,7 +121,7 @@ public class FirstScreenManager : Behaviour
         p.incrementValue = increment;
     }
 
-    static string NameFieldText() => "";
+    static string NameFieldText() => Live(UIManager.instance)?.playerNameField?.Text ?? "";
 
     /// <summary>Sets the coin-total label from the saved wallet.</summary>
     public void UpdateTotalMoney()

@@ -123,6 +123,19 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_typed_name_is_saved_when_play_is_pressed()
+    {
+        using var host = Open();
+        host.Click("PlayerNameField");
+        host.Type("Ada");
+        host.Frame();
+        host.Click("PlayButton");
+        host.Frame();
+        Assert.Equal("Ada", Prefs.GetString("PlayerName"));
+        Assert.Equal("Ada", FirstScreenManager.instance.playerName);
+    }
+
+    [Fact]
     public void After_a_restart_the_menu_plays_by_itself()
     {
         using var host = new HeadlessHost(new WhirlGame());
