@@ -28,7 +28,8 @@ public static class VehicleModels
     public static VehicleParts SpinningTop(SceneObject model, Color main, Color trim)
     {
         var p = Common(model);
-        p.Frame = Empty(p.Rotate, "TopBody", new Vector3(0f, 0.9f, 0f));
+        p.Frame = Empty(p.Rotate, "TopBody", new Vector3(0f, 0.75f, 0f));
+        p.Frame.Transform.LocalScale = new Vector3(0.8f);
         Part(p.Frame, "Point", Cone(0.7f, 0.9f, 10), trim, new Vector3(0f, -0.35f, 0f), new Vector3(180f, 0f, 0f));
         Part(p.Frame, "Disc", Frustum(1.1f, 1.2f, 0.4f, 14), main, new Vector3(0f, 0.3f, 0f));
         Part(p.Frame, "Ring", Torus(1.15f, 0.12f, 16, 6), trim, new Vector3(0f, 0.3f, 0f));

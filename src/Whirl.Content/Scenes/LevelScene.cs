@@ -275,7 +275,7 @@ public static class LevelScene
     {
         var stage = new SceneObject("MenuModelStage");
         stage.Transform.Position = new Vector3(0f, -500f, 0f);
-        var camObject = Empty(stage, "MenuModelCamera", new Vector3(0f, 2.6f, -16f), new Vector3(6f, 0f, 0f));
+        var camObject = Empty(stage, "MenuModelCamera", new Vector3(0f, 3.3f, -16f), new Vector3(6f, 0f, 0f));
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 36f;
         cam.Depth = 1f;

@@ -55,16 +55,18 @@ public static class VehicleTemplates
 
         if (c.Kind != VehicleKind.SpinningTop) return;
         var shell = Empty(model, "TopShell", new Vector3(0f, 0.9f, 0f));
-        shell.AddComponent<BoxCollider>().Size = new Vector3(2.6f, 1.6f, 2.6f);
+        shell.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 2f);
         shell.AddComponent<GyrelCollision>();
         model.AddComponent<GyrelPlayerRot>().gyrelObj = p.Frame;
         var wobble = p.Frame.AddComponent<GyrelPlayerDeathEffect>();
         wobble.Enabled = false;
 
-        var bar = Empty(model, "EnergyBar", new Vector3(0f, 2.2f, 1.8f), new Vector3(55f, 0f, 0f));
-        Part(bar, "Back", Box(1.5f, 0.26f, 0.08f), Color.FromHex("#26262c"), new Vector3(0f, 0f, 0.02f));
-        var fill = Empty(bar, "Fill", new Vector3(-0.65f, 0f, 0f));
-        Part(fill, "Level", Box(1.3f, 0.16f, 0.08f), Color.FromHex("#5ae05a"), new Vector3(0.65f, 0f, -0.03f));
+        var bar = Empty(model, "EnergyBar", new Vector3(0f, 2.1f, 1.4f), new Vector3(38f, 0f, 0f));
+        // The bar turns its +z toward the camera every frame, so the fill sits on that side and its pivot on the
+        // side that shows on the left.
+        Part(bar, "Back", Box(1.5f, 0.26f, 0.08f), Color.FromHex("#26262c"), new Vector3(0f, 0f, -0.02f));
+        var fill = Empty(bar, "Fill", new Vector3(0.65f, 0f, 0f));
+        Part(fill, "Level", Box(1.3f, 0.16f, 0.08f), Color.FromHex("#5ae05a"), new Vector3(-0.65f, 0f, 0.03f));
         var energy = bar.AddComponent<EnergyLevel>();
         energy.scalePointTimer = fill.Transform;
         if (camera != null) energy.mainCamera = camera;
