@@ -74,6 +74,7 @@ public static class LevelScene
         // ---- vehicle and camera ----
         var vehicle = Vehicle(startPoint.Transform, out var controller, out var autopilot, out var bikeHolder);
         var rig = CameraRig(vehicle, out var camera);
+        camera.GetComponent<Camera>()!.BackgroundColor = theme.Sky;
         var initializer = new SceneObject("PlayerInitializer").AddComponent<SelectedPlayerInitializer>();
         initializer.bikeParent = bikeHolder.Transform;
         foreach (var spec in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(spec, camera.Transform));
