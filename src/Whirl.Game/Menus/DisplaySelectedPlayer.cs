@@ -19,7 +19,9 @@ public class DisplaySelectedPlayer : Behaviour
     protected override void OnCreated()
     {
         selectedPlayer = PlayerPresfManager.Prefs_Selected_Player_Num;
-        if (playerList == null || selectedPlayer < 1 || selectedPlayer > playerList.Count) return;
+        if (playerList == null || playerList.Count == 0) return;
+        // A saved number outside the list shows the first character, as the race does.
+        selectedPlayer = Race.SelectedPlayerInitializer.TemplateIndex(selectedPlayer, playerList.Count) + 1;
         var template = playerList.players[selectedPlayer - 1].displayModel;
         if (template == null || spawnPoint == null) return;
         model = Instantiate(template);

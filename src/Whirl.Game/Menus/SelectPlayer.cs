@@ -12,9 +12,10 @@ public class SelectPlayer : Behaviour
         var list = Live(PlayerList.instance);
         if (list == null) return;
         _rawImage ??= GetComponent<RawImage>()!;
-        int n = PlayerPresfManager.Prefs_Selected_Player_Num;
-        if (_rawImage == null || n < 1 || n > list.Count) return;
-        var tex = list.players[n - 1].characterTexture;
+        if (_rawImage == null || list.Count == 0) return;
+        // A saved number outside the list shows the first character, as the race does.
+        int index = Race.SelectedPlayerInitializer.TemplateIndex(PlayerPresfManager.Prefs_Selected_Player_Num, list.Count);
+        var tex = list.players[index].characterTexture;
         if (tex != null) _rawImage.Texture = tex;
     }
 }

@@ -190,4 +190,15 @@ public class MainMenuTests
         Assert.Equal(Layers.NameToLayer("Notification"), model.Transform.GetChild(0).GetChild(0).Object.Layer);
         Assert.Null(model.GetComponentInChildren<MovementController>(true));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void A_saved_character_outside_the_list_shows_the_first_on_the_menu(int saved)
+    {
+        using var host = Open(before: () => Prefs.SetInt("selectedPlayer", saved));
+        var first = PlayerList.instance!.players[0];
+        Assert.Equal(first.displayModel!.Name, SceneObject.FindObjectOfType<DisplaySelectedPlayer>()!.model!.Name);
+        Assert.Same(first.characterTexture, SceneObject.FindObjectOfType<SelectPlayer>()!._rawImage.Texture);
+    }
 }
