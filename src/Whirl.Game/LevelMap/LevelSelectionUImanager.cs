@@ -19,4 +19,10 @@ public class LevelSelectionUImanager : Behaviour
         Scenes.Load(0);
         yield break;
     }
+
+    /// <summary>Opens the shutters over a level scene's main menu and hides the map interface; there are none yet.</summary>
+    public IEnumerator shutterUp()
+    {
+        yield break;
+    }
 }
