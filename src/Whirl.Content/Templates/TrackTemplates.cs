@@ -119,31 +119,58 @@ public static class TrackTemplates
             Part(section, "Pillar", Box(6f, 7f, 6f), deck, new Vector3(0f, -4f, z));
     }
 
-    /// <summary>A solid pad tagged "boost": touching it launches the vehicle into a jump.</summary>
+    /// <summary>Depth of a pad's collider below the road; its top is flush with the road so nothing can drive into a face.</summary>
+    const float PadDepth = 0.6f;
+
+    /// <summary>
+    /// A pad tagged "boost" laid flush with the road: driving onto it is a touch from above, never a hit on a front
+    /// face, so the launch keeps the vehicle's speed. Painted arrows point the way; a ramp pad has flags beside it.
+    /// </summary>
     public static Template BoostPad(float width, float length, bool ramp) => new("BoostPad", root =>
     {
         root.Tag = "boost";
-        ModelKit.Box(root, new Vector3(width, 0.4f, length), new Vector3(0f, 0.2f, 0f));
-        Part(root, "Pad", Box(width, 0.3f, length), Hex("#ff8a1f"), new Vector3(0f, 0.15f, 0f));
+        FlushCollider(root, width, length);
+        Part(root, "Pad", Box(width, 0.06f, length), Hex("#ff8a1f"), new Vector3(0f, 0f, 0f));
+        Part(root, "Rim", Box(width + 0.5f, 0.04f, length + 0.5f), Hex("#ffffff"), new Vector3(0f, -0.005f, 0f));
         int arrows = Math.Max(1, (int)(width / 5f));
         for (int i = 0; i < arrows; i++)
         {
             float x = -width * 0.5f + (i + 0.5f) * width / arrows;
-            Part(root, "Arrow", Wedge(2.4f, 0.35f, 2.4f), Hex("#ffe14a"), new Vector3(x, 0.45f, -0.6f), new Vector3(0f, 0f, 0f));
+            for (int j = 0; j < 2; j++)
+                Chevron(root, new Vector3(x, 0.04f, -length * 0.25f + j * length * 0.4f), MathF.Min(2.4f, width / arrows * 0.7f), Hex("#ffe14a"));
         }
         if (ramp)
             foreach (float side in new[] { -1f, 1f })
                 Part(root, "Flag", Cone(0.5f, 2.2f, 6), Hex("#ffe14a"), new Vector3(side * (RoadHalfWidth + 1.5f), 1.1f, 0f));
     });
 
-    /// <summary>A solid pad tagged "slowboost": it sets the forward speed and flashes the road.</summary>
+    /// <summary>A pad tagged "slowboost", flush with the road like the boost pad: it sets the forward speed and flashes the road.</summary>
     public static Template SlowBoost(float width, float length) => new("SlowBoost", root =>
     {
         root.Tag = "slowboost";
-        ModelKit.Box(root, new Vector3(width, 0.3f, length), new Vector3(0f, 0.15f, 0f));
-        Part(root, "Pad", Box(width, 0.25f, length), Hex("#2fd0ff"), new Vector3(0f, 0.12f, 0f));
-        Part(root, "Stripe", Box(width * 0.8f, 0.3f, length * 0.2f), Hex("#ffffff"), new Vector3(0f, 0.14f, 0f));
+        FlushCollider(root, width, length);
+        Part(root, "Pad", Box(width, 0.06f, length), Hex("#2fd0ff"), new Vector3(0f, 0f, 0f));
+        for (int j = 0; j < 3; j++)
+            Part(root, "Stripe", Box(width * 0.8f, 0.07f, length * 0.08f), Hex("#ffffff"), new Vector3(0f, 0f, (j - 1) * length * 0.3f));
     });
+
+    /// <summary>
+    /// A pad's solid: a box sunk into the ground with its top at the road surface. Its sides lie inside the ground, so
+    /// the ground covers them and only the top can be touched.
+    /// </summary>
+    static void FlushCollider(SceneObject root, float width, float length) =>
+        ModelKit.Box(root, new Vector3(width, PadDepth, length), new Vector3(0f, -PadDepth * 0.5f, 0f));
+
+    /// <summary>A flat arrow on the road pointing along +z, made of two bars meeting at the tip.</summary>
+    static void Chevron(SceneObject parent, Vector3 tip, float size, Color color)
+    {
+        float bar = size * 0.75f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var offset = new Vector3(side * bar * 0.35f, 0f, -bar * 0.35f);
+            Part(parent, "Arrow", Box(size * 0.22f, 0.05f, bar), color, tip + offset, new Vector3(0f, -side * 45f, 0f));
+        }
+    }
 
     /// <summary>A trigger strip tagged "leftBoost" or "rightBoost" that pushes the vehicle sideways; chevrons show which way.</summary>
     public static Template SidePusher(string tag, float width, float length) => new("SidePusher", root =>
