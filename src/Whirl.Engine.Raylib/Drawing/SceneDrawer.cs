@@ -140,8 +140,35 @@ internal sealed partial class SceneDrawer : IDisposable
         }
         if (horizonY <= 1f) return;
         int hy = (int)MathF.Min(horizonY, h);
-        RL.DrawRectangleGradientV(0, 0, w, hy, ToRl(top), ToRl(horizon));
+        // One quad, top colour along the top edge and horizon colour along the bottom, whichever way it winds.
+        var (tr, tg, tb, _) = top.ToBytes();
+        var (hr, hg, hb, _) = horizon.ToBytes();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Color4ub(tr, tg, tb, 255); Rlgl.Vertex2f(0f, 0f);
+        Rlgl.Color4ub(hr, hg, hb, 255); Rlgl.Vertex2f(0f, hy);
+        Rlgl.Color4ub(hr, hg, hb, 255); Rlgl.Vertex2f(w, hy);
+        Rlgl.Color4ub(tr, tg, tb, 255); Rlgl.Vertex2f(w, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        // rlgl keeps one stack for both matrices: pop in the reverse order of the pushes.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     void SetCameraUniforms(Camera camera, float aspect)

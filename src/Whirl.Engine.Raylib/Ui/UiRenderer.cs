@@ -154,10 +154,12 @@ public static class UiRenderer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        // rlgl keeps one stack for both matrices: pop in the reverse order of the pushes.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
     }
 
     static void DrawCanvas(Canvas canvas)
