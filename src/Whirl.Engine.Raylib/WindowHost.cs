@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Whirl.Engine.Raylib;
 
 /// <summary>
-/// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras,
-/// the interface and the advert overlay. It holds the target frame rate itself (vsync off).
+/// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras (each
+/// with its text meshes and camera-bound canvases), the screen-overlay interface and the advert overlay.
+/// It holds the target frame rate itself (vsync off).
 /// </summary>
 public sealed partial class WindowHost
 {
@@ -115,6 +116,7 @@ public sealed partial class WindowHost
     void DrawFrame()
     {
         RL.BeginDrawing();
+        UiRenderer.BeginFrame();
         drawer!.DrawCameras();
         LastDrawCalls = drawer.DrawCalls;
         DrawInterface();
@@ -127,7 +129,7 @@ public sealed partial class WindowHost
         RL.EndDrawing();
     }
 
-    // Drawn by the interface renderer.
+    // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
     static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
 
     static void DrawAdOverlay() => AdOverlayDrawer.Draw();
