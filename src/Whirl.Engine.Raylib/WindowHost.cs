@@ -58,7 +58,8 @@ public sealed partial class WindowHost
         UpdateScreenSize();
         drawer = new SceneDrawer();
         UiRenderer.Load();
-        StartAudio();
+        // The benchmark measures drawing against a bare loop that has no sound, and prints only its figures.
+        if (!options.Benchmark) StartAudio();
 
         if (options.StartScene != null) Scenes.Load(options.StartScene);
         else Scenes.Load(0);
