@@ -18,6 +18,7 @@ public static partial class DemoScene
     {
         BuildHud();
         BuildRiderCard(raceCamera);
+        BuildGantry();
     }
 
     // Title and score over everything.
@@ -89,6 +90,26 @@ public static partial class DemoScene
         model.Transform.LocalPosition = new Vector3(0f, -1.2f, 0f);
         model.AddComponent<MeshRenderer>().Set(SpinningTopMesh(Hex(0xFF4D6D), Hex(0xFFD23F)), new Material("MenuTop") { ReceivesFog = false, Bends = false });
         model.AddComponent<DemoSpin>().degreesPerSecond = 120f;
+    }
+
+    // A banner across the road on two posts: a world-space canvas, drawn in the 3D view and hidden by what is nearer.
+    static void BuildGantry()
+    {
+        const float z = 68f, height = 6.2f;
+        var post = new Material(Hex(0xE0E0E0));
+        foreach (float side in new[] { -1f, 1f })
+            Add("GantryPost", Primitives.Cube(0.35f, height + 0.9f, 0.35f), post, new Vector3(side * 5.6f, (height + 0.9f) * 0.5f, z));
+
+        var banner = new SceneObject("Gantry");
+        banner.Transform.Position = new Vector3(0f, height, z);
+        banner.Transform.LocalScale = new Vector3(0.0125f);
+        var canvas = banner.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        banner.AddComponent<RectTransform>().SizeDelta = new Vector2(880f, 150f);
+        var board = AddImage("GantryBoard", canvas, Sprite(RoundedPanel(176, 30, 10, "GantryBoard")), Ink.WithAlpha(0.9f),
+            anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 0.5f), position: Vector2.Zero, size: new Vector2(880f, 150f));
+        AddText("GantryText", board, "BOOST ZONE", 96, FontStyle.Bold, Hex(0xFFD23F), TextAnchor.MiddleCenter,
+            anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 0.5f), position: Vector2.Zero, size: new Vector2(860f, 140f));
     }
 
     static Text AddText(string name, Component parent, string value, int fontSize, FontStyle style, Color color, TextAnchor alignment,

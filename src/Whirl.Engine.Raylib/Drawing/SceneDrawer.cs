@@ -8,8 +8,8 @@ namespace Whirl.Engine.Raylib;
 
 /// <summary>
 /// Draws every enabled camera's view in depth order with our own shaders: opaque meshes, blob shadows,
-/// transparent meshes back to front, billboards, particles and text meshes, then the camera's camera-bound
-/// canvases and its image effects.
+/// transparent meshes back to front, billboards, particles, text meshes and world-space canvases, then the camera's
+/// camera-bound canvases and its image effects.
 /// </summary>
 internal sealed partial class SceneDrawer : IDisposable
 {
@@ -108,6 +108,7 @@ internal sealed partial class SceneDrawer : IDisposable
 
         Rlgl.DisableShader();
         UiRenderer.DrawTextMeshes(camera, w, h);
+        UiRenderer.DrawWorldCanvases(camera, w, h);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();

@@ -8,7 +8,8 @@ namespace Whirl.Engine.Raylib;
 
 /// <summary>
 /// Draws the interface toolkit with Raylib. Each frame: <see cref="BeginFrame"/> lays it out once; every camera, in
-/// its own pass, draws its world text meshes (<see cref="DrawTextMeshes"/>, depth tested) and then its camera-bound
+/// its own pass, draws its world text meshes and world-space canvases (<see cref="DrawTextMeshes"/>,
+/// <see cref="DrawWorldCanvases"/>, depth tested) and then its camera-bound
 /// canvases (<see cref="DrawCanvasesOf"/>, at their plane distance, so what the camera drew nearer stays in front
 /// and later cameras draw over them); after the last camera <see cref="Draw"/> puts the screen overlays on top.
 /// A canvas draws its elements in tree order: images (tint, sprites, every fill), raw images, texts with the DejaVu
@@ -125,14 +126,70 @@ public static class UiRenderer
     /// </summary>
     public static void DrawTextMeshes(Camera camera, int windowWidth, int windowHeight)
     {
-        if (textMeshes.Length == 0) return;
-        Load();
         bool any = false;
         foreach (var mesh in textMeshes)
             if (Shows(mesh) && camera.Sees(mesh.Object.Layer)) { any = true; break; }
         if (!any) return;
 
-        var viewProj = camera.ViewMatrix * camera.ProjectionMatrixFor(windowWidth / (float)Math.Max(1, windowHeight));
+        Begin3D(camera, windowWidth, windowHeight);
+        foreach (var mesh in textMeshes)
+        {
+            if (!Shows(mesh) || !camera.Sees(mesh.Object.Layer)) continue;
+            var font = Font(mesh.Style);
+            var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
+            var world = mesh.Transform.LocalToWorld;
+            var (r, g, b, a) = mesh.Color.ToBytes();
+            float aw = font.AtlasWidth, ah = font.AtlasHeight;
+            Rlgl.SetTexture(font.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            foreach (var q in layout.Quads)
+            {
+                var gl = q.Glyph;
+                float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
+                WorldPoint(world, q.Min, u0, v1);
+                WorldPoint(world, new Vector2(q.Min.X, q.Max.Y), u0, v0);
+                WorldPoint(world, q.Max, u1, v0);
+                WorldPoint(world, new Vector2(q.Max.X, q.Min.Y), u1, v1);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        End3D();
+    }
+
+    /// <summary>
+    /// Draws the world-space canvases on the layers a camera sees, lowest sort order first, as flat panels placed by
+    /// their own transforms (depth tested, not written, bent with the world); call in the camera's pass.
+    /// </summary>
+    public static void DrawWorldCanvases(Camera camera, int windowWidth, int windowHeight)
+    {
+        var canvases = UiSystem.WorldCanvases();
+        bool any = false;
+        foreach (var c in canvases)
+            if (camera.Sees(c.Object.Layer)) { any = true; break; }
+        if (!any) return;
+
+        Begin3D(camera, windowWidth, windowHeight);
+        foreach (var canvas in canvases)
+        {
+            if (!camera.Sees(canvas.Object.Layer)) continue;
+            canvasToWorld = canvas.Transform.LocalToWorld;
+            DrawCanvas(canvas);
+        }
+        End3D();
+    }
+
+    // Set while drawing in a camera's 3D view: interface vertices go through the canvas's world matrix and the bend.
+    static bool inWorld;
+    static bool bendWorld;
+    static Vector3 bendOrigin;
+    static Matrix4x4 canvasToWorld = Matrix4x4.Identity;
+
+    static void Begin3D(Camera camera, int w, int h)
+    {
+        Load();
+        var viewProj = camera.ViewMatrix * camera.ProjectionMatrixFor(w / (float)Math.Max(1, h));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -146,49 +203,40 @@ public static class UiRenderer
         Rlgl.DisableBackfaceCulling(); // readable from behind too, as a flat card would be
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        inWorld = true;
+        bendWorld = WorldBend.Active;
+        bendOrigin = WorldBend.OriginFor(camera);
+    }
 
-        bool bend = WorldBend.Active;
-        var origin = WorldBend.OriginFor(camera);
-        foreach (var mesh in textMeshes)
-        {
-            if (!Shows(mesh) || !camera.Sees(mesh.Object.Layer)) continue;
-            var font = Font(mesh.Style);
-            var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
-            var world = mesh.Transform.LocalToWorld;
-            void Point(Vector2 local, float u, float v)
-            {
-                var p = Vector3.Transform(new Vector3(local, 0f), world);
-                if (bend) p += WorldBend.Offset(p, origin);
-                Rlgl.TexCoord2f(u, v);
-                Rlgl.Vertex3f(p.X, p.Y, p.Z);
-            }
-            var (r, g, b, a) = mesh.Color.ToBytes();
-            float aw = font.AtlasWidth, ah = font.AtlasHeight;
-            Rlgl.SetTexture(font.TextureId);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            foreach (var q in layout.Quads)
-            {
-                var gl = q.Glyph;
-                float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
-                Point(q.Min, u0, v1);
-                Point(new Vector2(q.Min.X, q.Max.Y), u0, v0);
-                Point(q.Max, u1, v0);
-                Point(new Vector2(q.Max.X, q.Min.Y), u1, v1);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+    static void End3D()
+    {
+        ScreenSpace.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        inWorld = false;
+        canvasToWorld = Matrix4x4.Identity;
+    }
+
+    static void WorldPoint(in Matrix4x4 world, Vector2 local, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0f), world);
+        if (bendWorld) p += WorldBend.Offset(p, bendOrigin);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>One corner of an element: in window pixels on a screen canvas, in the world on a world-space one.</summary>
+    static void ElementPoint(in UiElement e, Vector2 local, float u, float v)
+    {
+        if (inWorld)
+        {
+            WorldPoint(canvasToWorld, e.CanvasPoint(local), u, v);
+            return;
+        }
+        var s = e.ScreenPoint(local);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(s.X, s.Y, vertexZ);
     }
 
     static bool Shows(TextMesh mesh) => mesh.IsAlive && mesh.IsActiveAndEnabled && mesh.Text.Length > 0 && mesh.Color.A > 0.001f;
@@ -393,9 +441,7 @@ public static class UiRenderer
     static void Vertex(in UiElement e, Vector2 local, Vector2 offset, Func<Vector2, Vector2> uv)
     {
         var t = uv(local);
-        var s = e.ScreenPoint(local + offset);
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex3f(s.X, s.Y, vertexZ);
+        ElementPoint(e, local + offset, t.X, t.Y);
     }
 
     // ---- raw images ----
@@ -464,10 +510,5 @@ public static class UiRenderer
         Rlgl.SetTexture(0);
     }
 
-    static void Corner(in UiElement e, Vector2 local, float u, float v)
-    {
-        var s = e.ScreenPoint(local);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(s.X, s.Y, vertexZ);
-    }
+    static void Corner(in UiElement e, Vector2 local, float u, float v) => ElementPoint(e, local, u, v);
 }
