@@ -63,8 +63,11 @@ public static partial class DemoScene
         menuCamera.Depth = raceCamera.Depth + 1f;
         menuCamera.ClearMode = CameraClearMode.DepthOnly;
         menuCamera.CullingMask = 1 << layer;
-        menuCamera.FieldOfView = raceCamera.FieldOfView;
-        menuCamera.NearClip = 0.3f;
+        // Orthographic, sized so a point on the canvas plane lands where the race camera puts it: the model keeps
+        // its shape wherever the card sits, even at the edge of a wide window.
+        menuCamera.Orthographic = true;
+        menuCamera.OrthographicSize = MenuPlaneDistance * MathF.Tan(raceCamera.FieldOfView * 0.5f * MathF.PI / 180f);
+        menuCamera.NearClip = 0.05f;
         menuCamera.FarClip = 10f;
 
         var canvas = new SceneObject("MenuCanvas").AddComponent<Canvas>();
@@ -79,10 +82,10 @@ public static partial class DemoScene
         AddText("RiderName", card, "NEXT RIDER", 40, FontStyle.Bold, Color.White, TextAnchor.MiddleCenter,
             anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f), position: new Vector2(0f, 22f), size: new Vector2(320f, 56f));
 
-        // The model stands in the card's space (canvas units), a little toward the camera, tilted to show its top.
+        // The model stands in the card's space (canvas units), on the canvas plane, tilted to show its top.
         var stand = new SceneObject("MenuTopStand") { Layer = layer };
         stand.Transform.SetParent(card.Transform, false);
-        stand.Transform.LocalPosition = new Vector3(170f, 250f, -80f);
+        stand.Transform.LocalPosition = new Vector3(170f, 250f, 0f);
         stand.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
         stand.Transform.LocalScale = new Vector3(72f);
         var model = new SceneObject("MenuTop") { Layer = layer };
