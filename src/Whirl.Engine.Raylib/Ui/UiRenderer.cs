@@ -7,13 +7,12 @@ using EColor = Whirl.Engine.Color;
 namespace Whirl.Engine.Raylib;
 
 /// <summary>
-/// Draws the interface toolkit with Raylib. Each frame: <see cref="BeginFrame"/> lays it out once; every camera, in
-/// its own pass, draws its world text meshes and world-space canvases (<see cref="DrawTextMeshes"/>,
-/// <see cref="DrawWorldCanvases"/>, depth tested) and then its camera-bound
-/// canvases (<see cref="DrawCanvasesOf"/>, at their plane distance, so what the camera drew nearer stays in front
-/// and later cameras draw over them); after the last camera <see cref="Draw"/> puts the screen overlays on top.
-/// A canvas draws its elements in tree order: images (tint, sprites, every fill), raw images, texts with the DejaVu
-/// Sans atlases, shadows, outlines and canvas-group alpha.
+/// Draws the interface toolkit with Raylib. Each frame <see cref="BeginFrame"/> lays it out once. Then every camera,
+/// in its own pass, draws the text meshes and world-space canvases on its layers (<see cref="DrawTextMeshes"/>,
+/// <see cref="DrawWorldCanvases"/>, depth tested) and its camera-bound canvases (<see cref="DrawCanvasesOf"/>, at
+/// their plane distance: what the camera drew nearer stays in front, and later cameras draw over them). After the
+/// last camera <see cref="Draw"/> puts the screen overlays on top. A canvas draws its elements in tree order: images
+/// (tint, sprites, every fill), raw images, texts with the DejaVu Sans atlases, shadows, outlines, group alpha.
 /// </summary>
 public static class UiRenderer
 {
@@ -100,7 +99,7 @@ public static class UiRenderer
         foreach (var canvas in UiSystem.ScreenCanvases())
             if (IsDrawnByCamera(canvas) && canvas.Camera == camera) cameraCanvases.Add(canvas);
         if (cameraCanvases.Count == 0) return;
-        // ScreenCanvases is already by sort order; a stable pass puts the farther of equal orders first.
+        // Of equal sort orders the farther canvas goes first, so the nearer one draws over it.
         var ordered = cameraCanvases.OrderBy(c => c.SortOrder).ThenByDescending(c => c.PlaneDistance).ToArray();
         float aspect = windowWidth / (float)Math.Max(1, windowHeight);
         foreach (var canvas in ordered)
