@@ -44,6 +44,7 @@ public sealed partial class WindowHost
         UserData.Open(folder);
         Log.OpenFile(Path.Combine(folder, "whirl.log"));
         Scenes.SetBuildList(game.Scenes);
+        Scenes.SetToolScenes(game.ToolScenes);
         game.Prepare();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
