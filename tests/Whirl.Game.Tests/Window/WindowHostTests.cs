@@ -172,7 +172,9 @@ public class WindowHostTests
             Skip.IfNot(File.Exists(app), $"The game was not built at {app}.");
             return app;
         }
-        throw new InvalidOperationException("Cannot find the repository root from " + baseDir.FullName);
+        // Built outside the repository (an artifacts folder): there is no game build to start beside it.
+        Skip.If(true, "Cannot find the repository root from " + baseDir.FullName);
+        return "";
     }
 
     // Mean lightness and blueness (blue over the mean of red and green) of a band of rows.
