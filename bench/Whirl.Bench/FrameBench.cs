@@ -77,8 +77,16 @@ public static class FrameBench
 
         // Bare loop first, then the host, then the bare loop again: the two bare runs bracket any drift.
         var bareTimes = BareDrawLoop.Run(items, viewProj, eye, 540, 960, WindowFrames + WarmupFrames).Skip(WarmupFrames).ToList();
-        var windowHost = new WindowHost(new BenchGame(), new WindowHostOptions { Benchmark = true, RunFrames = WindowFrames + WarmupFrames });
-        int code = windowHost.Run();
+        // Its own data folder, so the run's log and saves stay out of the player's.
+        var data = Directory.CreateTempSubdirectory("whirl-bench-");
+        var windowHost = new WindowHost(new BenchGame(), new WindowHostOptions { Benchmark = true, RunFrames = WindowFrames + WarmupFrames, DataFolder = data.FullName });
+        int code;
+        try { code = windowHost.Run(); }
+        finally
+        {
+            Log.OpenFile(null);
+            try { data.Delete(true); } catch (IOException) { }
+        }
         if (code != 0) return new Window(false, $"The window host could not run (exit {code}).", 0, 0, 0, 0, 0);
         var hostTimes = windowHost.FrameMilliseconds.Skip(WarmupFrames).ToList();
         bareTimes.AddRange(BareDrawLoop.Run(items, viewProj, eye, 540, 960, WindowFrames + WarmupFrames).Skip(WarmupFrames));

@@ -15,6 +15,9 @@ public sealed class WhirlGame : IGameDefinition
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
+    /// <summary>The engine showcase the window test draws; not part of the game's build list.</summary>
+    public IReadOnlyList<SceneDefinition> ToolScenes { get; } = [new SceneDefinition("Demo", DemoScene.Build)];
+
     public IReadOnlyList<Assembly> GameAssemblies { get; } =
         [typeof(WhirlGame).Assembly, typeof(Whirl.Game.Common.GameAssemblyMarker).Assembly];
 

@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Whirl.Engine.Raylib;
 
 /// <summary>
-/// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras,
-/// the interface and the advert overlay. It holds the target frame rate itself (vsync off).
+/// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras (each
+/// with its text meshes and camera-bound canvases), the screen-overlay interface and the advert overlay.
+/// It holds the target frame rate itself (vsync off).
 /// </summary>
 public sealed partial class WindowHost
 {
@@ -43,6 +44,7 @@ public sealed partial class WindowHost
         UserData.Open(folder);
         Log.OpenFile(Path.Combine(folder, "whirl.log"));
         Scenes.SetBuildList(game.Scenes);
+        Scenes.SetToolScenes(game.ToolScenes);
         game.Prepare();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -57,7 +59,8 @@ public sealed partial class WindowHost
         UpdateScreenSize();
         drawer = new SceneDrawer();
         UiRenderer.Load();
-        StartAudio();
+        // The benchmark measures drawing against a bare loop that has no sound, and prints only its figures.
+        if (!options.Benchmark) StartAudio();
 
         if (options.StartScene != null) Scenes.Load(options.StartScene);
         else Scenes.Load(0);
@@ -115,6 +118,7 @@ public sealed partial class WindowHost
     void DrawFrame()
     {
         RL.BeginDrawing();
+        UiRenderer.BeginFrame();
         drawer!.DrawCameras();
         LastDrawCalls = drawer.DrawCalls;
         DrawInterface();
@@ -127,7 +131,7 @@ public sealed partial class WindowHost
         RL.EndDrawing();
     }
 
-    // Drawn by the interface renderer.
+    // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
     static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
 
     static void DrawAdOverlay() => AdOverlayDrawer.Draw();

@@ -18,7 +18,7 @@ public sealed class WindowHostOptions
     /// <summary>The user data folder (saves, device id, logs); null is the standard one.</summary>
     public string? DataFolder { get; set; }
 
-    /// <summary>Runs as fast as it can and records each frame's time (the benchmark); the game's target rate is ignored.</summary>
+    /// <summary>Runs as fast as it can, silent, and records each frame's time (the benchmark); the game's target rate is ignored.</summary>
     public bool Benchmark { get; set; }
 
     /// <summary>

@@ -5,9 +5,10 @@ namespace Whirl.Content;
 
 /// <summary>
 /// A bright low-poly stretch of road: a spinning top with rivals, rings, boost pads, trees and hills under a sky
-/// gradient, with the world bending away toward the horizon. It shows the drawing at work until the levels exist.
+/// gradient, with the world bending away toward the horizon, under a title and score overlay and a rider card whose
+/// spinning model a second camera draws over it. It shows the drawing at work until the levels exist.
 /// </summary>
-public static class DemoScene
+public static partial class DemoScene
 {
     static Color Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 
@@ -24,14 +25,15 @@ public static class DemoScene
         WorldBend.Bend = new Vector3(0.9f, -0.55f, 0f);
         WorldBend.Bias = new Vector3(25f, 20f, 0f);
 
-        BuildCamera();
+        var camera = BuildCamera();
         BuildLights();
         BuildGround();
         BuildScenery();
         BuildTrack();
+        BuildInterface(camera);
     }
 
-    static void BuildCamera()
+    static Camera BuildCamera()
     {
         var cam = new SceneObject("RaceCamera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 5.2f, -8.5f);
@@ -41,6 +43,7 @@ public static class DemoScene
         camera.FarClip = 600f;
         camera.BackgroundColor = Hex(0xCFE8FF);
         cam.AddComponent<ImageEffects>();
+        return camera;
     }
 
     static void BuildLights()
@@ -156,13 +159,25 @@ public static class DemoScene
         shadow.Radius = 1.3f;
         shadow.Opacity = 0.5f;
 
-        var rivals = new[] { (Hex(0x3FA7FF), Hex(0xFFFFFF), -4.5f, 14f), (Hex(0x9B5DE5), Hex(0x00F5D4), 4.5f, 22f), (Hex(0xFF9F1C), Hex(0x2EC4B6), 0f, 36f) };
-        foreach (var (body, trim, x, z) in rivals)
+        var rivals = new (string? Name, Color Body, Color Trim, float X, float Z)[] { ("ZIP", Hex(0x3FA7FF), Hex(0xFFFFFF), -4.5f, 14f), ("NOVA", Hex(0x9B5DE5), Hex(0x00F5D4), 4.5f, 22f), (null, Hex(0xFF9F1C), Hex(0x2EC4B6), 0f, 36f) };
+        foreach (var (name, body, trim, x, z) in rivals)
         {
             var o = Add("Rival", SpinningTopMesh(body, trim), new Material("Rival"), new Vector3(x, -0.15f, z));
             o.AddComponent<DemoSpin>().degreesPerSecond = -480f;
             var s = o.AddComponent<BlobShadow>();
             s.Radius = 1.3f;
+
+            // A name plate in the world, hidden by whatever stands nearer.
+            if (name == null) continue;
+            var plate = new SceneObject("NamePlate");
+            plate.Transform.Position = new Vector3(x, 3.05f, z);
+            var text = plate.AddComponent<TextMesh>();
+            text.Text = name;
+            text.FontSize = 100;
+            text.CharacterSize = 0.075f;
+            text.Style = FontStyle.Bold;
+            text.Anchor = TextAnchor.LowerCenter;
+            text.Color = Color.White;
         }
 
         var ringMat = new Material(Hex(0xFFC93C)) { EmissionColor = new Color(0.35f, 0.22f, 0f) };

@@ -8,7 +8,8 @@ namespace Whirl.Engine.Raylib;
 
 /// <summary>
 /// Draws every enabled camera's view in depth order with our own shaders: opaque meshes, blob shadows,
-/// transparent meshes back to front, billboards and particles, then the camera's image effects.
+/// transparent meshes back to front, billboards, particles, text meshes and world-space canvases, then the camera's
+/// camera-bound canvases and its image effects.
 /// </summary>
 internal sealed partial class SceneDrawer : IDisposable
 {
@@ -62,6 +63,8 @@ internal sealed partial class SceneDrawer : IDisposable
         foreach (var camera in cameras)
         {
             DrawCamera(camera, w, h);
+            // The camera's own interface is part of its picture: under later cameras, and under its image effects.
+            UiRenderer.DrawCanvasesOf(camera, w, h);
             var fx = camera.GetComponent<ImageEffects>();
             if (post && fx is { Active: true }) ApplyEffects(fx, w, h);
         }
@@ -104,6 +107,8 @@ internal sealed partial class SceneDrawer : IDisposable
         DrawParticles(camera);
 
         Rlgl.DisableShader();
+        UiRenderer.DrawTextMeshes(camera, w, h);
+        UiRenderer.DrawWorldCanvases(camera, w, h);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -140,8 +145,22 @@ internal sealed partial class SceneDrawer : IDisposable
         }
         if (horizonY <= 1f) return;
         int hy = (int)MathF.Min(horizonY, h);
-        RL.DrawRectangleGradientV(0, 0, w, hy, ToRl(top), ToRl(horizon));
-        Rlgl.DrawRenderBatchActive();
+        // One quad, top colour along the top edge and horizon colour along the bottom, whichever way it winds.
+        var (tr, tg, tb, _) = top.ToBytes();
+        var (hr, hg, hb, _) = horizon.ToBytes();
+        ScreenSpace.Begin(w, h);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Color4ub(tr, tg, tb, 255); Rlgl.Vertex2f(0f, 0f);
+        Rlgl.Color4ub(hr, hg, hb, 255); Rlgl.Vertex2f(0f, hy);
+        Rlgl.Color4ub(hr, hg, hb, 255); Rlgl.Vertex2f(w, hy);
+        Rlgl.Color4ub(tr, tg, tb, 255); Rlgl.Vertex2f(w, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ScreenSpace.End();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void SetCameraUniforms(Camera camera, float aspect)
@@ -303,7 +322,6 @@ internal sealed partial class SceneDrawer : IDisposable
 
     static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
     static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
-    static Raylib_cs.Color ToRl(EColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
 
     public void Dispose()
     {

@@ -7,18 +7,26 @@ using EColor = Whirl.Engine.Color;
 namespace Whirl.Engine.Raylib;
 
 /// <summary>
-/// Draws the interface toolkit's screen canvases with Raylib, bottom canvas first and each canvas's elements in
-/// tree order: images (tint, sprites, every fill), raw images, texts with the DejaVu Sans atlases, shadows,
-/// outlines and canvas-group alpha. World-space canvases and text meshes are the 3D pass's to draw.
+/// Draws the interface toolkit with Raylib. Each frame <see cref="BeginFrame"/> lays it out once. Then every camera,
+/// in its own pass, draws the text meshes and world-space canvases on its layers (<see cref="DrawTextMeshes"/>,
+/// <see cref="DrawWorldCanvases"/>, depth tested) and its camera-bound canvases (<see cref="DrawCanvasesOf"/>, at
+/// their plane distance: what the camera drew nearer stays in front, and later cameras draw over them). After the
+/// last camera <see cref="Draw"/> puts the screen overlays on top. A canvas draws its elements in tree order: images
+/// (tint, sprites, every fill), raw images, texts with the DejaVu Sans atlases, shadows, outlines, group alpha.
 /// </summary>
 public static class UiRenderer
 {
     static UiFont? regular, bold;
     static GpuCache? cache;
     static readonly List<Vector2> fan = new();
+    static readonly List<Canvas> cameraCanvases = new();
+    static TextMesh[] textMeshes = [];
 
-    /// <summary>Set once each camera draws its own camera-bound canvases (<see cref="DrawCanvasesOf"/>) after its 3D pass.</summary>
-    public static bool CameraCanvasesDrawnByCameras { get; set; }
+    // The z every interface vertex gets: minus the clip-space depth it is tested at (0 when depth is off).
+    static float vertexZ;
+
+    /// <summary>How much farther than its plane a camera-bound canvas is depth tested, so models flattened onto the plane stay in front.</summary>
+    public const float PlaneDepthBias = 0.002f;
 
     /// <summary>Where the font atlases are looked for: Assets/Fonts beside the program.</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
@@ -45,6 +53,7 @@ public static class UiRenderer
         cache?.Dispose();
         regular = bold = null;
         cache = null;
+        textMeshes = [];
     }
 
     /// <summary>The face for a style (bold falls back to regular).</summary>
@@ -54,61 +63,80 @@ public static class UiRenderer
         return style == FontStyle.Bold && bold != null ? bold : regular!;
     }
 
-    /// <summary>Set once the 3D pass draws text meshes itself (with depth); until then <see cref="Draw"/> draws them first.</summary>
-    public static bool TextMeshesDrawnByCameras { get; set; }
+    /// <summary>Lays the interface out for this frame and gathers the text meshes; call once before the cameras draw.</summary>
+    public static void BeginFrame()
+    {
+        Load();
+        cache!.BeginFrame();
+        UiSystem.Refresh();
+        textMeshes = SceneObject.FindObjectsOfType<TextMesh>();
+    }
 
-    /// <summary>Draws every shown screen canvas, bottom first; call inside BeginDrawing/EndDrawing after the 3D pass.</summary>
+    /// <summary>Whether a canvas is drawn in a camera's pass rather than over the finished picture.</summary>
+    public static bool IsDrawnByCamera(Canvas canvas) => canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera != null;
+
+    /// <summary>
+    /// Draws the screen-overlay canvases (and camera-bound ones with no camera, which act as overlays), lowest sort
+    /// order first, over everything the cameras drew; call after the last camera.
+    /// </summary>
     public static void Draw(int windowWidth, int windowHeight)
     {
         Load();
-        UiSystem.Refresh();
-        Begin(windowWidth, windowHeight);
-        if (!TextMeshesDrawnByCameras) DrawTextMeshes();
+        Begin(windowWidth, windowHeight, depth: null);
         foreach (var canvas in UiSystem.ScreenCanvases())
-        {
-            if (CameraCanvasesDrawnByCameras && canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera != null) continue;
-            DrawCanvas(canvas);
-        }
-        End();
-    }
-
-    /// <summary>Draws the camera-bound canvases of one camera (over what it has drawn so far).</summary>
-    public static void DrawCanvasesOf(Camera camera, int windowWidth, int windowHeight)
-    {
-        Load();
-        UiSystem.Refresh();
-        Begin(windowWidth, windowHeight);
-        foreach (var canvas in UiSystem.ScreenCanvases())
-            if (canvas.RenderMode == CanvasRenderMode.CameraBound && canvas.Camera == camera) DrawCanvas(canvas);
+            if (!IsDrawnByCamera(canvas)) DrawCanvas(canvas);
         End();
     }
 
     /// <summary>
-    /// Draws the world's text meshes flat over the picture, each through the last-drawn camera that sees its layer
-    /// (no hiding behind nearer geometry: name plates are meant to be read).
+    /// Draws the camera-bound canvases of one camera over what it has drawn so far, lowest sort order (then farthest)
+    /// first, each depth tested at its plane distance; call in the camera's pass, after its 3D drawing.
     /// </summary>
-    static void DrawTextMeshes()
+    public static void DrawCanvasesOf(Camera camera, int windowWidth, int windowHeight)
     {
-        var meshes = SceneObject.FindObjectsOfType<TextMesh>();
-        if (meshes.Length == 0) return;
-        var cameras = Camera.AllCameras;
-        foreach (var mesh in meshes)
+        Load();
+        cameraCanvases.Clear();
+        foreach (var canvas in UiSystem.ScreenCanvases())
+            if (IsDrawnByCamera(canvas) && canvas.Camera == camera) cameraCanvases.Add(canvas);
+        if (cameraCanvases.Count == 0) return;
+        // Of equal sort orders the farther canvas goes first, so the nearer one draws over it.
+        var ordered = cameraCanvases.OrderBy(c => c.SortOrder).ThenByDescending(c => c.PlaneDistance).ToArray();
+        float aspect = windowWidth / (float)Math.Max(1, windowHeight);
+        foreach (var canvas in ordered)
         {
-            if (!mesh.IsActiveAndEnabled || mesh.Text.Length == 0 || mesh.Color.A <= 0.001f) continue;
-            Camera? cam = null;
-            for (int i = cameras.Length - 1; i >= 0 && cam == null; i--)
-                if (cameras[i].Sees(mesh.Object.Layer)) cam = cameras[i];
-            if (cam == null) continue;
-            var origin = cam.WorldToScreenPoint(mesh.Transform.Position);
-            if (origin.Z <= cam.NearClip) continue;
+            Begin(windowWidth, windowHeight, PlaneDepth(camera, canvas.PlaneDistance * (1f + PlaneDepthBias), aspect));
+            DrawCanvas(canvas);
+            End();
+        }
+    }
+
+    /// <summary>Clip-space depth (-1 near to 1 far) of a plane this far in front of a camera, kept inside the clip range.</summary>
+    public static float PlaneDepth(Camera camera, float distance, float aspect)
+    {
+        var clip = Vector4.Transform(new Vector4(0f, 0f, distance, 1f), camera.ProjectionMatrixFor(aspect));
+        float depth = MathF.Abs(clip.W) > 1e-9f ? clip.Z / clip.W : 1f;
+        // A canvas past the clip planes still shows: whether it is shown is the canvas's rule, not the depth range's.
+        return float.IsFinite(depth) ? Math.Clamp(depth, -0.99999f, 0.99999f) : 0.99999f;
+    }
+
+    /// <summary>
+    /// Draws the world's text meshes on the layers a camera sees, in its view and bent with the world, hidden by
+    /// nearer geometry (depth tested, not written); call in the camera's pass after its opaque drawing.
+    /// </summary>
+    public static void DrawTextMeshes(Camera camera, int windowWidth, int windowHeight)
+    {
+        bool any = false;
+        foreach (var mesh in textMeshes)
+            if (Shows(mesh) && camera.Sees(mesh.Object.Layer)) { any = true; break; }
+        if (!any) return;
+
+        Begin3D(camera, windowWidth, windowHeight);
+        foreach (var mesh in textMeshes)
+        {
+            if (!Shows(mesh) || !camera.Sees(mesh.Object.Layer)) continue;
             var font = Font(mesh.Style);
             var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
-            var tm = mesh.Transform;
-            Vector2 Project(Vector2 local)
-            {
-                var p = cam.WorldToScreenPoint(tm.TransformPoint(new Vector3(local, 0f)));
-                return new Vector2(p.X, p.Y);
-            }
+            var world = mesh.Transform.LocalToWorld;
             var (r, g, b, a) = mesh.Color.ToBytes();
             float aw = font.AtlasWidth, ah = font.AtlasHeight;
             Rlgl.SetTexture(font.TextureId);
@@ -118,46 +146,122 @@ public static class UiRenderer
             {
                 var gl = q.Glyph;
                 float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
-                Point(Project(q.Min), u0, v1);
-                Point(Project(new Vector2(q.Min.X, q.Max.Y)), u0, v0);
-                Point(Project(q.Max), u1, v0);
-                Point(Project(new Vector2(q.Max.X, q.Min.Y)), u1, v1);
+                WorldPoint(world, q.Min, u0, v1);
+                WorldPoint(world, new Vector2(q.Min.X, q.Max.Y), u0, v0);
+                WorldPoint(world, q.Max, u1, v0);
+                WorldPoint(world, new Vector2(q.Max.X, q.Min.Y), u1, v1);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        End3D();
     }
 
-    static void Point(Vector2 s, float u, float v)
+    /// <summary>
+    /// Draws the world-space canvases on the layers a camera sees, lowest sort order first, as flat panels placed by
+    /// their own transforms (depth tested, not written, bent with the world); call in the camera's pass.
+    /// </summary>
+    public static void DrawWorldCanvases(Camera camera, int windowWidth, int windowHeight)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(s.X, s.Y);
+        var canvases = UiSystem.WorldCanvases();
+        bool any = false;
+        foreach (var c in canvases)
+            if (camera.Sees(c.Object.Layer)) { any = true; break; }
+        if (!any) return;
+
+        Begin3D(camera, windowWidth, windowHeight);
+        foreach (var canvas in canvases)
+        {
+            if (!camera.Sees(canvas.Object.Layer)) continue;
+            canvasToWorld = canvas.Transform.LocalToWorld;
+            DrawCanvas(canvas);
+        }
+        End3D();
     }
 
-    static void Begin(int w, int h)
+    // Set while drawing in a camera's 3D view: interface vertices go through the canvas's world matrix and the bend.
+    static bool inWorld;
+    static bool bendWorld;
+    static Vector3 bendOrigin;
+    static Matrix4x4 canvasToWorld = Matrix4x4.Identity;
+
+    static void Begin3D(Camera camera, int w, int h)
     {
-        cache!.BeginFrame();
+        Load();
+        var viewProj = camera.ViewMatrix * camera.ProjectionMatrixFor(w / (float)Math.Max(1, h));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, w, h, 0, -1, 1);
+        // rlgl multiplies column vectors: the transpose of our row-vector matrix.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProj));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling(); // readable from behind too, as a flat card would be
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        inWorld = true;
+        bendWorld = WorldBend.Active;
+        bendOrigin = WorldBend.OriginFor(camera);
+    }
+
+    static void End3D()
+    {
+        ScreenSpace.End();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        inWorld = false;
+        canvasToWorld = Matrix4x4.Identity;
+    }
+
+    static void WorldPoint(in Matrix4x4 world, Vector2 local, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0f), world);
+        if (bendWorld) p += WorldBend.Offset(p, bendOrigin);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>One corner of an element: in window pixels on a screen canvas, in the world on a world-space one.</summary>
+    static void ElementPoint(in UiElement e, Vector2 local, float u, float v)
+    {
+        if (inWorld)
+        {
+            WorldPoint(canvasToWorld, e.CanvasPoint(local), u, v);
+            return;
+        }
+        var s = e.ScreenPoint(local);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(s.X, s.Y, vertexZ);
+    }
+
+    static bool Shows(TextMesh mesh) => mesh.IsAlive && mesh.IsActiveAndEnabled && mesh.Text.Length > 0 && mesh.Color.A > 0.001f;
+
+    static void Begin(int w, int h, float? depth)
+    {
+        ScreenSpace.Begin(w, h);
+        vertexZ = depth is float d ? -d : 0f;
+        if (depth != null)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        else Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling(); // mirrored elements (negative scale) still show
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
     static void End()
     {
-        Rlgl.DrawRenderBatchActive();
+        ScreenSpace.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        vertexZ = 0f;
     }
 
     static void DrawCanvas(Canvas canvas)
@@ -336,9 +440,7 @@ public static class UiRenderer
     static void Vertex(in UiElement e, Vector2 local, Vector2 offset, Func<Vector2, Vector2> uv)
     {
         var t = uv(local);
-        var s = e.ScreenPoint(local + offset);
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(s.X, s.Y);
+        ElementPoint(e, local + offset, t.X, t.Y);
     }
 
     // ---- raw images ----
@@ -407,10 +509,5 @@ public static class UiRenderer
         Rlgl.SetTexture(0);
     }
 
-    static void Corner(in UiElement e, Vector2 local, float u, float v)
-    {
-        var s = e.ScreenPoint(local);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(s.X, s.Y);
-    }
+    static void Corner(in UiElement e, Vector2 local, float u, float v) => ElementPoint(e, local, u, v);
 }

@@ -4,6 +4,7 @@ namespace Whirl.Engine;
 public static class Scenes
 {
     static readonly List<SceneDefinition> buildList = new();
+    static readonly List<SceneDefinition> toolScenes = new();
     static readonly List<Scene> loaded = new();
     static readonly Queue<(SceneDefinition Def, int Index, bool Additive)> pending = new();
     static Scene? active;
@@ -29,6 +30,13 @@ public static class Scenes
         buildList.AddRange(scenes);
     }
 
+    /// <summary>Scenes outside the build list that tools and tests load by name (build index -1, not counted).</summary>
+    public static void SetToolScenes(IEnumerable<SceneDefinition> scenes)
+    {
+        toolScenes.Clear();
+        toolScenes.AddRange(scenes);
+    }
+
     public static int IndexOf(string name) => buildList.FindIndex(d => d.Name == name);
 
     /// <summary>Loads a scene by name at the end of this frame. An unknown name is logged and ignored.</summary>
@@ -44,12 +52,18 @@ public static class Scenes
     static void Queue(string name, bool additive)
     {
         int i = IndexOf(name);
-        if (i < 0)
+        if (i >= 0)
+        {
+            pending.Enqueue((buildList[i], i, additive));
+            return;
+        }
+        var tool = toolScenes.Find(d => d.Name == name);
+        if (tool == null)
         {
             Log.Error($"Scene '{name}' is not in the build list.");
             return;
         }
-        pending.Enqueue((buildList[i], i, additive));
+        pending.Enqueue((tool, -1, additive));
     }
 
     static void Queue(int index, bool additive)

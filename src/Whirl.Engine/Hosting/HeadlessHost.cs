@@ -28,6 +28,7 @@ public sealed partial class HeadlessHost : IDisposable
         if (game != null)
         {
             Scenes.SetBuildList(game.Scenes);
+            Scenes.SetToolScenes(game.ToolScenes);
             game.Prepare();
         }
     }

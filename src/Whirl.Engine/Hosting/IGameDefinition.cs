@@ -8,6 +8,9 @@ public interface IGameDefinition
     /// <summary>The build list, in order; entry 0 is the launch scene.</summary>
     IReadOnlyList<SceneDefinition> Scenes { get; }
 
+    /// <summary>Extra scenes for tools and tests, loadable by name but outside the build list.</summary>
+    IReadOnlyList<SceneDefinition> ToolScenes => [];
+
     /// <summary>Assemblies whose static fields the headless host resets for each new game.</summary>
     IReadOnlyList<Assembly> GameAssemblies { get; }
 

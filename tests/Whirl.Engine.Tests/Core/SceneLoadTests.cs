@@ -63,6 +63,17 @@ public class SceneLoadTests
         Assert.Equal(3, Scenes.Count);
     }
 
+    [Fact]
+    public void Tool_scenes_load_by_name_outside_the_build_list()
+    {
+        using var w = new TestWorld(("A", _ => new SceneObject("a")));
+        Scenes.SetToolScenes([new SceneDefinition("Showcase", _ => new SceneObject("shown"))]);
+        w.Start("Showcase");
+        Assert.NotNull(SceneObject.Find("shown"));
+        Assert.Equal(("Showcase", -1), (Scenes.Active.Name, Scenes.Active.BuildIndex));
+        Assert.Equal(1, Scenes.Count);
+    }
+
     [Theory]
     [InlineData("Nowhere", -1)]
     [InlineData(null, 7)]

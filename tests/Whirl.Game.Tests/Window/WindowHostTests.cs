@@ -6,7 +6,8 @@ namespace Whirl.Game.Tests.Window;
 
 /// <summary>
 /// Starts the real game window in a child process (so a failing GL context cannot take the test runner down),
-/// lets it draw the demo scene for a second and checks the screenshot.
+/// lets it draw the demo scene for a second and checks the screenshot: the world the right way round, and the
+/// interface where the same scene, run headless here, lays it out.
 /// </summary>
 public class WindowHostTests
 {
@@ -15,12 +16,14 @@ public class WindowHostTests
     public WindowHostTests(ITestOutputHelper output) => this.output = output;
 
     [SkippableFact]
-    public void Window_draws_the_demo_scene_with_world_right_on_screen_right()
+    public void Window_draws_the_demo_scene_and_its_interface_where_the_layout_puts_them()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display (DISPLAY is not set): the window test runs under xvfb-run in CI.");
 
         var app = FindApp();
+        var layout = DemoLayout.Read();
+        output.WriteLine($"title {layout.Title}, card {layout.Card}, card model {layout.Model}");
         var dir = Directory.CreateTempSubdirectory("whirl-window-");
         try
         {
@@ -50,11 +53,75 @@ public class WindowHostTests
             var (left, right) = CountPurple(img);
             output.WriteLine($"purple pixels: left {left}, right {right}");
             Assert.True(right > 150 && left * 4 < right, $"Purple rival pixels: left {left}, right {right}; the picture looks mirrored.");
+
+            CheckTitle(img, layout.Title);
+            CheckCardModel(img, layout.Card, layout.Model);
         }
         finally
         {
             try { dir.Delete(true); } catch (IOException) { }
         }
+    }
+
+    // The white title sits in the middle of its rectangle, with open sky on three sides (the score panel is below).
+    void CheckTitle(ImageResult img, PixelRect title)
+    {
+        var inside = Count(img, title, NearWhite);
+        output.WriteLine($"title: {inside.Hits} of {inside.Total} pixels near white, centred at {inside.Centre}");
+        Assert.True(inside.Hits > inside.Total * 0.05, $"Only {inside.Hits} of {inside.Total} pixels of the title's rectangle {title} are near white: no title drawn there.");
+        Assert.True(Math.Abs(inside.Centre.X - title.CentreX) < title.Width * 0.15 && Math.Abs(inside.Centre.Y - title.CentreY) < title.Height * 0.25,
+            $"The title's white pixels centre on {inside.Centre}, not the middle of its rectangle {title}.");
+
+        var around = new[]
+        {
+            new PixelRect(title.X0, title.Y0 - 16, title.X1, title.Y0 - 4),
+            new PixelRect(title.X0 - 16, title.Y0, title.X0 - 4, title.Y1),
+            new PixelRect(title.X1 + 4, title.Y0, title.X1 + 16, title.Y1),
+        };
+        foreach (var band in around)
+        {
+            var sky = Count(img, band, Sky);
+            var white = Count(img, band, NearWhite);
+            Assert.True(sky.Hits > sky.Total * 0.9 && white.Hits < white.Total * 0.02,
+                $"Beside the title, {band} is {sky.Hits} of {sky.Total} sky and {white.Hits} near white: the title is drawn outside its rectangle.");
+        }
+    }
+
+    // The rider card hides the road behind it, and the second camera's model shows on top of the card.
+    void CheckCardModel(ImageResult img, PixelRect card, PixelRect model)
+    {
+        var panel = Count(img, card, Panel);
+        var onCard = Count(img, card, ModelColour);
+        var onModel = Count(img, model, ModelColour);
+        output.WriteLine($"card: {panel.Hits} of {panel.Total} panel; model colours {onCard.Hits} on the card, {onModel.Hits} of {onModel.Total} in its box, centred at {onModel.Centre}");
+        Assert.True(panel.Hits > panel.Total * 0.4, $"Only {panel.Hits} of {panel.Total} pixels of the card {card} are its dark panel.");
+        Assert.True(onModel.Hits > onModel.Total * 0.08 && onModel.Hits > 800,
+            $"Only {onModel.Hits} of {onModel.Total} pixels of the card model's box {model} show the model: the card was drawn over it.");
+        Assert.True(Math.Abs(onModel.Centre.X - model.CentreX) < model.Width * 0.25 && Math.Abs(onModel.Centre.Y - model.CentreY) < model.Height * 0.3,
+            $"The model's pixels centre on {onModel.Centre}, not in its box {model}.");
+        Assert.True(onCard.Hits < onModel.Hits * 1.3, $"{onCard.Hits} model-coloured pixels on the card but only {onModel.Hits} in the model's box: something else shows through the card.");
+    }
+
+    static bool NearWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235;
+    static bool Sky(int r, int g, int b) => b > 170 && b >= r + 15 && b >= g && !NearWhite(r, g, b);
+    static bool Panel(int r, int g, int b) => r < 110 && g < 110 && b < 130 && b >= r;
+    static bool ModelColour(int r, int g, int b) => r > 170 && r > b + 50 && g < r;
+
+    static (int Hits, int Total, (double X, double Y) Centre) Count(ImageResult img, PixelRect rect, Func<int, int, int, bool> inClass)
+    {
+        int hits = 0, total = 0;
+        double sx = 0, sy = 0;
+        for (int y = Math.Max(0, rect.Y0); y < Math.Min(img.Height, rect.Y1); y++)
+            for (int x = Math.Max(0, rect.X0); x < Math.Min(img.Width, rect.X1); x++)
+            {
+                int i = (y * img.Width + x) * 3;
+                total++;
+                if (!inClass(img.Data[i], img.Data[i + 1], img.Data[i + 2])) continue;
+                hits++;
+                sx += x;
+                sy += y;
+            }
+        return (hits, total, hits > 0 ? (Math.Round(sx / hits, 1), Math.Round(sy / hits, 1)) : (double.NaN, double.NaN));
     }
 
     [SkippableFact]
@@ -105,7 +172,9 @@ public class WindowHostTests
             Skip.IfNot(File.Exists(app), $"The game was not built at {app}.");
             return app;
         }
-        throw new InvalidOperationException("Cannot find the repository root from " + baseDir.FullName);
+        // Built outside the repository (an artifacts folder): there is no game build to start beside it.
+        Skip.If(true, "Cannot find the repository root from " + baseDir.FullName);
+        return "";
     }
 
     // Mean lightness and blueness (blue over the mean of red and green) of a band of rows.
