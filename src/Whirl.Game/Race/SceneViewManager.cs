@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
 using Whirl.Game.Common;
@@ -65,8 +66,9 @@ public class SceneViewManager : Behaviour
             SetAutopilot(false);
             Live(UIManager.instance)?.gameScreenUI();
             Manager?.SetActive(true);
-            // The race starts here without the play button, so the real track must be shown here too.
-            ShowRealTrack();
+            // The race starts here without the play button, so the real track must be shown here too; at the end
+            // of the frame, after the track's holder has hidden it for the home view on its own first frame.
+            StartSequence(ShowRealTrackAtEndOfFrame());
             started = true;
         }
         GlobalValues.gameStarted = started;
@@ -148,6 +150,12 @@ public class SceneViewManager : Behaviour
     {
         var autopilot = Live(AutomatedBikeMovementScript.instance);
         if (autopilot != null) autopilot.Enabled = on;
+    }
+
+    static IEnumerator ShowRealTrackAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        ShowRealTrack();
     }
 
     static void ShowRealTrack()

@@ -40,10 +40,11 @@ public class ViewsTests
                 Looper.startingRoads.Add(segment.Transform);
                 Segments.Add(segment.Transform);
             }
-            var holder = new SceneObject("StartingRoads").AddComponent<StartingRoadsInitializer>();
+            var holder = new SceneObject("StartingRoads");
+            holder.AddComponent<StartingRoadsInitializer>();
             Track = new SceneObject("RealTrack");
-            Track.SetActive(false);
-            holder.actualRoadSet = Track;
+            holder.AddComponent<HidesTrackForHome>().track = Track;
+            holder.GetComponent<StartingRoadsInitializer>()!.actualRoadSet = Track;
         }
 
         public float[] Z => Segments.Select(s => s.Position.Z).ToArray();
@@ -53,6 +54,13 @@ public class ViewsTests
             Looper.Transform.Position = new Vector3(0f, 1f, z);
             w.RunSeconds(0.05f);
         }
+    }
+
+    /// <summary>Hides the real track on its first frame, after the view manager's, as the level's road holder does.</summary>
+    sealed class HidesTrackForHome : Behaviour
+    {
+        public SceneObject track = null!;
+        protected override void OnFirstFrame() => track.SetActive(false);
     }
 
     static (SessionWorld, Roads) Open(bool home = true)
