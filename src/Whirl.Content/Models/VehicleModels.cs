@@ -40,8 +40,8 @@ public static class VehicleModels
         // The top has no rider: the rider slot is a small point on the handle.
         p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 2.7f, 0f));
         p.RiderMesh = Empty(p.Rider, "RiderMesh");
-        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.3f, 1.2f));
-        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.3f, -1.2f));
+        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.2f));
+        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.45f, -1.2f));
         return p;
     }
 
@@ -83,7 +83,7 @@ public static class VehicleModels
             Part(p.Frame, "WingPost", Box(0.1f, 0.45f, 0.1f), Dark, new Vector3(s * 0.6f, 1.0f, -1.55f));
             Part(p.Frame, "Light", Box(0.3f, 0.15f, 0.05f), Hex("#fff6b0"), new Vector3(s * 0.55f, 0.65f, 1.61f));
         }
-        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.42f, 1.1f));
+        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.42f, 1.25f));
         p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.42f, -1.1f));
         foreach (float s in new[] { -1f, 1f })
         {

@@ -148,7 +148,7 @@ public static class LevelScene
 
     /// <summary>
     /// The vehicle root: tagged "Player", its body and hull, the controller and the home-view autopilot, a holder for
-    /// the character's model ("bike"), an empty "character" holder, smoke, the name plate and the camera's follow point.
+    /// the character's model ("bike"), smoke, the name plate and the camera's follow point.
     /// </summary>
     static SceneObject Vehicle(Transform start, out MovementController controller, out AutomatedBikeMovementScript autopilot, out SceneObject bikeHolder)
     {
@@ -167,7 +167,7 @@ public static class LevelScene
         hull.Points = Primitives.Cube(1.4f, 1.4f, 2.8f).Vertices;
         hull.Enabled = false;
         controller.bike = bikeHolder;
-        controller.character = Empty(root, "character");
+        // The rider the crash hides comes with the character's model (its RiderLink sets it).
 
         var smoke = Empty(root, "Smoke", new Vector3(0f, 0.1f, -2f));
         var puff = smoke.AddComponent<Billboard>();

@@ -119,6 +119,9 @@ public static class TrackTemplates
             Part(section, "Pillar", Box(6f, 7f, 6f), deck, new Vector3(0f, -4f, z));
     }
 
+    /// <summary>How far a side pusher's volume reaches above the road.</summary>
+    public const float PusherSkin = 0.03f;
+
     /// <summary>Depth of a pad's collider below the road; its top is flush with the road so nothing can drive into a face.</summary>
     const float PadDepth = 0.6f;
 
@@ -172,11 +175,15 @@ public static class TrackTemplates
         }
     }
 
-    /// <summary>A trigger strip tagged "leftBoost" or "rightBoost" that pushes the vehicle sideways; chevrons show which way.</summary>
+    /// <summary>
+    /// A trigger strip tagged "leftBoost" or "rightBoost" that pushes the vehicle sideways; chevrons show which way.
+    /// The strip is a skin on the road that only the vehicle's own box reaches: each of the vehicle's colliders inside
+    /// would take another unit of forward speed per physics step, and a vehicle held against the push would stall.
+    /// </summary>
     public static Template SidePusher(string tag, float width, float length) => new("SidePusher", root =>
     {
         root.Tag = tag;
-        ModelKit.Box(root, new Vector3(width, 4f, length), new Vector3(0f, 2f, 0f), trigger: true);
+        ModelKit.Box(root, new Vector3(width, PusherSkin + 0.2f, length), new Vector3(0f, (PusherSkin - 0.2f) * 0.5f, 0f), trigger: true);
         // "leftBoost" pushes toward +x, "rightBoost" toward -x.
         float dir = tag == "leftBoost" ? 1f : -1f;
         Part(root, "Strip", Primitives.Plane(width, length, 1, 1), Hex("#a04dff"), new Vector3(0f, 0.03f, 0f));

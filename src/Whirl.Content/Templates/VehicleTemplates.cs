@@ -13,6 +13,9 @@ namespace Whirl.Content.Templates;
 /// </summary>
 public static class VehicleTemplates
 {
+    /// <summary>Gap between a wheel's hit trigger and the road.</summary>
+    public const float WheelClearance = 0.05f;
+
     /// <summary>The race model of a character; the camera is what the spinning top's energy bar faces.</summary>
     public static Template Race(CharacterSpec c, Transform? camera) => new("Vehicle_" + c.Name, model =>
     {
@@ -25,11 +28,21 @@ public static class VehicleTemplates
         p.Rider.AddComponent<CharacterCollision>();
         foreach (var wheel in new[] { p.FrontWheel, p.RearWheel })
         {
+            // Each wheel's trigger reaches past the hull's end, so what stops the vehicle also touches a wheel, and
+            // stays a little above the road, out of the side pushers' skin.
             var t = wheel.AddComponent<SphereCollider>();
-            t.Radius = 0.35f;
+            t.Radius = wheel.Transform.LocalPosition.Y - WheelClearance;
             t.IsTrigger = true;
             wheel.AddComponent<WheelCollision>();
         }
+
+        // The vehicle's main box, as a volume: what opponents and the boss feel, switched off by a front-on fall. It
+        // stands clear of the road skin that side pushers use, like the rider, wheel and front triggers.
+        var main = Empty(model, "MainCollider", new Vector3(0f, 0.6f, 0f));
+        main.Tag = "PlayerMainCollider";
+        var mainBox = main.AddComponent<BoxCollider>();
+        mainBox.Size = new Vector3(1.5f, 0.8f, 3f);
+        mainBox.IsTrigger = true;
 
         var front = Empty(model, "FrontSensor", new Vector3(0f, 0.5f, 1.6f));
         front.Tag = "PlayerFrontCollider";
@@ -38,6 +51,8 @@ public static class VehicleTemplates
         sensor.IsTrigger = true;
         var fall = front.AddComponent<PlayerFallEffect>();
         fall.FrontWheelCollider = p.FrontWheel;
+        fall.playerMainCollider = main;
+        model.AddComponent<RiderLink>().rider = p.Rider;
 
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
         dummy.AddComponent<Body>().Mass = 1f;

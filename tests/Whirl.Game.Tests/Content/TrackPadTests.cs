@@ -110,4 +110,33 @@ public class TrackPadTests
         Assert.True(least > 60f, $"forward speed fell to {least}");
         Assert.False(d.Vehicle.isDead);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    public void A_side_pusher_shoves_the_vehicle_aside_and_never_stalls_it(int selected, bool holdAgainst)
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        Prefs.SetInt("selectedPlayer", selected);
+        host.Start("Level2");
+        var d = new RaceDriver(host);
+        d.Play();
+        var pusher = LevelLibrary.Get(2).SidePushers.Single();
+        Assert.Equal("rightBoost", pusher.Kind);
+
+        Assert.True(d.SteerTo(pusher.X, () => d.Vehicle.distanceCovered > pusher.Z - 40f, 30f));
+        float least = float.MaxValue, leastX = float.MaxValue;
+        // Either the player lets go, or keeps steering back into the strip.
+        bool through = d.SteerTo(holdAgainst ? pusher.X : d.Position.X, () => d.Vehicle.distanceCovered > pusher.Z + 40f, 3f, () =>
+        {
+            least = MathF.Min(least, d.Vehicle.playerRig.Velocity.Z);
+            leastX = MathF.Min(leastX, d.Position.X);
+        });
+        Assert.True(through, $"stalled in the pusher at {d.Vehicle.distanceCovered}, forward speed {d.Vehicle.playerRig.Velocity.Z}");
+        Assert.True(least > 40f, $"forward speed fell to {least}");
+        if (!holdAgainst) Assert.True(leastX < pusher.X - 0.2f, $"not pushed: least x {leastX}");
+        Assert.False(d.Vehicle.isDead);
+    }
 }
