@@ -62,6 +62,8 @@ public partial class MovementController
 
         var game = Live(GameManager.instance);
         if (game == null || !(distanceCovered > game.levelDistance)) return;
+        // A race already lost (a fall-out, the top's run-out) leaves the vehicle moving; it cannot also finish.
+        if (game.gameOverFlag) return;
 
         isLevelComplete = true;
         bike_Chain?.SetActive(false);

@@ -29,12 +29,14 @@ public partial class MovementController
         BossFocusAnimLayerMask = (1 << (Layers.NameToLayer("TransparentFX") % 32)) | BossFocusBaseMask;
     }
 
+    /// <summary>The rider, body and wheels cast no shadows; the models are built of several meshes under each part.</summary>
     void SwitchOffShadows()
     {
         foreach (var part in new[] { character_Mesh, motorCycle_Bike, motorCycle_frontWheel, motorCycle_rearWheel })
         {
-            var renderer = part?.GetComponent<MeshRenderer>();
-            if (renderer != null) renderer.CastShadows = false;
+            if (part == null) continue;
+            foreach (var renderer in part.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                renderer.CastShadows = false;
         }
     }
 

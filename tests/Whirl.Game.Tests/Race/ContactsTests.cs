@@ -12,9 +12,10 @@ public class ContactsTests
     {
         float highest = 0f;
         bool stuntSeen = false;
+        // Pads lie flush with the road, as on the levels: a raised one is a step the swept body runs into.
         using var w = new VehicleTestWorld(new()
         {
-            Track = () => Box("BoostPad", "boost", new Vector3(0f, 0.15f, 40f), new Vector3(8f, 0.3f, 2f)),
+            Track = () => Box("BoostPad", "boost", new Vector3(0f, -0.3f, 40f), new Vector3(8f, 0.6f, 2f)),
         });
         w.Start();
         Assert.True(w.RunUntil(() => w.Vehicle.playerBoostJump, 5f), "the pad was never reached");
@@ -43,7 +44,7 @@ public class ContactsTests
     {
         using var w = new VehicleTestWorld(new()
         {
-            Track = () => Box("SlowPad", "slowboost", new Vector3(0f, 0.1f, 30f), new Vector3(8f, 0.2f, 2f)),
+            Track = () => Box("SlowPad", "slowboost", new Vector3(0f, -0.3f, 30f), new Vector3(8f, 0.6f, 2f)),
         });
         w.Start();
         Assert.True(w.RunUntil(() => w.Vehicle.bloomLerpFlag, 5f));

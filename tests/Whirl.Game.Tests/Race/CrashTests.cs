@@ -7,9 +7,10 @@ namespace Whirl.Game.Tests.Race;
 
 public class CrashTests
 {
-    static VehicleTestWorld WithWall(int levelDistance = 2000, float wallZ = 40f) => new(new()
+    static VehicleTestWorld WithWall(int levelDistance = 2000, float wallZ = 40f, bool top = false) => new(new()
     {
         LevelDistance = levelDistance,
+        SpinningTop = top,
         Track = () => Box("Wall", "dead", new Vector3(0f, 1f, wallZ), new Vector3(30f, 2f, 4f)),
     });
 
@@ -83,14 +84,17 @@ public class CrashTests
         Assert.Equal(bodyTumbles, v.motorCycle_Bike.GetComponent<Body>() == null);
     }
 
-    [Fact]
-    public void Nothing_deadly_counts_after_the_finish()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the top's own deadly contact as well as the rider's and wheels'
+    public void Nothing_deadly_counts_after_the_finish(bool top)
     {
-        using var w = WithWall(levelDistance: 30, wallZ: 45f);
+        using var w = WithWall(levelDistance: 30, wallZ: 45f, top: top);
         w.Start();
         Assert.True(w.RunUntil(() => w.Vehicle.isLevelComplete, 5f));
         w.RunSeconds(3f);
         Assert.False(w.Vehicle.isDead);
+        Assert.False(GyrelCollision.isGyrelHit);
         Assert.False(GameManager.instance.gameOverFlag);
         Assert.Equal(0, Prefs.GetInt("isLevelFailed", 0));
         Assert.DoesNotContain(Analytics.Events, e => e.Name.StartsWith("Failed_Level_"));

@@ -76,6 +76,35 @@ public class VehicleMotionTests
         Assert.Equal(0, Prefs.GetInt("isLevelFailed", 0));
     }
 
+    // A run-out or a fall-out loses the race but leaves the vehicle alive and moving; passing the finish afterwards
+    // must not make it a won vehicle (no win effect, no finish state) on top of the loss.
+    [Theory]
+    [InlineData("run-out")]
+    [InlineData("fall-out")]
+    public void A_lost_race_is_not_finished_by_driving_on_past_the_distance(string loss)
+    {
+        using var w = new VehicleTestWorld(new()
+        {
+            SpinningTop = true,
+            LevelDistance = 300,
+            Track = loss == "fall-out"
+                ? () => VehicleTestWorld.Box("FellDown", "fellDown", new Vector3(0f, 1f, 30f), new Vector3(30f, 3f, 2f), trigger: true)
+                : null,
+        });
+        w.Start();
+        if (loss == "run-out") SceneObject.FindObjectOfType<EnergyLevel>()!.scaleTimerX = 0.05f;
+        Assert.True(w.RunUntil(() => GameManager.instance.gameOverFlag, 5f));
+        Assert.False(w.Vehicle.isDead);
+
+        var p = w.Position;
+        w.Vehicle.Transform.Position = new Vector3(p.X, p.Y, 400f);
+        w.RunSeconds(0.2f);
+        Assert.True(w.Vehicle.distanceCovered > 300f);
+        Assert.False(w.Vehicle.isLevelComplete);
+        Assert.False(AllEssentialReferences.instance.winEffectPrefab.ActiveSelf);
+        Assert.True(w.Vehicle.bike_Chain.ActiveSelf);
+    }
+
     [Fact]
     public void Home_view_tracks_no_distance()
     {

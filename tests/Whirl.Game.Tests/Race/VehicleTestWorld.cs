@@ -101,6 +101,8 @@ public sealed class VehicleTestWorld : IGameDefinition, IDisposable
         root.Transform.Position = setup.Start;
         var body = root.AddComponent<Body>();
         body.FreezeRotation = true;
+        // As on the level scenes: without a sweep a fast body passes through walls and sinks into the ground.
+        body.ContinuousDetection = true;
         var hull = root.AddComponent<BoxCollider>();
         hull.Size = new Vector3(1.5f, 1f, 3f);
         var controller = root.AddComponent<MovementController>();
