@@ -1,5 +1,6 @@
 using System.Collections;
 using Whirl.Engine;
+using Whirl.Game.LevelMap;
 using Whirl.Game.Common;
 using Whirl.Game.Race;
 using Whirl.Game.Services;
@@ -92,7 +93,8 @@ public class FirstScreenManager : Behaviour
 
         if (!restartFlag)
         {
-            // The map's shutters would open here; until the level map exists there are none to open.
+            var map = Live(LevelSelectionUImanager.instance);
+            map?.StartSequence(map.shutterUp());
         }
         else
         {
@@ -145,7 +147,12 @@ public class FirstScreenManager : Behaviour
         string typed = NameFieldText();
         Prefs.SetString("PlayerName", typed.Length == 0 ? "You" : typed);
         playerName = Prefs.GetString("PlayerName", "You");
-        // The race positions and the standings board take the name here once they hold names.
+        var positions = Live(CheckPositionManager.instance);
+        if (positions != null) positions.playerName = playerName;
+        // The player's own row of the standings board sits after the opponents'.
+        var board = Live(RankPalletsManager.instance);
+        int row = CheckPositionManager.oppLength;
+        if (board != null && row >= 0 && row < board.namesAsPerPositions.Length) board.namesAsPerPositions[row] = playerName;
         AppPromoCanvas.HideAdStatic();
     }
 
