@@ -3,6 +3,8 @@ using Whirl.Engine;
 namespace Whirl.Game.Race;
 
 /// <summary>The steering sensitivity setting: two buttons step the pad's multiplier by 0.5, saved and shown.</summary>
+// After the pad, so the saved sensitivity replaces the pad's own first-frame multiplier rather than the reverse.
+[RunOrder(13)]
 public class TouchpadTweaking : Behaviour
 {
     public Touchpad touchpad;

@@ -109,6 +109,7 @@ public class SteeringTests
             Track = () =>
             {
                 tweak = new SceneObject("Sensitivity").AddComponent<TouchpadTweaking>();
+                tweak.touchpad = SceneObject.Find("Touchpad")!.GetComponent<Touchpad>()!;
                 var label = new SceneObject("SensitivityText");
                 label.Transform.SetParent(SceneObject.Find("Canvas")!.Transform, false);
                 label.AddComponent<RectTransform>();
@@ -116,9 +117,10 @@ public class SteeringTests
             },
         });
         w.Start();
-        tweak!.touchpad = AllEssentialReferences.instance.touchpad;
-        tweak.SetTouchpadValue(tweak.GetTouchpadValue());
+        // The saved sensitivity (default 1) is what the pad steers with, not the pad's own first-frame 3.
+        Assert.Equal(1f, tweak!.touchpad.speed);
         Assert.Equal(1f, Prefs.GetFloat("TouchpadValue", -1f));
+        Assert.Equal("1", tweak.touchpadText.Value);
 
         tweak.DecreaseTouchpadValue();
         tweak.DecreaseTouchpadValue();
