@@ -68,7 +68,7 @@ public class LevelBuildTests
         var vehicle = MovementController.instance;
         Assert.NotNull(vehicle);
         var rig = CamController.instance;
-        Assert.Same(vehicle.Transform, rig.Transform.Parent);
+        Assert.Same(vehicle.Transform, rig.Transform.Parent!);
         var cam = rig.Transform.GetChild(0).Object;
         Assert.Same(cam, rig.cam);
         Assert.Equal("MainCamera", cam.Tag);
