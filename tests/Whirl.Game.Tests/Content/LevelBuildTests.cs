@@ -67,8 +67,8 @@ public class LevelBuildTests
 
         var vehicle = MovementController.instance;
         Assert.NotNull(vehicle);
-        var rig = CamController.instance;
-        Assert.Same(vehicle.Transform, rig.Transform.Parent!);
+        var rig = CamController.instance!;
+        Assert.Same(vehicle.Transform, rig.Transform.Parent);
         var cam = rig.Transform.GetChild(0).Object;
         Assert.Same(cam, rig.cam);
         Assert.Equal("MainCamera", cam.Tag);
