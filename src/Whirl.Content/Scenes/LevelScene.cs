@@ -26,8 +26,12 @@ public static class LevelScene
     /// <summary>The camera rig's place behind the vehicle.</summary>
     public static readonly Vector3 RigOffset = new(0f, 8.34f, -8f);
 
-    /// <summary>How far the race camera looks down: the vehicle sits in the lower third, the road runs up to the horizon.</summary>
-    public const float CameraPitch = 37f;
+    /// <summary>
+    /// How far the race camera looks down. The follow keeps the camera 3 behind and 5 above the vehicle, so this
+    /// is what keeps the whole vehicle, tail included, above the screen's bottom edge with the road running up to
+    /// the horizon.
+    /// </summary>
+    public const float CameraPitch = 39.5f;
 
     public static void Build(int n)
     {
@@ -176,15 +180,18 @@ public static class LevelScene
         puff.Size = new Vector2(1.4f, 1.4f);
         controller.smokeParticle = smoke;
 
-        var plate = Empty(root, "NamePlate", new Vector3(0f, 4.4f, 0f));
+        // Just over the rider's head, small enough to leave the road ahead clear.
+        var plate = Empty(root, "NamePlate", new Vector3(0f, 2.9f, 0f));
         var faces = plate.AddComponent<PlayerFacialExpressions>();
-        var name = Empty(plate, "PlayerName", new Vector3(0f, 0.6f, 0f)).AddComponent<TextMesh>();
+        var name = Empty(plate, "PlayerName", new Vector3(0f, 0.45f, 0f)).AddComponent<TextMesh>();
         name.Text = "You";
-        name.CharacterSize = 0.06f;
+        name.CharacterSize = 0.05f;
         name.FontSize = 40;
+        name.Color = Color.White;
+        name.Style = FontStyle.Bold;
         var pos = Empty(plate, "PlayerPosition").AddComponent<TextMesh>();
         pos.Text = "";
-        pos.CharacterSize = 0.06f;
+        pos.CharacterSize = 0.05f;
         pos.FontSize = 40;
         pos.Color = Color.FromHex("#ffd23f");
         faces.playerNameText = name;
@@ -276,16 +283,34 @@ public static class LevelScene
     {
         var stage = new SceneObject("MenuModelStage");
         stage.Transform.Position = new Vector3(0f, -500f, 0f);
-        var camObject = Empty(stage, "MenuModelCamera", new Vector3(0f, 3.3f, -16f), new Vector3(6f, 0f, 0f));
+        // The model keeps the world's facing (+z), so the camera stands in front of it, a little to one side.
+        var camObject = Empty(stage, "MenuModelCamera", new Vector3(-8f, 3.6f, 14f), new Vector3(10.5f, 150.3f, 0f));
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 36f;
         cam.Depth = 1f;
         cam.ClearMode = CameraClearMode.DepthOnly;
         cam.CullingMask = Layers.Mask("Notification");
+        Podium(stage);
+        // The sun lights the track from behind the race camera, so the model's front needs a lamp of its own.
+        var lamp = Empty(stage, "ModelLamp", new Vector3(-5f, 6f, 9f)).AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = Color.FromHex("#fff4e0");
+        lamp.Intensity = 1.4f;
+        lamp.Range = 30f;
         var turntable = Empty(stage, "Turntable", new Vector3(0f, 0f, 0f), new Vector3(0f, 210f, 0f));
         var spawn = Empty(turntable, "ModelSpawnPoint");
         spawn.Transform.LocalScale = new Vector3(1f);
         spawnPoint = spawn.Transform;
         return stage;
+    }
+
+    /// <summary>The round stand the menu's character model shows on, drawn by the model's camera only.</summary>
+    static void Podium(SceneObject stage)
+    {
+        var podium = Empty(stage, "Podium", new Vector3(0f, -0.02f, 0f));
+        Part(podium, "Base", Cyl(1.9f, 0.5f, 20), Hex("#ff4f8a"), new Vector3(0f, -0.25f, 0f));
+        Part(podium, "Top", Cyl(1.7f, 0.08f, 20), Hex("#fff8e8"), new Vector3(0f, 0.02f, 0f));
+        Part(podium, "Rim", Torus(1.8f, 0.1f, 20, 6), Hex("#ffd23f"), new Vector3(0f, -0.02f, 0f));
+        SetLayer(podium, WhirlGame.NotificationLayer);
     }
 }

@@ -41,14 +41,14 @@ public static class MainMenuCanvas
 
         // Header: wallet and title.
         var left = new Vector2(0f, 1f);
-        Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel);
-        Image(header, "CoinIcon", left, V(95f, -110f), V(80f, 80f), Gold);
+        Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
+        Coin(header, left, V(95f, -110f));
         menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
         Text(header, "Title", "WHIRL", top, V(0f, -330f), V(1000f, 240f), 200, Pink);
         Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -500f), V(800f, 110f), 80, Color.White);
 
         // The player's name for the race, under the level label.
-        var field = Image(header, "PlayerNameField", top, V(0f, -610f), V(560f, 100f), new Color(1f, 1f, 1f, 0.85f), takesPointer: true);
+        var field = Image(header, "PlayerNameField", top, V(0f, -610f), V(560f, 100f), new Color(1f, 1f, 1f, 0.85f), takesPointer: true, radius: 50f);
         var input = field.Object.AddComponent<InputField>();
         input.CharacterLimit = 12;
         input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, V(520f, 90f), 50, Ink, outline: false);
@@ -61,7 +61,7 @@ public static class MainMenuCanvas
         var raw = portrait.AddComponent<RawImage>();
         raw.RaycastTarget = false;
         portrait.AddComponent<SelectPlayer>()._rawImage = raw;
-        var badge = Image(charButton.Object, "NewBadge", new Vector2(1f, 1f), V(-10f, -10f), V(80f, 80f), Pink);
+        var badge = Disc(charButton.Object, "NewBadge", new Vector2(1f, 1f), V(-10f, -10f), 80f, Pink);
         var count = Text(badge.Object, "NewCount", "0", c, Vector2.Zero, V(80f, 80f), 48, Color.White);
         charButton.Object.AddComponent<DisplayPlayerNumber>().text_displayNewCharacter = count;
         Text(characters, "CharactersCaption", "RIDERS", new Vector2(1f, 1f), V(-150f, -265f), V(240f, 60f), 40, Color.White);
@@ -70,7 +70,7 @@ public static class MainMenuCanvas
         var display = shown.AddComponent<DisplaySelectedPlayer>();
         display.playerList = players;
         display.spawnPoint = modelSpawn;
-        var modelBadge = Image(characters, "ModelBadge", c, V(200f, 300f), V(90f, 90f), Pink);
+        var modelBadge = Disc(characters, "ModelBadge", c, V(200f, 300f), 90f, Pink);
         display.text_displayNewCharacter = Text(modelBadge.Object, "ModelNewCount", "0", c, Vector2.Zero, V(90f, 90f), 50, Color.White);
 
         // Upgrades: three cards along the lower part of the screen.
@@ -90,8 +90,11 @@ public static class MainMenuCanvas
         var hint = Rect(play, "SwipeHint", bottom, V(0f, 120f), V(900f, 100f)).Object;
         Text(hint, "SwipeHintText", "Swipe to steer", c, Vector2.Zero, V(900f, 100f), 54, Color.White);
         menu.slider = hint;
-        var hand = Image(play, "HelpHand", bottom, V(0f, 460f), V(90f, 90f), Color.FromHex("#fff8e8"));
-        Text(hand.Object, "HelpHandMark", "<>", c, Vector2.Zero, V(90f, 90f), 40, Ink, outline: false);
+        // The hint that sweeps across the screen: a fingertip with the way to swipe.
+        var hand = Disc(play, "HelpHand", bottom, V(0f, 460f), 110f, Color.FromHex("#fff8e8"));
+        hand.Object.AddComponent<Shadow>().EffectDistance = V(0f, -6f);
+        Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
+        Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
 
         // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
         var offline = Stretch(root, "OfflinePopUp").Object;
@@ -117,7 +120,17 @@ public static class MainMenuCanvas
         level = Text(o, name + "Level", "1", c, V(-95f, 40f), V(110f, 60f), 40, Gold);
         Text(o, name + "LevelCaption", "LV", c, V(-95f, 80f), V(110f, 40f), 26, Color.White, outline: false);
         value = Text(o, name + "Value", startValue, c, V(30f, 30f), V(260f, 70f), 44, Color.White);
-        Image(o, name + "PricePlate", c, V(0f, -95f), V(260f, 90f), new Color(0f, 0f, 0f, 0.35f));
+        Image(o, name + "PricePlate", c, V(0f, -95f), V(260f, 90f), new Color(0f, 0f, 0f, 0.35f), radius: 45f);
         cost = Text(o, name + "Cost", "$10", c, V(0f, -95f), V(260f, 90f), 54, Gold);
+    }
+
+    /// <summary>A gold coin: a rim, a face and a shine.</summary>
+    public static Image Coin(SceneObject parent, Vector2 anchor, Vector2 offset, string name = "CoinIcon")
+    {
+        var coin = Disc(parent, name, anchor, offset, 80f, Color.FromHex("#e0a400"));
+        var c = new Vector2(0.5f, 0.5f);
+        Disc(coin.Object, name + "Face", c, Vector2.Zero, 62f, Gold);
+        Text(coin.Object, name + "Mark", "$", c, V(0f, 2f), V(80f, 80f), 44, Color.FromHex("#c98a00"), outline: false);
+        return coin;
     }
 }

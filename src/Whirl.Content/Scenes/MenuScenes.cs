@@ -39,8 +39,8 @@ public static class MenuScenes
         var canvas = Canvas("PlayerSelectionCanvas", 0).Object;
         Text(canvas, "Title", "RIDERS", new Vector2(0.5f, 1f), V(0f, -250f), V(1000f, 200f), 150, Gold);
         var left = new Vector2(0f, 1f);
-        Image(canvas, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel);
-        var coin = Image(canvas, "CoinIcon", left, V(330f, -110f), V(80f, 80f), Gold);
+        Image(canvas, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
+        var coin = MainMenuCanvas.Coin(canvas, left, V(330f, -110f));
         var wallet = Rect(canvas, "CoinLabel", left, V(0f, -110f), V(1f, 1f)).Object.AddComponent<Whirl.Game.Menus.CoinMoneyAdjustor>();
         wallet.coinImg = coin.RectTransform;
         wallet.totalMoneyText = Text(canvas, "CoinTotal", "0", left, V(420f, -110f), V(220f, 100f), 60, Gold, TextAnchor.MiddleLeft);

@@ -28,21 +28,19 @@ public static class RaceHud
         var hud = Stretch(root, "GameplayUI").Object;
         ui.gameplayUI = hud;
 
-        // Score: a rounded plate at the top.
+        // Progress along the top, its tracker riding above it; the score and multiplier under it.
         var top = new Vector2(0.5f, 1f);
-        Image(hud, "ScorePlate", top, V(0f, -150f), V(420f, 120f), Panel);
-        ui.scoreText = Text(hud, "ScoreText", "0", top, V(0f, -150f), V(400f, 110f), 78, Gold);
-        ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", top, V(0f, -245f), V(200f, 80f), 60, Color.FromBytes(239, 255, 0));
+        var bar = BuildBar(hud, level);
+        Image(hud, "ScorePlate", top, V(0f, -280f), V(400f, 110f), Panel, radius: 55f);
+        ui.scoreText = Text(hud, "ScoreText", "0", top, V(0f, -280f), V(380f, 100f), 74, Gold);
+        ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", top, V(0f, -370f), V(200f, 80f), 60, Color.FromBytes(239, 255, 0));
         ui.FlyingTimeText.Object.AddComponent<Animator>().Enabled = false;
-        Image(hud, "MultiplierBarBack", top, V(0f, -300f), V(420f, 26f), new Color(0f, 0f, 0f, 0.4f));
-        var fill = Image(hud, "MultiplierBar", top, V(0f, -300f), V(410f, 18f), Color.FromHex("#ffe14a"));
+        Image(hud, "MultiplierBarBack", top, V(0f, -420f), V(320f, 26f), new Color(0f, 0f, 0f, 0.4f), radius: 13f);
+        var fill = Image(hud, "MultiplierBar", top, V(0f, -420f), V(310f, 18f), Color.FromHex("#ffe14a"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.1f;
         ui.multiplierFillBar = fill;
-
-        // Progress: level numbers at both ends of a bar.
-        var bar = BuildBar(hud, level);
 
         ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-110f, -150f), V(140f, 140f), Pink,
             () => Live(UIManager.instance)?.pauseGame(), 64).Object;
@@ -71,20 +69,25 @@ public static class RaceHud
     static LevelBarScript BuildBar(SceneObject hud, int level)
     {
         var top = new Vector2(0.5f, 1f);
-        var holder = Rect(hud, "LevelProgress", top, V(0f, -380f), V(720f, 60f)).Object;
+        var holder = Rect(hud, "LevelProgress", top, V(0f, -150f), V(720f, 60f)).Object;
         var script = holder.AddComponent<LevelBarScript>();
-        Image(holder, "BarBack", new Vector2(0.5f, 0.5f), Vector2.Zero, V(560f, 34f), new Color(0f, 0f, 0f, 0.45f));
+        Image(holder, "BarBack", new Vector2(0.5f, 0.5f), Vector2.Zero, V(580f, 38f), new Color(0f, 0f, 0f, 0.45f), radius: 19f);
         var fill = Image(holder, "BarFill", new Vector2(0.5f, 0.5f), Vector2.Zero, V(552f, 26f), Green);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         script.slider = fill;
-        var tracker = Image(fill.Object, "Tracker", new Vector2(0f, 0.5f), V(0f, 0f), V(34f, 34f), Gold);
-        tracker.RectTransform.AnchoredPosition = V(0f, 0f);
+        // The tracker rides 90 above the bar: a pin whose stem reaches down to the fill's end.
+        var tracker = Disc(fill.Object, "Tracker", new Vector2(0f, 0.5f), V(0f, 90f), 56f, Gold);
+        var ring = tracker.Object.AddComponent<Outline>();
+        ring.EffectColor = Color.White;
+        ring.EffectDistance = V(3f, 3f);
+        Image(tracker.Object, "TrackerStem", new Vector2(0.5f, 0f), V(0f, -30f), V(8f, 62f), Color.White);
+        Text(tracker.Object, "TrackerStar", "\u2605", new Vector2(0.5f, 0.5f), V(0f, 2f), V(56f, 56f), 36, Color.White, outline: false);
         script.movingTracker = tracker.RectTransform;
-        Image(holder, "CurrentLevelBadge", new Vector2(0f, 0.5f), V(40f, 0f), V(80f, 80f), Blue);
+        Disc(holder, "CurrentLevelBadge", new Vector2(0f, 0.5f), V(40f, 0f), 84f, Blue).Object.AddComponent<Outline>().EffectColor = Color.White;
         script.currentLevelNum = Text(holder, "CurrentLevelNum", level.ToString(), new Vector2(0f, 0.5f), V(40f, 0f), V(80f, 80f), 44, Color.White);
-        Image(holder, "NextLevelBadge", new Vector2(1f, 0.5f), V(-40f, 0f), V(80f, 80f), Pink);
+        Disc(holder, "NextLevelBadge", new Vector2(1f, 0.5f), V(-40f, 0f), 84f, Pink).Object.AddComponent<Outline>().EffectColor = Color.White;
         script.nexttLevelNum = Text(holder, "NextLevelNum", (level + 1).ToString(), new Vector2(1f, 0.5f), V(-40f, 0f), V(80f, 80f), 44, Color.White);
         return script;
     }
@@ -118,7 +121,7 @@ public static class RaceHud
         var panel = Stretch(root, name).Object;
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.55f);
-        Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream);
+        Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream, radius: 70f);
         Text(panel, name + "Title", title, new Vector2(0.5f, 0.5f), V(0f, 500f), V(860f, 160f), 100, titleColor);
         panel.SetActive(false);
         return panel;
@@ -180,7 +183,7 @@ public static class RaceHud
         var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
         var c = new Vector2(0.5f, 0.5f);
         Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Gold, () => Live(UIManager.instance)?.restartButtonClicked());
+        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
         Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
         ui.pauseScreen = p;
     }

@@ -46,13 +46,27 @@ public static class UiKit
         return rt;
     }
 
-    public static Image Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool takesPointer = false)
+    /// <summary>An image of one colour; a radius rounds its corners (half its height or more makes a pill or a disc).</summary>
+    public static Image Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool takesPointer = false,
+        float radius = 0f)
     {
         var img = Rect(parent, name, anchor, offset, size).Object.AddComponent<Image>();
         img.Color = color;
         img.RaycastTarget = takesPointer;
+        if (radius > 0f) img.Sprite = UiSprites.Rounded(size, radius);
         return img;
     }
+
+    /// <summary>A round image.</summary>
+    public static Image Disc(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float diameter, Color color)
+    {
+        var img = Image(parent, name, anchor, offset, V(diameter, diameter), color);
+        img.Sprite = UiSprites.Disc();
+        return img;
+    }
+
+    /// <summary>Corner radius of buttons and plates, for their size.</summary>
+    public static float Corner(Vector2 size) => MathF.Min(MathF.Min(size.X, size.Y) * 0.3f, 60f);
 
     public static Text Text(SceneObject parent, string name, string value, Vector2 anchor, Vector2 offset, Vector2 size, int fontSize,
         Color color, TextAnchor align = TextAnchor.MiddleCenter, bool outline = true)
@@ -77,7 +91,7 @@ public static class UiKit
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
         Color color, Action onClick, int fontSize = 56)
     {
-        var img = Image(parent, name, anchor, offset, size, color, takesPointer: true);
+        var img = Image(parent, name, anchor, offset, size, color, takesPointer: true, radius: Corner(size));
         var shadow = img.Object.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
         shadow.EffectDistance = new Vector2(0f, -10f);

@@ -283,7 +283,8 @@ public static class TrackTemplates
         var warn = Tex("warn", () => ProceduralTextures.Stripes(Hex("#ffd23f"), Hex("#222228"), 8, true));
         foreach (float z in new[] { 0f, length })
         {
-            var edge = Part(root, "Edge", Box(RoadHalfWidth * 2f, 0.5f, 0.8f), Color.White, new Vector3(0f, 0.25f, z));
+            // Painted on the road: the gap's lips are part of the road, nothing to drive into.
+            var edge = Part(root, "Edge", Box(RoadHalfWidth * 2f, 0.06f, 1.6f), Color.White, new Vector3(0f, 0.01f, z + (z == 0f ? -0.8f : 0.8f)));
             edge.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Warning") { MainTexture = warn, TextureScale = new Vector2(6f, 1f) };
         }
         Part(root, "Abyss", Primitives.Plane(width + 20f, length, 1, 1), theme.Water, new Vector3(0f, -9f, length * 0.5f));
