@@ -86,26 +86,15 @@ public static class UiSystem
 
     internal static UiElement? RaycastElement(Vector2 screenPoint)
     {
-        var list = ScreenCanvases();
-        for (int ci = list.Count - 1; ci >= 0; ci--)
-        {
-            var canvas = list[ci];
-            var p = canvas.ScreenToLocal(screenPoint);
-            var elements = Elements(canvas);
-            for (int i = elements.Count - 1; i >= 0; i--)
-            {
-                var e = elements[i];
-                if (!e.Graphic.RaycastTarget || !e.BlocksRaycasts) continue;
-                if (e.Contains(p)) return e;
-            }
-        }
+        foreach (var e in ElementsUnder(screenPoint)) return e;
         return null;
     }
 
     /// <summary>Every element under a window pixel that takes the pointer, topmost first.</summary>
-    public static IReadOnlyList<Graphic> RaycastAll(Vector2 screenPoint)
+    public static IReadOnlyList<Graphic> RaycastAll(Vector2 screenPoint) => ElementsUnder(screenPoint).Select(e => e.Graphic).ToList();
+
+    static IEnumerable<UiElement> ElementsUnder(Vector2 screenPoint)
     {
-        var hits = new List<Graphic>();
         var list = ScreenCanvases();
         for (int ci = list.Count - 1; ci >= 0; ci--)
         {
@@ -115,10 +104,9 @@ public static class UiSystem
             for (int i = elements.Count - 1; i >= 0; i--)
             {
                 var e = elements[i];
-                if (e.Graphic.RaycastTarget && e.BlocksRaycasts && e.Contains(p)) hits.Add(e.Graphic);
+                if (e.Graphic.RaycastTarget && e.BlocksRaycasts && e.Contains(p)) yield return e;
             }
         }
-        return hits;
     }
 
     /// <summary>Whether the pointer is over an element that takes it.</summary>
