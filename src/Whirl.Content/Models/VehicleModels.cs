@@ -67,32 +67,36 @@ public static class VehicleModels
         return p;
     }
 
-    /// <summary>A small racing car with the driver's helmet showing.</summary>
+    /// <summary>
+    /// A small racing car with the driver's helmet showing; about as long as the vehicle's hull, since the race
+    /// camera rides just behind it.
+    /// </summary>
     public static VehicleParts Car(SceneObject model, Color main, Color trim, Color helmet)
     {
         var p = Common(model);
         p.Frame = Empty(p.Rotate, "CarBody");
-        Part(p.Frame, "Chassis", Box(1.7f, 0.45f, 3.2f), main, new Vector3(0f, 0.55f, 0f));
-        Part(p.Frame, "Nose", Wedge(1.5f, 0.35f, 0.9f), main, new Vector3(0f, 0.62f, 1.95f), new Vector3(0f, 180f, 0f));
-        Part(p.Frame, "Cabin", Box(1.3f, 0.55f, 1.3f), Hex("#9fe3ff"), new Vector3(0f, 1.05f, -0.2f));
-        Part(p.Frame, "Roof", Box(1.35f, 0.12f, 1.1f), main, new Vector3(0f, 1.38f, -0.25f));
-        Part(p.Frame, "Stripe", Box(0.35f, 0.47f, 3.22f), trim, new Vector3(0f, 0.56f, 0f));
-        Part(p.Frame, "Wing", Box(1.8f, 0.1f, 0.45f), trim, new Vector3(0f, 1.25f, -1.55f));
+        Part(p.Frame, "Chassis", Box(1.55f, 0.42f, 2.7f), main, new Vector3(0f, 0.55f, 0f));
+        Part(p.Frame, "Nose", Wedge(1.35f, 0.32f, 0.6f), main, new Vector3(0f, 0.6f, 1.65f), new Vector3(0f, 180f, 0f));
+        Part(p.Frame, "Cabin", Box(1.15f, 0.5f, 1.1f), Hex("#9fe3ff"), new Vector3(0f, 1.0f, -0.2f));
+        Part(p.Frame, "Roof", Box(1.2f, 0.12f, 0.95f), main, new Vector3(0f, 1.3f, -0.25f));
+        Part(p.Frame, "Stripe", Box(0.32f, 0.44f, 2.72f), trim, new Vector3(0f, 0.56f, 0f));
+        Part(p.Frame, "Wing", Box(1.6f, 0.1f, 0.4f), trim, new Vector3(0f, 1.15f, -1.25f));
         foreach (float s in new[] { -1f, 1f })
         {
-            Part(p.Frame, "WingPost", Box(0.1f, 0.45f, 0.1f), Dark, new Vector3(s * 0.6f, 1.0f, -1.55f));
-            Part(p.Frame, "Light", Box(0.3f, 0.15f, 0.05f), Hex("#fff6b0"), new Vector3(s * 0.55f, 0.65f, 1.61f));
+            Part(p.Frame, "WingPost", Box(0.1f, 0.4f, 0.1f), Dark, new Vector3(s * 0.55f, 0.92f, -1.25f));
+            Part(p.Frame, "Light", Box(0.28f, 0.14f, 0.05f), Hex("#fff6b0"), new Vector3(s * 0.5f, 0.62f, 1.36f));
+            Part(p.Frame, "TailLight", Box(0.3f, 0.12f, 0.05f), Hex("#ff3b3b"), new Vector3(s * 0.5f, 0.62f, -1.36f));
         }
-        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.42f, 1.25f));
-        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.42f, -1.1f));
+        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.42f, 1.2f));
+        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.42f, -0.95f));
         foreach (float s in new[] { -1f, 1f })
         {
-            Wheel(p.FrontWheel, "Tyre", new Vector3(s * 0.95f, 0f, 0f), 0.42f, trim, 0.35f);
-            Wheel(p.RearWheel, "Tyre", new Vector3(s * 0.95f, 0f, 0f), 0.44f, trim, 0.4f);
+            Wheel(p.FrontWheel, "Tyre", new Vector3(s * 0.86f, 0f, 0f), 0.4f, trim, 0.32f);
+            Wheel(p.RearWheel, "Tyre", new Vector3(s * 0.86f, 0f, 0f), 0.42f, trim, 0.36f);
         }
-        p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 1.05f, -0.2f));
+        p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 1.0f, -0.2f));
         p.RiderMesh = Empty(p.Rider, "RiderMesh");
-        Part(p.RiderMesh, "Helmet", Ball(0.3f, 8), helmet, Vector3.Zero);
+        Part(p.RiderMesh, "Helmet", Ball(0.28f, 8), helmet, Vector3.Zero);
         return p;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Content.Models;
+using Whirl.Content.Templates;
 using Whirl.Engine;
 using Whirl.Game.Common;
 using Whirl.Game.Race;
@@ -25,8 +26,9 @@ public static class MenuScenes
 
         var canvas = Canvas("FirstSceneCanvas", 0).Object;
         var c = new Vector2(0.5f, 0.5f);
-        Text(canvas, "Title", "WHIRL", c, V(0f, 300f), V(1000f, 260f), 220, Pink);
-        Text(canvas, "Tagline", "Spin. Ride. Race.", c, V(0f, 130f), V(1000f, 100f), 70, Color.White);
+        var top = new Vector2(0.5f, 1f);
+        Text(canvas, "Title", "WHIRL", top, V(0f, -420f), V(1000f, 260f), 240, Pink);
+        Text(canvas, "Tagline", "Spin. Ride. Race.", top, V(0f, -600f), V(1000f, 100f), 70, Color.White);
         Text(canvas, "LoadingText", "Loading...", new Vector2(0.5f, 0f), V(0f, 260f), V(900f, 100f), 60, Gold);
     }
 
@@ -40,7 +42,7 @@ public static class MenuScenes
         Text(canvas, "Title", "RIDERS", new Vector2(0.5f, 1f), V(0f, -250f), V(1000f, 200f), 150, Gold);
         var left = new Vector2(0f, 1f);
         Image(canvas, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
-        var coin = MainMenuCanvas.Coin(canvas, left, V(330f, -110f));
+        var coin = MainMenuCanvas.Coin(canvas, left, V(250f, -110f));
         var wallet = Rect(canvas, "CoinLabel", left, V(0f, -110f), V(1f, 1f)).Object.AddComponent<Whirl.Game.Menus.CoinMoneyAdjustor>();
         wallet.coinImg = coin.RectTransform;
         wallet.totalMoneyText = Text(canvas, "CoinTotal", "0", left, V(420f, -110f), V(220f, 100f), 60, Gold, TextAnchor.MiddleLeft);
@@ -66,23 +68,32 @@ public static class MenuScenes
         SoundLists.Manager();
     }
 
-    /// <summary>A camera over a bit of bright scenery behind the title screens.</summary>
+    /// <summary>
+    /// A camera low over a road that runs to the horizon between bright verges, with a spinning top and a bike on
+    /// it, behind the title screens.
+    /// </summary>
     static void TitleBackdrop(string name, Theme? theme = null)
     {
         var t = theme ?? Theme.Meadow;
         var cam = new SceneObject(name) { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 5f, -12f);
-        cam.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
+        cam.Transform.Position = new Vector3(0f, 4.2f, -9f);
+        cam.Transform.EulerAngles = new Vector3(9f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        camera.FarClip = 600f;
         camera.BackgroundColor = t.Sky;
         SceneLook.Sun();
         var ground = new SceneObject("Meadow");
-        ModelKit.Part(ground, "Grass", Primitives.Plane(400f, 400f, 1, 1), t.Verge, new Vector3(0f, 0f, 150f));
-        var rng = new Random(7);
-        for (int i = 0; i < 24; i++)
-            Scenery.Prop(ground, t, new Vector3(rng.Next(-40, 40), 0f, rng.Next(10, 120)), rng.Next(0, 12), 1f + (float)rng.NextDouble());
-        Scenery.Cloud(ground, new Vector3(-18f, 26f, 70f), 2f);
-        Scenery.Cloud(ground, new Vector3(22f, 30f, 90f), 2.4f);
+        ModelKit.Part(ground, "Grass", Primitives.Plane(600f, 600f, 1, 1), t.Verge, new Vector3(0f, -0.05f, 250f));
+        TrackTemplates.RoadSection(ground, "Road", t, "lanes", -20f, 500f, 7);
+
+        var top = ModelKit.Empty(ground, "Top", new Vector3(-2.6f, 0f, 5f), new Vector3(0f, 20f, 0f));
+        VehicleModels.SpinningTop(top, Color.FromHex("#ff4f6a"), Color.FromHex("#ffd23f"));
+        top.Transform.Find("BikeRotate")!.Object.AddComponent<DemoSpin>().degreesPerSecond = 540f;
+        var bike = ModelKit.Empty(ground, "Bike", new Vector3(3f, 0f, 9f), new Vector3(0f, -18f, 0f));
+        VehicleModels.Bike(bike, Color.FromHex("#2fd0ff"), Color.White, Color.FromHex("#3fae49"), Color.FromHex("#2fd0ff"));
+
+        Scenery.Cloud(ground, new Vector3(-18f, 24f, 70f), 2f);
+        Scenery.Cloud(ground, new Vector3(22f, 28f, 90f), 2.4f);
     }
 }
