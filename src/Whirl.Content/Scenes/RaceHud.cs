@@ -28,21 +28,23 @@ public static class RaceHud
         var hud = Stretch(root, "GameplayUI").Object;
         ui.gameplayUI = hud;
 
-        // Progress along the top, its tracker riding above it; the score and multiplier under it.
+        // Progress along the top, its tracker riding above it; the score and multiplier in the top-left corner,
+        // leaving the middle of the screen, where the road ahead shows, clear.
         var top = new Vector2(0.5f, 1f);
+        var corner = new Vector2(0f, 1f);
         var bar = BuildBar(hud, level);
-        Image(hud, "ScorePlate", top, V(0f, -280f), V(400f, 110f), Panel, radius: 55f);
-        ui.scoreText = Text(hud, "ScoreText", "0", top, V(0f, -280f), V(380f, 100f), 74, Gold);
-        ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", top, V(0f, -370f), V(200f, 80f), 60, Color.FromBytes(239, 255, 0));
+        Image(hud, "ScorePlate", corner, V(200f, -270f), V(320f, 100f), Panel, radius: 50f);
+        ui.scoreText = Text(hud, "ScoreText", "0", corner, V(200f, -270f), V(300f, 90f), 66, Gold);
+        ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", corner, V(200f, -355f), V(200f, 70f), 54, Color.FromBytes(239, 255, 0));
         ui.FlyingTimeText.Object.AddComponent<Animator>().Enabled = false;
-        Image(hud, "MultiplierBarBack", top, V(0f, -420f), V(320f, 26f), new Color(0f, 0f, 0f, 0.4f), radius: 13f);
-        var fill = Image(hud, "MultiplierBar", top, V(0f, -420f), V(310f, 18f), Color.FromHex("#ffe14a"));
+        Image(hud, "MultiplierBarBack", corner, V(200f, -405f), V(280f, 24f), new Color(0f, 0f, 0f, 0.4f), radius: 12f);
+        var fill = Image(hud, "MultiplierBar", corner, V(200f, -405f), V(270f, 16f), Color.FromHex("#ffe14a"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.1f;
         ui.multiplierFillBar = fill;
 
-        ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-110f, -150f), V(140f, 140f), Pink,
+        ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-100f, -140f), V(130f, 130f), Pink,
             () => Live(UIManager.instance)?.pauseGame(), 64).Object;
 
         ui.TutorialUI = Hidden(hud, "TutorialUI", "Swipe to steer!");
@@ -69,7 +71,7 @@ public static class RaceHud
     static LevelBarScript BuildBar(SceneObject hud, int level)
     {
         var top = new Vector2(0.5f, 1f);
-        var holder = Rect(hud, "LevelProgress", top, V(0f, -150f), V(720f, 60f)).Object;
+        var holder = Rect(hud, "LevelProgress", top, V(-40f, -140f), V(720f, 60f)).Object;
         var script = holder.AddComponent<LevelBarScript>();
         Image(holder, "BarBack", new Vector2(0.5f, 0.5f), Vector2.Zero, V(580f, 38f), new Color(0f, 0f, 0f, 0.45f), radius: 19f);
         var fill = Image(holder, "BarFill", new Vector2(0.5f, 0.5f), Vector2.Zero, V(552f, 26f), Green);
