@@ -138,7 +138,7 @@ public class SceneViewManager : Behaviour
         if (looper != null) looper.Enabled = true;
         if (dummyInitialPoint != null) Live(MovementController.instance)?.moveToHome(dummyInitialPoint.Position);
         var refs = Live(AllEssentialReferences.instance);
-        if (refs != null) refs.startPoint = dummyInitialPoint;
+        if (refs != null && dummyInitialPoint != null) refs.startPoint = dummyInitialPoint;
         SetAutopilot(true);
         Manager?.SetActive(false);
         Live(UIManager.instance)?.mainScreenUI();

@@ -8,7 +8,7 @@ public class SceneLoadTests
     sealed class Keeper : Behaviour
     {
         public static Keeper? instance;
-        public static int Destroyed;
+        public static int DestroyedCount;
 
         protected internal override void OnCreated()
         {
@@ -21,7 +21,7 @@ public class SceneLoadTests
             Object.KeepAcrossLoads();
         }
 
-        protected internal override void OnDestroyed() => Destroyed++;
+        protected internal override void OnDestroyed() => DestroyedCount++;
     }
 
     static void WithKeeper(Scene _) => new SceneObject("keeper").AddComponent<Keeper>();
@@ -30,7 +30,7 @@ public class SceneLoadTests
     public void Kept_singleton_survives_and_its_duplicate_destroys_itself()
     {
         Keeper.instance = null;
-        Keeper.Destroyed = 0;
+        Keeper.DestroyedCount = 0;
         using var w = new TestWorld(("A", WithKeeper), ("B", WithKeeper));
         w.Start();
         var first = Keeper.instance;
@@ -38,7 +38,7 @@ public class SceneLoadTests
         w.RunFrames(2);
         Assert.Same(first, Keeper.instance);
         Assert.True(first!.IsAlive);
-        Assert.Equal(1, Keeper.Destroyed);
+        Assert.Equal(1, Keeper.DestroyedCount);
         Assert.Single(SceneObject.FindObjectsOfType<Keeper>());
     }
 
