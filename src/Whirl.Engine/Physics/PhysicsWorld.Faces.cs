@@ -20,9 +20,11 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// Settles a touch between a static collider and a body's collider (either order; the normal runs from A toward
-    /// B). A shallow touch on an open face stands as found. Otherwise the pair's own way counts: the way the static
-    /// pushed at the last step, or for a new pair the open face the body crossed during this step. With neither, a
-    /// touch on a face another static covers (a seam between road boxes) is dropped. False drops the touch.
+    /// B). A shallow touch on an open face stands as found. A deep one, or one on a face another static covers, is
+    /// checked against the pair's own way: the way the static pushed at the last step, or for a new pair the open
+    /// face the body crossed during this step. That way replaces a covered face and a way out that would carry the
+    /// body on through. With no such way, a touch on a covered face (a seam between road boxes) is dropped.
+    /// False drops the touch.
     /// </summary>
     internal static bool SettleStaticTouch(ColliderShape shapeA, ColliderShape shapeB, PairState? before, bool mayEnter,
         ref JVector pointA, ref JVector pointB, ref JVector normal, ref float depth)
@@ -41,7 +43,10 @@ internal static partial class PhysicsWorld
         if (before?.Outward is { } kept) way = kept;
         else if (mayEnter && EntryFace(fixedShape, mover, out var entry)) way = entry;
         else return open;
-        if (JVector.Dot(way, outward) > 0.9999f) return true;
+        float agree = JVector.Dot(way, outward);
+        if (agree > 0.9999f) return true;
+        // An open way out that does not carry the body on through stands (a low pad is driven up onto).
+        if (open && agree >= 0f) return true;
 
         float along = DepthAlong(fixedShape, mover, way, out onMover);
         onStatic = onMover + way * along;
