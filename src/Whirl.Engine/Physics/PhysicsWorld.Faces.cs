@@ -20,11 +20,10 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// Settles a touch between a static collider and a body's collider (either order; the normal runs from A toward
-    /// B). A shallow touch on an open face stands as found. A deep one, or one on a face another static covers, is
-    /// checked against the pair's own way: the way the static pushed at the last step, or for a new pair the open
-    /// face the body crossed during this step. That way replaces a covered face and a way out that would carry the
-    /// body on through. With no such way, a touch on a covered face (a seam between road boxes) is dropped.
-    /// False drops the touch.
+    /// B). A touch on a face another static covers (a seam between road boxes) gives way to the pair's own way (the way
+    /// the static pushed it at the last step), or is dropped. A deep touch whose shortest way out would carry the body
+    /// on through, or into another static, is turned to the pair's own way or, for a new pair, to the open face the
+    /// body crossed during this step. False drops the touch.
     /// </summary>
     internal static bool SettleStaticTouch(ColliderShape shapeA, ColliderShape shapeB, PairState? before, bool mayEnter,
         ref JVector pointA, ref JVector pointB, ref JVector normal, ref float depth)
@@ -32,24 +31,21 @@ internal static partial class PhysicsWorld
         bool aStatic = shapeA.Collider.Owner == null;
         var (fixedShape, mover) = aStatic ? (shapeA, shapeB) : (shapeB, shapeA);
         if (mover.Collider.Owner == null) return true;
-        JVector onStatic = aStatic ? pointA : pointB;
-        JVector onMover = aStatic ? pointB : pointA;
         JVector outward = aStatic ? normal : -normal;
-
-        bool open = IsOpen(fixedShape, mover, onStatic, onMover, outward);
+        bool open = !IsCoveredFace(fixedShape.Collider, aStatic ? pointA : pointB, outward);
         if (open && depth <= DeepContact) return true;
 
         JVector way;
         if (before?.Outward is { } kept) way = kept;
-        else if (mayEnter && EntryFace(fixedShape, mover, out var entry)) way = entry;
+        else if (depth > DeepContact && mayEnter && EntryFace(fixedShape, mover, out var entry)) way = entry;
         else return open;
         float agree = JVector.Dot(way, outward);
         if (agree > 0.9999f) return true;
         // An open way out that does not carry the body on through stands (a low pad is driven up onto).
         if (open && agree >= 0f) return true;
 
-        float along = DepthAlong(fixedShape, mover, way, out onMover);
-        onStatic = onMover + way * along;
+        float along = DepthAlong(fixedShape, mover, way, out var onMover);
+        var onStatic = onMover + way * along;
         pointA = aStatic ? onStatic : onMover;
         pointB = aStatic ? onMover : onStatic;
         normal = aStatic ? way : -way;
@@ -57,7 +53,7 @@ internal static partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>The face of the static the body crossed during this step, when it is open where they meet.</summary>
+    /// <summary>The face of the static the body crossed during this step, when that face is open where they meet.</summary>
     static bool EntryFace(ColliderShape fixedShape, ColliderShape mover, out JVector outward)
     {
         outward = JVector.Zero;
@@ -71,12 +67,29 @@ internal static partial class PhysicsWorld
         JQuaternion mq = rb.Orientation;
         // Rotation during the step is left out: the way in is what matters, not the exact time.
         if (!NarrowPhase.Sweep(fixedShape, mover, sq, mq, sp, from, JVector.Zero, motion,
-                out var hitStatic, out var hitMover, out var n, out float lambda)) return false;
+                out _, out _, out var n, out float lambda)) return false;
         if (!(lambda > 0f) || lambda > 1.0001f || n.LengthSquared() < 0.5f) return false;
-        float along = DepthAlong(fixedShape, mover, n, out var onMover);
-        if (!IsOpen(fixedShape, mover, onMover + n * along, onMover, n)) return false;
-        outward = JVector.Normalize(n);
+        n = JVector.Normalize(n);
+        if (IsCoveredFace(s, FacePoint(fixedShape, n, rb.Position), n)) return false;
+        outward = n;
         return true;
+    }
+
+    /// <summary>
+    /// The point of the static's face with this outward direction nearest to a point (the body's centre): the middle
+    /// of where they meet, rather than some corner of it that may border a covered part.
+    /// </summary>
+    static JVector FacePoint(ColliderShape fixedShape, JVector outward, JVector toward)
+    {
+        var s = fixedShape.Collider;
+        JVector sp = s.FramePos;
+        JQuaternion sq = s.FrameRot;
+        var far = SupportWorld(fixedShape, sq, sp, outward);
+        var onPlane = toward - outward * JVector.Dot(toward - far, outward);
+        JQuaternion none = JQuaternion.Identity;
+        // Beside the face: its nearest edge.
+        if (NarrowPhase.Distance(probe, fixedShape, none, sq, onPlane, sp, out _, out var onStatic, out _, out _)) return onStatic;
+        return onPlane;
     }
 
     /// <summary>How far the body reaches into the static against this outward direction, and its deepest point.</summary>
@@ -94,23 +107,6 @@ internal static partial class PhysicsWorld
         JVector local = JVector.ConjugatedTransform(direction, q);
         shape.SupportMap(local, out var point);
         return JVector.Transform(point, q) + p;
-    }
-
-    /// <summary>Whether the touch along this outward direction meets the static on a face not covered by another static.</summary>
-    static bool IsOpen(ColliderShape fixedShape, ColliderShape mover, JVector onStatic, JVector onMover, JVector outward)
-    {
-        var s = fixedShape.Collider;
-        if (!IsCoveredFace(s, onStatic, outward)) return true;
-        // One point can sit on the edge where a covered part begins (a wall standing on the road): try the whole touch.
-        var rb = mover.Collider.Owner!.Rigid!;
-        JQuaternion sq = s.FrameRot, mq = rb.Orientation;
-        JVector sp = s.FramePos, mp = rb.Position;
-        var manifold = new CollisionManifold();
-        manifold.BuildManifold(fixedShape, mover, sq, mq, sp, mp, onStatic, onMover, outward);
-        var points = manifold.ManifoldA;
-        for (int i = 0; i < manifold.Count; i++)
-            if (!IsCoveredFace(s, points[i], outward)) return true;
-        return false;
     }
 
     /// <summary>Whether just outside a static collider's surface, at this point, another static solid already is.</summary>

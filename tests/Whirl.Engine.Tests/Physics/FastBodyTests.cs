@@ -111,32 +111,32 @@ public class FastBodyTests
         Assert.True(Vector3.Dot(body.Velocity, way) < 1f, $"still going: {body.Velocity}");
     }
 
+    sealed class Driver : Behaviour
+    {
+        protected internal override void OnPhysicsStep()
+        {
+            var b = GetComponent<Body>()!;
+            if (b.Velocity.Z < 30f) b.AddForce(new Vector3(0f, 0f, 40f), ForceMode.Acceleration);
+        }
+    }
+
     [Theory]
-    [InlineData(10f)]
-    [InlineData(100f)]
-    public void A_body_sliding_across_a_seam_between_road_boxes_does_not_snag(float speed)
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_body_driven_along_road_boxes_laid_end_to_end_does_not_snag_on_the_seams(float overlap)
     {
         using var w = new TestWorld();
         w.Start();
-        Sim.Box("road1", new Vector3(0, -0.5f, 10), new Vector3(10, 1, 20));
-        Sim.Box("road2", new Vector3(0, -0.5f, 30), new Vector3(10, 1, 20));
-        var o = Sim.Box("slider", new Vector3(0, 0.5f, 19f - speed * 0.1f), Vector3.One);
-        var body = Sim.AddBody(o);
+        for (int i = 0; i < 30; i++) Sim.Box($"road{i}", new Vector3(0f, -0.5f, 5f + 10f * i), new Vector3(30f, 1f, 10f + overlap));
+        // Dropped a little, so that it rests slightly sunk into the road: its nose then meets each next box's hidden
+        // back face first.
+        var car = Sim.Box("car", new Vector3(0f, 0.55f, 2f), new Vector3(1.2f, 1f, 3f));
+        var body = Sim.AddBody(car, mass: 5f);
         body.FreezeRotation = true;
-        Sim.Steps(w, 5);
-        body.Velocity = new Vector3(0, 0, speed);
-        // Friction alone takes the same small amount off each step; a snag on the seam would take a bite, or bounce.
-        float friction = PhysicsWorld.DefaultFriction * 9.81f * Step;
-        float last = speed;
-        for (int i = 0; i < 40 && o.Transform.Position.Z < 21.5f; i++)
-        {
-            Sim.Steps(w);
-            var v = body.Velocity;
-            Assert.InRange(last - v.Z, 0f, friction * 1.5f);
-            Assert.InRange(v.Y, -0.5f, 0.5f);
-            last = v.Z;
-        }
-        Assert.True(o.Transform.Position.Z >= 21.5f, $"{o.Transform.Position}");
-        Assert.InRange(o.Transform.Position.Y, 0.45f, 0.55f);
+        car.AddComponent<Driver>();
+        Sim.Steps(w, 500);
+        // 30 u/s from 0.75 s on.
+        Assert.True(car.Transform.Position.Z > 270f, $"held back at {car.Transform.Position}");
+        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.55f);
     }
 }
