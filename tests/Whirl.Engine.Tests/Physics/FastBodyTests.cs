@@ -9,9 +9,9 @@ public class FastBodyTests
     const float Step = 0.02f;
 
     /// <summary>
-    /// A 4-deep hazard box standing on a road box (the body drives in along z), or a ground box 0.5 deep (the body
-    /// falls in along -y). The body starts so that one step leaves its leading side <paramref name="inside"/> past the
-    /// face; it is given the speed (and gravity, if asked) and then left alone.
+    /// A hazard box standing on a road box (the body drives into it along z), or a ground box (the body falls onto it
+    /// along -y), <paramref name="targetDepth"/> deep. The body is given its speed (and gravity, if asked) and left
+    /// alone; its third step ends with its leading side <paramref name="inside"/> past the face.
     /// </summary>
     static (SceneObject Mover, Body Body, PhysicsProbe Probe, SceneObject Target, Vector3 Way, float Face) Setup(
         TestWorld w, string path, string shape, float size, float speed, bool gravity, float inside, float targetDepth, bool ccd = false)
@@ -30,12 +30,10 @@ public class FastBodyTests
             target = Sim.Box("hazard", new Vector3(0, 2, 10 + targetDepth / 2), new Vector3(10, 4, targetDepth));
             face = 10f;
         }
-        target.Tag = "dead";
         var way = fall ? -Vector3.UnitY : Vector3.UnitZ;
         float half = size / 2;
         float stepLength = speed * Step;
         var o = new SceneObject("mover");
-        // Its leading side three steps short of where it should be after the third step.
         float lead = inside - 3 * stepLength;
         o.Transform.Position = fall ? new Vector3(0, half - lead, 0) : new Vector3(0, half, face + lead - half);
         switch (shape)
@@ -78,14 +76,13 @@ public class FastBodyTests
     {
         using var w = new TestWorld();
         w.Start();
-        // 90% of a step inside: deeper than half the box along the way for the ground, and under the hazard's
-        // floor (covered by the road) for the hazard, so the shortest way out is the wrong one.
+        // 90% of a step inside: the shortest way out is then often the wrong one, through the ground's underside or
+        // through the hazard's floor, which the road covers.
         var (o, body, probe, target, way, face) = Setup(w, path, shape, size, speed, gravity, 0.9f * speed * Step, path == "fall" ? 0.5f : 4f);
         Sim.Steps(w, 50);
 
         var first = probe.Contacts.FirstOrDefault(c => c.Object == target);
         Assert.True(first != null, $"no contact with the {target.Name}: {string.Join(", ", probe.Events.Distinct())}");
-        Assert.Equal("dead", first.Object.Tag);
         Assert.Equal("contact-enter " + target.Name, probe.Events.First(e => e.EndsWith(target.Name)));
         // Pushed back the way it came, not out of the far side or the hidden floor.
         Assert.True(Vector3.Dot(first.GetContact(0).Normal, way) < -0.9f, $"normal {first.GetContact(0).Normal}");
