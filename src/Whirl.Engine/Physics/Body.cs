@@ -196,6 +196,7 @@ public sealed class Body : Behaviour
     internal bool MassDirty;
     internal bool MovedThisStep;
     internal Vector3 VelocityBeforeSolve;
+    internal Vector3 StepStartPosition;                    // the rigid body's position handed to the solver this step
     internal int Depth;
 
     protected internal override void OnEnabled() => PhysicsWorld.AddBody(this);

@@ -15,4 +15,6 @@ internal sealed class PairState
     public ContactPoint[]? PointsForA;
     public Vector3 NormalImpulse;
     public Vector3 VelocityA, VelocityB;
+    /// <summary>For a static against a body: the way the static pushed the body at the last step (out of the static).</summary>
+    public Vector3? Outward;
 }

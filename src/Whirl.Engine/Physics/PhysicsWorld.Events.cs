@@ -52,8 +52,14 @@ internal static partial class PhysicsWorld
         FrameOf(b, out var pb, out var qb);
         if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
-        if (a.Owner == null && IsCoveredFace(a, onA, n)) return;
-        if (b.Owner == null && IsCoveredFace(b, onB, -(Vector3)n)) return;
+        var key = PairKey.Of(a, b);
+        contactPairs.TryGetValue(key, out var before);
+        Vector3? outward = null;
+        if (a.Owner == null || b.Owner == null)
+        {
+            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return;
+            outward = a.Owner == null ? (Vector3)n : -(Vector3)n;
+        }
 
         // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
         var towardA = -Vec.Normalized(n);
@@ -79,8 +85,8 @@ internal static partial class PhysicsWorld
         if (points.Count == 0)
             points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
 
-        var key = PairKey.Of(a, b);
         var state = Reuse(contactPairs, key, a, b);
+        state.Outward = outward;
         state.PointsForA = points.ToArray();
         state.NormalImpulse = towardA * total;
         state.VelocityA = a.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
@@ -108,30 +114,6 @@ internal static partial class PhysicsWorld
         if (m.Owner == null) return;
         if (nextContactPairs.ContainsKey(PairKey.Of(m, other))) return;
         TryContact(m.Shape!, other.Shape!, null);
-    }
-
-    static readonly SphereShape probe = new(CoverProbeRadius);
-    static readonly List<Collider> coverCandidates = new();
-    const float CoverProbeRadius = 0.03f, CoverProbeOffset = 0.05f;
-
-    /// <summary>Whether just outside a static collider's surface, at this point, another static solid already is.</summary>
-    internal static bool IsCoveredFace(Collider surface, JVector point, JVector outward)
-    {
-        var n = Vec.Normalized(outward);
-        if (n == Vector3.Zero) return false;
-        var q = (Vector3)point + n * CoverProbeOffset;
-        var r = new Vector3(CoverProbeRadius);
-        coverCandidates.Clear();
-        grid.Query(q - r, q + r, coverCandidates);
-        JVector jq = q;
-        foreach (var c in coverCandidates)
-        {
-            if (c == surface || !c.Solid || c.Shape == null) continue;
-            JVector cp = c.FramePos;
-            JQuaternion cq = c.FrameRot;
-            if (NarrowPhase.Overlap(probe, c.Shape, JQuaternion.Identity, cq, jq, cp)) return true;
-        }
-        return false;
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData cd, int i)

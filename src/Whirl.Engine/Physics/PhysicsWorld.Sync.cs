@@ -76,6 +76,7 @@ internal static partial class PhysicsWorld
         var rb = b.Rigid!;
         rb.Orientation = rot;
         rb.Position = tr.Position + Vector3.Transform(b.CenterOfMass, rot);
+        b.StepStartPosition = rb.Position;
         b.SeenVersion = Observe(tr);
     }
 

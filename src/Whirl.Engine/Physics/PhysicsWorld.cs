@@ -147,6 +147,7 @@ internal static partial class PhysicsWorld
             rb.Velocity = MaskLinear(b, v);
             rb.AngularVelocity = MaskAngular(b, w);
             b.VelocityBeforeSolve = rb.Velocity;
+            b.StepStartPosition = rb.Position;
             b.ClearPending();
         }
     }
