@@ -81,7 +81,7 @@ public static class LevelScene
         camera.GetComponent<Camera>()!.BackgroundColor = theme.Sky;
         var initializer = new SceneObject("PlayerInitializer").AddComponent<SelectedPlayerInitializer>();
         initializer.bikeParent = bikeHolder.Transform;
-        foreach (var spec in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(spec, camera.Transform));
+        foreach (var entry in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(entry, camera.Transform));
 
         var views = vehicle.AddComponent<SceneViewManager>();
         views.dummyInitialPoint = dummyInitial.Transform;
@@ -134,16 +134,16 @@ public static class LevelScene
         records.Transform.SetParent(listObject.Transform, false);
         records.SetActive(false);
         displays = new List<Template>();
-        foreach (var spec in CharacterCatalogue.All)
+        foreach (var entry in CharacterCatalogue.All)
         {
-            var o = new SceneObject(spec.Name);
+            var o = new SceneObject(entry.Name);
             o.Transform.SetParent(records.Transform, false);
             var data = o.AddComponent<PlayerData>();
-            data.playerName = spec.Name;
-            data._unlockType = spec.Unlock;
-            data.valueToUnlock = spec.Value;
-            data.characterTexture = VehicleModels.Portrait(spec.Name, CharacterCatalogue.MainColor(spec), CharacterCatalogue.TrimColor(spec));
-            data.displayModel = VehicleTemplates.Display(spec);
+            data.playerName = entry.Name;
+            data._unlockType = entry.Unlock;
+            data.valueToUnlock = entry.Value;
+            data.characterTexture = VehicleModels.Portrait(entry.Name, CharacterCatalogue.MainColor(entry), CharacterCatalogue.TrimColor(entry));
+            data.displayModel = VehicleTemplates.Display(entry);
             displays.Add(data.displayModel);
             list.players.Add(data);
         }
