@@ -23,13 +23,18 @@ public static class LevelScene
     /// <summary>Where the intro run carries the vehicle: beyond any place it can join the track.</summary>
     public const float FlashPointAhead = 750f;
 
-    /// <summary>The camera rig's place behind the vehicle.</summary>
-    public static readonly Vector3 RigOffset = new(0f, 8.34f, -8f);
+    /// <summary>
+    /// The camera rig's place behind the vehicle, a little above the rider. The follow moves the camera itself, so
+    /// the rig's place only matters where the finish turns the rig toward the vehicle: from here that turn ends
+    /// looking level at the rider, as the low, close finish camera needs.
+    /// </summary>
+    public static readonly Vector3 RigOffset = new(0f, 1.5f, -8.5f);
 
     /// <summary>
-    /// How far the race camera looks down. The follow keeps the camera 3 behind and 5 above the vehicle, so this
-    /// is what keeps the whole vehicle, tail included, above the screen's bottom edge with the road running up to
-    /// the horizon.
+    /// How far the race camera looks down, held by the rig so the camera rests at identity inside it (the fall
+    /// camera's reset returns it there) and the finish's turn toward the vehicle replaces it instead of adding to
+    /// it. The follow keeps the camera 3 behind and 5 above the vehicle, so this keeps the whole vehicle, tail
+    /// included, above the screen's bottom edge with the road running up to the horizon.
     /// </summary>
     public const float CameraPitch = 39.5f;
 
@@ -208,9 +213,9 @@ public static class LevelScene
     /// </summary>
     static SceneObject CameraRig(SceneObject vehicle, out SceneObject camera)
     {
-        var rig = Empty(vehicle, "CamController", RigOffset);
+        var rig = Empty(vehicle, "CamController", RigOffset, new Vector3(CameraPitch, 0f, 0f));
         var controller = rig.AddComponent<CamController>();
-        camera = Empty(rig, "cam", Vector3.Zero, new Vector3(CameraPitch, 0f, 0f));
+        camera = Empty(rig, "cam", Vector3.Zero);
         camera.Tag = Camera.MainCameraTag;
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 80f;
