@@ -136,23 +136,7 @@ public static class UiRenderer
             if (!Shows(mesh) || !camera.Sees(mesh.Object.Layer)) continue;
             var font = Font(mesh.Style);
             var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
-            var world = mesh.Transform.LocalToWorld;
-            var (r, g, b, a) = mesh.Color.ToBytes();
-            float aw = font.AtlasWidth, ah = font.AtlasHeight;
-            Rlgl.SetTexture(font.TextureId);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            foreach (var q in layout.Quads)
-            {
-                var gl = q.Glyph;
-                float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
-                WorldPoint(world, q.Min, u0, v1);
-                WorldPoint(world, new Vector2(q.Min.X, q.Max.Y), u0, v0);
-                WorldPoint(world, q.Max, u1, v0);
-                WorldPoint(world, new Vector2(q.Max.X, q.Min.Y), u1, v1);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            GlyphQuads(font, layout, Vector2.Zero, mesh.Color, new WorldSink(mesh.Transform.LocalToWorld));
         }
         End3D();
     }
@@ -490,7 +474,30 @@ public static class UiRenderer
 
     static void Glyphs(in UiElement e, UiFont font, TextLayout.Result layout, Vector2 offset, EColor colour)
     {
-        if (colour.A <= 0.001f || layout.Quads.Count == 0) return;
+        if (colour.A <= 0.001f) return;
+        GlyphQuads(font, layout, offset, colour, new ElementSink(e));
+    }
+
+    /// <summary>Where a glyph corner goes: a text mesh's world plane or an element's rectangle.</summary>
+    interface IGlyphSink
+    {
+        void Point(Vector2 local, float u, float v);
+    }
+
+    readonly struct WorldSink(Matrix4x4 world) : IGlyphSink
+    {
+        public void Point(Vector2 local, float u, float v) => WorldPoint(world, local, u, v);
+    }
+
+    readonly struct ElementSink(UiElement element) : IGlyphSink
+    {
+        public void Point(Vector2 local, float u, float v) => ElementPoint(element, local, u, v);
+    }
+
+    /// <summary>Emits one textured quad per laid-out glyph, in the atlas's texture and the given colour.</summary>
+    static void GlyphQuads<TSink>(UiFont font, TextLayout.Result layout, Vector2 offset, EColor colour, TSink sink) where TSink : struct, IGlyphSink
+    {
+        if (layout.Quads.Count == 0) return;
         var (r, g, b, a) = colour.ToBytes();
         float aw = font.AtlasWidth, ah = font.AtlasHeight;
         Rlgl.SetTexture(font.TextureId);
@@ -500,14 +507,12 @@ public static class UiRenderer
         {
             var gl = q.Glyph;
             float u0 = gl.X / aw, u1 = (gl.X + gl.Width) / aw, v0 = gl.Y / ah, v1 = (gl.Y + gl.Height) / ah;
-            Corner(e, new Vector2(q.Min.X, q.Min.Y) + offset, u0, v1);
-            Corner(e, new Vector2(q.Min.X, q.Max.Y) + offset, u0, v0);
-            Corner(e, new Vector2(q.Max.X, q.Max.Y) + offset, u1, v0);
-            Corner(e, new Vector2(q.Max.X, q.Min.Y) + offset, u1, v1);
+            sink.Point(q.Min + offset, u0, v1);
+            sink.Point(new Vector2(q.Min.X, q.Max.Y) + offset, u0, v0);
+            sink.Point(q.Max + offset, u1, v0);
+            sink.Point(new Vector2(q.Max.X, q.Min.Y) + offset, u1, v1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    static void Corner(in UiElement e, Vector2 local, float u, float v) => ElementPoint(e, local, u, v);
 }
