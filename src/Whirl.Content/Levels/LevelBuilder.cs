@@ -1,6 +1,6 @@
 using System.Numerics;
 using Whirl.Content.Models;
-using Whirl.Content.Templates;
+using Whirl.Content.Templates.Track;
 using Whirl.Engine;
 
 namespace Whirl.Content.Levels;

@@ -4,18 +4,6 @@ using static Whirl.Content.Models.ModelKit;
 
 namespace Whirl.Content.Models;
 
-/// <summary>The parts of a vehicle model that the race needs by name.</summary>
-public sealed class VehicleParts
-{
-    public SceneObject Rotate = null!;
-    public SceneObject Rider = null!;
-    public SceneObject RiderMesh = null!;
-    public SceneObject Frame = null!;
-    public SceneObject FrontWheel = null!;
-    public SceneObject RearWheel = null!;
-    public SceneObject Chain = null!;
-}
-
 /// <summary>Low-poly vehicles and riders: the spinning top, motorbikes, a car and a tri-bike.</summary>
 public static class VehicleModels
 {

@@ -1,7 +1,7 @@
 using Whirl.Engine;
-using static Whirl.Content.Synth;
+using static Whirl.Content.Sounds.Synth;
 
-namespace Whirl.Content;
+namespace Whirl.Content.Sounds;
 
 /// <summary>The recipes of the game's sound effects, one method each, all synthesised.</summary>
 internal static class SoundEffects

@@ -1,6 +1,6 @@
 using Whirl.Engine;
 
-namespace Whirl.Content;
+namespace Whirl.Content.Sounds;
 
 /// <summary>Every clip the game plays, synthesised once per process and put in the sound bank at start-up.</summary>
 public static class SoundLibrary

@@ -1,4 +1,6 @@
 using Whirl.Engine;
+using Whirl.Game.Characters;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Menus;
 
@@ -21,7 +23,7 @@ public class DisplaySelectedPlayer : Behaviour
         selectedPlayer = PlayerPresfManager.Prefs_Selected_Player_Num;
         if (playerList == null || playerList.Count == 0) return;
         // A saved number outside the list shows the first character, as the race does.
-        selectedPlayer = Race.SelectedPlayerInitializer.TemplateIndex(selectedPlayer, playerList.Count) + 1;
+        selectedPlayer = Race.Vehicle.SelectedPlayerInitializer.TemplateIndex(selectedPlayer, playerList.Count) + 1;
         var template = playerList.players[selectedPlayer - 1].displayModel;
         if (template == null || spawnPoint == null) return;
         model = Instantiate(template);

@@ -1,9 +1,16 @@
 using System.Collections;
 using Whirl.Engine;
-using Whirl.Game.LevelMap;
+using Whirl.Game.Audio;
 using Whirl.Game.Common;
-using Whirl.Game.Race;
-using Whirl.Game.Services;
+using Whirl.Game.LevelMap;
+using Whirl.Game.Opponents;
+using Whirl.Game.Race.Camera;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.Vehicle;
+using Whirl.Game.Rewards;
+using Whirl.Game.Services.Ads;
+using Whirl.Game.Services.Promo;
 
 namespace Whirl.Game.Menus;
 

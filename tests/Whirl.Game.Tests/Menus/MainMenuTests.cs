@@ -1,9 +1,11 @@
 using System.Globalization;
 using Whirl.Content;
 using Whirl.Engine;
+using Whirl.Game.Characters;
 using Whirl.Game.Common;
 using Whirl.Game.Menus;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Menus;
 
