@@ -22,7 +22,7 @@ public class SoundManager : Behaviour
     public const int SOUND_ON = 1;
     public const int MUSIC_OFF = 0;
     public const int SOUND_OFF = 0;
-    public const string musicName = "BgMusic4";
+    public const string musicName = SoundNames.BgMusic4;
 
     // ---- state ----
     public static SoundManager instance;
@@ -128,10 +128,7 @@ public class SoundManager : Behaviour
     {
         var s = Playing();
         if (s == null || IsMusicOff()) return;
-        var clip = Find(s.musics, name);
-        if (clip == null) return;
-        s.musicAudio.Clip = clip;
-        s.musicAudio.Play();
+        s.PlayLooped(s.musicAudio, name);
     }
 
     /// <summary>Stops the music channel when the name is one of the music clips.</summary>
@@ -139,9 +136,7 @@ public class SoundManager : Behaviour
     {
         var s = Stopping();
         if (s == null || IsMusicOff()) return;
-        foreach (var clip in s.musics)
-            if (clip != null && clip.Name == name && s.musicAudio.IsPlaying)
-                s.musicAudio.Stop();
+        s.StopIfPlaying(s.musicAudio, name);
     }
 
     public static void PlaySfx(AudioClip clip)
@@ -160,20 +155,30 @@ public class SoundManager : Behaviour
     public static void PlayBgAudio(string name)
     {
         var s = Playing();
-        if (s == null) return;
-        var clip = Find(s.musics, name);
-        if (clip == null) return;
-        s.bgAudio.Clip = clip;
-        s.bgAudio.Play();
+        s?.PlayLooped(s.bgAudio, name);
     }
 
     public static void StopBgAudio(string name)
     {
         var s = Stopping();
-        if (s == null) return;
-        foreach (var clip in s.musics)
-            if (clip != null && clip.Name == name && s.bgAudio.IsPlaying)
-                s.bgAudio.Stop();
+        s?.StopIfPlaying(s.bgAudio, name);
+    }
+
+    // Starts a music clip on one of the looping channels.
+    void PlayLooped(AudioSource channel, string name)
+    {
+        var clip = Find(musics, name);
+        if (clip == null) return;
+        channel.Clip = clip;
+        channel.Play();
+    }
+
+    // Stops a channel that is playing, when the name is one of the music clips.
+    void StopIfPlaying(AudioSource channel, string name)
+    {
+        foreach (var clip in musics)
+            if (clip != null && clip.Name == name && channel.IsPlaying)
+                channel.Stop();
     }
 
     /// <summary>The music switch: pauses the music where it is, or carries on from there.</summary>
@@ -227,17 +232,15 @@ public class SoundManager : Behaviour
         channel.PlayOneShot(map!.buttonSound);
     }
 
-    static SoundManager? Playing()
-    {
-        var s = Live(instance);
-        if (s == null) Log.Info("No SoundManager found");
-        return s;
-    }
+    // The live manager; a call that finds none says so in the log, players and stoppers each in their own words.
+    static SoundManager? Playing() => Current("No SoundManager found");
 
-    static SoundManager? Stopping()
+    static SoundManager? Stopping() => Current("No SoundManager Found");
+
+    static SoundManager? Current(string missingLine)
     {
         var s = Live(instance);
-        if (s == null) Log.Info("No SoundManager Found");
+        if (s == null) Log.Info(missingLine);
         return s;
     }
 

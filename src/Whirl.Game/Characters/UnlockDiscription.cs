@@ -1,3 +1,5 @@
+using Whirl.Game.Common;
+
 namespace Whirl.Game.Characters;
 
 /// <summary>Builds the text that says how a locked character is unlocked.</summary>
@@ -24,16 +26,16 @@ public static class UnlockDiscription
 
     static string Store(string s) => targetStr = s;
 
-    public static string Jump_X_times(bool isLocked, int xTimes) => Store("Jump " + xTimes + " times ");
-    public static string Die_X_Times(bool isLocked, int xTimes) => Store("Die " + xTimes + " times ");
-    public static string Five_Levels_Passed(bool isLocked, int xTimes) => Store("Pass " + xTimes + " Levels ");
-    public static string Hit_Obstacles_X_Times(bool isLocked, int xTimes) => Store("Hit " + xTimes + " Obstacles ");
-    public static string Hit_Opponents_X_Times(bool isLocked, int xTimes) => Store("Hit " + xTimes + " Opponents ");
+    public static string Jump_X_times(bool isLocked, int xTimes) => Store("Jump " + NumberFormat.Count(xTimes) + " times ");
+    public static string Die_X_Times(bool isLocked, int xTimes) => Store("Die " + NumberFormat.Count(xTimes) + " times ");
+    public static string Five_Levels_Passed(bool isLocked, int xTimes) => Store("Pass " + NumberFormat.Count(xTimes) + " Levels ");
+    public static string Hit_Obstacles_X_Times(bool isLocked, int xTimes) => Store("Hit " + NumberFormat.Count(xTimes) + " Obstacles ");
+    public static string Hit_Opponents_X_Times(bool isLocked, int xTimes) => Store("Hit " + NumberFormat.Count(xTimes) + " Opponents ");
     public static string Perfect_Levels_X_Times(bool isLocked, int xTimes) =>
-        Store(isLocked ? "Do " + xTimes + " Perfect Runs  " : "Do " + xTimes + " Perfect Runs ");
-    public static string Reach_X3_Speed_X_Times(bool isLocked, int xTimes) => Store("Reach X3 Speed " + xTimes + " Times");
-    public static string Reach_X5_Speed_X_Times(bool isLocked, int xTimes) => Store("Reach X5 Speed " + xTimes + " Times");
-    public static string Reach_X7_Speed_X_Times(bool isLocked, int xTimes) => Store("Reach X7 Speed " + xTimes + " Times");
-    public static string Earn_Money_X_Times(bool isLocked, int xTimes) => Store("Earn " + xTimes + " Coins");
-    public static string Unlock_with_X_consecutive_days(bool isLocked, int xTimes) => Store("Play " + xTimes + " Consecutive days");
+        Store(isLocked ? "Do " + NumberFormat.Count(xTimes) + " Perfect Runs  " : "Do " + NumberFormat.Count(xTimes) + " Perfect Runs ");
+    public static string Reach_X3_Speed_X_Times(bool isLocked, int xTimes) => Store("Reach X3 Speed " + NumberFormat.Count(xTimes) + " Times");
+    public static string Reach_X5_Speed_X_Times(bool isLocked, int xTimes) => Store("Reach X5 Speed " + NumberFormat.Count(xTimes) + " Times");
+    public static string Reach_X7_Speed_X_Times(bool isLocked, int xTimes) => Store("Reach X7 Speed " + NumberFormat.Count(xTimes) + " Times");
+    public static string Earn_Money_X_Times(bool isLocked, int xTimes) => Store("Earn " + NumberFormat.Count(xTimes) + " Coins");
+    public static string Unlock_with_X_consecutive_days(bool isLocked, int xTimes) => Store("Play " + NumberFormat.Count(xTimes) + " Consecutive days");
 }

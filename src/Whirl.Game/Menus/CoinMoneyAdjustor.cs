@@ -20,7 +20,7 @@ public class CoinMoneyAdjustor : Behaviour
     {
         if (coinImg != null) iconRest = coinImg.AnchoredPosition;
         totalMoney = Prefs.GetInt(SavedKeys.money, 0);
-        if (totalMoneyText != null) totalMoneyText.Value = totalMoney.ToString();
+        if (totalMoneyText != null) totalMoneyText.Value = NumberFormat.Count(totalMoney);
         countDigits = Digits(totalMoney);
         if (coinImg == null) return;
         float x = iconRest.X;

@@ -1,5 +1,6 @@
 using Whirl.Engine;
 using Whirl.Game.Characters;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Menus;
 
@@ -18,7 +19,7 @@ public class DisplayPlayerNumber : Behaviour
         int count = BadgeSwing.CountNew(list);
         var badge = text_displayNewCharacter.Transform.Parent?.Object ?? text_displayNewCharacter.Object;
         badge.SetActive(count > 0);
-        text_displayNewCharacter.Value = count.ToString();
+        text_displayNewCharacter.Value = NumberFormat.Count(count);
         if (count == 0) Tween.Stop(Object);
         else
         {

@@ -1,5 +1,6 @@
 using Whirl.Engine;
 using Whirl.Game.Characters;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Menus;
@@ -48,7 +49,7 @@ public class DisplaySelectedPlayer : Behaviour
             totalNewPlayers = BadgeSwing.CountNew(list);
             var badge = text_displayNewCharacter.Transform.Parent?.Object ?? text_displayNewCharacter.Object;
             badge.SetActive(totalNewPlayers > 0);
-            text_displayNewCharacter.Value = totalNewPlayers.ToString();
+            text_displayNewCharacter.Value = NumberFormat.Count(totalNewPlayers);
             if (totalNewPlayers == 0) Tween.Stop(Object);
             else
             {

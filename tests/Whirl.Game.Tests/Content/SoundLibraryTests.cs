@@ -1,6 +1,7 @@
 using Whirl.Content;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Tests.Content;
 
@@ -38,6 +39,13 @@ public class SoundLibraryTests
         float typical = 0f;
         for (int i = 1; i < s.Length; i++) typical = MathF.Max(typical, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(seam <= typical);
+    }
+
+    [Fact]
+    public void The_game_and_the_bank_name_the_same_clips()
+    {
+        var table = typeof(SoundNames).GetFields().Select(f => (string)f.GetRawConstantValue()!).OrderBy(n => n);
+        Assert.Equal(table, SoundLibrary.Clips.Select(c => c.Name).OrderBy(n => n));
     }
 
     [Fact]

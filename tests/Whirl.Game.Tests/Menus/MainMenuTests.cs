@@ -71,6 +71,23 @@ public class MainMenuTests
         Assert.Equal(280, Prefs.GetInt("money"));
     }
 
+    [Fact]
+    public void Upgrade_values_are_written_in_the_culture_while_prices_and_the_wallet_stay_plain()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        using var host = new HeadlessHost(new WhirlGame(), new HeadlessOptions { Culture = comma });
+        Prefs.SetInt("money", 500);
+        host.Start("Level1");
+        host.RunSeconds(0.6f);
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal("16,0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        Assert.Equal("$210", host.VisibleText("BoostUpgradeButtonCost"));
+        Assert.Equal("120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
+        Assert.Equal("$490", host.VisibleText("TotalEarnings"));
+    }
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(9, false)]

@@ -83,7 +83,7 @@ public static class LevelScene
         var segments = new List<Transform>();
         for (int i = 0; i < 3; i++)
         {
-            var seg = TrackTemplates.StartingSegment(null, "StartingRoad" + (i + 1), theme, i == 0 ? "firstRoadSpawn" : "roadSpawn", n * 10 + i);
+            var seg = TrackTemplates.StartingSegment(null, "StartingRoad" + (i + 1), theme, i == 0 ? Tags.firstRoadSpawn : Tags.roadSpawn, n * 10 + i);
             seg.Transform.Position = new Vector3(0f, 0f, 50f + i * TrackTemplates.StartingRoadLength);
             segments.Add(seg.Transform);
         }
@@ -169,7 +169,7 @@ public static class LevelScene
     /// </summary>
     static SceneObject Vehicle(Transform start, out MovementController controller, out AutomatedBikeMovementScript autopilot, out SceneObject bikeHolder)
     {
-        var root = new SceneObject("PlayerVehicle") { Tag = "Player" };
+        var root = new SceneObject("PlayerVehicle") { Tag = Tags.Player };
         root.Transform.Position = start.Position;
         var body = root.AddComponent<Body>();
         body.Mass = 1f;

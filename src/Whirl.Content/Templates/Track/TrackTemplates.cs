@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using static Whirl.Content.Models.ModelKit;
 
 namespace Whirl.Content.Templates.Track;
@@ -56,7 +57,7 @@ public static class TrackTemplates
             }
 
             var ground = Empty(road, "Ground", new Vector3(0f, -1f, mid));
-            ground.Tag = "ground";
+            ground.Tag = Tags.ground;
             ModelKit.Box(ground, new Vector3(GroundWidth, 2f, len));
             if (kind == "checker")
             {
@@ -131,7 +132,7 @@ public static class TrackTemplates
     /// </summary>
     public static Template BoostPad(float width, float length, bool ramp) => new("BoostPad", root =>
     {
-        root.Tag = "boost";
+        root.Tag = Tags.boost;
         FlushCollider(root, width, length);
         Part(root, "Pad", Box(width, 0.06f, length), Hex("#ff8a1f"), new Vector3(0f, 0f, 0f));
         Part(root, "Rim", Box(width + 0.5f, 0.04f, length + 0.5f), Hex("#ffffff"), new Vector3(0f, -0.005f, 0f));
@@ -150,7 +151,7 @@ public static class TrackTemplates
     /// <summary>A pad tagged "slowboost", flush with the road like the boost pad: it sets the forward speed and flashes the road.</summary>
     public static Template SlowBoost(float width, float length) => new("SlowBoost", root =>
     {
-        root.Tag = "slowboost";
+        root.Tag = Tags.slowboost;
         FlushCollider(root, width, length);
         Part(root, "Pad", Box(width, 0.06f, length), Hex("#2fd0ff"), new Vector3(0f, 0f, 0f));
         for (int j = 0; j < 3; j++)
@@ -185,7 +186,7 @@ public static class TrackTemplates
         root.Tag = tag;
         ModelKit.Box(root, new Vector3(width, PusherSkin + 0.2f, length), new Vector3(0f, (PusherSkin - 0.2f) * 0.5f, 0f), trigger: true);
         // "leftBoost" pushes toward +x, "rightBoost" toward -x.
-        float dir = tag == "leftBoost" ? 1f : -1f;
+        float dir = tag == Tags.leftBoost ? 1f : -1f;
         Part(root, "Strip", Primitives.Plane(width, length, 1, 1), Hex("#a04dff"), new Vector3(0f, 0.03f, 0f));
         for (float z = -length * 0.5f + 5f; z < length * 0.5f; z += 10f)
             Part(root, "Chevron", Wedge(1.6f, 0.2f, 3f), Hex("#ffffff"), new Vector3(0f, 0.08f, z), new Vector3(0f, dir * 90f, 0f));
@@ -201,13 +202,13 @@ public static class TrackTemplates
         var crateDark = Hex("#8a5a2b");
         switch (kind)
         {
-            case "prop3":
-                root.Tag = "prop3";
+            case Tags.prop3:
+                root.Tag = Tags.prop3;
                 ModelKit.Box(root, new Vector3(2.6f, 2.6f, 2.6f), new Vector3(0f, 1.3f, 0f), trigger: true);
                 Part(root, "Crate", Box(2.6f, 2.6f, 2.6f), crate, new Vector3(0f, 1.3f, 0f));
                 Part(root, "Band", Box(2.7f, 0.4f, 2.7f), crateDark, new Vector3(0f, 1.3f, 0f));
                 break;
-            case "propTrigger":
+            case Tags.propTrigger:
                 for (int i = 0; i < count; i++)
                 {
                     var barrel = Empty(root, "Barrel", new Vector3((i % 3 - 1) * 1.8f, 1.01f, (i / 3) * 2f));
@@ -218,11 +219,11 @@ public static class TrackTemplates
                     body.Mass = 1f;
                 }
                 var v = Empty(root, "ShoveTrigger", new Vector3(0f, 0f, -3f));
-                v.Tag = "propTrigger";
+                v.Tag = Tags.propTrigger;
                 ModelKit.Box(v, new Vector3(7f, 4f, 2f), new Vector3(0f, 2f, 0f), trigger: true);
                 break;
             default:
-                root.Tag = kind == "prop2" ? "prop2" : "prop";
+                root.Tag = kind == Tags.prop2 ? Tags.prop2 : Tags.prop;
                 ModelKit.Box(root, new Vector3(8f, 6f, 16f), new Vector3(0f, 3f, -2f), trigger: true);
                 int row = 0, placed = 0;
                 while (placed < count)
@@ -254,21 +255,21 @@ public static class TrackTemplates
         Part(arch, "Rope", Box(0.15f, 2.4f, 0.15f), Hex("#d8c8a0"), new Vector3(x, 11.3f, 0f));
 
         var boulder = Empty(root, "Boulder", new Vector3(x, 8f, 0f));
-        boulder.Tag = "dead";
+        boulder.Tag = Tags.dead;
         var sphere = boulder.AddComponent<SphereCollider>();
         sphere.Radius = 2.1f;
         Part(boulder, "Rock", Ball(2.2f, 6), Hex("#7d7f88"), Vector3.Zero, new Vector3(15f, 30f, 0f));
         Part(boulder, "Moss", Ball(1.2f, 5), Hex("#5aa04a"), new Vector3(0.8f, 1.4f, 0.3f));
 
         var trigger = Empty(boulder, "DropTrigger", new Vector3(-x, -6f, -170f));
-        trigger.Tag = "fallingDead";
+        trigger.Tag = Tags.fallingDead;
         ModelKit.Box(trigger, new Vector3(RoadHalfWidth * 2f + 4f, 8f, 30f), trigger: true);
     });
 
     /// <summary>A pothole: a dark hollow on the road with a volume tagged "potHoles".</summary>
     public static Template Pothole(float width, float length) => new("Pothole", root =>
     {
-        root.Tag = "potHoles";
+        root.Tag = Tags.potHoles;
         ModelKit.Box(root, new Vector3(width * 0.8f, 3f, length * 0.8f), new Vector3(0f, 1.5f, 0f), trigger: true);
         Part(root, "Rim", Cyl(width * 0.55f, 0.08f, 9), Hex("#3a3a40"), new Vector3(0f, 0.03f, 0f), default, new Vector3(1f, 1f, length / width));
         Part(root, "Hole", Cyl(width * 0.45f, 0.1f, 9), Hex("#141418"), new Vector3(0f, 0.05f, 0f), default, new Vector3(1f, 1f, length / width));
@@ -278,7 +279,7 @@ public static class TrackTemplates
     public static Template FallOut(float width, float length, Theme theme) => new("FallOut", root =>
     {
         var v = Empty(root, "FallVolume", new Vector3(0f, -3.5f, length * 0.5f));
-        v.Tag = "fallingDown";
+        v.Tag = Tags.fallingDown;
         ModelKit.Box(v, new Vector3(width, 5f, length), trigger: true);
         var warn = Tex("warn", () => ProceduralTextures.Stripes(Hex("#ffd23f"), Hex("#222228"), 8, true));
         foreach (float z in new[] { 0f, length })

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Content.Templates.Characters;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Race.SpinningTop;
 using Whirl.Game.Race.Vehicle;
 using static Whirl.Content.Models.ModelKit;
@@ -41,13 +42,13 @@ public static class VehicleTemplates
         // The vehicle's main box, as a volume: what opponents and the boss feel, switched off by a front-on fall. It
         // stands clear of the road skin that side pushers use, like the rider, wheel and front triggers.
         var main = Empty(model, "MainCollider", new Vector3(0f, 0.6f, 0f));
-        main.Tag = "PlayerMainCollider";
+        main.Tag = Tags.PlayerMainCollider;
         var mainBox = main.AddComponent<BoxCollider>();
         mainBox.Size = new Vector3(1.5f, 0.8f, 3f);
         mainBox.IsTrigger = true;
 
         var front = Empty(model, "FrontSensor", new Vector3(0f, 0.5f, 1.6f));
-        front.Tag = "PlayerFrontCollider";
+        front.Tag = Tags.PlayerFrontCollider;
         var sensor = front.AddComponent<SphereCollider>();
         sensor.Radius = 0.4f;
         sensor.IsTrigger = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Race.Camera;
 
@@ -25,7 +26,7 @@ public class CamShakeEffect : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "Player" || Tag != "CameraShake" || shakeFlag) return;
+        if (other.Object.Tag != Tags.Player || Tag != Tags.CameraShake || shakeFlag) return;
         shakeFlag = true;
         StartSequence(LeftPhase());
     }

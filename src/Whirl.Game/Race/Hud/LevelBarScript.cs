@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Race.Hud;
 
@@ -40,7 +40,7 @@ public class LevelBarScript : Behaviour
         set
         {
             var bar = Live(instance);
-            if (bar?.currentLevelNum != null) bar.currentLevelNum.Value = Plain(value);
+            if (bar?.currentLevelNum != null) bar.currentLevelNum.Value = NumberFormat.Count(value);
         }
     }
 
@@ -50,7 +50,7 @@ public class LevelBarScript : Behaviour
         set
         {
             var bar = Live(instance);
-            if (bar?.nexttLevelNum != null) bar.nexttLevelNum.Value = Plain(value);
+            if (bar?.nexttLevelNum != null) bar.nexttLevelNum.Value = NumberFormat.Count(value);
         }
     }
 
@@ -80,10 +80,9 @@ public class LevelBarScript : Behaviour
     /// <summary>Writes the number into the text with a leading "0" below 10, and returns the text.</summary>
     public string SetPrefixForLevelNumbers(int levelNo, Text levelText)
     {
-        string s = levelNo < 10 ? "0" + Plain(levelNo) : Plain(levelNo);
+        string s = NumberFormat.TwoDigits(levelNo);
         if (levelText != null) levelText.Value = s;
         return s;
     }
 
-    static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,8 +13,6 @@ namespace Whirl.Game.Race.Hud;
 // The pause panel and the result panels' buttons, and the player name kept from the main menu.
 public partial class UIManager
 {
-    const string PlayerNameKey = "PlayerName";
-    const string DefaultPlayerName = "You";
 
     // True while a rewarded video asked for by this interface's double buttons is pending.
     bool videoAsked;
@@ -26,7 +24,7 @@ public partial class UIManager
         if (vehicle != null && (vehicle.isLevelComplete || vehicle.isDead)) return;
         Live(AppPromoCanvas.instance)?.ShowAd(null);
         SoundManager.StopMusic(SoundManager.musicName);
-        SoundManager.PlaySfx("button");
+        SoundManager.PlaySfx(SoundNames.button);
         gameplayUI?.SetActive(false);
         pauseScreen?.SetActive(true);
         GlobalValues.isPaused = true;
@@ -35,7 +33,7 @@ public partial class UIManager
 
     public void continueAfterPause()
     {
-        SoundManager.PlaySfx("button");
+        SoundManager.PlaySfx(SoundNames.button);
         Live(AppPromoCanvas.instance)?.HideAd();
         SoundManager.PlayMusic(SoundManager.musicName);
         pauseScreen?.SetActive(false);
@@ -50,7 +48,7 @@ public partial class UIManager
         GlobalValues.isPaused = false;
         Time.Scale = 1f;
         Prefs.SetInt(SavedKeys.home, 1);
-        SoundManager.PlaySfx("button");
+        SoundManager.PlaySfx(SoundNames.button);
         int level = Prefs.GetInt(SavedKeys.currentLevel, Scenes.Active.BuildIndex - 3);
         Scenes.Load("Level" + level);
     }
@@ -136,8 +134,8 @@ public partial class UIManager
 
     void ShowSavedPlayerName()
     {
-        string name = Prefs.GetString(PlayerNameKey, "");
-        if (name.Length == 0 || name == DefaultPlayerName || playerNameField == null) return;
+        string name = Prefs.GetString(SavedKeys.PlayerName, "");
+        if (name.Length == 0 || name == Words.You || playerNameField == null) return;
         playerNameField.Text = name;
         if (playerNameField.Placeholder != null) playerNameField.Placeholder.Enabled = false;
     }
@@ -146,6 +144,6 @@ public partial class UIManager
     {
         if (playerNameField == null) return;
         string name = playerNameField.Text;
-        Prefs.SetString(PlayerNameKey, string.IsNullOrEmpty(name) ? DefaultPlayerName : name);
+        Prefs.SetString(SavedKeys.PlayerName, string.IsNullOrEmpty(name) ? Words.You : name);
     }
 }

@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Services.GameServices;
 
@@ -7,8 +8,6 @@ namespace Whirl.Game.Race.Hud;
 // The crown countdown and achievement steps, which the scene binds.
 public partial class UIManager
 {
-    const string MilesCountKey = "MilesCount";
-    const string AchievementCountKey = "AchievementCount";
 
     static readonly string[] CrownNames =
         ["Bronze Crown", "Silver Crown", "Gold Crown", "Platinum Crown", "Diamond Crown", "Emerald Crown"];
@@ -21,8 +20,8 @@ public partial class UIManager
         collecting = false;
         int loops = Live(LevelManager.instance)?.loopCount ?? 0;
         // The default is chosen before the achievement count is read.
-        milesCount = Prefs.GetInt(MilesCountKey, loops >= 1 && achievementCount == 0 ? 80 : 100);
-        achievementCount = Prefs.GetInt(AchievementCountKey, 0);
+        milesCount = Prefs.GetInt(SavedKeys.MilesCount, loops >= 1 && achievementCount == 0 ? 80 : 100);
+        achievementCount = Prefs.GetInt(SavedKeys.AchievementCount, 0);
         foreach (var crown in crownObjs) crown?.SetActive(false);
     }
 
@@ -30,7 +29,7 @@ public partial class UIManager
     public void CheckCrownStats()
     {
         milesCount -= 20;
-        Prefs.SetInt(MilesCountKey, milesCount);
+        Prefs.SetInt(SavedKeys.MilesCount, milesCount);
         int level = Live(LevelManager.instance)?.playingLevelNum ?? 0;
         if (level % 4 == 0)
         {
@@ -41,7 +40,7 @@ public partial class UIManager
                 Log.Warning($"Achievement step {achievementCount} is outside 0 to 4; no step reported.");
             else
             {
-                Prefs.SetInt(AchievementCountKey, achievementCount == 4 ? 0 : achievementCount + 1);
+                Prefs.SetInt(SavedKeys.AchievementCount, achievementCount == 4 ? 0 : achievementCount + 1);
                 var achievements = Live(Achievement.instance);
                 var ids = achievements?.acheivementsID;
                 if (achievements == null || ids == null || achievementCount >= ids.Length)
@@ -49,7 +48,7 @@ public partial class UIManager
                 else
                     achievements.ReportProgress(ids[achievementCount], 100);
             }
-            Prefs.SetInt(MilesCountKey, 100);
+            Prefs.SetInt(SavedKeys.MilesCount, 100);
         }
         else
             HideInstructions();

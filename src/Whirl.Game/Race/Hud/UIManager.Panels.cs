@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.LevelMap;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.Vehicle;
@@ -16,9 +16,9 @@ public partial class UIManager
         gameplayUI?.SetActive(false);
         gameOverScreen?.SetActive(true);
         var score = Live(ScoreManager.instance);
-        SetText(finalScore, Dollars(score?.finalScore ?? 0));
-        SetText(finalScoreDouble, Dollars(score?.doubleScore ?? 0));
-        SetText(totalMoney, Dollars(score?.TotalEarnings ?? 0));
+        SetText(finalScore, NumberFormat.Money(score?.finalScore ?? 0));
+        SetText(finalScoreDouble, NumberFormat.Money(score?.doubleScore ?? 0));
+        SetText(totalMoney, NumberFormat.Money(score?.TotalEarnings ?? 0));
     }
 
     /// <summary>Opens the level-complete panel with the final score, the wallet and the doubled score.</summary>
@@ -27,13 +27,11 @@ public partial class UIManager
         gameplayUI?.SetActive(false);
         levelCompleteScreen?.SetActive(true);
         var score = Live(ScoreManager.instance);
-        SetText(runningScore, Dollars(score?.finalScore ?? 0));
-        SetText(lcTotalMoney, Dollars(score?.TotalEarnings ?? 0));
-        SetText(lcEarnedMoney, Dollars(score?.finalScore ?? 0));
-        SetText(lcEarnedMoney2, Dollars(score?.doubleScore ?? 0));
+        SetText(runningScore, NumberFormat.Money(score?.finalScore ?? 0));
+        SetText(lcTotalMoney, NumberFormat.Money(score?.TotalEarnings ?? 0));
+        SetText(lcEarnedMoney, NumberFormat.Money(score?.finalScore ?? 0));
+        SetText(lcEarnedMoney2, NumberFormat.Money(score?.doubleScore ?? 0));
     }
-
-    static string Dollars(int amount) => "$" + amount.ToString(CultureInfo.InvariantCulture);
 
     static void SetText(Text? text, string value)
     {

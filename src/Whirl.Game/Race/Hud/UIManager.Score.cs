@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Whirl.Engine;
 using Whirl.Game.Common;
 using Whirl.Game.Race.Session;
@@ -13,14 +12,14 @@ public partial class UIManager
     /// <summary>Shows the current score.</summary>
     public void UpdateScoreText()
     {
-        if (scoreText != null) scoreText.Value = ScoreManager.getScore.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.Value = NumberFormat.Count(ScoreManager.getScore);
     }
 
     /// <summary>Shows the multiplier as "x" and its value.</summary>
     public void UpdateFlightTime()
     {
         int m = Live(ScoreManager.instance)?.multiplier ?? 1;
-        if (FlyingTimeText != null) FlyingTimeText.Value = "x" + m.ToString(CultureInfo.InvariantCulture);
+        if (FlyingTimeText != null) FlyingTimeText.Value = NumberFormat.Multiplier(m);
     }
 
     protected override void OnLateFrame()
@@ -33,57 +32,34 @@ public partial class UIManager
 
     void StyleMultiplierLabel(int multiplier)
     {
-        switch (multiplier)
-        {
-            case <= 1:
-                SetLabelColour(LabelYellow, PurpleOutline);
-                SetLabelAnimator(false);
-                break;
-            case 2:
-                SetLabelColour(LabelYellow, PurpleOutline);
-                SetLabelAnimator(true);
-                break;
-            case 3:
-                SetLabelColour(Color.FromBytes(255, 235, 4, 255), 0.05f, PurpleOutline);
-                SetLabelAnimator(true);
-                if (!x3Flag)
-                {
-                    GameStatistics.Raise(ref GameStatistics.Reach_X3_Speed_X_Times);
-                    x3Flag = true;
-                }
-                break;
-            case 4:
-                SetLabelColour(Color.FromBytes(0, 255, 235, 255), 0.1f, DarkOutline);
-                SetLabelAnimator(true);
-                break;
-            case 5:
-                SetLabelColour(Color.FromBytes(0, 255, 255, 255), 0.05f, DarkOutline);
-                SetLabelAnimator(true);
-                if (!x5Flag)
-                {
-                    GameStatistics.Raise(ref GameStatistics.Reach_X5_Speed_X_Times);
-                    x5Flag = true;
-                }
-                break;
-            case 6:
-                SetLabelColour(Color.FromBytes(0, 255, 255, 255), 0.05f, DarkOutline);
-                SetLabelAnimator(true);
-                break;
-            default:
-                SetLabelColour(Color.FromBytes(255, 0, 0, 255), 0.05f, Color.FromBytes(255, 255, 255, 255));
-                SetLabelAnimator(true);
-                if (!x7Flag)
-                {
-                    GameStatistics.Raise(ref GameStatistics.Reach_X7_Speed_X_Times);
-                    x7Flag = true;
-                }
-                break;
-        }
+        var (colour, share, outline) = LabelStyle(multiplier);
+        SetLabelColour(colour, share, outline);
+        SetLabelAnimator(multiplier >= 2);
+        if (multiplier == 3) CountFirstReach(ref x3Flag, ref GameStatistics.Reach_X3_Speed_X_Times);
+        else if (multiplier == 5) CountFirstReach(ref x5Flag, ref GameStatistics.Reach_X5_Speed_X_Times);
+        else if (multiplier > 6) CountFirstReach(ref x7Flag, ref GameStatistics.Reach_X7_Speed_X_Times);
+    }
+
+    // The label's look at each multiplier: its colour, the share of the remaining difference it eases by per frame
+    // (1: set at once) and its outline.
+    static (Color Colour, float Share, Color Outline) LabelStyle(int multiplier) => multiplier switch
+    {
+        <= 2 => (LabelYellow, 1f, PurpleOutline),
+        3 => (Color.FromBytes(255, 235, 4, 255), 0.05f, PurpleOutline),
+        4 => (Color.FromBytes(0, 255, 235, 255), 0.1f, DarkOutline),
+        5 or 6 => (Color.FromBytes(0, 255, 255, 255), 0.05f, DarkOutline),
+        _ => (Color.FromBytes(255, 0, 0, 255), 0.05f, Color.FromBytes(255, 255, 255, 255)),
+    };
+
+    // Multipliers 3, 5 and 7 raise their play counter the first time a race reaches them.
+    static void CountFirstReach(ref bool reached, ref int counter)
+    {
+        if (reached) return;
+        GameStatistics.Raise(ref counter);
+        reached = true;
     }
 
     // Sets the label's colour at once, or eases it toward the target by a share of the remaining difference each frame.
-    void SetLabelColour(Color target, Color outline) => SetLabelColour(target, 1f, outline);
-
     void SetLabelColour(Color target, float share, Color outline)
     {
         if (FlyingTimeText == null) return;
@@ -129,7 +105,7 @@ public partial class UIManager
         if (bonusPrefab == null) return;
         var label = Instantiate(bonusPrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, gameplayUI?.Transform);
         var text = label.GetComponentInChildren<Text>(true);
-        if (text != null) text.Value = "$" + points.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = NumberFormat.Money(points);
         StartSequence(RemoveBonus(label, 1.8f));
     }
 

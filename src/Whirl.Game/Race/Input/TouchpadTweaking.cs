@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Race.Input;
 
@@ -11,14 +12,14 @@ public class TouchpadTweaking : Behaviour
     public float touchpadAddendValue = 0.5f;
     public Text touchpadText;
 
-    public const string TouchpadPreference = "TouchpadValue";
+    public const string TouchpadPreference = SavedKeys.TouchpadValue;
 
     protected override void OnFirstFrame()
     {
         DisplayTouchpadValue();
         float value = GetTouchpadValue();
         SetTouchpadValue(value);
-        Log.Info("Touchpad Final : " + value.ToString(Device.Culture));
+        Log.Info("Touchpad Final : " + NumberFormat.PadSpeed(value));
         Show(touchpad != null ? touchpad.speed : value);
     }
 
@@ -50,6 +51,6 @@ public class TouchpadTweaking : Behaviour
 
     void Show(float value)
     {
-        if (touchpadText != null) touchpadText.Value = value.ToString(Device.Culture);
+        if (touchpadText != null) touchpadText.Value = NumberFormat.PadSpeed(value);
     }
 }

@@ -147,7 +147,7 @@ public class GameManager : Behaviour
             });
 
         StartSequence(delayFinishAnim(0.75f));
-        SoundManager.PlaySfx("EndAnimSound");
+        SoundManager.PlaySfx(SoundNames.EndAnimSound);
         Progression(ProgressionStatus.Complete, "Completed_Level_" + PlayingLevel());
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Camera;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.Vehicle;
@@ -44,7 +45,7 @@ public class GyrelCollision : Behaviour
 
     static bool IsDeadly(Contact contact)
     {
-        if (contact.Object.Tag != "dead") return false;
+        if (contact.Object.Tag != Tags.dead) return false;
         var vehicle = Live(MovementController.instance);
         return vehicle == null || !vehicle.isLevelComplete;
     }

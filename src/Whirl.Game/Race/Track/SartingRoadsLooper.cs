@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Race.Track;
@@ -59,7 +60,7 @@ public class SartingRoadsLooper : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.Object.Tag;
-        if (tag != "roadSpawn" && tag != "firstRoadSpawn") return;
+        if (tag != Tags.roadSpawn && tag != Tags.firstRoadSpawn) return;
         if (gameOn || transpositioning || startingRoads.Count == 0) return;
 
         transpositioning = true;
@@ -71,7 +72,7 @@ public class SartingRoadsLooper : Behaviour
         lastRoadIndex = Next(lastRoadIndex);
         StartSequence(ReleaseAfter(1f));
 
-        if (tag == "firstRoadSpawn") ShiftWorld();
+        if (tag == Tags.firstRoadSpawn) ShiftWorld();
     }
 
     int Next(int i) => i + 1 >= startingRoads.Count ? 0 : i + 1;

@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Race.SpinningTop;
 
 namespace Whirl.Game.Race.Vehicle;
@@ -24,7 +25,7 @@ public class CharacterCollision : Behaviour
 
     static bool IsHit(Collider other)
     {
-        if (other.Object.Tag != "dead" && other.Object.Tag != "ground") return false;
+        if (other.Object.Tag != Tags.dead && other.Object.Tag != Tags.ground) return false;
         // A won race is over: nothing deadly counts after the finish.
         var vehicle = Live(MovementController.instance);
         return vehicle == null || !vehicle.isLevelComplete;

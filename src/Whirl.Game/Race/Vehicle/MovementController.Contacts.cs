@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
 using Whirl.Game.Audio;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Scenery;
 
@@ -36,9 +37,9 @@ public partial class MovementController
     protected override void OnContactEnter(Contact contact)
     {
         string t = contact.Object.Tag;
-        if (t == "ground") Landed();
-        if (t == "boost" && !boosting) BoostJump();
-        if (t == "slowboost")
+        if (t == Tags.ground) Landed();
+        if (t == Tags.boost && !boosting) BoostJump();
+        if (t == Tags.slowboost)
         {
             bloomLerpFlag = true;
             MatColorChangeScript.jumpFlag = true;
@@ -51,14 +52,14 @@ public partial class MovementController
 
     protected override void OnContactStay(Contact contact)
     {
-        if (contact.Object.Tag == "ground") isGrounded = true;
+        if (contact.Object.Tag == Tags.ground) isGrounded = true;
         AlignToContact(contact);
     }
 
     protected override void OnContactExit(Contact contact)
     {
         check_Once = false;
-        if (contact.Object.Tag == "ground") isGrounded = false;
+        if (contact.Object.Tag == Tags.ground) isGrounded = false;
     }
 
     void AlignToContact(Contact contact)
@@ -73,7 +74,7 @@ public partial class MovementController
         {
             playerBoostJump = false;
             LaunchLandingSplash();
-            SoundManager.PlaySfx("dolphin_splash");
+            SoundManager.PlaySfx(SoundNames.dolphin_splash);
         }
         groundY = Transform.Position.Y;
         if (playerRig.Velocity.Z > 10f)
@@ -100,7 +101,7 @@ public partial class MovementController
     void BoostJump()
     {
         boosting = true;
-        SoundManager.PlaySfx("Jump");
+        SoundManager.PlaySfx(SoundNames.Jump);
         var v = playerRig.Velocity;
         playerRig.Velocity = new Vector3(v.X, BoostLaunch, BoostLaunch);
         playerBoostJump = true;
@@ -142,11 +143,11 @@ public partial class MovementController
     {
         var v = other.Object;
         string t = v.Tag;
-        if (t == "prop") BreakStack(v, 0.2f, stopAtDropTrigger: true);
-        if (t == "prop2") BreakStack(v, 0.1f, stopAtDropTrigger: false);
-        if (t == "prop3" && !prop3Flag) KnockAway(v);
-        if (t == "propTrigger") PushSiblings(v);
-        if (t == "fallingDead")
+        if (t == Tags.prop) BreakStack(v, 0.2f, stopAtDropTrigger: true);
+        if (t == Tags.prop2) BreakStack(v, 0.1f, stopAtDropTrigger: false);
+        if (t == Tags.prop3 && !prop3Flag) KnockAway(v);
+        if (t == Tags.propTrigger) PushSiblings(v);
+        if (t == Tags.fallingDead)
         {
             var parent = v.Transform.Parent?.Object;
             if (parent == null || parent.GetComponent<Body>() != null) return;
@@ -155,13 +156,13 @@ public partial class MovementController
             Destroy(heavy, 3f);
         }
         // A fall-out after the finish is no longer a loss.
-        if (t == "fellDown" && !triggerFlag && !isLevelComplete)
+        if (t == Tags.fellDown && !triggerFlag && !isLevelComplete)
         {
             triggerFlag = true;
             Live(GameManager.instance)?.GameOver();
         }
         SidePushers(t);
-        if (t == "CamTransition") OnCamTransition(v);
+        if (t == Tags.CamTransition) OnCamTransition(v);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -169,13 +170,13 @@ public partial class MovementController
         string t = other.Object.Tag;
         SidePushers(t);
         bool canFall = !triggerFlag && !isLevelComplete && !isDead;
-        if (t == "fallingDown" && canFall)
+        if (t == Tags.fallingDown && canFall)
         {
             triggerFlag = true;
             playerFallEffect(0);
         }
         canFall = !triggerFlag && !isLevelComplete && !isDead;
-        if (t == "potHoles" && canFall)
+        if (t == Tags.potHoles && canFall)
         {
             triggerFlag = true;
             playerFallEffect(2);
@@ -187,9 +188,9 @@ public partial class MovementController
 
     void SidePushers(string t)
     {
-        if (t != "leftBoost" && t != "rightBoost") return;
+        if (t != Tags.leftBoost && t != Tags.rightBoost) return;
         var v = playerRig.Velocity;
-        float x = t == "leftBoost" ? SidePush : -SidePush;
+        float x = t == Tags.leftBoost ? SidePush : -SidePush;
         playerRig.Velocity = new Vector3(x, v.Y, v.Z - 1f);
     }
 
@@ -199,7 +200,7 @@ public partial class MovementController
         foreach (var child in stack.Transform.Children.ToArray())
         {
             var o = child.Object;
-            if (o.GetComponent<Body>() != null || o.Tag == "propTrigger" || (stopAtDropTrigger && o.Tag == "dropTrigger")) break;
+            if (o.GetComponent<Body>() != null || o.Tag == Tags.propTrigger || (stopAtDropTrigger && o.Tag == Tags.dropTrigger)) break;
             var body = o.AddComponent<Body>();
             body.Mass = mass;
             body.ContinuousDetection = true;
@@ -228,7 +229,7 @@ public partial class MovementController
         if (parent == null) return;
         foreach (var child in parent.Children.ToArray())
         {
-            if (child.Object.Tag == "propTrigger") break;
+            if (child.Object.Tag == Tags.propTrigger) break;
             int j = Rng.Range(-2, 2);
             // A neighbour authored without a body cannot be pushed; the others still are.
             var body = child.Object.GetComponent<Body>();

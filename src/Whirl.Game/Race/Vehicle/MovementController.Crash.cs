@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Camera;
 using Whirl.Game.Race.Session;
 
@@ -46,7 +47,7 @@ public partial class MovementController
     public void playerFallEffect(int forceType)
     {
         isDead = true;
-        PlayEffectSound("death");
+        PlayEffectSound(SoundNames.death);
         var camController = Live(CamController.instance);
         camController?.fallCamEffect();
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Menus;
 using Whirl.Game.Race.Camera;
 using Whirl.Game.Race.Session;
@@ -120,7 +121,7 @@ public partial class MovementController : Behaviour
         FindCameraComponent();
         var game = Live(GameManager.instance);
         if (game != null && game.isBossLevel)
-            bossTemp = SceneObject.FindWithTag("GyrelBoss")?.Transform;
+            bossTemp = SceneObject.FindWithTag(Tags.GyrelBoss)?.Transform;
 
         playerRig.Velocity = Vector3.Zero;
         var refs = Live(AllEssentialReferences.instance);

@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Race.Vehicle;
 
@@ -13,7 +14,7 @@ public class PlayerFallEffect : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "fallingDown" || Object.Tag != "PlayerFrontCollider" || triggerFlag) return;
+        if (other.Object.Tag != Tags.fallingDown || Object.Tag != Tags.PlayerFrontCollider || triggerFlag) return;
         var vehicle = Live(MovementController.instance);
         if (vehicle == null || vehicle.isLevelComplete) return;
         triggerFlag = true;

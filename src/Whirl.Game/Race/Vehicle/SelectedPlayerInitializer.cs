@@ -28,7 +28,7 @@ public class SelectedPlayerInitializer : Behaviour
             Log.Error("SelectedPlayerInitializer: no vehicle templates to choose from.");
             return;
         }
-        int index = TemplateIndex(Prefs.GetInt("selectedPlayer", 0), playerPrefabs.Count);
+        int index = TemplateIndex(Prefs.GetInt(SavedKeys.selectedPlayer, 0), playerPrefabs.Count);
         player = bikeParent != null ? Instantiate(playerPrefabs[index], bikeParent) : Instantiate(playerPrefabs[index]);
     }
 
@@ -64,7 +64,7 @@ public class SelectedPlayerInitializer : Behaviour
     /// <summary>Scene binding: the saved character's template index for both the rider and the vehicle.</summary>
     public void ChangePlayerLook()
     {
-        int index = TemplateIndex(Prefs.GetInt("selectedPlayer", 0), playerPrefabs?.Count ?? 0);
+        int index = TemplateIndex(Prefs.GetInt(SavedKeys.selectedPlayer, 0), playerPrefabs?.Count ?? 0);
         selectedPlayer = index;
         selectedBike = index;
         Log.Info("selectedBike " + selectedBike);

@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Race.Vehicle;
 
@@ -14,7 +15,7 @@ public class WheelCollision : Behaviour
 
     static void Check(Collider other)
     {
-        if (other.Object.Tag != "dead") return;
+        if (other.Object.Tag != Tags.dead) return;
         var vehicle = Live(MovementController.instance);
         if (vehicle != null && vehicle.isLevelComplete) return;
         isWheelHit = true;
