@@ -5,11 +5,11 @@ namespace Whirl.Content.Models;
 /// <summary>The parts of a vehicle model that the race needs by name.</summary>
 public sealed class VehicleParts
 {
-    public SceneObject Rotate = null!;
-    public SceneObject Rider = null!;
-    public SceneObject RiderMesh = null!;
-    public SceneObject Frame = null!;
-    public SceneObject FrontWheel = null!;
-    public SceneObject RearWheel = null!;
-    public SceneObject Chain = null!;
+    public required SceneObject Rotate { get; init; }
+    public required SceneObject Rider { get; init; }
+    public required SceneObject RiderMesh { get; init; }
+    public required SceneObject Frame { get; init; }
+    public required SceneObject FrontWheel { get; init; }
+    public required SceneObject RearWheel { get; init; }
+    public required SceneObject Chain { get; init; }
 }

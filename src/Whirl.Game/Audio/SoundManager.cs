@@ -25,11 +25,12 @@ public class SoundManager : Behaviour
     public const string musicName = SoundNames.BgMusic4;
 
     // ---- state ----
-    public static SoundManager instance;
+    public static SoundManager? instance;
 
-    public AudioSource bgAudio;
-    public AudioSource musicAudio;
-    public AudioSource soundFx;
+    // The three channels are added on creation, in this order; a copy that never got them makes its own when asked.
+    public AudioSource bgAudio { get => field ??= AddChannel(loop: true); private set; }
+    public AudioSource musicAudio { get => field ??= AddChannel(loop: true); private set; }
+    public AudioSource soundFx { get => field ??= AddChannel(loop: false); private set; }
     /// <summary>The music is fading out (set at the end of a race).</summary>
     public bool fadeOutSound;
 

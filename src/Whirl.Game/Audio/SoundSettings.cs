@@ -6,12 +6,12 @@ namespace Whirl.Game.Audio;
 public class SoundSettings : Behaviour
 {
     // ---- editor-set ----
-    public Image musicButton;
-    public Image soundButton;
-    public Sprite musicOn;
-    public Sprite musicOff;
-    public Sprite soundOn;
-    public Sprite soundOff;
+    public Image? musicButton;
+    public Image? soundButton;
+    public Sprite? musicOn;
+    public Sprite? musicOff;
+    public Sprite? soundOn;
+    public Sprite? soundOff;
 
     protected override void OnFirstFrame()
     {

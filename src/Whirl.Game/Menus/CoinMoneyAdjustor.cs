@@ -7,8 +7,8 @@ namespace Whirl.Game.Menus;
 /// <summary>A coin total with its icon; the icon moves left once so it stays clear of the number.</summary>
 public class CoinMoneyAdjustor : Behaviour
 {
-    public RectTransform coinImg;
-    public Text totalMoneyText;
+    public RectTransform? coinImg;
+    public Text? totalMoneyText;
     public int spacingValue = 12;
     public float spacingMultiplier = 1f;
     public float coinImgMaxXValue;

@@ -7,7 +7,7 @@ namespace Whirl.Game.Menus;
 /// <summary>A badge counting the owned characters that were never selected; it swings while there are any.</summary>
 public class DisplayPlayerNumber : Behaviour
 {
-    public Text text_displayNewCharacter;
+    public Text? text_displayNewCharacter;
     public float dur = 1f;
     public float effDelay = 1f;
     BadgeSwing? swing;

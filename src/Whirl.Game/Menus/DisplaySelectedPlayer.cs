@@ -8,10 +8,10 @@ namespace Whirl.Game.Menus;
 /// <summary>The selected character's model on the menu, drawn on the "Notification" layer, with its own new-character badge.</summary>
 public class DisplaySelectedPlayer : Behaviour
 {
-    public PlayerList playerList;
+    public PlayerList? playerList;
     public int selectedPlayer;
-    public Transform spawnPoint;
-    public Text text_displayNewCharacter;
+    public Transform? spawnPoint;
+    public Text? text_displayNewCharacter;
     public int totalNewPlayers;
     public float effDelay = 1f;
     public float dur = 1f;

@@ -21,25 +21,25 @@ namespace Whirl.Game.Menus;
 public class FirstScreenManager : Behaviour
 {
     // ---- editor-set ----
-    public SceneObject slider;
+    public SceneObject? slider;
     public List<SceneObject> menuScreens = new();
     public List<Sprite> activeMenuButtons = new();
-    public Text totalEarnings;
-    public Text topSpeedLevel, topSpeedValue, SpeedCost;
+    public Text? totalEarnings;
+    public Text? topSpeedLevel, topSpeedValue, SpeedCost;
     public int topSpeedCost = 10;
     public int topSpeedIncrement = 20;
-    public Text boostPowerLevel, boostPowerValue, boostCost;
+    public Text? boostPowerLevel, boostPowerValue, boostCost;
     public int boostPowerCost = 10;
     public int boostPowerIncrement = 10;
-    public Text earningIncrementLevel, earningIncrementValue, incrementCost;
+    public Text? earningIncrementLevel, earningIncrementValue, incrementCost;
     public int earningIncrementCost = 10;
     public int earningAmountIncrement = 50;
-    public SceneObject offlinePopUp;
+    public SceneObject? offlinePopUp;
     /// <summary>Offline earnings of the menu's own pop-up; no code sets it.</summary>
     public int earnedAmt;
 
     // ---- state ----
-    public static FirstScreenManager instance;
+    public static FirstScreenManager? instance;
 
     /// <summary>The race was restarted from its panel: the reloaded menu presses Play by itself.</summary>
     public static bool restartFlag;

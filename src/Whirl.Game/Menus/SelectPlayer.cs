@@ -7,7 +7,7 @@ namespace Whirl.Game.Menus;
 /// <summary>The selected character's portrait in a raw image.</summary>
 public class SelectPlayer : Behaviour
 {
-    public RawImage _rawImage;
+    public RawImage? _rawImage;
 
     protected override void OnFirstFrame()
     {

@@ -5,10 +5,10 @@ namespace Whirl.Game.Opponents;
 /// <summary>The player's floating name and position labels. Only the labels exist so far.</summary>
 public class PlayerFacialExpressions : Behaviour
 {
-    public static PlayerFacialExpressions instance;
+    public static PlayerFacialExpressions? instance;
 
-    public TextMesh playerPosText;
-    public TextMesh playerNameText;
+    public TextMesh? playerPosText;
+    public TextMesh? playerNameText;
 
     protected override void OnCreated() => instance = this;
 }

@@ -5,7 +5,7 @@ namespace Whirl.Game.Opponents;
 /// <summary>The standings board. Only the switch the race HUD flips and the names by position exist so far.</summary>
 public class RankPalletsManager : Behaviour
 {
-    public static RankPalletsManager instance;
+    public static RankPalletsManager? instance;
 
     /// <summary>
     /// The display name at each position (entry p - 1 for position p), one entry per opponent slot plus the

@@ -10,7 +10,7 @@ namespace Whirl.Content.Templates.Vehicle;
 public sealed class RiderLink : Behaviour
 {
     /// <summary>The rider shown while alive.</summary>
-    public SceneObject rider;
+    public SceneObject? rider;
 
     protected override void OnCreated()
     {

@@ -8,13 +8,13 @@ namespace Whirl.Game.Race.Hud;
 public class LevelBarScript : Behaviour
 {
     // ---- editor-set ----
-    public Text currentLevelNum;
-    public Text nexttLevelNum;
-    public Image slider;
-    public RectTransform movingTracker;
+    public Text? currentLevelNum;
+    public Text? nexttLevelNum;
+    public Image? slider;
+    public RectTransform? movingTracker;
 
     // ---- state ----
-    public static LevelBarScript instance;
+    public static LevelBarScript? instance;
 
     /// <summary>Fill per unit of covered distance: 1 / the level's distance (set by the race driver).</summary>
     public float fillValue;
@@ -78,7 +78,7 @@ public class LevelBarScript : Behaviour
     }
 
     /// <summary>Writes the number into the text with a leading "0" below 10, and returns the text.</summary>
-    public string SetPrefixForLevelNumbers(int levelNo, Text levelText)
+    public string SetPrefixForLevelNumbers(int levelNo, Text? levelText)
     {
         string s = NumberFormat.TwoDigits(levelNo);
         if (levelText != null) levelText.Value = s;

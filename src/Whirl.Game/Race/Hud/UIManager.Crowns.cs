@@ -69,7 +69,7 @@ public partial class UIManager
             DragonInstructionText[1].Value = CrownNames[index];
     }
 
-    public Image getDragonImgAt(int index) => index >= 0 && index < DragonImg.Count ? DragonImg[index] : null!;
+    public Image? getDragonImgAt(int index) => index >= 0 && index < DragonImg.Count ? DragonImg[index] : null;
 
     /// <summary>Shows the crown object of this achievement step only.</summary>
     public void GetCrownName(int achievementCount)

@@ -15,49 +15,49 @@ namespace Whirl.Game.Race.Hud;
 public partial class UIManager : Behaviour
 {
     // ---- editor-set ----
-    public SceneObject gamePlayCanvas;
-    public SceneObject mainScreenCanvas;
-    public SceneObject gameplayUI;
-    public SceneObject gameOverScreen;
-    public SceneObject levelCompleteScreen;
-    public Text scoreText;
+    public SceneObject? gamePlayCanvas;
+    public SceneObject? mainScreenCanvas;
+    public SceneObject? gameplayUI;
+    public SceneObject? gameOverScreen;
+    public SceneObject? levelCompleteScreen;
+    public Text? scoreText;
     /// <summary>The multiplier label; carries an outline and an animator.</summary>
-    public Text FlyingTimeText;
-    public Image multiplierFillBar;
+    public Text? FlyingTimeText;
+    public Image? multiplierFillBar;
     public int hitsToIncrementMul = 1;
-    public Template bonusPrefab;
+    public Template? bonusPrefab;
     // Game-over panel.
-    public Text finalScore;
-    public Text finalScoreDouble;
-    public Text totalMoney;
+    public Text? finalScore;
+    public Text? finalScoreDouble;
+    public Text? totalMoney;
     // Level-complete panel.
-    public Text runningScore;
-    public Text lcTotalMoney;
-    public Text lcEarnedMoney;
-    public Text lcEarnedMoney2;
-    public SceneObject TutorialUI;
-    public SceneObject LeftHelpButton;
-    public SceneObject RightHelpButton;
-    public SceneObject helpTutorialText;
-    public SceneObject pauseButton;
-    public SceneObject BossDamageBarObj;
-    public SceneObject RankPalletsObj;
+    public Text? runningScore;
+    public Text? lcTotalMoney;
+    public Text? lcEarnedMoney;
+    public Text? lcEarnedMoney2;
+    public SceneObject? TutorialUI;
+    public SceneObject? LeftHelpButton;
+    public SceneObject? RightHelpButton;
+    public SceneObject? helpTutorialText;
+    public SceneObject? pauseButton;
+    public SceneObject? BossDamageBarObj;
+    public SceneObject? RankPalletsObj;
     public List<Transform> videoButtons = new();
-    public SceneObject pauseScreen;
+    public SceneObject? pauseScreen;
     /// <summary>The main menu's player-name field.</summary>
-    public InputField playerNameField;
-    public Text milesText;
-    public SceneObject DragonImgObj;
+    public InputField? playerNameField;
+    public Text? milesText;
+    public SceneObject? DragonImgObj;
     /// <summary>Entry 0: the boss instruction; entry 1: the crown name.</summary>
     public List<Text> DragonInstructionText = new();
     public List<Image> DragonImg = new();
     public List<SceneObject> crownObjs = new();
 
     // ---- state ----
-    public static UIManager instance;
+    public static UIManager? instance;
 
-    public Transform sceneCam;
-    public SceneObject mulIncrementBlast;
+    public Transform? sceneCam;
+    public SceneObject? mulIncrementBlast;
     public bool x3Flag, x5Flag, x7Flag;
     /// <summary>The pending rewarded video was asked for by the level-complete panel (true) or the game-over panel.</summary>
     public bool isContinue;
@@ -93,8 +93,8 @@ public partial class UIManager : Behaviour
             if (b != null) b.Object.SetActive(false);
 
         var cam = Live(CamController.instance)?.cam;
-        sceneCam = cam != null && cam.IsAlive ? cam.Transform : null!;
-        mulIncrementBlast = sceneCam != null && sceneCam.ChildCount > 0 ? sceneCam.GetChild(0).Object : null!;
+        sceneCam = cam != null && cam.IsAlive ? cam.Transform : null;
+        mulIncrementBlast = sceneCam != null && sceneCam.ChildCount > 0 ? sceneCam.GetChild(0).Object : null;
         mulIncrementBlast?.SetActive(false);
 
         SetLabelAnimator(false);

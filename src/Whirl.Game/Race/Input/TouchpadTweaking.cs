@@ -8,9 +8,9 @@ namespace Whirl.Game.Race.Input;
 [RunOrder(13)]
 public class TouchpadTweaking : Behaviour
 {
-    public Touchpad touchpad;
+    public Touchpad? touchpad;
     public float touchpadAddendValue = 0.5f;
-    public Text touchpadText;
+    public Text? touchpadText;
 
     public const string TouchpadPreference = SavedKeys.TouchpadValue;
 

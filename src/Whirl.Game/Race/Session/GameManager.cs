@@ -25,7 +25,7 @@ public class GameManager : Behaviour
     public float delay;
 
     // ---- state ----
-    public static GameManager instance;
+    public static GameManager? instance;
 
     public bool timerStart;
     public float timer;

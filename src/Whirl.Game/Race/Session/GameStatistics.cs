@@ -10,7 +10,7 @@ namespace Whirl.Game.Race.Session;
 /// </summary>
 public class GameStatistics : Behaviour
 {
-    public static GameStatistics instance;
+    public static GameStatistics? instance;
 
     // -1 marks "not loaded yet".
     public static int Jump_X_times = -1;

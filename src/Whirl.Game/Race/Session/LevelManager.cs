@@ -13,7 +13,7 @@ namespace Whirl.Game.Race.Session;
 /// </summary>
 public class LevelManager : Behaviour
 {
-    public static LevelManager instance;
+    public static LevelManager? instance;
 
     /// <summary>True on every frame after the level is won.</summary>
     public static bool isLevelComplete;

@@ -18,20 +18,20 @@ namespace Whirl.Game.Race.Session;
 public class SceneViewManager : Behaviour
 {
     // ---- editor-set ----
-    public Transform dummyInitialPoint;
-    public Transform bikeStartPoint;
-    public SceneObject Manager;
-    public Transform FlashPoint;
+    public Transform? dummyInitialPoint;
+    public Transform? bikeStartPoint;
+    public SceneObject? Manager;
+    public Transform? FlashPoint;
 
     // ---- state ----
-    public static SceneViewManager instance;
+    public static SceneViewManager? instance;
 
     /// <summary>Set once the intro run has reached the flash point.</summary>
     public static bool isplayerReachedFlashPoint;
 
     public int showMainScreen;
     public bool spinnerStartFlag;
-    public Transform tempPlayer;
+    public Transform? tempPlayer;
     public Vector3 tempBikeStPt;
     public bool boostFlag;
     public float startTime;

@@ -12,7 +12,7 @@ namespace Whirl.Game.Race.Session;
 /// </summary>
 public class ScoreManager : Behaviour
 {
-    public static ScoreManager instance;
+    public static ScoreManager? instance;
 
     public int totalScore;
     public float totalBonus;

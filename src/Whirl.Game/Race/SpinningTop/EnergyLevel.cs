@@ -15,11 +15,11 @@ namespace Whirl.Game.Race.SpinningTop;
 public class EnergyLevel : Behaviour
 {
     /// <summary>The camera the bar faces.</summary>
-    public Transform mainCamera;
+    public Transform? mainCamera;
     /// <summary>The bar's fill; its local x scale shows the energy left.</summary>
-    public Transform scalePointTimer;
+    public Transform? scalePointTimer;
     /// <summary>Carries the top's death wobble, switched off until the energy runs out.</summary>
-    public SceneObject GyrelDeathEffectObj;
+    public SceneObject? GyrelDeathEffectObj;
     /// <summary>Seconds of ground running that empty a full bar.</summary>
     public float energyTimer = 10f;
     /// <summary>Divisor of the energy at a knock-off.</summary>

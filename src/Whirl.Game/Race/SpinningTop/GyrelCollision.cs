@@ -11,7 +11,7 @@ namespace Whirl.Game.Race.SpinningTop;
 /// <summary>On the spinning top: a deadly contact makes it fall at once; at the finish it shows the win effect.</summary>
 public class GyrelCollision : Behaviour
 {
-    public static GyrelCollision instance;
+    public static GyrelCollision? instance;
 
     /// <summary>The top touched something deadly (the rider's trigger raises it too); the vehicle then kills the rider.</summary>
     public static bool isGyrelHit;

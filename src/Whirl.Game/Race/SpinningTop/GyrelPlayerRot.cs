@@ -6,7 +6,7 @@ namespace Whirl.Game.Race.SpinningTop;
 /// <summary>The spinning top's visible spin: faster the faster it runs, while the vehicle is alive.</summary>
 public class GyrelPlayerRot : Behaviour
 {
-    public SceneObject gyrelObj;
+    public SceneObject? gyrelObj;
 
     /// <summary>Degrees of spin per unit of forward speed per second (negative: the top spins clockwise).</summary>
     public const float SpinPerSpeed = -90f;

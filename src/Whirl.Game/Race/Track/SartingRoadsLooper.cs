@@ -19,9 +19,9 @@ public class SartingRoadsLooper : Behaviour
     public float startPointOnZ = 4000f;
 
     // ---- state ----
-    public static SartingRoadsLooper instance;
+    public static SartingRoadsLooper? instance;
 
-    public Transform player;
+    public Transform? player;
     public int currentRoadIndex;
     public int nextRoadIndex;
     public int lastRoadIndex;

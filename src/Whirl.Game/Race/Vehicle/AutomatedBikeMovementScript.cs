@@ -11,15 +11,16 @@ namespace Whirl.Game.Race.Vehicle;
 [RunOrder(12)]
 public class AutomatedBikeMovementScript : Behaviour
 {
-    public Transform helpHand;
+    public Transform? helpHand;
     public float negX_Velocity = -15f;
     public float posX_Velocity = 15f;
     public float negX_end = -260f;
     public float posX_end = 260f;
 
-    public static AutomatedBikeMovementScript instance;
+    public static AutomatedBikeMovementScript? instance;
 
-    public Body playerRig;
+    /// <summary>The vehicle root's physics body, taken on the first frame (or when first asked for).</summary>
+    public Body playerRig { get => field ??= Body.GetOrAdd(Object); set; }
     public bool leftAllowed = true, rightAllowed = true;
     public bool move;
 

@@ -17,31 +17,32 @@ namespace Whirl.Game.Race.Vehicle;
 public partial class MovementController : Behaviour
 {
     // ---- editor-set ----
-    public Transform pc6_forWheelie;
-    public SceneObject character;
-    public SceneObject bike;
-    public SceneObject smokeParticle;
+    public Transform? pc6_forWheelie;
+    public SceneObject? character;
+    public SceneObject? bike;
+    public SceneObject? smokeParticle;
     public int topSpeed = 200;
     public float accelleration = 50f;
-    public SceneObject namePosPlane;
+    public SceneObject? namePosPlane;
     public Transform? GrayScaleCamera;
     public List<Template> landParticlePrefab = new();
 
     // ---- state ----
     /// <summary>The live controller; other parts of the race reach the vehicle through it.</summary>
-    public static MovementController instance;
+    public static MovementController? instance;
 
     /// <summary>Set true by the main menu's play button and false by the race end; nothing reads it.</summary>
     public static bool isInPlayScene;
 
-    public SceneObject bike_Rotate;
+    public SceneObject? bike_Rotate;
     public float count;
     public bool check_Once;
-    public SceneObject playermain_body;
-    public SceneObject dummy;
-    public SceneObject bike_Chain;
-    public SceneObject motorCycle_Bike, motorCycle_frontWheel, motorCycle_rearWheel;
-    public Body playerRig;
+    public SceneObject? playermain_body;
+    public SceneObject? dummy;
+    public SceneObject? bike_Chain;
+    public SceneObject? motorCycle_Bike, motorCycle_frontWheel, motorCycle_rearWheel;
+    /// <summary>The vehicle root's physics body, taken on the first frame (or when first asked for).</summary>
+    public Body playerRig { get => field ??= Body.GetOrAdd(Object); set; }
     public int gameOver;
     public Quaternion targetRotaion = Quaternion.Identity;
     public bool triggerFlag;
@@ -55,7 +56,7 @@ public partial class MovementController : Behaviour
     public bool pointsGiven, bonusShown;
     public int airTimePoints;
     public bool noInputs;
-    public SceneObject cam;
+    public SceneObject? cam;
     public bool bloomLerpFlag;
     public bool addForceFlag;
     public bool rotateFlag;
@@ -63,9 +64,9 @@ public partial class MovementController : Behaviour
     public int oldMask, BossFocusAnimLayerMask;
     public bool bossTurnFlag, playerBoostJump, motorCycleFallingFlag, prop3Flag;
     public Body? motorCycleRig;
-    public BikeRefHolder selectedPlayerRef;
-    public SceneObject character_Mesh;
-    public Transform startPoint;
+    public BikeRefHolder? selectedPlayerRef;
+    public SceneObject? character_Mesh;
+    public Transform? startPoint;
     public bool offVehicleFlag;
     public bool levelFinishEffectFlag;
     public bool startEngineFlag;
@@ -114,7 +115,7 @@ public partial class MovementController : Behaviour
         if (FirstScreenManager.restartFlag) startEngineFlag = true;
 
         var views = Live(SceneViewManager.instance);
-        if (GameplayOn.gameStarted && views != null && startPoint != null)
+        if (GameplayOn.gameStarted && views?.bikeStartPoint != null && startPoint != null)
             startPoint.Position = views.bikeStartPoint.Position;
         if (views != null && views.spinnerStartFlag) views.spinnerStartFlag = false;
 

@@ -6,8 +6,8 @@ namespace Whirl.Game.Race.Vehicle;
 /// <summary>On the vehicle's front collider: running front-on into a fall volume throws the rider off, once.</summary>
 public class PlayerFallEffect : Behaviour
 {
-    public SceneObject playerMainCollider;
-    public SceneObject FrontWheelCollider;
+    public SceneObject? playerMainCollider;
+    public SceneObject? FrontWheelCollider;
     public bool triggerFlag;
 
     protected override void OnFirstFrame() => triggerFlag = false;

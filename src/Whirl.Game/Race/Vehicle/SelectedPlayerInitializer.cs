@@ -8,17 +8,17 @@ namespace Whirl.Game.Race.Vehicle;
 public class SelectedPlayerInitializer : Behaviour
 {
     /// <summary>Where the model goes.</summary>
-    public Transform bikeParent;
+    public Transform? bikeParent;
     /// <summary>The vehicle model templates in character order, character 1 first.</summary>
     public List<Template> playerPrefabs = new();
 
-    public static SelectedPlayerInitializer instance;
+    public static SelectedPlayerInitializer? instance;
     /// <summary>Read when play starts; nothing here sets it.</summary>
     public static bool restartFlag;
 
     public int selectedPlayer;
     public int selectedBike;
-    public SceneObject player;
+    public SceneObject? player;
 
     protected override void OnCreated()
     {

@@ -5,7 +5,7 @@ namespace Whirl.Game.Services.GameServices;
 /// <summary>Glue to the game services' achievements. Only the progress report the crowns make exists so far.</summary>
 public class Achievement : Behaviour
 {
-    public static Achievement instance;
+    public static Achievement? instance;
 
     /// <summary>The achievement identifiers, in the order the crowns report them.</summary>
     public string[] acheivementsID = new string[5];

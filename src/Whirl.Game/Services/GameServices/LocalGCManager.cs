@@ -5,7 +5,7 @@ namespace Whirl.Game.Services.GameServices;
 /// <summary>Glue to the game services' leaderboard. Only the score report the best score needs exists so far.</summary>
 public class LocalGCManager : Behaviour
 {
-    public static LocalGCManager instance;
+    public static LocalGCManager? instance;
 
     public static string LEADERBOARD_ID = "whirl_best_score";
 
