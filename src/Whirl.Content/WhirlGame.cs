@@ -1,5 +1,8 @@
 using System.Reflection;
+using Whirl.Content.Scenes;
+using Whirl.Content.Sounds;
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Content;
 
@@ -15,8 +18,8 @@ public sealed class WhirlGame : IGameDefinition
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
-    /// <summary>The engine showcase the window test draws; not part of the game's build list.</summary>
-    public IReadOnlyList<SceneDefinition> ToolScenes { get; } = [new SceneDefinition("Demo", DemoScene.Build)];
+    /// <summary>Scenes a tool adds beside the build list (the engine showcase); the game itself has none.</summary>
+    public IReadOnlyList<SceneDefinition> ToolScenes { get; init; } = [];
 
     public IReadOnlyList<Assembly> GameAssemblies { get; } =
         [typeof(WhirlGame).Assembly, typeof(Whirl.Game.Common.GameAssemblyMarker).Assembly];

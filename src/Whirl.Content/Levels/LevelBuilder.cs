@@ -1,7 +1,8 @@
 using System.Numerics;
 using Whirl.Content.Models;
-using Whirl.Content.Templates;
+using Whirl.Content.Templates.Track;
 using Whirl.Engine;
+using Whirl.Game.Common;
 
 namespace Whirl.Content.Levels;
 
@@ -48,8 +49,8 @@ public static class LevelBuilder
             {
                 "boost" => TrackTemplates.BoostPad(Wid(spot, 6f), Len(spot, 6f), spot.Kind == "ramp"),
                 "slowboost" => TrackTemplates.SlowBoost(Wid(spot, 8f), Len(spot, 8f)),
-                "pusher" => TrackTemplates.SidePusher(spot.Kind == "rightBoost" ? "rightBoost" : "leftBoost", Wid(spot, 14f), Len(spot, 50f)),
-                "props" => TrackTemplates.LooseProps(string.IsNullOrEmpty(spot.Kind) ? "prop" : spot.Kind, Math.Max(1, spot.Count)),
+                "pusher" => TrackTemplates.SidePusher(spot.Kind == Tags.rightBoost ? Tags.rightBoost : Tags.leftBoost, Wid(spot, 14f), Len(spot, 50f)),
+                "props" => TrackTemplates.LooseProps(string.IsNullOrEmpty(spot.Kind) ? Tags.prop : spot.Kind, Math.Max(1, spot.Count)),
                 "falling" => TrackTemplates.FallingBoulder(spot.X),
                 "pothole" => TrackTemplates.Pothole(Wid(spot, 4f), Len(spot, 4f)),
                 "fallout" => TrackTemplates.FallOut(Wid(spot, 34f), Len(spot, 50f), theme),
@@ -64,7 +65,7 @@ public static class LevelBuilder
         finish.Transform.LocalPosition = new Vector3(0f, 0f, layout.Distance);
 
         // A net far below the track: whatever falls through ends the race.
-        var net = new SceneObject("FellDownNet") { Tag = "fellDown" };
+        var net = new SceneObject("FellDownNet") { Tag = Tags.fellDown };
         net.Transform.SetParent(root.Transform, false);
         net.Transform.LocalPosition = new Vector3(0f, -40f, (end - LeadIn) * 0.5f);
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);

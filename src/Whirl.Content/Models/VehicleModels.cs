@@ -4,18 +4,6 @@ using static Whirl.Content.Models.ModelKit;
 
 namespace Whirl.Content.Models;
 
-/// <summary>The parts of a vehicle model that the race needs by name.</summary>
-public sealed class VehicleParts
-{
-    public SceneObject Rotate = null!;
-    public SceneObject Rider = null!;
-    public SceneObject RiderMesh = null!;
-    public SceneObject Frame = null!;
-    public SceneObject FrontWheel = null!;
-    public SceneObject RearWheel = null!;
-    public SceneObject Chain = null!;
-}
-
 /// <summary>Low-poly vehicles and riders: the spinning top, motorbikes, a car and a tri-bike.</summary>
 public static class VehicleModels
 {
@@ -27,44 +15,44 @@ public static class VehicleModels
     /// <summary>A spinning top: a wide coloured disc over a point, with a cap and a handle; the frame spins.</summary>
     public static VehicleParts SpinningTop(SceneObject model, Color main, Color trim)
     {
-        var p = Common(model);
-        p.Frame = Empty(p.Rotate, "TopBody", new Vector3(0f, 0.75f, 0f));
-        p.Frame.Transform.LocalScale = new Vector3(0.8f);
-        Part(p.Frame, "Point", Cone(0.7f, 0.9f, 10), trim, new Vector3(0f, -0.35f, 0f), new Vector3(180f, 0f, 0f));
-        Part(p.Frame, "Disc", Frustum(1.1f, 1.2f, 0.4f, 14), main, new Vector3(0f, 0.3f, 0f));
-        Part(p.Frame, "Ring", Torus(1.15f, 0.12f, 16, 6), trim, new Vector3(0f, 0.3f, 0f));
-        Part(p.Frame, "Cap", Frustum(0.95f, 0.4f, 0.45f, 12), Hex("#ffffff"), new Vector3(0f, 0.7f, 0f));
-        Part(p.Frame, "Stripe", Box(1.9f, 0.42f, 0.3f), trim, new Vector3(0f, 0.3f, 0f));
-        Part(p.Frame, "Handle", Cyl(0.15f, 0.7f, 8), main, new Vector3(0f, 1.15f, 0f));
-        Part(p.Frame, "Knob", Ball(0.24f, 7), trim, new Vector3(0f, 1.55f, 0f));
+        var (rotate, chain) = Common(model);
+        var frame = Empty(rotate, "TopBody", new Vector3(0f, 0.75f, 0f));
+        frame.Transform.LocalScale = new Vector3(0.8f);
+        Part(frame, "Point", Cone(0.7f, 0.9f, 10), trim, new Vector3(0f, -0.35f, 0f), new Vector3(180f, 0f, 0f));
+        Part(frame, "Disc", Frustum(1.1f, 1.2f, 0.4f, 14), main, new Vector3(0f, 0.3f, 0f));
+        Part(frame, "Ring", Torus(1.15f, 0.12f, 16, 6), trim, new Vector3(0f, 0.3f, 0f));
+        Part(frame, "Cap", Frustum(0.95f, 0.4f, 0.45f, 12), Hex("#ffffff"), new Vector3(0f, 0.7f, 0f));
+        Part(frame, "Stripe", Box(1.9f, 0.42f, 0.3f), trim, new Vector3(0f, 0.3f, 0f));
+        Part(frame, "Handle", Cyl(0.15f, 0.7f, 8), main, new Vector3(0f, 1.15f, 0f));
+        Part(frame, "Knob", Ball(0.24f, 7), trim, new Vector3(0f, 1.55f, 0f));
         // The top has no rider: the rider slot is a small point on the handle.
-        p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 2.7f, 0f));
-        p.RiderMesh = Empty(p.Rider, "RiderMesh");
-        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.2f));
-        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.45f, -1.2f));
-        return p;
+        var rider = Empty(rotate, "Rider", new Vector3(0f, 2.7f, 0f));
+        var riderMesh = Empty(rider, "RiderMesh");
+        var frontWheel = Empty(rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.2f));
+        var rearWheel = Empty(rotate, "RearWheel", new Vector3(0f, 0.45f, -1.2f));
+        return Parts(rotate, chain, frame, rider, riderMesh, frontWheel, rearWheel);
     }
 
     /// <summary>A motorbike with its rider leaning forward.</summary>
     public static VehicleParts Bike(SceneObject model, Color main, Color trim, Color suit, Color helmet)
     {
-        var p = Common(model);
-        p.Frame = Empty(p.Rotate, "BikeBody", new Vector3(0f, 0f, 0f));
-        Part(p.Frame, "Frame", Box(0.5f, 0.45f, 1.9f), Dark, new Vector3(0f, 0.75f, 0f));
-        Part(p.Frame, "Tank", Box(0.75f, 0.5f, 0.9f), main, new Vector3(0f, 1.1f, 0.35f));
-        Part(p.Frame, "Fairing", Wedge(0.85f, 0.7f, 0.7f), main, new Vector3(0f, 1.15f, 1.0f), new Vector3(0f, 180f, 0f));
-        Part(p.Frame, "Seat", Box(0.55f, 0.18f, 0.8f), Dark, new Vector3(0f, 1.15f, -0.45f));
-        Part(p.Frame, "Tail", Box(0.6f, 0.3f, 0.5f), main, new Vector3(0f, 1.1f, -0.95f));
-        Part(p.Frame, "Stripe", Box(0.77f, 0.12f, 0.92f), trim, new Vector3(0f, 1.2f, 0.35f));
-        Part(p.Frame, "Fork", Box(0.12f, 0.9f, 0.12f), Hub, new Vector3(0f, 0.8f, 1.05f), new Vector3(-20f, 0f, 0f));
-        Part(p.Frame, "Handlebar", Box(0.9f, 0.08f, 0.08f), Dark, new Vector3(0f, 1.35f, 0.85f));
-        Part(p.Frame, "Exhaust", Cyl(0.1f, 0.7f, 6), Hub, new Vector3(0.35f, 0.6f, -0.8f), new Vector3(90f, 0f, 0f));
-        Part(p.Frame, "Lamp", Ball(0.14f, 6), Hex("#fff6b0"), new Vector3(0f, 1.25f, 1.3f));
-        p.FrontWheel = Wheel(p.Rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.15f), 0.45f, trim);
-        p.RearWheel = Wheel(p.Rotate, "RearWheel", new Vector3(0f, 0.45f, -1.0f), 0.47f, trim);
-        p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 1.55f, -0.2f));
-        p.RiderMesh = Rider(p.Rider, suit, helmet, leaning: true);
-        return p;
+        var (rotate, chain) = Common(model);
+        var frame = Empty(rotate, "BikeBody", new Vector3(0f, 0f, 0f));
+        Part(frame, "Frame", Box(0.5f, 0.45f, 1.9f), Dark, new Vector3(0f, 0.75f, 0f));
+        Part(frame, "Tank", Box(0.75f, 0.5f, 0.9f), main, new Vector3(0f, 1.1f, 0.35f));
+        Part(frame, "Fairing", Wedge(0.85f, 0.7f, 0.7f), main, new Vector3(0f, 1.15f, 1.0f), new Vector3(0f, 180f, 0f));
+        Part(frame, "Seat", Box(0.55f, 0.18f, 0.8f), Dark, new Vector3(0f, 1.15f, -0.45f));
+        Part(frame, "Tail", Box(0.6f, 0.3f, 0.5f), main, new Vector3(0f, 1.1f, -0.95f));
+        Part(frame, "Stripe", Box(0.77f, 0.12f, 0.92f), trim, new Vector3(0f, 1.2f, 0.35f));
+        Part(frame, "Fork", Box(0.12f, 0.9f, 0.12f), Hub, new Vector3(0f, 0.8f, 1.05f), new Vector3(-20f, 0f, 0f));
+        Part(frame, "Handlebar", Box(0.9f, 0.08f, 0.08f), Dark, new Vector3(0f, 1.35f, 0.85f));
+        Part(frame, "Exhaust", Cyl(0.1f, 0.7f, 6), Hub, new Vector3(0.35f, 0.6f, -0.8f), new Vector3(90f, 0f, 0f));
+        Part(frame, "Lamp", Ball(0.14f, 6), Hex("#fff6b0"), new Vector3(0f, 1.25f, 1.3f));
+        var frontWheel = Wheel(rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.15f), 0.45f, trim);
+        var rearWheel = Wheel(rotate, "RearWheel", new Vector3(0f, 0.45f, -1.0f), 0.47f, trim);
+        var rider = Empty(rotate, "Rider", new Vector3(0f, 1.55f, -0.2f));
+        var riderMesh = Rider(rider, suit, helmet, leaning: true);
+        return Parts(rotate, chain, frame, rider, riderMesh, frontWheel, rearWheel);
     }
 
     /// <summary>
@@ -73,52 +61,52 @@ public static class VehicleModels
     /// </summary>
     public static VehicleParts Car(SceneObject model, Color main, Color trim, Color helmet)
     {
-        var p = Common(model);
-        p.Frame = Empty(p.Rotate, "CarBody");
-        Part(p.Frame, "Chassis", Box(1.55f, 0.42f, 2.7f), main, new Vector3(0f, 0.55f, 0f));
-        Part(p.Frame, "Nose", Wedge(1.35f, 0.32f, 0.6f), main, new Vector3(0f, 0.6f, 1.65f), new Vector3(0f, 180f, 0f));
-        Part(p.Frame, "Cabin", Box(1.15f, 0.5f, 1.1f), Hex("#9fe3ff"), new Vector3(0f, 1.0f, -0.2f));
-        Part(p.Frame, "Roof", Box(1.2f, 0.12f, 0.95f), main, new Vector3(0f, 1.3f, -0.25f));
-        Part(p.Frame, "Stripe", Box(0.32f, 0.44f, 2.72f), trim, new Vector3(0f, 0.56f, 0f));
-        Part(p.Frame, "Wing", Box(1.6f, 0.1f, 0.4f), trim, new Vector3(0f, 1.15f, -1.25f));
+        var (rotate, chain) = Common(model);
+        var frame = Empty(rotate, "CarBody");
+        Part(frame, "Chassis", Box(1.55f, 0.42f, 2.7f), main, new Vector3(0f, 0.55f, 0f));
+        Part(frame, "Nose", Wedge(1.35f, 0.32f, 0.6f), main, new Vector3(0f, 0.6f, 1.65f), new Vector3(0f, 180f, 0f));
+        Part(frame, "Cabin", Box(1.15f, 0.5f, 1.1f), Hex("#9fe3ff"), new Vector3(0f, 1.0f, -0.2f));
+        Part(frame, "Roof", Box(1.2f, 0.12f, 0.95f), main, new Vector3(0f, 1.3f, -0.25f));
+        Part(frame, "Stripe", Box(0.32f, 0.44f, 2.72f), trim, new Vector3(0f, 0.56f, 0f));
+        Part(frame, "Wing", Box(1.6f, 0.1f, 0.4f), trim, new Vector3(0f, 1.15f, -1.25f));
         foreach (float s in new[] { -1f, 1f })
         {
-            Part(p.Frame, "WingPost", Box(0.1f, 0.4f, 0.1f), Dark, new Vector3(s * 0.55f, 0.92f, -1.25f));
-            Part(p.Frame, "Light", Box(0.28f, 0.14f, 0.05f), Hex("#fff6b0"), new Vector3(s * 0.5f, 0.62f, 1.36f));
-            Part(p.Frame, "TailLight", Box(0.3f, 0.12f, 0.05f), Hex("#ff3b3b"), new Vector3(s * 0.5f, 0.62f, -1.36f));
+            Part(frame, "WingPost", Box(0.1f, 0.4f, 0.1f), Dark, new Vector3(s * 0.55f, 0.92f, -1.25f));
+            Part(frame, "Light", Box(0.28f, 0.14f, 0.05f), Hex("#fff6b0"), new Vector3(s * 0.5f, 0.62f, 1.36f));
+            Part(frame, "TailLight", Box(0.3f, 0.12f, 0.05f), Hex("#ff3b3b"), new Vector3(s * 0.5f, 0.62f, -1.36f));
         }
-        p.FrontWheel = Empty(p.Rotate, "FrontWheel", new Vector3(0f, 0.42f, 1.2f));
-        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.42f, -0.95f));
+        var frontWheel = Empty(rotate, "FrontWheel", new Vector3(0f, 0.42f, 1.2f));
+        var rearWheel = Empty(rotate, "RearWheel", new Vector3(0f, 0.42f, -0.95f));
         foreach (float s in new[] { -1f, 1f })
         {
-            Wheel(p.FrontWheel, "Tyre", new Vector3(s * 0.86f, 0f, 0f), 0.4f, trim, 0.32f);
-            Wheel(p.RearWheel, "Tyre", new Vector3(s * 0.86f, 0f, 0f), 0.42f, trim, 0.36f);
+            Wheel(frontWheel, "Tyre", new Vector3(s * 0.86f, 0f, 0f), 0.4f, trim, 0.32f);
+            Wheel(rearWheel, "Tyre", new Vector3(s * 0.86f, 0f, 0f), 0.42f, trim, 0.36f);
         }
-        p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 1.0f, -0.2f));
-        p.RiderMesh = Empty(p.Rider, "RiderMesh");
-        Part(p.RiderMesh, "Helmet", Ball(0.28f, 8), helmet, Vector3.Zero);
-        return p;
+        var rider = Empty(rotate, "Rider", new Vector3(0f, 1.0f, -0.2f));
+        var riderMesh = Empty(rider, "RiderMesh");
+        Part(riderMesh, "Helmet", Ball(0.28f, 8), helmet, Vector3.Zero);
+        return Parts(rotate, chain, frame, rider, riderMesh, frontWheel, rearWheel);
     }
 
     /// <summary>A tri-bike: one wheel in front, two behind, the rider sitting upright.</summary>
     public static VehicleParts TriBike(SceneObject model, Color main, Color trim, Color suit, Color helmet)
     {
-        var p = Common(model);
-        p.Frame = Empty(p.Rotate, "TriBody");
-        Part(p.Frame, "Spine", Box(0.45f, 0.4f, 2.1f), main, new Vector3(0f, 0.8f, 0.1f));
-        Part(p.Frame, "Axle", Box(1.7f, 0.2f, 0.3f), Dark, new Vector3(0f, 0.5f, -0.95f));
-        Part(p.Frame, "Box", Box(1.2f, 0.55f, 0.7f), trim, new Vector3(0f, 0.95f, -0.9f));
-        Part(p.Frame, "Seat", Box(0.6f, 0.2f, 0.6f), Dark, new Vector3(0f, 1.15f, -0.3f));
-        Part(p.Frame, "Fork", Box(0.12f, 0.95f, 0.12f), Hub, new Vector3(0f, 0.9f, 1.05f), new Vector3(-18f, 0f, 0f));
-        Part(p.Frame, "Handlebar", Box(1.0f, 0.08f, 0.08f), Dark, new Vector3(0f, 1.4f, 0.85f));
-        Part(p.Frame, "Lamp", Ball(0.16f, 6), Hex("#fff6b0"), new Vector3(0f, 1.2f, 1.25f));
-        p.FrontWheel = Wheel(p.Rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.2f), 0.45f, trim);
-        p.RearWheel = Empty(p.Rotate, "RearWheel", new Vector3(0f, 0.42f, -0.95f));
+        var (rotate, chain) = Common(model);
+        var frame = Empty(rotate, "TriBody");
+        Part(frame, "Spine", Box(0.45f, 0.4f, 2.1f), main, new Vector3(0f, 0.8f, 0.1f));
+        Part(frame, "Axle", Box(1.7f, 0.2f, 0.3f), Dark, new Vector3(0f, 0.5f, -0.95f));
+        Part(frame, "Box", Box(1.2f, 0.55f, 0.7f), trim, new Vector3(0f, 0.95f, -0.9f));
+        Part(frame, "Seat", Box(0.6f, 0.2f, 0.6f), Dark, new Vector3(0f, 1.15f, -0.3f));
+        Part(frame, "Fork", Box(0.12f, 0.95f, 0.12f), Hub, new Vector3(0f, 0.9f, 1.05f), new Vector3(-18f, 0f, 0f));
+        Part(frame, "Handlebar", Box(1.0f, 0.08f, 0.08f), Dark, new Vector3(0f, 1.4f, 0.85f));
+        Part(frame, "Lamp", Ball(0.16f, 6), Hex("#fff6b0"), new Vector3(0f, 1.2f, 1.25f));
+        var frontWheel = Wheel(rotate, "FrontWheel", new Vector3(0f, 0.45f, 1.2f), 0.45f, trim);
+        var rearWheel = Empty(rotate, "RearWheel", new Vector3(0f, 0.42f, -0.95f));
         foreach (float s in new[] { -1f, 1f })
-            Wheel(p.RearWheel, "Tyre", new Vector3(s * 0.85f, 0f, 0f), 0.42f, main, 0.3f);
-        p.Rider = Empty(p.Rotate, "Rider", new Vector3(0f, 1.55f, -0.15f));
-        p.RiderMesh = Rider(p.Rider, suit, helmet, leaning: false);
-        return p;
+            Wheel(rearWheel, "Tyre", new Vector3(s * 0.85f, 0f, 0f), 0.42f, main, 0.3f);
+        var rider = Empty(rotate, "Rider", new Vector3(0f, 1.55f, -0.15f));
+        var riderMesh = Rider(rider, suit, helmet, leaning: false);
+        return Parts(rotate, chain, frame, rider, riderMesh, frontWheel, rearWheel);
     }
 
     /// <summary>A rider: torso, arms reaching forward, legs, a helmet with a visor.</summary>
@@ -149,16 +137,29 @@ public static class VehicleModels
         return w;
     }
 
-    static VehicleParts Common(SceneObject model)
+    // The parts every vehicle has: the turning root and the trail behind it.
+    static (SceneObject Rotate, SceneObject Chain) Common(SceneObject model)
     {
-        var p = new VehicleParts { Rotate = Empty(model, "BikeRotate") };
-        p.Chain = Empty(p.Rotate, "Trail", new Vector3(0f, 0.6f, -1.6f));
-        var trail = p.Chain.AddComponent<Billboard>();
+        var rotate = Empty(model, "BikeRotate");
+        var chain = Empty(rotate, "Trail", new Vector3(0f, 0.6f, -1.6f));
+        var trail = chain.AddComponent<Billboard>();
         trail.Color = new Color(1f, 1f, 1f, 0.35f);
         trail.Size = new Vector2(0.8f, 0.8f);
         trail.Texture = ProceduralTextures.SoftDisc();
-        return p;
+        return (rotate, chain);
     }
+
+    static VehicleParts Parts(SceneObject rotate, SceneObject chain, SceneObject frame, SceneObject rider, SceneObject riderMesh,
+        SceneObject frontWheel, SceneObject rearWheel) => new()
+    {
+        Rotate = rotate,
+        Chain = chain,
+        Frame = frame,
+        Rider = rider,
+        RiderMesh = riderMesh,
+        FrontWheel = frontWheel,
+        RearWheel = rearWheel,
+    };
 
     /// <summary>The ragdoll thrown off in a fall: a loose rider figure with its own body.</summary>
     public static SceneObject Ragdoll(SceneObject model, Color suit, Color helmet)

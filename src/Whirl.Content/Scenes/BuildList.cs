@@ -1,7 +1,9 @@
 using Whirl.Content.Levels;
+using Whirl.Content.Scenes.Level;
+using Whirl.Content.Scenes.Menus;
 using Whirl.Engine;
 
-namespace Whirl.Content;
+namespace Whirl.Content.Scenes;
 
 /// <summary>
 /// The scenes in build order: the first scene, character selection, language choice, the shared race objects, then
@@ -15,15 +17,15 @@ public static class BuildList
     {
         var list = new List<SceneDefinition>
         {
-            new("FirstScene", Scenes.MenuScenes.FirstScene),
-            new("PlayerSelection", Scenes.MenuScenes.PlayerSelection),
-            new("ChooseLanguage", Scenes.MenuScenes.ChooseLanguage),
-            new("GameplayEssentials", Scenes.MenuScenes.GameplayEssentials),
+            new("FirstScene", MenuScenes.FirstScene),
+            new("PlayerSelection", MenuScenes.PlayerSelection),
+            new("ChooseLanguage", MenuScenes.ChooseLanguage),
+            new("GameplayEssentials", MenuScenes.GameplayEssentials),
         };
         for (int n = 1; n <= LevelLibrary.LevelCount; n++)
         {
             int level = n;
-            list.Add(new SceneDefinition("Level" + level, _ => Scenes.LevelScene.Build(level)));
+            list.Add(new SceneDefinition("Level" + level, _ => LevelScene.Build(level)));
         }
         return list;
     }

@@ -1,7 +1,7 @@
 using Whirl.Engine;
-using static Whirl.Content.Synth;
+using static Whirl.Content.Sounds.Synth;
 
-namespace Whirl.Content;
+namespace Whirl.Content.Sounds;
 
 /// <summary>
 /// The race music: a bright chiptune loop, 12 bars at 120 beats a minute (24 s), over C - G - Am - F.

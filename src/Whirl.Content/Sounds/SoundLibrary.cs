@@ -1,24 +1,27 @@
 using Whirl.Engine;
+using Whirl.Game.Common;
 
-namespace Whirl.Content;
+namespace Whirl.Content.Sounds;
 
 /// <summary>Every clip the game plays, synthesised once per process and put in the sound bank at start-up.</summary>
 public static class SoundLibrary
 {
     /// <summary>The race music.</summary>
-    public const string RaceMusic = "BgMusic4";
+    public const string RaceMusic = SoundNames.BgMusic4;
 
     /// <summary>Effects the game's code asks for by name.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
     [
-        "button", "GreenRingPickup", "Seagull 003", "HitOpp", "death", "dolphin_splash", "Jump", "EndAnimSound",
-        "bossDead", "Boss_ball_hit", "boss_object_leave", "shutter_down", "OnCashCollect", "loading_complete",
+        SoundNames.button, SoundNames.GreenRingPickup, SoundNames.Seagull_003, SoundNames.HitOpp, SoundNames.death,
+        SoundNames.dolphin_splash, SoundNames.Jump, SoundNames.EndAnimSound, SoundNames.bossDead, SoundNames.Boss_ball_hit,
+        SoundNames.boss_object_leave, SoundNames.shutter_down, SoundNames.OnCashCollect, SoundNames.loading_complete,
     ];
 
     public static readonly IReadOnlyList<string> MusicNames = [RaceMusic];
 
     /// <summary>Clips that scenes wire to their own sources (map markers, character selection).</summary>
-    public static readonly IReadOnlyList<string> SceneClipNames = ["star_collected", "lock_break", "select_button", "unlock_button"];
+    public static readonly IReadOnlyList<string> SceneClipNames =
+        [SoundNames.star_collected, SoundNames.lock_break, SoundNames.select_button, SoundNames.unlock_button];
 
     static readonly Lazy<AudioClip[]> clips = new(Build);
 

@@ -1,6 +1,6 @@
 using Whirl.Engine;
 
-namespace Whirl.Content;
+namespace Whirl.Content.Sounds;
 
 /// <summary>
 /// A small additive synthesiser writing into float buffers: swept tones with envelopes, filtered noise, mixing.

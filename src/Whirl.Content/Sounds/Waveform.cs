@@ -1,4 +1,4 @@
-namespace Whirl.Content;
+namespace Whirl.Content.Sounds;
 
 /// <summary>The oscillator shapes the synthesiser knows.</summary>
 public enum Waveform

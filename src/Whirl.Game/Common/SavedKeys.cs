@@ -1,6 +1,9 @@
 namespace Whirl.Game.Common;
 
-/// <summary>The names of the saved keys the race writes and reads, in one place so no writer misspells one.</summary>
+/// <summary>
+/// Every saved key the game writes and reads, in one place so no writer misspells one. Each constant is named after
+/// its key; keys built from a number or a prefix come from the methods at the end.
+/// </summary>
 public static class SavedKeys
 {
     // Progression and race-result hand-over.
@@ -35,4 +38,38 @@ public static class SavedKeys
     // Sound switches.
     public const string MusicPreference = "MusicPreference";
     public const string SoundPreference = "SoundPreference";
+
+    // Steering-pad setting.
+    public const string TouchpadValue = "TouchpadValue";
+
+    // Crowns.
+    public const string MilesCount = "MilesCount";
+    public const string AchievementCount = "AchievementCount";
+
+    // Characters and the daily streak.
+    public const string selectedPlayer = "selectedPlayer";
+    public const string PlayerStats_ = "PlayerStats_";
+    public const string consecutiveDay = "consecutiveDay";
+    public const string receivedRewardDayNum = "receivedRewardDayNum";
+
+    // Main menu: the player's name, the help flag and the coin upgrades (keys of an upgrade start with its name).
+    public const string PlayerName = "PlayerName";
+    public const string help = "help";
+    public const string topSpeed = "topSpeed";
+    public const string boostPower = "boostPower";
+    public const string earningAmount = "earningAmount";
+    public const string topSpeedIncrement = "topSpeedIncrement";
+    public const string earningAmountIncrement = "earningAmountIncrement";
+
+    /// <summary>The saved status of character n (1-based).</summary>
+    public static string PlayerStats(int n) => PlayerStats_ + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>An upgrade's level; the upgrade is <see cref="topSpeed"/>, <see cref="boostPower"/> or <see cref="earningAmount"/>.</summary>
+    public static string UpgradeLevel(string upgrade) => upgrade + "Level";
+
+    public static string UpgradeCurrentValue(string upgrade) => upgrade + "CurrentValue";
+
+    public static string UpgradeCost(string upgrade) => upgrade + "Cost";
+
+    public static string UpgradeUnlocked(string upgrade) => upgrade + "Unlocked";
 }

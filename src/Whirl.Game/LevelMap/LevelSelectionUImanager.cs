@@ -6,10 +6,10 @@ namespace Whirl.Game.LevelMap;
 /// <summary>The level map's interface manager. Only what the race hands over to exists so far.</summary>
 public class LevelSelectionUImanager : Behaviour
 {
-    public static LevelSelectionUImanager instance;
+    public static LevelSelectionUImanager? instance;
 
     /// <summary>The map's fade cover, hidden when a level scene shows its main menu.</summary>
-    public SceneObject fadeCover;
+    public SceneObject? fadeCover;
 
     protected override void OnCreated() => instance = this;
 

@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Characters;
 
 namespace Whirl.Game.Menus;
 

@@ -7,8 +7,8 @@ namespace Whirl.Game.Menus;
 /// <summary>A coin total with its icon; the icon moves left once so it stays clear of the number.</summary>
 public class CoinMoneyAdjustor : Behaviour
 {
-    public RectTransform coinImg;
-    public Text totalMoneyText;
+    public RectTransform? coinImg;
+    public Text? totalMoneyText;
     public int spacingValue = 12;
     public float spacingMultiplier = 1f;
     public float coinImgMaxXValue;
@@ -20,7 +20,7 @@ public class CoinMoneyAdjustor : Behaviour
     {
         if (coinImg != null) iconRest = coinImg.AnchoredPosition;
         totalMoney = Prefs.GetInt(SavedKeys.money, 0);
-        if (totalMoneyText != null) totalMoneyText.Value = totalMoney.ToString();
+        if (totalMoneyText != null) totalMoneyText.Value = NumberFormat.Count(totalMoney);
         countDigits = Digits(totalMoney);
         if (coinImg == null) return;
         float x = iconRest.X;

@@ -1,11 +1,13 @@
 using Whirl.Engine;
+using Whirl.Game.Characters;
+using Whirl.Game.Common;
 
 namespace Whirl.Game.Menus;
 
 /// <summary>A badge counting the owned characters that were never selected; it swings while there are any.</summary>
 public class DisplayPlayerNumber : Behaviour
 {
-    public Text text_displayNewCharacter;
+    public Text? text_displayNewCharacter;
     public float dur = 1f;
     public float effDelay = 1f;
     BadgeSwing? swing;
@@ -17,7 +19,7 @@ public class DisplayPlayerNumber : Behaviour
         int count = BadgeSwing.CountNew(list);
         var badge = text_displayNewCharacter.Transform.Parent?.Object ?? text_displayNewCharacter.Object;
         badge.SetActive(count > 0);
-        text_displayNewCharacter.Value = count.ToString();
+        text_displayNewCharacter.Value = NumberFormat.Count(count);
         if (count == 0) Tween.Stop(Object);
         else
         {

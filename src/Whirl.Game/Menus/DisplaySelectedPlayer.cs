@@ -1,14 +1,17 @@
 using Whirl.Engine;
+using Whirl.Game.Characters;
+using Whirl.Game.Common;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Menus;
 
 /// <summary>The selected character's model on the menu, drawn on the "Notification" layer, with its own new-character badge.</summary>
 public class DisplaySelectedPlayer : Behaviour
 {
-    public PlayerList playerList;
+    public PlayerList? playerList;
     public int selectedPlayer;
-    public Transform spawnPoint;
-    public Text text_displayNewCharacter;
+    public Transform? spawnPoint;
+    public Text? text_displayNewCharacter;
     public int totalNewPlayers;
     public float effDelay = 1f;
     public float dur = 1f;
@@ -21,7 +24,7 @@ public class DisplaySelectedPlayer : Behaviour
         selectedPlayer = PlayerPresfManager.Prefs_Selected_Player_Num;
         if (playerList == null || playerList.Count == 0) return;
         // A saved number outside the list shows the first character, as the race does.
-        selectedPlayer = Race.SelectedPlayerInitializer.TemplateIndex(selectedPlayer, playerList.Count) + 1;
+        selectedPlayer = Race.Vehicle.SelectedPlayerInitializer.TemplateIndex(selectedPlayer, playerList.Count) + 1;
         var template = playerList.players[selectedPlayer - 1].displayModel;
         if (template == null || spawnPoint == null) return;
         model = Instantiate(template);
@@ -46,7 +49,7 @@ public class DisplaySelectedPlayer : Behaviour
             totalNewPlayers = BadgeSwing.CountNew(list);
             var badge = text_displayNewCharacter.Transform.Parent?.Object ?? text_displayNewCharacter.Object;
             badge.SetActive(totalNewPlayers > 0);
-            text_displayNewCharacter.Value = totalNewPlayers.ToString();
+            text_displayNewCharacter.Value = NumberFormat.Count(totalNewPlayers);
             if (totalNewPlayers == 0) Tween.Stop(Object);
             else
             {

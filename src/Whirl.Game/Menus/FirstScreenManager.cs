@@ -1,9 +1,16 @@
 using System.Collections;
 using Whirl.Engine;
-using Whirl.Game.LevelMap;
+using Whirl.Game.Audio;
 using Whirl.Game.Common;
-using Whirl.Game.Race;
-using Whirl.Game.Services;
+using Whirl.Game.LevelMap;
+using Whirl.Game.Opponents;
+using Whirl.Game.Race.Camera;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.Vehicle;
+using Whirl.Game.Rewards;
+using Whirl.Game.Services.Ads;
+using Whirl.Game.Services.Promo;
 
 namespace Whirl.Game.Menus;
 
@@ -14,25 +21,25 @@ namespace Whirl.Game.Menus;
 public class FirstScreenManager : Behaviour
 {
     // ---- editor-set ----
-    public SceneObject slider;
+    public SceneObject? slider;
     public List<SceneObject> menuScreens = new();
     public List<Sprite> activeMenuButtons = new();
-    public Text totalEarnings;
-    public Text topSpeedLevel, topSpeedValue, SpeedCost;
+    public Text? totalEarnings;
+    public Text? topSpeedLevel, topSpeedValue, SpeedCost;
     public int topSpeedCost = 10;
     public int topSpeedIncrement = 20;
-    public Text boostPowerLevel, boostPowerValue, boostCost;
+    public Text? boostPowerLevel, boostPowerValue, boostCost;
     public int boostPowerCost = 10;
     public int boostPowerIncrement = 10;
-    public Text earningIncrementLevel, earningIncrementValue, incrementCost;
+    public Text? earningIncrementLevel, earningIncrementValue, incrementCost;
     public int earningIncrementCost = 10;
     public int earningAmountIncrement = 50;
-    public SceneObject offlinePopUp;
+    public SceneObject? offlinePopUp;
     /// <summary>Offline earnings of the menu's own pop-up; no code sets it.</summary>
     public int earnedAmt;
 
     // ---- state ----
-    public static FirstScreenManager instance;
+    public static FirstScreenManager? instance;
 
     /// <summary>The race was restarted from its panel: the reloaded menu presses Play by itself.</summary>
     public static bool restartFlag;
@@ -66,9 +73,9 @@ public class FirstScreenManager : Behaviour
             slider.SetActive(false);
             StartSequence(ShowSlider());
         }
-        Load(topSpeed, "topSpeed", 120, topSpeedCost, Prefs.GetInt("topSpeedIncrement", topSpeedIncrement));
-        Load(boostPower, "boostPower", 6, boostPowerCost, boostPowerIncrement);
-        Load(earningAmount, "earningAmount", 600, earningIncrementCost, Prefs.GetInt("earningAmountIncrement", earningAmountIncrement));
+        Load(topSpeed, SavedKeys.topSpeed, 120, topSpeedCost, Prefs.GetInt(SavedKeys.topSpeedIncrement, topSpeedIncrement));
+        Load(boostPower, SavedKeys.boostPower, 6, boostPowerCost, boostPowerIncrement);
+        Load(earningAmount, SavedKeys.earningAmount, 600, earningIncrementCost, Prefs.GetInt(SavedKeys.earningAmountIncrement, earningAmountIncrement));
         Prefs.SetInt(SavedKeys.runningScore, 0);
         UpdateTotalMoney();
         menuScreenActive(0);
@@ -76,16 +83,16 @@ public class FirstScreenManager : Behaviour
         string typed = NameFieldText();
         if (typed.Length > 0)
         {
-            Prefs.SetString("PlayerName", typed);
+            Prefs.SetString(SavedKeys.PlayerName, typed);
             Log.Info("PlayerName : " + typed);
         }
-        else Prefs.SetString("PlayerName", "You");
-        playerName = Prefs.GetString("PlayerName", "You");
+        else Prefs.SetString(SavedKeys.PlayerName, Words.You);
+        playerName = Prefs.GetString(SavedKeys.PlayerName, Words.You);
         var faces = Live(PlayerFacialExpressions.instance);
         if (faces != null)
         {
             if (faces.playerNameText != null) faces.playerNameText.Text = playerName;
-            if (Live(GameManager.instance)?.isBossLevel == true && faces.playerPosText != null) faces.playerPosText.Text = "2nd";
+            if (Live(GameManager.instance)?.isBossLevel == true && faces.playerPosText != null) faces.playerPosText.Text = Words.SecondPlace;
         }
 
         ShowSpeed();
@@ -117,9 +124,9 @@ public class FirstScreenManager : Behaviour
 
     static void Load(InAppProduct p, string prefix, int defaultValue, int defaultCost, int increment)
     {
-        p.level = Prefs.GetInt(prefix + "Level", 1);
-        p.currentValue = Prefs.GetInt(prefix + "CurrentValue", defaultValue);
-        p.cost = Prefs.GetInt(prefix + "Cost", defaultCost);
+        p.level = Prefs.GetInt(SavedKeys.UpgradeLevel(prefix), 1);
+        p.currentValue = Prefs.GetInt(SavedKeys.UpgradeCurrentValue(prefix), defaultValue);
+        p.cost = Prefs.GetInt(SavedKeys.UpgradeCost(prefix), defaultCost);
         p.incrementValue = increment;
     }
 
@@ -128,7 +135,7 @@ public class FirstScreenManager : Behaviour
     /// <summary>Sets the coin-total label from the saved wallet.</summary>
     public void UpdateTotalMoney()
     {
-        if (totalEarnings != null) totalEarnings.Value = "$" + Prefs.GetInt(SavedKeys.money, 0);
+        if (totalEarnings != null) totalEarnings.Value = NumberFormat.Money(Prefs.GetInt(SavedKeys.money, 0));
     }
 
     // ---- buttons ----
@@ -136,7 +143,7 @@ public class FirstScreenManager : Behaviour
     /// <summary>Play: the scene switches to the race.</summary>
     public void onPlayClicked()
     {
-        Prefs.SetInt("help", 1);
+        Prefs.SetInt(SavedKeys.help, 1);
         Live(SceneViewManager.instance)?.switchToGameplay();
         SoundManager.SoundVolume = 0f;
         SoundManager.MusicVolume = 1f;
@@ -145,8 +152,8 @@ public class FirstScreenManager : Behaviour
         MovementController.isInPlayScene = true;
 
         string typed = NameFieldText();
-        Prefs.SetString("PlayerName", typed.Length == 0 ? "You" : typed);
-        playerName = Prefs.GetString("PlayerName", "You");
+        Prefs.SetString(SavedKeys.PlayerName, typed.Length == 0 ? Words.You : typed);
+        playerName = Prefs.GetString(SavedKeys.PlayerName, Words.You);
         var positions = Live(CheckPositionManager.instance);
         if (positions != null) positions.playerName = playerName;
         // The player's own row of the standings board sits after the opponents'.
@@ -160,28 +167,28 @@ public class FirstScreenManager : Behaviour
     public void playerSelectClicked()
     {
         AppPromoCanvas.HideAdStatic();
-        SoundManager.PlaySfx("button");
+        SoundManager.PlaySfx(SoundNames.button);
         Scenes.Load(1);
     }
 
     public void buySpeed()
     {
-        if (!InAppPurchase(topSpeed, "topSpeed")) return;
+        if (!InAppPurchase(topSpeed, SavedKeys.topSpeed)) return;
         ShowSpeed();
         Live(CamController.instance)?.BuyFinishEffect();
     }
 
     public void buyBoost()
     {
-        if (!InAppPurchase(boostPower, "boostPower")) return;
-        if (boostPowerLevel != null) boostPowerLevel.Value = boostPower.level.ToString(Device.Culture);
-        if (boostPowerValue != null) boostPowerValue.Value = boostPower.currentValue.ToString("0.0", Device.Culture) + " Gs";
-        if (boostCost != null) boostCost.Value = "$" + boostPower.cost;
+        if (!InAppPurchase(boostPower, SavedKeys.boostPower)) return;
+        if (boostPowerLevel != null) boostPowerLevel.Value = NumberFormat.UpgradeLevel(boostPower.level);
+        if (boostPowerValue != null) boostPowerValue.Value = NumberFormat.Boost(boostPower.currentValue);
+        if (boostCost != null) boostCost.Value = NumberFormat.Money(boostPower.cost);
     }
 
     public void buyEarningIncrement()
     {
-        if (!InAppPurchase(earningAmount, "earningAmount")) return;
+        if (!InAppPurchase(earningAmount, SavedKeys.earningAmount)) return;
         ShowEarnings();
         Live(CamController.instance)?.BuyFinishEffect();
     }
@@ -203,25 +210,25 @@ public class FirstScreenManager : Behaviour
         p.level = SafeInt.Add(p.level, 1);
         p.currentValue += p.incrementValue;
         p.cost = SafeInt.Add(p.cost, SafeInt.Multiply(100, p.level));
-        Prefs.SetInt(prefix + "Level", p.level);
-        Prefs.SetInt(prefix + "CurrentValue", (int)p.currentValue);
-        Prefs.SetInt(prefix + "Cost", p.cost);
-        Prefs.SetInt(prefix + "Unlocked", 0);
+        Prefs.SetInt(SavedKeys.UpgradeLevel(prefix), p.level);
+        Prefs.SetInt(SavedKeys.UpgradeCurrentValue(prefix), (int)p.currentValue);
+        Prefs.SetInt(SavedKeys.UpgradeCost(prefix), p.cost);
+        Prefs.SetInt(SavedKeys.UpgradeUnlocked(prefix), 0);
         return true;
     }
 
     void ShowSpeed()
     {
-        if (topSpeedLevel != null) topSpeedLevel.Value = topSpeed.level.ToString(Device.Culture);
-        if (topSpeedValue != null) topSpeedValue.Value = topSpeed.currentValue.ToString(Device.Culture) + " mph";
-        if (SpeedCost != null) SpeedCost.Value = "$" + topSpeed.cost;
+        if (topSpeedLevel != null) topSpeedLevel.Value = NumberFormat.UpgradeLevel(topSpeed.level);
+        if (topSpeedValue != null) topSpeedValue.Value = NumberFormat.Speed(topSpeed.currentValue);
+        if (SpeedCost != null) SpeedCost.Value = NumberFormat.Money(topSpeed.cost);
     }
 
     void ShowEarnings()
     {
-        if (earningIncrementLevel != null) earningIncrementLevel.Value = earningAmount.level.ToString(Device.Culture);
-        if (earningIncrementValue != null) earningIncrementValue.Value = "$" + earningAmount.currentValue.ToString(Device.Culture) + "/hr";
-        if (incrementCost != null) incrementCost.Value = "$" + earningAmount.cost;
+        if (earningIncrementLevel != null) earningIncrementLevel.Value = NumberFormat.UpgradeLevel(earningAmount.level);
+        if (earningIncrementValue != null) earningIncrementValue.Value = NumberFormat.Earnings(earningAmount.currentValue);
+        if (incrementCost != null) incrementCost.Value = NumberFormat.Money(earningAmount.cost);
     }
 
     public void firstMenuButton() => menuScreenActive(0);

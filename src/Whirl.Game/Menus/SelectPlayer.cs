@@ -1,11 +1,13 @@
 using Whirl.Engine;
+using Whirl.Game.Characters;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Menus;
 
 /// <summary>The selected character's portrait in a raw image.</summary>
 public class SelectPlayer : Behaviour
 {
-    public RawImage _rawImage;
+    public RawImage? _rawImage;
 
     protected override void OnFirstFrame()
     {
@@ -14,7 +16,7 @@ public class SelectPlayer : Behaviour
         _rawImage ??= GetComponent<RawImage>()!;
         if (_rawImage == null || list.Count == 0) return;
         // A saved number outside the list shows the first character, as the race does.
-        int index = Race.SelectedPlayerInitializer.TemplateIndex(PlayerPresfManager.Prefs_Selected_Player_Num, list.Count);
+        int index = Race.Vehicle.SelectedPlayerInitializer.TemplateIndex(PlayerPresfManager.Prefs_Selected_Player_Num, list.Count);
         var tex = list.players[index].characterTexture;
         if (tex != null) _rawImage.Texture = tex;
     }

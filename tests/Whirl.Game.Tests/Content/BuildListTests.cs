@@ -1,7 +1,8 @@
 using Whirl.Content;
 using Whirl.Content.Levels;
+using Whirl.Content.Sounds;
 using Whirl.Engine;
-using Whirl.Game.Race;
+using Whirl.Game.Audio;
 
 namespace Whirl.Game.Tests.Content;
 
@@ -49,7 +50,7 @@ public class BuildListTests
             Assert.True(SoundBank.Contains("BgMusic4"));
             host.Start("Level1");
             var sound = SoundManager.instance;
-            Assert.Equal(Whirl.Content.SoundLibrary.EffectNames.Count, sound.sounds.Count);
+            Assert.Equal(Whirl.Content.Sounds.SoundLibrary.EffectNames.Count, sound.sounds.Count);
             Assert.Single(sound.musics);
         }
     }

@@ -1,7 +1,9 @@
 using Whirl.Content;
 using Whirl.Content.Levels;
 using Whirl.Engine;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.SpinningTop;
 
 namespace Whirl.Game.Tests.Content;
 

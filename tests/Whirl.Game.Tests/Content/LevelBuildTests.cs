@@ -1,8 +1,12 @@
 using Whirl.Content;
 using Whirl.Content.Levels;
+using Whirl.Content.Templates.Track;
 using Whirl.Engine;
-using Whirl.Game.Hazards;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Camera;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.SpinningTop;
+using Whirl.Game.Race.Track;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
 
@@ -105,7 +109,7 @@ public class LevelBuildTests
     [Fact]
     public void Solid_stretches_leave_out_the_gaps()
     {
-        var parts = Whirl.Content.Templates.TrackTemplates.Solid(0f, 100f, [(20f, 30f), (90f, 120f), (-5f, 2f)]);
+        var parts = Whirl.Content.Templates.Track.TrackTemplates.Solid(0f, 100f, [(20f, 30f), (90f, 120f), (-5f, 2f)]);
         Assert.Equal([(2f, 20f), (30f, 90f)], parts);
     }
 }

@@ -1,6 +1,9 @@
 using Whirl.Content;
 using Whirl.Engine;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Input;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Whirl.Engine;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
 

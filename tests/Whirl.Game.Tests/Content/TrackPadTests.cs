@@ -2,7 +2,8 @@ using System.Numerics;
 using Whirl.Content;
 using Whirl.Content.Levels;
 using Whirl.Engine;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Scenery;
 
 namespace Whirl.Game.Tests.Content;
 
@@ -104,7 +105,7 @@ public class TrackPadTests
         d.SteerTo(slow.X, () => d.Vehicle.distanceCovered > slow.Z + 20f, 3f, () =>
         {
             least = MathF.Min(least, d.Vehicle.playerRig.Velocity.Z);
-            flashed |= Whirl.Game.Hazards.MatColorChangeScript.jumpFlag;
+            flashed |= Whirl.Game.Scenery.MatColorChangeScript.jumpFlag;
         });
         Assert.True(flashed, "the slow boost was never touched");
         Assert.True(least > 60f, $"forward speed fell to {least}");

@@ -1,7 +1,9 @@
 using Whirl.Content;
-using Whirl.Content.Templates;
+using Whirl.Content.Levels;
+using Whirl.Content.Templates.Characters;
 using Whirl.Engine;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
 

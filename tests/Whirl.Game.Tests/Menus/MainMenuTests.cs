@@ -1,9 +1,11 @@
 using System.Globalization;
 using Whirl.Content;
 using Whirl.Engine;
+using Whirl.Game.Characters;
 using Whirl.Game.Common;
 using Whirl.Game.Menus;
-using Whirl.Game.Race;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Menus;
 
@@ -67,6 +69,23 @@ public class MainMenuTests
         Assert.Equal("$510", host.VisibleText("BoostUpgradeButtonCost"));
         Assert.Equal(26, Prefs.GetInt("boostPowerCurrentValue"));
         Assert.Equal(280, Prefs.GetInt("money"));
+    }
+
+    [Fact]
+    public void Upgrade_values_are_written_in_the_culture_while_prices_and_the_wallet_stay_plain()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        using var host = new HeadlessHost(new WhirlGame(), new HeadlessOptions { Culture = comma });
+        Prefs.SetInt("money", 500);
+        host.Start("Level1");
+        host.RunSeconds(0.6f);
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal("16,0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        Assert.Equal("$210", host.VisibleText("BoostUpgradeButtonCost"));
+        Assert.Equal("120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
+        Assert.Equal("$490", host.VisibleText("TotalEarnings"));
     }
 
     [Theory]

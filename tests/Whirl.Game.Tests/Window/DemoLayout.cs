@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Content;
+using Whirl.Demo;
 using Whirl.Engine;
 
 namespace Whirl.Game.Tests.Window;
@@ -9,7 +10,7 @@ sealed record DemoLayout(PixelRect Title, PixelRect Card, PixelRect Model)
 {
     public static DemoLayout Read()
     {
-        using var host = new HeadlessHost(new WhirlGame());
+        using var host = new HeadlessHost(new WhirlGame { ToolScenes = DemoScenes.All });
         host.Start("Demo");
         host.Frame();
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));

@@ -159,7 +159,7 @@ public class WindowHostTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    // The game's build output sits beside this test's: <repo>/src/Whirl.App/bin/<configuration>/<framework>/Whirl.dll.
+    // The showcase's build output sits beside this test's: <repo>/tools/Whirl.Demo/bin/<configuration>/<framework>/Whirl.Demo.dll.
     static string FindApp()
     {
         var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -168,11 +168,11 @@ public class WindowHostTests
         for (var d = baseDir; d != null; d = d.Parent)
         {
             if (!File.Exists(Path.Combine(d.FullName, "Whirl.sln"))) continue;
-            var app = Path.Combine(d.FullName, "src", "Whirl.App", "bin", configuration, framework, "Whirl.dll");
-            Skip.IfNot(File.Exists(app), $"The game was not built at {app}.");
+            var app = Path.Combine(d.FullName, "tools", "Whirl.Demo", "bin", configuration, framework, "Whirl.Demo.dll");
+            Skip.IfNot(File.Exists(app), $"The showcase was not built at {app}.");
             return app;
         }
-        // Built outside the repository (an artifacts folder): there is no game build to start beside it.
+        // Built outside the repository (an artifacts folder): there is no showcase build to start beside it.
         Skip.If(true, "Cannot find the repository root from " + baseDir.FullName);
         return "";
     }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Whirl.Content.Scenes.Shared;
+using Whirl.Engine;
+using Whirl.Game.Characters;
+using Whirl.Game.Menus;
+using static Whirl.Content.Scenes.Shared.UiKit;
+
+namespace Whirl.Content.Scenes.Level;
+
+/// <summary>
+/// The main menu over the home view: the coin total, the title and level, the character button with its portrait and
+/// badge, three upgrade cards, the Play button and the swipe hint, wired into the menu manager.
+/// </summary>
+public static class MainMenuCanvas
+{
+    public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand, InputField NameField);
+
+    public static Parts Build(int level, PlayerList players, Transform modelSpawn)
+    {
+        var canvas = Canvas("MainScreenCanvas", 2);
+        var root = canvas.Object;
+        var menu = root.AddComponent<FirstScreenManager>();
+        var c = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        // Four panels, each in a tab holder whose image takes the panel's sprite.
+        SceneObject Tab(string name, int i)
+        {
+            var holder = Stretch(root, name + "Tab").Object;
+            var img = holder.AddComponent<Image>();
+            img.Color = Color.Clear;
+            img.RaycastTarget = false;
+            var panel = Stretch(holder, name).Object;
+            menu.menuScreens.Add(panel);
+            menu.activeMenuButtons.Add(Sprite.Solid(Color.Clear, name + "Active" + i));
+            return panel;
+        }
+        var header = Tab("HeaderPanel", 0);
+        var characters = Tab("CharacterPanel", 1);
+        var shop = Tab("UpgradePanel", 2);
+        var play = Tab("PlayPanel", 3);
+
+        // Header: wallet and title.
+        var left = new Vector2(0f, 1f);
+        Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
+        Coin(header, left, V(95f, -110f));
+        menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
+        Text(header, "Title", "WHIRL", top, V(0f, -330f), V(1000f, 240f), 200, Pink);
+        Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -500f), V(800f, 110f), 80, Color.White);
+
+        // The player's name for the race, under the level label.
+        var field = Image(header, "PlayerNameField", top, V(0f, -610f), V(560f, 100f), new Color(1f, 1f, 1f, 0.85f), takesPointer: true, radius: 50f);
+        var input = field.Object.AddComponent<InputField>();
+        input.CharacterLimit = 12;
+        input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, V(520f, 90f), 50, Ink, outline: false);
+        input.Placeholder = Text(field.Object, "PlayerNamePlaceholder", "Your name", c, Vector2.Zero, V(520f, 90f), 46, new Color(0.4f, 0.4f, 0.5f), outline: false);
+
+        // Characters: portrait button with the new-character badge.
+        var charButton = Button(characters, "CharactersButton", "", new Vector2(1f, 1f), V(-150f, -130f), V(200f, 200f), Blue,
+            () => Component.Live(FirstScreenManager.instance)?.playerSelectClicked());
+        var portrait = Rect(charButton.Object, "Portrait", c, Vector2.Zero, V(170f, 170f)).Object;
+        var raw = portrait.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        portrait.AddComponent<SelectPlayer>()._rawImage = raw;
+        var badge = Disc(charButton.Object, "NewBadge", new Vector2(1f, 1f), V(-10f, -10f), 80f, Pink);
+        var count = Text(badge.Object, "NewCount", "0", c, Vector2.Zero, V(80f, 80f), 48, Color.White);
+        charButton.Object.AddComponent<DisplayPlayerNumber>().text_displayNewCharacter = count;
+        Text(characters, "CharactersCaption", "RIDERS", new Vector2(1f, 1f), V(-150f, -265f), V(240f, 60f), 40, Color.White);
+
+        var shown = Rect(characters, "SelectedPlayer", c, V(0f, 80f), V(10f, 10f)).Object;
+        var display = shown.AddComponent<DisplaySelectedPlayer>();
+        display.playerList = players;
+        display.spawnPoint = modelSpawn;
+        var modelBadge = Disc(characters, "ModelBadge", c, V(200f, 300f), 90f, Pink);
+        display.text_displayNewCharacter = Text(modelBadge.Object, "ModelNewCount", "0", c, Vector2.Zero, V(90f, 90f), 50, Color.White);
+
+        // Upgrades: three cards along the lower part of the screen.
+        var row = Rect(shop, "UpgradeRow", bottom, V(0f, 620f), V(1040f, 330f)).Object;
+        Card(row, "SpeedUpgradeButton", "SPEED", -345f, Color.FromHex("#ff8a1f"), () => Component.Live(FirstScreenManager.instance)?.buySpeed(),
+            out menu.topSpeedLevel, out menu.topSpeedValue, out menu.SpeedCost, "120 mph");
+        Card(row, "BoostUpgradeButton", "BOOST", 0f, Color.FromHex("#a04dff"), () => Component.Live(FirstScreenManager.instance)?.buyBoost(),
+            out menu.boostPowerLevel, out menu.boostPowerValue, out menu.boostCost, "6.0 Gs");
+        Card(row, "EarningsUpgradeButton", "EARNINGS", 345f, Color.FromHex("#3fae49"), () => Component.Live(FirstScreenManager.instance)?.buyEarningIncrement(),
+            out menu.earningIncrementLevel, out menu.earningIncrementValue, out menu.incrementCost, "$600/hr");
+        menu.boostPowerLevel.Value = "1";
+        menu.boostCost.Value = "$10";
+
+        // Play, and the swipe hint that shows half a second after the menu opens.
+        Button(play, "PlayButton", "PLAY", bottom, V(0f, 290f), V(640f, 220f), Green,
+            () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 110);
+        var hint = Rect(play, "SwipeHint", bottom, V(0f, 120f), V(900f, 100f)).Object;
+        Text(hint, "SwipeHintText", "Swipe to steer", c, Vector2.Zero, V(900f, 100f), 54, Color.White);
+        menu.slider = hint;
+        // The hint that sweeps across the screen: a fingertip with the way to swipe.
+        var hand = Disc(play, "HelpHand", bottom, V(0f, 460f), 110f, Color.FromHex("#fff8e8"));
+        hand.Object.AddComponent<Shadow>().EffectDistance = V(0f, -6f);
+        Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
+        Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
+
+        // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
+        var offline = Stretch(root, "OfflinePopUp").Object;
+        offline.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
+        Text(offline, "OfflineTitle", "Welcome back!", c, V(0f, 200f), V(900f, 150f), 80, Gold);
+        Button(offline, "OfflineCollectButton", "COLLECT", c, V(0f, -20f), V(560f, 140f), Green,
+            () => Component.Live(FirstScreenManager.instance)?.collectOfflineEarnings());
+        Button(offline, "OfflineDoubleButton", "x2 VIDEO", c, V(0f, -190f), V(560f, 140f), Pink,
+            () => Component.Live(FirstScreenManager.instance)?.collectDoubleOfflineEarnings());
+        offline.SetActive(false);
+        menu.offlinePopUp = offline;
+
+        return new Parts(canvas, menu, hand.Object, input);
+    }
+
+    static void Card(SceneObject row, string name, string title, float x, Color color, Action buy,
+        out Text level, out Text value, out Text cost, string startValue)
+    {
+        var b = Button(row, name, "", new Vector2(0.5f, 0.5f), V(x, 0f), V(320f, 320f), color, buy);
+        var o = b.Object;
+        var c = new Vector2(0.5f, 0.5f);
+        Text(o, name + "Title", title, c, V(0f, 110f), V(300f, 70f), 48, Color.White);
+        level = Text(o, name + "Level", "1", c, V(-95f, 40f), V(110f, 60f), 40, Gold);
+        Text(o, name + "LevelCaption", "LV", c, V(-95f, 80f), V(110f, 40f), 26, Color.White, outline: false);
+        value = Text(o, name + "Value", startValue, c, V(30f, 30f), V(260f, 70f), 44, Color.White);
+        Image(o, name + "PricePlate", c, V(0f, -95f), V(260f, 90f), new Color(0f, 0f, 0f, 0.35f), radius: 45f);
+        cost = Text(o, name + "Cost", "$10", c, V(0f, -95f), V(260f, 90f), 54, Gold);
+    }
+
+    /// <summary>A gold coin: a rim, a face and a shine.</summary>
+    public static Image Coin(SceneObject parent, Vector2 anchor, Vector2 offset, string name = "CoinIcon")
+    {
+        var coin = Disc(parent, name, anchor, offset, 80f, Color.FromHex("#e0a400"));
+        var c = new Vector2(0.5f, 0.5f);
+        Disc(coin.Object, name + "Face", c, Vector2.Zero, 62f, Gold);
+        Text(coin.Object, name + "Mark", "$", c, V(0f, 2f), V(80f, 80f), 44, Color.FromHex("#c98a00"), outline: false);
+        return coin;
+    }
+}

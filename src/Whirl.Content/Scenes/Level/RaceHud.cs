@@ -1,0 +1,197 @@
+using System.Numerics;
+using Whirl.Content.Scenes.Shared;
+using Whirl.Engine;
+using Whirl.Game.Opponents;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Input;
+using static Whirl.Content.Scenes.Shared.UiKit;
+
+namespace Whirl.Content.Scenes.Level;
+
+/// <summary>
+/// The race canvas: score, multiplier label and bar, progress bar, pause button, the steering pad, the result panels
+/// and the hidden tutorial, boss and standings elements, wired into the interface manager.
+/// </summary>
+public static class RaceHud
+{
+    public sealed record Parts(Canvas Canvas, Touchpad Touchpad, LevelBarScript Bar);
+
+    public static Parts Build(UIManager ui, int level)
+    {
+        var canvas = Canvas("GamePlayCanvas", 1);
+        var root = canvas.Object;
+        ui.gamePlayCanvas = root;
+
+        // The pad lies under everything else on the race screen, so buttons keep their clicks.
+        var padRect = Stretch(root, "Touchpad");
+        var padImage = padRect.Object.AddComponent<Image>();
+        padImage.Color = Color.Clear;
+        var pad = padRect.Object.AddComponent<Touchpad>();
+
+        var hud = Stretch(root, "GameplayUI").Object;
+        ui.gameplayUI = hud;
+
+        // Progress along the top, its tracker riding above it; the score and multiplier in the top-left corner,
+        // leaving the middle of the screen, where the road ahead shows, clear.
+        var top = new Vector2(0.5f, 1f);
+        var corner = new Vector2(0f, 1f);
+        var bar = BuildBar(hud, level);
+        Image(hud, "ScorePlate", corner, V(200f, -270f), V(320f, 100f), Panel, radius: 50f);
+        ui.scoreText = Text(hud, "ScoreText", "0", corner, V(200f, -270f), V(300f, 90f), 66, Gold);
+        ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", corner, V(200f, -355f), V(200f, 70f), 54, Color.FromBytes(239, 255, 0));
+        ui.FlyingTimeText.Object.AddComponent<Animator>().Enabled = false;
+        Image(hud, "MultiplierBarBack", corner, V(200f, -405f), V(280f, 24f), new Color(0f, 0f, 0f, 0.4f), radius: 12f);
+        var fill = Image(hud, "MultiplierBar", corner, V(200f, -405f), V(270f, 16f), Color.FromHex("#ffe14a"));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.1f;
+        ui.multiplierFillBar = fill;
+
+        ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-100f, -140f), V(130f, 130f), Pink,
+            () => Live(UIManager.instance)?.pauseGame(), 64).Object;
+
+        ui.TutorialUI = Hidden(hud, "TutorialUI", "Swipe to steer!");
+        ui.LeftHelpButton = Hidden(hud, "LeftHelpHint", "<<");
+        ui.RightHelpButton = Hidden(hud, "RightHelpHint", ">>");
+        ui.helpTutorialText = Hidden(hud, "HelpTutorialText", "Dodge the obstacles!");
+
+        var boss = Image(hud, "BossDamageBar", top, V(0f, -420f), V(700f, 40f), Color.FromHex("#e8413c"));
+        ui.BossDamageBarObj = boss.Object;
+        var board = Rect(hud, "StandingsBoard", new Vector2(0f, 0.5f), V(200f, 200f), V(360f, 500f)).Object;
+        board.AddComponent<RankPalletsManager>();
+        ui.RankPalletsObj = board;
+
+        ui.bonusPrefab = BonusLabel();
+
+        BuildGameOver(ui, root);
+        BuildLevelComplete(ui, root);
+        BuildPause(ui, root);
+
+        // Left shown at build so its parts are created with the scene; the view manager hides it for the home view.
+        return new Parts(canvas, pad, bar);
+    }
+
+    static LevelBarScript BuildBar(SceneObject hud, int level)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var holder = Rect(hud, "LevelProgress", top, V(-40f, -140f), V(720f, 60f)).Object;
+        var script = holder.AddComponent<LevelBarScript>();
+        Image(holder, "BarBack", new Vector2(0.5f, 0.5f), Vector2.Zero, V(580f, 38f), new Color(0f, 0f, 0f, 0.45f), radius: 19f);
+        var fill = Image(holder, "BarFill", new Vector2(0.5f, 0.5f), Vector2.Zero, V(552f, 26f), Green);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        script.slider = fill;
+        // The tracker rides 90 above the bar: a pin whose stem reaches down to the fill's end.
+        var tracker = Disc(fill.Object, "Tracker", new Vector2(0f, 0.5f), V(0f, 90f), 56f, Gold);
+        var ring = tracker.Object.AddComponent<Outline>();
+        ring.EffectColor = Color.White;
+        ring.EffectDistance = V(3f, 3f);
+        Image(tracker.Object, "TrackerStem", new Vector2(0.5f, 0f), V(0f, -30f), V(8f, 62f), Color.White);
+        Text(tracker.Object, "TrackerStar", "\u2605", new Vector2(0.5f, 0.5f), V(0f, 2f), V(56f, 56f), 36, Color.White, outline: false);
+        script.movingTracker = tracker.RectTransform;
+        Disc(holder, "CurrentLevelBadge", new Vector2(0f, 0.5f), V(40f, 0f), 84f, Blue).Object.AddComponent<Outline>().EffectColor = Color.White;
+        script.currentLevelNum = Text(holder, "CurrentLevelNum", level.ToString(), new Vector2(0f, 0.5f), V(40f, 0f), V(80f, 80f), 44, Color.White);
+        Disc(holder, "NextLevelBadge", new Vector2(1f, 0.5f), V(-40f, 0f), 84f, Pink).Object.AddComponent<Outline>().EffectColor = Color.White;
+        script.nexttLevelNum = Text(holder, "NextLevelNum", (level + 1).ToString(), new Vector2(1f, 0.5f), V(-40f, 0f), V(80f, 80f), 44, Color.White);
+        return script;
+    }
+
+    static SceneObject Hidden(SceneObject parent, string name, string caption)
+    {
+        var t = Text(parent, name, caption, new Vector2(0.5f, 0.35f), Vector2.Zero, V(900f, 120f), 64, Color.White);
+        t.Object.SetActive(false);
+        return t.Object;
+    }
+
+    /// <summary>The floating "$" label over a landing.</summary>
+    static Template BonusLabel() => new("BonusLabel", o =>
+    {
+        o.Layer = Layers.UI;
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = V(400f, 100f);
+        var t = o.AddComponent<Text>();
+        t.FontSize = 70;
+        t.Color = Gold;
+        t.Style = FontStyle.Bold;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.RaycastTarget = false;
+        var outline = o.AddComponent<Outline>();
+        outline.EffectColor = new Color(0f, 0f, 0f, 0.6f);
+        outline.EffectDistance = V(3f, -3f);
+    });
+
+    static SceneObject ResultPanel(SceneObject root, string name, string title, Color titleColor)
+    {
+        var panel = Stretch(root, name).Object;
+        var dim = panel.AddComponent<Image>();
+        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.55f);
+        Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream, radius: 70f);
+        Text(panel, name + "Title", title, new Vector2(0.5f, 0.5f), V(0f, 500f), V(860f, 160f), 100, titleColor);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static Text Row(SceneObject panel, string name, string caption, float y, Color color)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        Text(panel, name + "Caption", caption, c, V(-180f, y), V(420f, 90f), 50, Ink, TextAnchor.MiddleLeft, outline: false);
+        return Text(panel, name, "$0", c, V(230f, y), V(360f, 90f), 62, color, TextAnchor.MiddleRight);
+    }
+
+    static void BuildGameOver(UIManager ui, SceneObject root)
+    {
+        var p = ResultPanel(root, "GameOverPanel", "CRASHED!", Pink);
+        var c = new Vector2(0.5f, 0.5f);
+        ui.finalScore = Row(p, "FinalScore", "Score", 300f, Blue);
+        ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
+        ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
+        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -110f), V(620f, 150f), Green,
+            () => Live(UIManager.instance)?.collectDoubleAndRestart());
+        ui.videoButtons.Add(video.Transform);
+        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -290f), V(620f, 150f), Blue,
+            () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        ui.gameOverScreen = p;
+    }
+
+    static void BuildLevelComplete(UIManager ui, SceneObject root)
+    {
+        var p = ResultPanel(root, "LevelCompletePanel", "LEVEL CLEAR!", Green);
+        var c = new Vector2(0.5f, 0.5f);
+        ui.runningScore = Row(p, "RunningScore", "Score", 300f, Blue);
+        ui.lcEarnedMoney = Row(p, "EarnedMoney", "Earned", 190f, Green);
+        ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
+        ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
+        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -190f), V(620f, 150f), Pink,
+            () => Live(UIManager.instance)?.collectDoubleAndContinue());
+        ui.videoButtons.Add(video.Transform);
+        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
+            () => Live(UIManager.instance)?.collectMoneyAndContinue());
+        ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
+        var crown = Image(p, "CrownPicture", c, V(0f, 390f), V(120f, 90f), Gold);
+        ui.DragonImgObj = crown.Object;
+        ui.DragonImg.Add(crown);
+        ui.DragonInstructionText.Add(Text(p, "BossInstruction", "", c, V(0f, -470f), V(860f, 60f), 36, Ink, outline: false));
+        ui.DragonInstructionText.Add(Text(p, "CrownName", "", c, V(0f, -520f), V(860f, 60f), 40, Pink, outline: false));
+        foreach (var name in new[] { "BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown" })
+        {
+            var o = Image(p, name, c, V(0f, 390f), V(110f, 80f), Gold).Object;
+            o.SetActive(false);
+            ui.crownObjs.Add(o);
+        }
+        crown.Object.SetActive(false);
+        ui.levelCompleteScreen = p;
+    }
+
+    static void BuildPause(UIManager ui, SceneObject root)
+    {
+        var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
+        var c = new Vector2(0.5f, 0.5f);
+        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
+        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+        ui.pauseScreen = p;
+    }
+
+    static T? Live<T>(T? x) where T : class => Component.Live(x);
+}

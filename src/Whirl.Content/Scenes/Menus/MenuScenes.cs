@@ -1,0 +1,102 @@
+using System.Numerics;
+using Whirl.Content.Models;
+using Whirl.Content.Scenes.Level;
+using Whirl.Content.Scenes.Shared;
+using Whirl.Content.Templates.Track;
+using Whirl.Engine;
+using Whirl.Game.LevelMap;
+using Whirl.Game.Menus;
+using Whirl.Game.Race.Session;
+using static Whirl.Content.Scenes.Shared.UiKit;
+
+namespace Whirl.Content.Scenes.Menus;
+
+/// <summary>The scenes around the levels: the first scene, character selection, language choice and the shared race objects.</summary>
+public static class MenuScenes
+{
+    /// <summary>
+    /// The launch scene. Until the level map exists it shows the title, waits 3 s, saves "home" = 1 and opens the
+    /// current level; it also holds the surviving managers and a wallet.
+    /// </summary>
+    public static void FirstScene(Scene scene)
+    {
+        SceneLook.Apply(Theme.Meadow);
+        SoundLists.Manager();
+        new SceneObject("GameStatistics").AddComponent<GameStatistics>();
+        new SceneObject("ScoreManager").AddComponent<ScoreManager>();
+        new SceneObject("FirstSceneLoader").AddComponent<FirstSceneLoader>();
+        TitleBackdrop("FirstSceneCamera");
+
+        var canvas = Canvas("FirstSceneCanvas", 0).Object;
+        var c = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        Text(canvas, "Title", "WHIRL", top, V(0f, -420f), V(1000f, 260f), 240, Pink);
+        Text(canvas, "Tagline", "Spin. Ride. Race.", top, V(0f, -600f), V(1000f, 100f), 70, Color.White);
+        Text(canvas, "LoadingText", "Loading...", new Vector2(0.5f, 0f), V(0f, 260f), V(900f, 100f), 60, Gold);
+    }
+
+    /// <summary>Character selection, for the character scene to come: a title and a way back.</summary>
+    public static void PlayerSelection(Scene scene)
+    {
+        SceneLook.Apply(Theme.Beach);
+        LevelScene.Characters(out _);
+        TitleBackdrop("PlayerSelectionCamera", Theme.Beach);
+        var canvas = Canvas("PlayerSelectionCanvas", 0).Object;
+        Text(canvas, "Title", "RIDERS", new Vector2(0.5f, 1f), V(0f, -250f), V(1000f, 200f), 150, Gold);
+        var left = new Vector2(0f, 1f);
+        Image(canvas, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
+        var coin = MainMenuCanvas.Coin(canvas, left, V(250f, -110f));
+        var wallet = Rect(canvas, "CoinLabel", left, V(0f, -110f), V(1f, 1f)).Object.AddComponent<Whirl.Game.Menus.CoinMoneyAdjustor>();
+        wallet.coinImg = coin.RectTransform;
+        wallet.totalMoneyText = Text(canvas, "CoinTotal", "0", left, V(420f, -110f), V(220f, 100f), 60, Gold, TextAnchor.MiddleLeft);
+        wallet.coinImgMaxXValue = 80f;
+        Button(canvas, "BackButton", "BACK", new Vector2(0.5f, 0f), V(0f, 250f), V(560f, 180f), Pink, () => Whirl.Engine.Scenes.Load(0));
+    }
+
+    /// <summary>Language choice, for the localisation to come: a title and a way back.</summary>
+    public static void ChooseLanguage(Scene scene)
+    {
+        SceneLook.Apply(Theme.Snow);
+        TitleBackdrop("ChooseLanguageCamera", Theme.Snow);
+        var canvas = Canvas("ChooseLanguageCanvas", 0).Object;
+        Text(canvas, "Title", "LANGUAGE", new Vector2(0.5f, 1f), V(0f, -250f), V(1000f, 200f), 130, Blue);
+        Button(canvas, "EnglishButton", "ENGLISH", new Vector2(0.5f, 0.5f), V(0f, 0f), V(620f, 170f), Green, () => Whirl.Engine.Scenes.Load(0));
+        Button(canvas, "BackButton", "BACK", new Vector2(0.5f, 0f), V(0f, 250f), V(560f, 180f), Pink, () => Whirl.Engine.Scenes.Load(0));
+    }
+
+    /// <summary>What every level scene adds: the sun and the sound manager (a copy removes itself when one survives).</summary>
+    public static void GameplayEssentials(Scene scene)
+    {
+        SceneLook.Sun();
+        SoundLists.Manager();
+    }
+
+    /// <summary>
+    /// A camera low over a road that runs to the horizon between bright verges, with a spinning top and a bike on
+    /// it, behind the title screens.
+    /// </summary>
+    static void TitleBackdrop(string name, Theme? theme = null)
+    {
+        var t = theme ?? Theme.Meadow;
+        var cam = new SceneObject(name) { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0f, 4.2f, -9f);
+        cam.Transform.EulerAngles = new Vector3(9f, 0f, 0f);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 600f;
+        camera.BackgroundColor = t.Sky;
+        SceneLook.Sun();
+        var ground = new SceneObject("Meadow");
+        ModelKit.Part(ground, "Grass", Primitives.Plane(600f, 600f, 1, 1), t.Verge, new Vector3(0f, -0.05f, 250f));
+        TrackTemplates.RoadSection(ground, "Road", t, "lanes", -20f, 500f, 7);
+
+        var top = ModelKit.Empty(ground, "Top", new Vector3(-2.6f, 0f, 5f), new Vector3(0f, 20f, 0f));
+        VehicleModels.SpinningTop(top, Color.FromHex("#ff4f6a"), Color.FromHex("#ffd23f"));
+        top.Transform.Find("BikeRotate")!.Object.AddComponent<Spinner>().degreesPerSecond = 540f;
+        var bike = ModelKit.Empty(ground, "Bike", new Vector3(3f, 0f, 9f), new Vector3(0f, -18f, 0f));
+        VehicleModels.Bike(bike, Color.FromHex("#2fd0ff"), Color.White, Color.FromHex("#3fae49"), Color.FromHex("#2fd0ff"));
+
+        Scenery.Cloud(ground, new Vector3(-18f, 24f, 70f), 2f);
+        Scenery.Cloud(ground, new Vector3(22f, 28f, 90f), 2.4f);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Whirl.Content.Models;
+using Whirl.Content.Templates.Characters;
+using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Race.SpinningTop;
+using Whirl.Game.Race.Vehicle;
+using static Whirl.Content.Models.ModelKit;
+
+namespace Whirl.Content.Templates.Vehicle;
+
+/// <summary>
+/// The vehicle models of the characters: the race model (parts listed in its <see cref="BikeRefHolder"/>, hit
+/// triggers on the rider and wheels, a front fall sensor, a ragdoll, and for the spinning top its energy bar and
+/// spin) and a display model with no race parts, for the menus.
+/// </summary>
+public static class VehicleTemplates
+{
+    /// <summary>Gap between a wheel's hit trigger and the road.</summary>
+    public const float WheelClearance = 0.05f;
+
+    /// <summary>The race model of a character; the camera is what the spinning top's energy bar faces.</summary>
+    public static Template Race(CharacterSpec c, Transform? camera) => new("Vehicle_" + c.Name, model =>
+    {
+        var p = Geometry(model, c);
+        var refs = model.AddComponent<BikeRefHolder>();
+
+        var riderTrigger = p.Rider.AddComponent<SphereCollider>();
+        riderTrigger.Radius = c.Kind == VehicleKind.SpinningTop ? 0.3f : 0.4f;
+        riderTrigger.IsTrigger = true;
+        p.Rider.AddComponent<CharacterCollision>();
+        foreach (var wheel in new[] { p.FrontWheel, p.RearWheel })
+        {
+            // Each wheel's trigger reaches past the hull's end, so what stops the vehicle also touches a wheel, and
+            // stays a little above the road, out of the side pushers' skin.
+            var t = wheel.AddComponent<SphereCollider>();
+            t.Radius = wheel.Transform.LocalPosition.Y - WheelClearance;
+            t.IsTrigger = true;
+            wheel.AddComponent<WheelCollision>();
+        }
+
+        // The vehicle's main box, as a volume: what opponents and the boss feel, switched off by a front-on fall. It
+        // stands clear of the road skin that side pushers use, like the rider, wheel and front triggers.
+        var main = Empty(model, "MainCollider", new Vector3(0f, 0.6f, 0f));
+        main.Tag = Tags.PlayerMainCollider;
+        var mainBox = main.AddComponent<BoxCollider>();
+        mainBox.Size = new Vector3(1.5f, 0.8f, 3f);
+        mainBox.IsTrigger = true;
+
+        var front = Empty(model, "FrontSensor", new Vector3(0f, 0.5f, 1.6f));
+        front.Tag = Tags.PlayerFrontCollider;
+        var sensor = front.AddComponent<SphereCollider>();
+        sensor.Radius = 0.4f;
+        sensor.IsTrigger = true;
+        var fall = front.AddComponent<PlayerFallEffect>();
+        fall.FrontWheelCollider = p.FrontWheel;
+        fall.playerMainCollider = main;
+        model.AddComponent<RiderLink>().rider = p.Rider;
+
+        var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
+        dummy.AddComponent<Body>().Mass = 1f;
+        dummy.AddComponent<SphereCollider>().Radius = 0.45f;
+
+        refs.BikeRotate = p.Rotate;
+        refs.PlayerMainBody = p.Rider;
+        refs.character_Mesh = p.RiderMesh;
+        refs.Dummy = dummy;
+        refs.bike_Chain = p.Chain;
+        refs.motorCycleRef = p.Frame;
+        refs.motorCycle_frontWheel = p.FrontWheel;
+        refs.motorCycle_rearWheel = p.RearWheel;
+        refs.chainParticles = p.Chain;
+
+        if (c.Kind != VehicleKind.SpinningTop) return;
+        var shell = Empty(model, "TopShell", new Vector3(0f, 0.9f, 0f));
+        shell.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 2f);
+        shell.AddComponent<GyrelCollision>();
+        model.AddComponent<GyrelPlayerRot>().gyrelObj = p.Frame;
+        var wobble = p.Frame.AddComponent<GyrelPlayerDeathEffect>();
+        wobble.Enabled = false;
+
+        var bar = Empty(model, "EnergyBar", new Vector3(0f, 2.1f, 1.4f), new Vector3(38f, 0f, 0f));
+        // The bar turns its +z toward the camera every frame, so the fill sits on that side and its pivot on the
+        // side that shows on the left.
+        Part(bar, "Back", Box(1.5f, 0.26f, 0.08f), Color.FromHex("#26262c"), new Vector3(0f, 0f, -0.02f));
+        var fill = Empty(bar, "Fill", new Vector3(0.65f, 0f, 0f));
+        Part(fill, "Level", Box(1.3f, 0.16f, 0.08f), Color.FromHex("#5ae05a"), new Vector3(-0.65f, 0f, 0.03f));
+        var energy = bar.AddComponent<EnergyLevel>();
+        energy.scalePointTimer = fill.Transform;
+        if (camera != null) energy.mainCamera = camera;
+        energy.GyrelDeathEffectObj = p.Frame;
+        // Rings refill the bar; until the track carries rings the top gets a longer spin.
+        energy.energyTimer = 30f;
+    });
+
+    /// <summary>The character as shown on the menus: the same model with no race parts.</summary>
+    public static Template Display(CharacterSpec c) => new("Display_" + c.Name, model => Geometry(model, c));
+
+    static VehicleParts Geometry(SceneObject model, CharacterSpec c)
+    {
+        var main = Color.FromHex(c.Main);
+        var trim = Color.FromHex(c.Trim);
+        var suit = Color.FromHex(c.Suit);
+        var helmet = Color.FromHex(c.Helmet);
+        return c.Kind switch
+        {
+            VehicleKind.SpinningTop => VehicleModels.SpinningTop(model, main, trim),
+            VehicleKind.Car => VehicleModels.Car(model, main, trim, helmet),
+            VehicleKind.TriBike => VehicleModels.TriBike(model, main, trim, suit, helmet),
+            _ => VehicleModels.Bike(model, main, trim, suit, helmet),
+        };
+    }
+}

@@ -1,9 +1,0 @@
-using Whirl.Engine;
-
-namespace Whirl.Game.Race;
-
-/// <summary>Adds the scene of shared race objects to the level scene.</summary>
-public class GamePlayEssentials : Behaviour
-{
-    protected override void OnCreated() => Scenes.LoadAdditive("GameplayEssentials");
-}

@@ -1,0 +1,33 @@
+using Whirl.Engine;
+
+namespace Whirl.Game.Services.Ads;
+
+/// <summary>The advertising hub: requests go out as events (safe with no ad manager), the rewarded outcome comes back in a field.</summary>
+public static class JCBridge
+{
+    public enum RewardVideoStatus
+    {
+        none = 0,
+        completeWatched = 1,
+        inCompleteWatched = 2,
+        giveReward = 3,
+        dontGiveReward = 4,
+    }
+
+    public static RewardVideoStatus rewardVideoStatus = RewardVideoStatus.none;
+
+    public static event Action OnLaunchAdInterstitial = delegate { };
+    public static event Action OnLaunchRewardVideoAd = delegate { };
+    public static event Action OnHideBannerAd = delegate { };
+    public static event Action OnShowBannerAd = delegate { };
+
+    public static void LaunchAdInterstitial()
+    {
+        Log.Info("LaunchAdInterstitial ");
+        OnLaunchAdInterstitial();
+    }
+
+    public static void LaunchRewardVideoAd() => OnLaunchRewardVideoAd();
+    public static void HideBannerAd() => OnHideBannerAd();
+    public static void ShowBannerAd() => OnShowBannerAd();
+}

@@ -1,0 +1,20 @@
+using Whirl.Engine;
+
+namespace Whirl.Game.Services.Promo;
+
+/// <summary>The cross-promotion banner's canvas. Only the hide and show calls exist so far; with no canvas they do nothing.</summary>
+public class AppPromoCanvas : Behaviour
+{
+    public static AppPromoCanvas? instance;
+
+    protected override void OnCreated()
+    {
+        if (Live(instance) == null) instance = this;
+    }
+
+    public static void HideAdStatic() => Live(instance)?.HideAd();
+    public static void ShowAdStatic() => Live(instance)?.ShowAd(null);
+
+    public void HideAd() { }
+    public void ShowAd(Transform? anchor) { }
+}
