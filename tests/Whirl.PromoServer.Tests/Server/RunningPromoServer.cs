@@ -1,0 +1,58 @@
+using Microsoft.AspNetCore.Builder;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
+
+namespace Whirl.PromoServer.Tests.Server;
+
+/// <summary>The real server on a free loopback port, in this process, with a client that talks to it.</summary>
+sealed class RunningPromoServer : IAsyncDisposable
+{
+    readonly WebApplication app;
+
+    RunningPromoServer(WebApplication app)
+    {
+        this.app = app;
+        Address = PromoServerHost.Addresses(app).Single();
+        Http = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
+    }
+
+    public Uri Address { get; }
+
+    public HttpClient Http { get; }
+
+    public static async Task<RunningPromoServer> Start(string database = ":memory:") =>
+        new(await PromoServerHost.StartAsync(
+            ["--urls", "http://127.0.0.1:0", "--database", database, "--Logging:LogLevel:Default=Warning"]));
+
+    public async Task<(int Status, string Text)> Get(string target)
+    {
+        using var reply = await Http.GetAsync(target);
+        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Sends bytes as they are, for requests an ordinary client would refuse to make; returns the status line.</summary>
+    public async Task<string> SendRaw(byte[] request)
+    {
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(Address.Host, Address.Port);
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(request);
+        using var reader = new StreamReader(stream, Encoding.ASCII);
+        return await reader.ReadLineAsync() ?? "";
+    }
+
+    public async Task<JsonElement> Stats()
+    {
+        var (status, text) = await Get("/stats");
+        Assert.Equal(200, status);
+        return JsonDocument.Parse(text).RootElement.Clone();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Whirl.Content.Promo;
+
+namespace Whirl.PromoServer;
+
+/// <summary>
+/// The promotion server: every request goes through the promotion responder, whose registrations and counts are
+/// kept in SQLite, and "/stats" reads them back as JSON. It listens on loopback only.
+/// </summary>
+public static class PromoServerHost
+{
+    public const string StatsPath = "/stats";
+
+    /// <summary>Longest request target written to the log, so a huge one does not flood it.</summary>
+    const int LoggedTargetLength = 200;
+
+    static readonly JsonSerializerOptions StatsJson = new(JsonSerializerDefaults.Web)
+    {
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        WriteIndented = true,
+    };
+
+    /// <summary>Builds the server from command-line arguments and the usual configuration sources.</summary>
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateSlimBuilder(args);
+        var options = PromoServerOptions.From(builder.Configuration);
+        var endpoints = options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(LoopbackEndpoint.Parse).ToList();
+        if (endpoints.Count == 0) throw new ArgumentException("No address to listen on.");
+        // The checked addresses, "localhost" resolved to 127.0.0.1.
+        builder.WebHost.UseUrls(endpoints.Select(e => e.ToUrl()).ToArray());
+        // Nor may a "Kestrel" configuration section add endpoints of its own.
+        builder.WebHost.ConfigureKestrel(k => k.Configure(new ConfigurationBuilder().Build()));
+
+        // One line per refused request is ours to write; the framework's per-request lines are noise here.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        var store = new SqlitePromoStore(options.Database);
+        builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(new PromoResponder(store));
+
+        var app = builder.Build();
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        app.MapGet(StatsPath, (PromoResponder responder) => Results.Json(responder.Store.ReadStats(), StatsJson));
+        app.MapFallback("{**path}", Answer);
+        app.Logger.LogInformation("Promotion store: {Database}", options.Database);
+        return app;
+    }
+
+    /// <summary>Starts a server and returns it once it listens; port 0 in "urls" picks a free port.</summary>
+    public static async Task<WebApplication> StartAsync(string[] args)
+    {
+        var app = Build(args);
+        await app.StartAsync();
+        // Endpoints can also come from a "Kestrel" configuration section; whatever their source, loopback only.
+        if (Addresses(app).Any(a => !a.IsLoopback))
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+            throw new ArgumentException("The server was configured to listen beyond loopback; it listens on this machine only.");
+        }
+        return app;
+    }
+
+    /// <summary>The addresses a started server listens on.</summary>
+    public static IReadOnlyList<Uri> Addresses(WebApplication app) =>
+        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Select(a => new Uri(a)).ToList();
+
+    static async Task Answer(HttpContext context, PromoResponder responder, ILoggerFactory logs)
+    {
+        var request = context.Request;
+        if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            context.Response.Headers.Allow = "GET, HEAD";
+            return;
+        }
+        // The target as sent, undecoded: the responder decodes it strictly itself.
+        string target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? request.Path + request.QueryString;
+        var reply = responder.Respond(SelfAddress(context), target);
+        if (!reply.IsSuccess)
+        {
+            string shown = target.Length > LoggedTargetLength ? target[..LoggedTargetLength] + "..." : target;
+            logs.CreateLogger("Whirl.PromoServer").LogInformation("{Status} for {Target}: {Reason}", reply.Status, shown, reply.Text);
+        }
+        context.Response.StatusCode = reply.Status;
+        context.Response.ContentType = reply.ContentType;
+        context.Response.ContentLength = reply.Body.Length;
+        await context.Response.Body.WriteAsync(reply.Body, context.RequestAborted);
+    }
+
+    // Where this connection reached us, from the socket rather than the request's Host header.
+    static string SelfAddress(HttpContext context)
+    {
+        var ip = context.Connection.LocalIpAddress ?? IPAddress.Loopback;
+        if (ip.IsIPv4MappedToIPv6) ip = ip.MapToIPv4();
+        string host = ip.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString();
+        return $"http://{host}:{context.Connection.LocalPort}";
+    }
+}
