@@ -1,5 +1,6 @@
 using Whirl.Content.Levels;
 using Whirl.Content.Scenes.Level;
+using Whirl.Content.Scenes.Map;
 using Whirl.Content.Scenes.Menus;
 using Whirl.Engine;
 
@@ -17,7 +18,7 @@ public static class BuildList
     {
         var list = new List<SceneDefinition>
         {
-            new("FirstScene", MenuScenes.FirstScene),
+            new("FirstScene", FirstScene.Build),
             new("PlayerSelection", MenuScenes.PlayerSelection),
             new("ChooseLanguage", MenuScenes.ChooseLanguage),
             new("GameplayEssentials", MenuScenes.GameplayEssentials),

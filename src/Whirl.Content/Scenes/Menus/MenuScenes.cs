@@ -4,37 +4,15 @@ using Whirl.Content.Scenes.Level;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
-using Whirl.Game.LevelMap;
 using Whirl.Game.Menus;
 using Whirl.Game.Race.Session;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
 namespace Whirl.Content.Scenes.Menus;
 
-/// <summary>The scenes around the levels: the first scene, character selection, language choice and the shared race objects.</summary>
+/// <summary>The scenes around the levels: character selection, language choice and the shared race objects.</summary>
 public static class MenuScenes
 {
-    /// <summary>
-    /// The launch scene. Until the level map exists it shows the title, waits 3 s, saves "home" = 1 and opens the
-    /// current level; it also holds the surviving managers and a wallet.
-    /// </summary>
-    public static void FirstScene(Scene scene)
-    {
-        SceneLook.Apply(Theme.Meadow);
-        SoundLists.Manager();
-        new SceneObject("GameStatistics").AddComponent<GameStatistics>();
-        new SceneObject("ScoreManager").AddComponent<ScoreManager>();
-        new SceneObject("FirstSceneLoader").AddComponent<FirstSceneLoader>();
-        TitleBackdrop("FirstSceneCamera");
-
-        var canvas = Canvas("FirstSceneCanvas", 0).Object;
-        var c = new Vector2(0.5f, 0.5f);
-        var top = new Vector2(0.5f, 1f);
-        Text(canvas, "Title", "WHIRL", top, V(0f, -420f), V(1000f, 260f), 240, Pink);
-        Text(canvas, "Tagline", "Spin. Ride. Race.", top, V(0f, -600f), V(1000f, 100f), 70, Color.White);
-        Text(canvas, "LoadingText", "Loading...", new Vector2(0.5f, 0f), V(0f, 260f), V(900f, 100f), 60, Gold);
-    }
-
     /// <summary>Character selection, for the character scene to come: a title and a way back.</summary>
     public static void PlayerSelection(Scene scene)
     {
@@ -75,7 +53,7 @@ public static class MenuScenes
     /// A camera low over a road that runs to the horizon between bright verges, with a spinning top and a bike on
     /// it, behind the title screens.
     /// </summary>
-    static void TitleBackdrop(string name, Theme? theme = null)
+    internal static void TitleBackdrop(string name, Theme? theme = null)
     {
         var t = theme ?? Theme.Meadow;
         var cam = new SceneObject(name) { Tag = Camera.MainCameraTag };
