@@ -14,6 +14,7 @@ public sealed partial class WindowHost
     readonly IGameDefinition game;
     readonly WindowHostOptions options;
     SceneDrawer? drawer;
+    UiRenderer? ui;
     RaylibAudioDevice? audio;
     string? pendingScreenshot;
     readonly List<double> frameMilliseconds = new();
@@ -57,8 +58,8 @@ public sealed partial class WindowHost
         }
         RL.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
-        drawer = new SceneDrawer();
-        UiRenderer.Load();
+        ui = new UiRenderer();
+        drawer = new SceneDrawer(ui);
         // The benchmark measures drawing against a bare loop that has no sound, and prints only its figures.
         if (!options.Benchmark) StartAudio();
 
@@ -94,7 +95,7 @@ public sealed partial class WindowHost
             GameLoop.Quit();
             StopAudio();
             drawer.Dispose();
-            UiRenderer.Unload();
+            ui.Dispose();
             RL.CloseWindow();
         }
         return 0;
@@ -118,7 +119,7 @@ public sealed partial class WindowHost
     void DrawFrame()
     {
         RL.BeginDrawing();
-        UiRenderer.BeginFrame();
+        ui!.BeginFrame();
         drawer!.DrawCameras();
         LastDrawCalls = drawer.DrawCalls;
         DrawInterface();
@@ -132,7 +133,7 @@ public sealed partial class WindowHost
     }
 
     // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
-    static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
+    void DrawInterface() => ui!.Draw(Screen.Width, Screen.Height);
 
     static void DrawAdOverlay() => AdOverlayDrawer.Draw();
 
