@@ -162,6 +162,45 @@ public class AudioSourceTests
         Assert.False(Log.Contains("running silent"));
     }
 
+    sealed class BrokenDevice : IAudioDevice
+    {
+        public int Plays;
+        public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
+        {
+            Plays++;
+            throw new InvalidOperationException("device unplugged");
+        }
+        public void Stop(int voice) { }
+        public void Pause(int voice) { }
+        public void Resume(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetPitch(int voice, float pitch) { }
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_device_that_fails_is_left_for_silence_with_one_line_and_sources_carry_on()
+    {
+        using var w = World();
+        var broken = new BrokenDevice();
+        AudioOutput.Use(broken);
+        var s = Source();
+        s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
+        s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
+        Assert.Equal(1, broken.Plays);
+        Assert.True(s.IsPlaying);
+        Assert.Single(Log.Lines, l => l.Contains("Audio device failed, running silent: device unplugged"));
+        Assert.False(Log.Contains("No audio device"));
+        w.RunSeconds(0.4f);
+        Assert.False(s.IsPlaying);
+
+        // Handing back no device keeps it silent, still without a second line.
+        AudioOutput.Use(null);
+        s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
+        Assert.False(Log.Contains("No audio device"));
+    }
+
     [Fact]
     public void A_source_plays_its_clip_when_shown_if_asked()
     {
