@@ -3,20 +3,17 @@ using System.Numerics;
 namespace Whirl.Engine;
 
 /// <summary>Shakes the object's position by up to an amount of units per axis.</summary>
-internal sealed class ShakePositionTween(SceneObject target, TweenArgs args) : ShakeTween(target, args, TweenKind.ShakePosition)
+internal sealed class ShakePositionTween(SceneObject target, TweenArgs args) : ShakeTween<Vector3>(target, args, TweenKind.ShakePosition)
 {
-    Vector3 unshaken, written;
-
-    private protected override void Shift(Vector3 offset)
+    private protected override Vector3 LocalPose
     {
-        unshaken = T.LocalPosition;
-        if (Local) T.LocalPosition = unshaken + offset;
-        else T.Position += offset;
-        written = T.LocalPosition;
+        get => T.LocalPosition;
+        set => T.LocalPosition = value;
     }
 
-    private protected override void Unshift()
+    private protected override void Add(Vector3 offset)
     {
-        if (T.LocalPosition == written) T.LocalPosition = unshaken;
+        if (Local) T.LocalPosition += offset;
+        else T.Position += offset;
     }
 }

@@ -3,21 +3,18 @@ using System.Numerics;
 namespace Whirl.Engine;
 
 /// <summary>Shakes the object's rotation by up to an amount of degrees per axis.</summary>
-internal sealed class ShakeRotationTween(SceneObject target, TweenArgs args) : ShakeTween(target, args, TweenKind.ShakeRotation)
+internal sealed class ShakeRotationTween(SceneObject target, TweenArgs args) : ShakeTween<Quaternion>(target, args, TweenKind.ShakeRotation)
 {
-    Quaternion unshaken, written;
-
-    private protected override void Shift(Vector3 offset)
+    private protected override Quaternion LocalPose
     {
-        unshaken = T.LocalRotation;
-        var q = Rot.Euler(offset);
-        if (Local) T.LocalRotation = unshaken * q;
-        else T.Rotation = q * T.Rotation;
-        written = T.LocalRotation;
+        get => T.LocalRotation;
+        set => T.LocalRotation = value;
     }
 
-    private protected override void Unshift()
+    private protected override void Add(Vector3 offset)
     {
-        if (T.LocalRotation == written) T.LocalRotation = unshaken;
+        var q = Rot.Euler(offset);
+        if (Local) T.LocalRotation *= q;
+        else T.Rotation = q * T.Rotation;
     }
 }

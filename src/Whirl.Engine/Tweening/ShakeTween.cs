@@ -41,7 +41,7 @@ internal abstract class ShakeTween(SceneObject target, TweenArgs args, TweenKind
         Unshift();
     }
 
-    /// <summary>Adds the offset to the pose, remembering what was there.</summary>
+    /// <summary>Adds the offset to the pose, keeping what was there.</summary>
     private protected abstract void Shift(Vector3 offset);
 
     /// <summary>Puts back the remembered pose, unless someone else wrote the pose since: theirs stands.</summary>

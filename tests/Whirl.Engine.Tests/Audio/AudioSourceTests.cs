@@ -10,10 +10,13 @@ public class AudioSourceTests
         public readonly List<string> Calls = new();
         public readonly Dictionary<int, float> Volumes = new();
         public int Updates;
+        /// <summary>Set: every play throws, as an unplugged device would.</summary>
+        public bool Broken;
         int next;
 
         public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
         {
+            if (Broken) throw new InvalidOperationException("device unplugged");
             Calls.Add($"play {clip.Name}{(loop ? " loop" : "")}");
             Volumes[++next] = volume;
             return next;
@@ -162,33 +165,17 @@ public class AudioSourceTests
         Assert.False(Log.Contains("running silent"));
     }
 
-    sealed class BrokenDevice : IAudioDevice
-    {
-        public int Plays;
-        public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
-        {
-            Plays++;
-            throw new InvalidOperationException("device unplugged");
-        }
-        public void Stop(int voice) { }
-        public void Pause(int voice) { }
-        public void Resume(int voice) { }
-        public void SetVolume(int voice, float volume) { }
-        public void SetPitch(int voice, float pitch) { }
-        public void Update() { }
-        public void Dispose() { }
-    }
-
     [Fact]
     public void A_device_that_fails_is_left_for_silence_with_one_line_and_sources_carry_on()
     {
         using var w = World();
-        var broken = new BrokenDevice();
+        var broken = new FakeDevice { Broken = true };
         AudioOutput.Use(broken);
         var s = Source();
         s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
         s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
-        Assert.Equal(1, broken.Plays);
+        Assert.NotSame(broken, AudioOutput.Device);
+        Assert.Equal(0, broken.Updates);
         Assert.True(s.IsPlaying);
         Assert.Single(Log.Lines, l => l.Contains("Audio device failed, running silent: device unplugged"));
         Assert.False(Log.Contains("No audio device"));

@@ -69,19 +69,18 @@ public class ImageGeometryTests
         var whole = Outline(1f, origin: origin, clockwise: clockwise);
         Assert.Equal(full, Fan(whole).Area, 2);
 
-        var quarter = Outline(0.25f, origin: origin, clockwise: clockwise);
-        Inside(quarter);
-        var (qa, qc) = Fan(quarter);
-        Assert.Equal(full / 4f, qa, 2);
-        var qd = qc - R.Center;
-        Assert.Equal((qx, qy), (Math.Sign(MathF.Round(qd.X, 3)), Math.Sign(MathF.Round(qd.Y, 3))));
-
-        var half = Outline(0.5f, origin: origin, clockwise: clockwise);
-        Inside(half);
-        var (ha, hc) = Fan(half);
-        Assert.Equal(full / 2f, ha, 2);
-        var hd = hc - R.Center;
-        Assert.Equal((hx, hy), (Math.Sign(MathF.Round(hd.X, 3)), Math.Sign(MathF.Round(hd.Y, 3))));
+        // What shows is its share of the area, inside the rectangle, on the side the sweep has turned to.
+        void Part(float amount, int sx, int sy)
+        {
+            var pts = Outline(amount, origin: origin, clockwise: clockwise);
+            Inside(pts);
+            var (area, centroid) = Fan(pts);
+            Assert.Equal(full * amount, area, 2);
+            var d = centroid - R.Center;
+            Assert.Equal((sx, sy), (Math.Sign(MathF.Round(d.X, 3)), Math.Sign(MathF.Round(d.Y, 3))));
+        }
+        Part(0.25f, qx, qy);
+        Part(0.5f, hx, hy);
     }
 
     [Theory]
