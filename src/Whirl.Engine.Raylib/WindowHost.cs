@@ -7,20 +7,19 @@ namespace Whirl.Engine.Raylib;
 /// <summary>
 /// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras (each
 /// with its text meshes and camera-bound canvases), the screen-overlay interface and the advert overlay.
-/// It holds the target frame rate itself (vsync off).
+/// It holds the target frame rate itself (vsync off), takes frame times from the real clock and plays sound.
 /// </summary>
-public sealed partial class WindowHost
+public sealed partial class WindowHost : GameHost
 {
-    readonly IGameDefinition game;
     readonly WindowHostOptions options;
     SceneDrawer? drawer;
-    RaylibAudioDevice? audio;
+    UiRenderer? ui;
     string? pendingScreenshot;
     readonly List<double> frameMilliseconds = new();
+    readonly System.Diagnostics.Stopwatch frameClock = new();
 
-    public WindowHost(IGameDefinition game, WindowHostOptions? options = null)
+    public WindowHost(IGameDefinition game, WindowHostOptions? options = null) : base(game)
     {
-        this.game = game;
         this.options = options ?? new WindowHostOptions();
     }
 
@@ -39,13 +38,7 @@ public sealed partial class WindowHost
             return 2;
         }
 
-        EngineState.Reset();
-        var folder = options.DataFolder ?? UserData.DefaultFolder;
-        UserData.Open(folder);
-        Log.OpenFile(Path.Combine(folder, "whirl.log"));
-        Scenes.SetBuildList(game.Scenes);
-        Scenes.SetToolScenes(game.ToolScenes);
-        game.Prepare();
+        StartUp(options.DataFolder ?? UserData.DefaultFolder);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -57,44 +50,23 @@ public sealed partial class WindowHost
         }
         RL.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
-        drawer = new SceneDrawer();
-        UiRenderer.Load();
-        // The benchmark measures drawing against a bare loop that has no sound, and prints only its figures.
-        if (!options.Benchmark) StartAudio();
+        ui = new UiRenderer();
+        drawer = new SceneDrawer(ui);
+        Launch(options.StartScene);
 
-        if (options.StartScene != null) Scenes.Load(options.StartScene);
-        else Scenes.Load(0);
-
-        int frames = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             while (!RL.WindowShouldClose())
             {
-                if (options.Benchmark)
-                {
-                    if (frames > 0) frameMilliseconds.Add(clock.Elapsed.TotalMilliseconds);
-                    clock.Restart();
-                }
-                RL.SetTargetFPS(options.Benchmark ? 0 : Time.TargetFrameRate);
-                UpdateScreenSize();
-                InputPoller.Poll();
-                Input.BeginFrame();
-                if (Input.GetKeyDown(Key.F12)) pendingScreenshot = options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
-                frames++;
-                bool last = options.RunFrames is int limit && frames >= limit;
-                if (last && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
-                GameLoop.Frame(RL.GetFrameTime(), DrawFrame);
-                AudioOutput.Tick();
-                if (last) break;
+                Frame();
+                if (options.RunFrames is int limit && FramesRun >= limit) break;
             }
         }
         finally
         {
-            GameLoop.Quit();
-            StopAudio();
+            Quit();
             drawer.Dispose();
-            UiRenderer.Unload();
+            ui.Dispose();
             RL.CloseWindow();
         }
         return 0;
@@ -109,43 +81,48 @@ public sealed partial class WindowHost
     /// <summary>Asks for a PNG of the next drawn frame.</summary>
     public void Screenshot(string path) => pendingScreenshot = path;
 
+    protected override void Configure() => Log.OpenFile(Path.Combine(DataFolder, "whirl.log"));
+
+    // The benchmark measures drawing against a bare loop that has no sound, and prints only its figures.
+    protected override IAudioDevice? OpenAudio() => options.Benchmark ? null : RaylibAudioDevice.TryCreate();
+
+    protected override float NextFrameTime() => RL.GetFrameTime();
+
+    protected override void BeginFrame()
+    {
+        if (options.Benchmark)
+        {
+            if (FramesRun > 0) frameMilliseconds.Add(frameClock.Elapsed.TotalMilliseconds);
+            frameClock.Restart();
+        }
+        RL.SetTargetFPS(options.Benchmark ? 0 : Time.TargetFrameRate);
+        UpdateScreenSize();
+        InputPoller.Poll();
+        // The last frame of a limited run is the one the screenshot shows.
+        if (options.RunFrames is int limit && FramesRun + 1 >= limit && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
+    }
+
     static void UpdateScreenSize()
     {
         Screen.Width = Math.Max(1, RL.GetScreenWidth());
         Screen.Height = Math.Max(1, RL.GetScreenHeight());
     }
 
-    void DrawFrame()
+    protected override void Draw()
     {
+        if (Input.GetKeyDown(Key.F12)) pendingScreenshot ??= options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         RL.BeginDrawing();
-        UiRenderer.BeginFrame();
+        ui!.BeginFrame();
         drawer!.DrawCameras();
         LastDrawCalls = drawer.DrawCalls;
-        DrawInterface();
-        DrawAdOverlay();
+        // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
+        ui.Draw(Screen.Width, Screen.Height);
+        AdOverlayDrawer.Draw();
         if (pendingScreenshot != null)
         {
             Screenshots.Save(pendingScreenshot);
             pendingScreenshot = null;
         }
         RL.EndDrawing();
-    }
-
-    // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
-    static void DrawInterface() => UiRenderer.Draw(Screen.Width, Screen.Height);
-
-    static void DrawAdOverlay() => AdOverlayDrawer.Draw();
-
-    void StartAudio()
-    {
-        audio = RaylibAudioDevice.TryCreate();
-        AudioOutput.Use(audio);
-    }
-
-    void StopAudio()
-    {
-        AudioOutput.Use(null);
-        audio?.Dispose();
-        audio = null;
     }
 }

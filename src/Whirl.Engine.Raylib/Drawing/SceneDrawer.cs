@@ -23,14 +23,16 @@ internal sealed partial class SceneDrawer : IDisposable
     readonly Vector4[] pointPos = new Vector4[Light.MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[Light.MaxPointLights];
     readonly SurfaceUniforms u;
+    readonly UiRenderer ui;
     RenderTexture2D targetA, targetB;
     int targetW, targetH;
 
     /// <summary>Meshes drawn in the last frame, for the benchmark.</summary>
     internal int DrawCalls { get; private set; }
 
-    internal SceneDrawer()
+    internal SceneDrawer(UiRenderer ui)
     {
+        this.ui = ui;
         surface = new ShaderProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         effects = new ShaderProgram(null, ShaderSources.EffectsFragment);
         u = new SurfaceUniforms(surface);
@@ -40,7 +42,6 @@ internal sealed partial class SceneDrawer : IDisposable
     {
         cache.BeginFrame();
         DrawCalls = 0;
-        particleSystems = SceneObject.FindObjectsOfType<ParticleSystem>();
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
         var cameras = Camera.AllCameras;
         Rlgl.DrawRenderBatchActive();
@@ -64,7 +65,7 @@ internal sealed partial class SceneDrawer : IDisposable
         {
             DrawCamera(camera, w, h);
             // The camera's own interface is part of its picture: under later cameras, and under its image effects.
-            UiRenderer.DrawCanvasesOf(camera, w, h);
+            ui.DrawCanvasesOf(camera, w, h);
             var fx = camera.GetComponent<ImageEffects>();
             if (post && fx is { Active: true }) ApplyEffects(fx, w, h);
         }
@@ -107,8 +108,8 @@ internal sealed partial class SceneDrawer : IDisposable
         DrawParticles(camera);
 
         Rlgl.DisableShader();
-        UiRenderer.DrawTextMeshes(camera, w, h);
-        UiRenderer.DrawWorldCanvases(camera, w, h);
+        ui.DrawTextMeshes(camera, plan.TextMeshes, w, h);
+        ui.DrawWorldCanvases(camera, w, h);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -266,15 +267,10 @@ internal sealed partial class SceneDrawer : IDisposable
     // Particles are soft round cards facing the camera, drawn with the transparent pass, farthest system first.
     void DrawParticles(Camera camera)
     {
-        if (particleSystems.Length == 0) return;
-        var eye = camera.EyePosition;
-        visibleSystems.Clear();
-        foreach (var ps in particleSystems)
-            if (ps.ParticleCount > 0 && ps.IsAlive && camera.Sees(ps.Object.Layer)) visibleSystems.Add(ps);
-        visibleSystems.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        if (plan.ParticleSystems.Count == 0) return;
         var camRot = camera.Transform.Rotation;
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        foreach (var ps in visibleSystems)
+        foreach (var ps in plan.ParticleSystems)
             foreach (var p in ps.Particles)
             {
                 if (p.Size <= 0f || p.Color.A <= 0f) continue;
@@ -284,8 +280,6 @@ internal sealed partial class SceneDrawer : IDisposable
             }
     }
 
-    ParticleSystem[] particleSystems = [];
-    readonly List<ParticleSystem> visibleSystems = new();
     readonly Whirl.Engine.Texture particleTexture = ProceduralTextures.SoftDisc(32, 0.4f, "Particle");
 
     void ApplyEffects(ImageEffects fx, int w, int h)

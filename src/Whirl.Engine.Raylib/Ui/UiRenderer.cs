@@ -13,17 +13,23 @@ namespace Whirl.Engine.Raylib;
 /// their plane distance: what the camera drew nearer stays in front, and later cameras draw over them). After the
 /// last camera <see cref="Draw"/> puts the screen overlays on top. A canvas draws its elements in tree order: images
 /// (tint, sprites, every fill), raw images, texts with the DejaVu Sans atlases, shadows, outlines, group alpha.
+/// Made once the window is open; disposed before it closes.
 /// </summary>
-public static class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
-    static UiFont? regular, bold;
-    static GpuCache? cache;
-    static readonly List<Vector2> fan = new();
-    static readonly List<Canvas> cameraCanvases = new();
-    static TextMesh[] textMeshes = [];
+    readonly UiFont regular;
+    readonly UiFont? bold;
+    readonly GpuCache cache = new();
+    readonly List<Vector2> fan = new();
+    readonly List<Canvas> cameraCanvases = new();
 
-    // The z every interface vertex gets: minus the clip-space depth it is tested at (0 when depth is off).
-    static float vertexZ;
+    // How interface vertices are placed: in window pixels at a fixed depth, or (in a camera's 3D view) through the
+    // canvas's world matrix and the world bend.
+    float vertexZ;
+    bool inWorld;
+    bool bendWorld;
+    Vector3 bendOrigin;
+    Matrix4x4 canvasToWorld = Matrix4x4.Identity;
 
     /// <summary>How much farther than its plane a camera-bound canvas is depth tested, so models flattened onto the plane stay in front.</summary>
     public const float PlaneDepthBias = 0.002f;
@@ -31,45 +37,35 @@ public static class UiRenderer
     /// <summary>Where the font atlases are looked for: Assets/Fonts beside the program.</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    /// <summary>Loads the font atlases and prepares drawing (after the window opens).</summary>
-    public static void Load()
+    /// <summary>Loads the font atlases (the window must be open).</summary>
+    public UiRenderer()
     {
-        if (cache != null) return;
-        cache = new GpuCache();
-        regular = UiFont.Load(Path.Combine(FontFolder, "ui-regular.json"));
+        var loaded = UiFont.Load(Path.Combine(FontFolder, "ui-regular.json"));
         bold = UiFont.Load(Path.Combine(FontFolder, "ui-bold.json"));
-        if (regular == null)
+        if (loaded == null)
         {
             Log.Warning($"Interface font atlas not found in {FontFolder}; texts use the built-in bitmap font.");
-            regular = UiFont.FromDefault();
+            loaded = UiFont.FromDefault();
         }
+        regular = loaded;
     }
 
     /// <summary>Frees the textures (before the window closes).</summary>
-    public static void Unload()
+    public void Dispose()
     {
-        regular?.Dispose();
+        regular.Dispose();
         bold?.Dispose();
-        cache?.Dispose();
-        regular = bold = null;
-        cache = null;
-        textMeshes = [];
+        cache.Dispose();
     }
 
     /// <summary>The face for a style (bold falls back to regular).</summary>
-    public static UiFont Font(FontStyle style)
-    {
-        Load();
-        return style == FontStyle.Bold && bold != null ? bold : regular!;
-    }
+    public UiFont Font(FontStyle style) => style == FontStyle.Bold && bold != null ? bold : regular;
 
-    /// <summary>Lays the interface out for this frame and gathers the text meshes; call once before the cameras draw.</summary>
-    public static void BeginFrame()
+    /// <summary>Lays the interface out for this frame; call once before the cameras draw.</summary>
+    public void BeginFrame()
     {
-        Load();
-        cache!.BeginFrame();
+        cache.BeginFrame();
         UiSystem.Refresh();
-        textMeshes = SceneObject.FindObjectsOfType<TextMesh>();
     }
 
     /// <summary>Whether a canvas is drawn in a camera's pass rather than over the finished picture.</summary>
@@ -79,9 +75,8 @@ public static class UiRenderer
     /// Draws the screen-overlay canvases (and camera-bound ones with no camera, which act as overlays), lowest sort
     /// order first, over everything the cameras drew; call after the last camera.
     /// </summary>
-    public static void Draw(int windowWidth, int windowHeight)
+    public void Draw(int windowWidth, int windowHeight)
     {
-        Load();
         Begin(windowWidth, windowHeight, depth: null);
         foreach (var canvas in UiSystem.ScreenCanvases())
             if (!IsDrawnByCamera(canvas)) DrawCanvas(canvas);
@@ -92,9 +87,8 @@ public static class UiRenderer
     /// Draws the camera-bound canvases of one camera over what it has drawn so far, lowest sort order (then farthest)
     /// first, each depth tested at its plane distance; call in the camera's pass, after its 3D drawing.
     /// </summary>
-    public static void DrawCanvasesOf(Camera camera, int windowWidth, int windowHeight)
+    public void DrawCanvasesOf(Camera camera, int windowWidth, int windowHeight)
     {
-        Load();
         cameraCanvases.Clear();
         foreach (var canvas in UiSystem.ScreenCanvases())
             if (IsDrawnByCamera(canvas) && canvas.Camera == camera) cameraCanvases.Add(canvas);
@@ -120,23 +114,18 @@ public static class UiRenderer
     }
 
     /// <summary>
-    /// Draws the world's text meshes on the layers a camera sees, in its view and bent with the world, hidden by
-    /// nearer geometry (depth tested, not written); call in the camera's pass after its opaque drawing.
+    /// Draws the text meshes a camera's plan holds, in its view and bent with the world, hidden by nearer geometry
+    /// (depth tested, not written); call in the camera's pass after its opaque drawing.
     /// </summary>
-    public static void DrawTextMeshes(Camera camera, int windowWidth, int windowHeight)
+    public void DrawTextMeshes(Camera camera, IReadOnlyList<TextMesh> meshes, int windowWidth, int windowHeight)
     {
-        bool any = false;
-        foreach (var mesh in textMeshes)
-            if (Shows(mesh) && camera.Sees(mesh.Object.Layer)) { any = true; break; }
-        if (!any) return;
-
+        if (meshes.Count == 0) return;
         Begin3D(camera, windowWidth, windowHeight);
-        foreach (var mesh in textMeshes)
+        foreach (var mesh in meshes)
         {
-            if (!Shows(mesh) || !camera.Sees(mesh.Object.Layer)) continue;
             var font = Font(mesh.Style);
             var layout = TextLayout.Layout(font, mesh.Text, mesh.LineHeight, mesh.LineSpacing, mesh.Anchor, false, true, default);
-            GlyphQuads(font, layout, Vector2.Zero, mesh.Color, new WorldSink(mesh.Transform.LocalToWorld));
+            GlyphQuads(font, layout, Vector2.Zero, mesh.Color, new WorldSink(this, mesh.Transform.LocalToWorld));
         }
         End3D();
     }
@@ -145,7 +134,7 @@ public static class UiRenderer
     /// Draws the world-space canvases on the layers a camera sees, lowest sort order first, as flat panels placed by
     /// their own transforms (depth tested, not written, bent with the world); call in the camera's pass.
     /// </summary>
-    public static void DrawWorldCanvases(Camera camera, int windowWidth, int windowHeight)
+    public void DrawWorldCanvases(Camera camera, int windowWidth, int windowHeight)
     {
         var canvases = UiSystem.WorldCanvases();
         bool any = false;
@@ -163,15 +152,8 @@ public static class UiRenderer
         End3D();
     }
 
-    // Set while drawing in a camera's 3D view: interface vertices go through the canvas's world matrix and the bend.
-    static bool inWorld;
-    static bool bendWorld;
-    static Vector3 bendOrigin;
-    static Matrix4x4 canvasToWorld = Matrix4x4.Identity;
-
-    static void Begin3D(Camera camera, int w, int h)
+    void Begin3D(Camera camera, int w, int h)
     {
-        Load();
         var viewProj = camera.ViewMatrix * camera.ProjectionMatrixFor(w / (float)Math.Max(1, h));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -191,7 +173,7 @@ public static class UiRenderer
         bendOrigin = WorldBend.OriginFor(camera);
     }
 
-    static void End3D()
+    void End3D()
     {
         ScreenSpace.End();
         Rlgl.EnableDepthMask();
@@ -201,7 +183,7 @@ public static class UiRenderer
         canvasToWorld = Matrix4x4.Identity;
     }
 
-    static void WorldPoint(in Matrix4x4 world, Vector2 local, float u, float v)
+    void WorldPoint(in Matrix4x4 world, Vector2 local, float u, float v)
     {
         var p = Vector3.Transform(new Vector3(local, 0f), world);
         if (bendWorld) p += WorldBend.Offset(p, bendOrigin);
@@ -210,7 +192,7 @@ public static class UiRenderer
     }
 
     /// <summary>One corner of an element: in window pixels on a screen canvas, in the world on a world-space one.</summary>
-    static void ElementPoint(in UiElement e, Vector2 local, float u, float v)
+    void ElementPoint(in UiElement e, Vector2 local, float u, float v)
     {
         if (inWorld)
         {
@@ -222,9 +204,7 @@ public static class UiRenderer
         Rlgl.Vertex3f(s.X, s.Y, vertexZ);
     }
 
-    static bool Shows(TextMesh mesh) => mesh.IsAlive && mesh.IsActiveAndEnabled && mesh.Text.Length > 0 && mesh.Color.A > 0.001f;
-
-    static void Begin(int w, int h, float? depth)
+    void Begin(int w, int h, float? depth)
     {
         ScreenSpace.Begin(w, h);
         vertexZ = depth is float d ? -d : 0f;
@@ -239,7 +219,7 @@ public static class UiRenderer
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    static void End()
+    void End()
     {
         ScreenSpace.End();
         Rlgl.EnableDepthMask();
@@ -248,7 +228,7 @@ public static class UiRenderer
         vertexZ = 0f;
     }
 
-    static void DrawCanvas(Canvas canvas)
+    void DrawCanvas(Canvas canvas)
     {
         foreach (var e in UiSystem.Elements(canvas))
         {
@@ -292,116 +272,28 @@ public static class UiRenderer
 
     // ---- images ----
 
-    static void DrawImage(in UiElement e, Image image)
+    void DrawImage(in UiElement e, Image image)
     {
-        var rect = image.RectTransform.Rect;
+        var rect = ImageGeometry.DrawnRect(image);
         var sprite = image.Sprite;
-        if (image.PreserveAspect && sprite != null) rect = FitAspect(rect, sprite.Aspect);
-        uint tex = cache!.Texture(sprite?.Texture);
+        uint tex = cache.Texture(sprite?.Texture);
         var region = sprite?.Region ?? new Rect(0, 0, 1, 1);
         float tw = sprite?.Texture.Width ?? 1, th = sprite?.Texture.Height ?? 1;
-        var full = rect;
         Vector2 Uv(Vector2 p)
         {
-            float tx = full.Width > 0 ? (p.X - full.X) / full.Width : 0f;
-            float ty = full.Height > 0 ? (p.Y - full.Y) / full.Height : 0f;
+            float tx = rect.Width > 0 ? (p.X - rect.X) / rect.Width : 0f;
+            float ty = rect.Height > 0 ? (p.Y - rect.Y) / rect.Height : 0f;
             return new Vector2((region.X + tx * region.Width) / tw, (region.Y + (1f - ty) * region.Height) / th);
         }
 
-        var shape = ImageShape(image, rect);
-        if (shape.Count < 3) return;
+        ImageGeometry.Outline(image, rect, fan);
+        if (fan.Count < 3) return;
         var element = e;
-        foreach (var (offset, colour) in Effects(e)) Polygon(element, tex, shape, offset, Uv, colour);
-        Polygon(element, tex, shape, Vector2.Zero, Uv, Final(e));
+        foreach (var (offset, colour) in Effects(e)) Polygon(element, tex, fan, offset, Uv, colour);
+        Polygon(element, tex, fan, Vector2.Zero, Uv, Final(e));
     }
 
-    static Rect FitAspect(Rect r, float aspect)
-    {
-        if (aspect <= 0f || r.Height <= 0f) return r;
-        float ra = r.Width / r.Height;
-        if (ra > aspect)
-        {
-            float w = r.Height * aspect;
-            return new Rect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height);
-        }
-        float h = r.Width / aspect;
-        return new Rect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
-    }
-
-    /// <summary>The outline of what shows of an image, as a convex polygon (a fan from its first point).</summary>
-    static List<Vector2> ImageShape(Image image, Rect r)
-    {
-        fan.Clear();
-        float f = image.Type == ImageType.Filled ? image.FillAmount : 1f;
-        if (f <= 0f) return fan;
-        if (image.Type != ImageType.Filled || f >= 1f)
-        {
-            fan.AddRange([r.Min, new Vector2(r.X, r.YMax), r.Max, new Vector2(r.XMax, r.Y)]);
-            return fan;
-        }
-        switch (image.FillMethod)
-        {
-            case FillMethod.Horizontal:
-            {
-                float w = r.Width * f;
-                float x0 = image.FillOrigin == FillOrigin.Right ? r.XMax - w : r.X;
-                fan.AddRange([new Vector2(x0, r.Y), new Vector2(x0, r.YMax), new Vector2(x0 + w, r.YMax), new Vector2(x0 + w, r.Y)]);
-                break;
-            }
-            case FillMethod.Vertical:
-            {
-                float h = r.Height * f;
-                float y0 = image.FillOrigin == FillOrigin.Top ? r.YMax - h : r.Y;
-                fan.AddRange([new Vector2(r.X, y0), new Vector2(r.X, y0 + h), new Vector2(r.XMax, y0 + h), new Vector2(r.XMax, y0)]);
-                break;
-            }
-            default:
-                RadialShape(r, f, image.FillOrigin, image.FillClockwise);
-                break;
-        }
-        return fan;
-    }
-
-    static void RadialShape(Rect r, float f, FillOrigin origin, bool clockwise)
-    {
-        var c = r.Center;
-        var half = r.Size * 0.5f;
-        float start = origin switch
-        {
-            FillOrigin.Bottom => -MathF.PI / 2f,
-            FillOrigin.Right => 0f,
-            FillOrigin.Top => MathF.PI / 2f,
-            _ => MathF.PI,
-        };
-        float dir = clockwise ? -1f : 1f;
-        float sweep = f * MathF.PI * 2f;
-        fan.Add(c);
-        fan.Add(Edge(c, half, start));
-        // Corners passed by the sweep, in the order it meets them.
-        var corners = new List<(float T, Vector2 P)>();
-        foreach (var p in new[] { r.Min, new Vector2(r.X, r.YMax), r.Max, new Vector2(r.XMax, r.Y) })
-        {
-            float a = MathF.Atan2(p.Y - c.Y, p.X - c.X);
-            float t = (a - start) * dir;
-            t = ((t % (MathF.PI * 2f)) + MathF.PI * 2f) % (MathF.PI * 2f);
-            if (t > 1e-5f && t < sweep) corners.Add((t, p));
-        }
-        corners.Sort((x, y) => x.T.CompareTo(y.T));
-        foreach (var (_, p) in corners) fan.Add(p);
-        fan.Add(Edge(c, half, start + dir * sweep));
-    }
-
-    /// <summary>Where a ray from the centre at this angle leaves the rectangle.</summary>
-    static Vector2 Edge(Vector2 c, Vector2 half, float angle)
-    {
-        float dx = MathF.Cos(angle), dy = MathF.Sin(angle);
-        float tx = MathF.Abs(dx) > 1e-6f ? half.X / MathF.Abs(dx) : float.PositiveInfinity;
-        float ty = MathF.Abs(dy) > 1e-6f ? half.Y / MathF.Abs(dy) : float.PositiveInfinity;
-        float t = MathF.Min(tx, ty);
-        return c + new Vector2(dx, dy) * t;
-    }
-
-    static void Polygon(in UiElement e, uint tex, List<Vector2> pts, Vector2 offset, Func<Vector2, Vector2> uv, EColor colour)
+    void Polygon(in UiElement e, uint tex, List<Vector2> pts, Vector2 offset, Func<Vector2, Vector2> uv, EColor colour)
     {
         if (colour.A <= 0.001f) return;
         var (r, g, b, a) = colour.ToBytes();
@@ -421,7 +313,7 @@ public static class UiRenderer
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(in UiElement e, Vector2 local, Vector2 offset, Func<Vector2, Vector2> uv)
+    void Vertex(in UiElement e, Vector2 local, Vector2 offset, Func<Vector2, Vector2> uv)
     {
         var t = uv(local);
         ElementPoint(e, local + offset, t.X, t.Y);
@@ -429,10 +321,10 @@ public static class UiRenderer
 
     // ---- raw images ----
 
-    static void DrawRawImage(in UiElement e, RawImage raw)
+    void DrawRawImage(in UiElement e, RawImage raw)
     {
         var r = raw.RectTransform.Rect;
-        uint tex = cache!.Texture(raw.Texture);
+        uint tex = cache.Texture(raw.Texture);
         var uvr = raw.UvRect;
         Vector2 Uv(Vector2 p)
         {
@@ -441,7 +333,7 @@ public static class UiRenderer
             return new Vector2(uvr.X + tx * uvr.Width, 1f - (uvr.Y + ty * uvr.Height));
         }
         fan.Clear();
-        fan.AddRange([r.Min, new Vector2(r.X, r.YMax), r.Max, new Vector2(r.XMax, r.Y)]);
+        ImageGeometry.Corners(r, fan);
         var element = e;
         foreach (var (offset, colour) in Effects(e)) Polygon(element, tex, fan, offset, Uv, colour);
         Polygon(element, tex, fan, Vector2.Zero, Uv, Final(e));
@@ -449,7 +341,7 @@ public static class UiRenderer
 
     // ---- texts ----
 
-    static void DrawText(in UiElement e, Text text)
+    void DrawText(in UiElement e, Text text)
     {
         var field = UiSystem.Focused;
         bool caret = field != null && field.TextComponent == text && ((int)(Time.RealtimeSinceStart * 2f) & 1) == 0;
@@ -472,10 +364,10 @@ public static class UiRenderer
         }
     }
 
-    static void Glyphs(in UiElement e, UiFont font, TextLayout.Result layout, Vector2 offset, EColor colour)
+    void Glyphs(in UiElement e, UiFont font, TextLayout.Result layout, Vector2 offset, EColor colour)
     {
         if (colour.A <= 0.001f) return;
-        GlyphQuads(font, layout, offset, colour, new ElementSink(e));
+        GlyphQuads(font, layout, offset, colour, new ElementSink(this, e));
     }
 
     /// <summary>Where a glyph corner goes: a text mesh's world plane or an element's rectangle.</summary>
@@ -484,14 +376,14 @@ public static class UiRenderer
         void Point(Vector2 local, float u, float v);
     }
 
-    readonly struct WorldSink(Matrix4x4 world) : IGlyphSink
+    readonly struct WorldSink(UiRenderer ui, Matrix4x4 world) : IGlyphSink
     {
-        public void Point(Vector2 local, float u, float v) => WorldPoint(world, local, u, v);
+        public void Point(Vector2 local, float u, float v) => ui.WorldPoint(world, local, u, v);
     }
 
-    readonly struct ElementSink(UiElement element) : IGlyphSink
+    readonly struct ElementSink(UiRenderer ui, UiElement element) : IGlyphSink
     {
-        public void Point(Vector2 local, float u, float v) => ElementPoint(element, local, u, v);
+        public void Point(Vector2 local, float u, float v) => ui.ElementPoint(element, local, u, v);
     }
 
     /// <summary>Emits one textured quad per laid-out glyph, in the atlas's texture and the given colour.</summary>

@@ -153,11 +153,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnabled()
     {
+        RenderRegistry.ParticleSystems.Add(this);
         if (PlayOnAwake) { IsPlaying = false; IsPaused = false; Play(); }
     }
 
     protected internal override void OnDisabled()
     {
+        RenderRegistry.ParticleSystems.Remove(this);
         // A hidden effect starts afresh when it is shown again.
         Stop(clear: true);
     }

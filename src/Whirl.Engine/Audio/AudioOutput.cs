@@ -3,15 +3,15 @@ namespace Whirl.Engine;
 /// <summary>Where sources send their sound: the host's device, or nowhere (silent, with the same playing state).</summary>
 public static class AudioOutput
 {
-    static bool saidSilent;
+    static SilentAudioDevice silent = new();
     static int lastTickFrame = -1;
     static float masterVolume = 1f;
 
-    /// <summary>The device in use; null runs silent.</summary>
-    public static IAudioDevice? Device { get; private set; }
+    /// <summary>The device in use; a silent one when the host has none.</summary>
+    public static IAudioDevice Device { get; private set; } = silent;
 
-    /// <summary>Sets (or clears) the device; the host keeps ownership and disposes it.</summary>
-    public static void Use(IAudioDevice? device) => Device = device;
+    /// <summary>Sets the device (null: silent); the host keeps ownership and disposes it.</summary>
+    public static void Use(IAudioDevice? device) => Device = device ?? silent;
 
     /// <summary>Scales every source's volume, 0 to 1.</summary>
     public static float MasterVolume
@@ -22,23 +22,13 @@ public static class AudioOutput
 
     internal static int Play(AudioClip clip, float volume, float pitch, bool loop, float start)
     {
-        var d = Device;
-        if (d == null)
-        {
-            if (!saidSilent)
-            {
-                saidSilent = true;
-                Log.Info("No audio device: running silent.");
-            }
-            return 0;
-        }
-        try { return d.Play(clip, volume * masterVolume, pitch, loop, start); }
+        try { return Device.Play(clip, volume * masterVolume, pitch, loop, start); }
         catch (Exception e) { Fail(e); return 0; }
     }
 
     internal static void Voice(int voice, Action<IAudioDevice, int> act)
     {
-        if (voice <= 0 || Device == null) return;
+        if (voice <= 0) return;
         try { act(Device, voice); }
         catch (Exception e) { Fail(e); }
     }
@@ -50,7 +40,6 @@ public static class AudioOutput
     {
         if (lastTickFrame == Time.FrameCount) return;
         lastTickFrame = Time.FrameCount;
-        if (Device == null) return;
         try { Device.Update(); }
         catch (Exception e) { Fail(e); }
     }
@@ -59,14 +48,14 @@ public static class AudioOutput
     {
         // A broken device should not stop the game: carry on silent.
         Log.Error($"Audio device failed, running silent: {e.Message}");
-        Device = null;
-        saidSilent = true;
+        silent.Said = true;
+        Device = silent;
     }
 
     internal static void Reset()
     {
-        Device = null;
-        saidSilent = false;
+        silent = new SilentAudioDevice();
+        Device = silent;
         lastTickFrame = -1;
         masterVolume = 1f;
         SoundBank.Reset();

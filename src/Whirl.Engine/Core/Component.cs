@@ -50,7 +50,6 @@ public abstract class Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
     protected internal virtual void OnApplicationQuit() { }
-    protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnContactEnter(Contact contact) { }
     protected internal virtual void OnContactStay(Contact contact) { }
     protected internal virtual void OnContactExit(Contact contact) { }

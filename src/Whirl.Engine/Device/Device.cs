@@ -34,9 +34,6 @@ public static class Device
     /// <summary>Always false: this is a desktop game.</summary>
     public static bool IsPhone => false;
 
-    /// <summary>When set, links are only logged and recorded, never opened (the headless host sets it).</summary>
-    public static bool RecordExternalActionsOnly { get; set; }
-
     /// <summary>A random identifier made on first use and kept in the data folder, so it is stable across runs.</summary>
     public static string Id => id ??= LoadOrCreateId();
 
@@ -53,7 +50,10 @@ public static class Device
         Log.Info("Device: vibrate");
     }
 
-    /// <summary>Opens an http or https link in the user's browser, without a shell; anything else is refused. False when refused or failed.</summary>
+    /// <summary>
+    /// Hands an http or https link to the running host (the window host opens it in the user's browser, the headless
+    /// host writes it to the log); anything else is refused. False when refused or failed.
+    /// </summary>
     public static bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -63,11 +63,12 @@ public static class Device
         }
         var link = uri.AbsoluteUri;
         openedUrls.Add(link);
-        if (RecordExternalActionsOnly)
-        {
-            Log.Info($"Device: open {link}");
-            return true;
-        }
+        return GameHost.Current is { } host ? host.OpenExternally(link) : OpenWithSystem(link);
+    }
+
+    /// <summary>Opens a checked link in the user's browser, without a shell.</summary>
+    internal static bool OpenWithSystem(string link)
+    {
         try
         {
             // The link is one argument of xdg-open; no shell ever sees it.
@@ -144,6 +145,5 @@ public static class Device
         Vibrations = 0;
         Culture = CultureInfo.CurrentCulture;
         SystemLanguage = LanguageOf(CultureInfo.CurrentUICulture);
-        RecordExternalActionsOnly = false;
     }
 }

@@ -1,60 +1,43 @@
 namespace Whirl.Engine;
 
 /// <summary>
-/// Runs the game without a window: fixed frame time, scripted input, a temporary preference folder,
-/// and the game's statics reset so every run starts fresh. Tests and tools drive it.
+/// Runs the game without a window: a clock that advances a fixed time per frame, scripted input, nothing drawn or
+/// heard, no network, links written to the log instead of opened, and a temporary data folder unless given one.
+/// Tests and tools drive it.
 /// </summary>
-public sealed partial class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : GameHost, IDisposable
 {
-    readonly IGameDefinition? game;
     readonly bool ownsDataFolder;
 
-    public HeadlessHost(IGameDefinition? game = null, HeadlessOptions? options = null)
+    public HeadlessHost(IGameDefinition? game = null, HeadlessOptions? options = null) : base(game)
     {
-        this.game = game;
         Options = options ?? new HeadlessOptions();
         ownsDataFolder = Options.DataFolder == null;
-        DataFolder = Options.DataFolder ?? Path.Combine(Path.GetTempPath(), "whirl-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-
+        var folder = Options.DataFolder ?? Path.Combine(Path.GetTempPath(), "whirl-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         Log.ToConsole = Options.LogToConsole;
-        EngineState.Reset();
-        if (game != null) StaticReset.Reset(game.GameAssemblies);
-        Runtime.RethrowExceptions = Options.ThrowOnCallbackError;
-        Rng.Seed(Options.Seed);
-        Time.TargetFrameRate = Options.FramesPerSecond;
-        HostHooks.Configure(this);
-        ConfigurePlatform();
-        if (game != null)
-        {
-            Scenes.SetBuildList(game.Scenes);
-            Scenes.SetToolScenes(game.ToolScenes);
-            game.Prepare();
-        }
+        StartUp(folder);
     }
 
     public HeadlessOptions Options { get; }
 
-    /// <summary>The user data folder this run uses (preferences, device id, service files).</summary>
-    public string DataFolder { get; }
-
     public float FrameTime => 1f / Options.FramesPerSecond;
-    public int FramesRun { get; private set; }
+
+    protected override float NextFrameTime() => FrameTime;
+
+    protected override bool UsesNetwork => false;
+
+    protected internal override bool OpenExternally(string link)
+    {
+        Log.Info($"Device: open {link}");
+        return true;
+    }
 
     /// <summary>Loads the launch scene (or the named one) and runs the frame that builds it.</summary>
     public void Start(string? scene = null)
     {
-        if (scene == null) Scenes.Load(0);
-        else Scenes.Load(scene);
+        Launch(scene);
         Frame();
-    }
-
-    /// <summary>Runs one frame.</summary>
-    public void Frame()
-    {
-        Input.BeginFrame();
-        GameLoop.Frame(FrameTime);
-        FramesRun++;
     }
 
     public void RunFrames(int n)
@@ -79,8 +62,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Quit();
-        HostHooks.Release(this);
+        Quit();
         if (ownsDataFolder)
         {
             try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

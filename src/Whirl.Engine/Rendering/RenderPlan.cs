@@ -4,7 +4,8 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// What one camera draws this frame: the cameras in order, and per camera the visible opaque meshes (near to
-/// far), the transparent ones back to front, the lights that reach them, blob shadows and billboards.
+/// far), the transparent ones back to front, the lights that reach them, blob shadows, billboards, particle systems
+/// and text meshes.
 /// The window host draws from it; tests read it to check selection without a display.
 /// </summary>
 public sealed class RenderPlan
@@ -14,6 +15,8 @@ public sealed class RenderPlan
     readonly List<Light> points = new();
     readonly List<BlobShadow> shadows = new();
     readonly List<Billboard> billboards = new();
+    readonly List<ParticleSystem> particles = new();
+    readonly List<TextMesh> texts = new();
     readonly Plane[] frustum = new Plane[6];
 
     public Camera? Camera { get; private set; }
@@ -27,6 +30,12 @@ public sealed class RenderPlan
     public IReadOnlyList<Light> PointLights => points;
     public IReadOnlyList<BlobShadow> Shadows => shadows;
     public IReadOnlyList<Billboard> Billboards => billboards;
+
+    /// <summary>Particle systems with live particles, farthest first.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
+
+    /// <summary>Text meshes with something to show.</summary>
+    public IReadOnlyList<TextMesh> TextMeshes => texts;
 
     /// <summary>Meshes left out because they were outside the view.</summary>
     public int Culled { get; private set; }
@@ -43,6 +52,8 @@ public sealed class RenderPlan
         points.Clear();
         shadows.Clear();
         billboards.Clear();
+        particles.Clear();
+        texts.Clear();
         Culled = 0;
 
         var eye = camera.EyePosition;
@@ -105,6 +116,12 @@ public sealed class RenderPlan
         foreach (var bb in RenderRegistry.Billboards.Items)
             if (camera.Sees(bb.Object.Layer)) billboards.Add(bb);
         billboards.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+
+        foreach (var ps in RenderRegistry.ParticleSystems.Items)
+            if (ps.ParticleCount > 0 && camera.Sees(ps.Object.Layer)) particles.Add(ps);
+        particles.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        foreach (var t in RenderRegistry.TextMeshes.Items)
+            if (t.HasInk && camera.Sees(t.Object.Layer)) texts.Add(t);
     }
 
     /// <summary>The white lit material drawn for a renderer without one.</summary>

@@ -8,6 +8,8 @@ internal static class RenderRegistry
     internal static readonly RenderList<Light> Lights = new();
     internal static readonly RenderList<BlobShadow> Shadows = new();
     internal static readonly RenderList<Billboard> Billboards = new();
+    internal static readonly RenderList<ParticleSystem> ParticleSystems = new();
+    internal static readonly RenderList<TextMesh> TextMeshes = new();
 
     /// <summary>Empties the lists and puts the scene-wide settings back to their defaults.</summary>
     internal static void Reset()
@@ -17,6 +19,8 @@ internal static class RenderRegistry
         Lights.Clear();
         Shadows.Clear();
         Billboards.Clear();
+        ParticleSystems.Clear();
+        TextMeshes.Clear();
         RenderSettings.Reset();
         WorldBend.Reset();
     }

@@ -14,9 +14,7 @@ public static class AdPlugin
     public const string RewardType = "coins";
     public const double RewardAmount = 1;
 
-    enum State { None, Loading, Ready, Showing }
-
-    static State interstitial, rewarded;
+    static AdSlot interstitial = NewInterstitial(), rewarded = NewRewardedVideo();
     static bool overlayPending;
     static readonly List<AdBanner> banners = new();
 
@@ -37,17 +35,20 @@ public static class AdPlugin
     /// <summary>Banners made and not destroyed, in creation order.</summary>
     public static IReadOnlyList<AdBanner> Banners => banners;
 
-    public static event Action? InterstitialLoaded;
-    public static event Action<int>? InterstitialFailedToLoad;
-    public static event Action? InterstitialClosed;
-    public static event Action? RewardedVideoLoaded;
-    public static event Action<int>? RewardedVideoFailedToLoad;
-    public static event Action? RewardedVideoOpened;
-    public static event Action? RewardedVideoStarted;
+    public static event Action? InterstitialLoaded { add => interstitial.Loaded += value; remove => interstitial.Loaded -= value; }
+    public static event Action<int>? InterstitialFailedToLoad { add => interstitial.FailedToLoad += value; remove => interstitial.FailedToLoad -= value; }
+    public static event Action? InterstitialClosed { add => interstitial.Closed += value; remove => interstitial.Closed -= value; }
+    public static event Action? RewardedVideoLoaded { add => rewarded.Loaded += value; remove => rewarded.Loaded -= value; }
+    public static event Action<int>? RewardedVideoFailedToLoad { add => rewarded.FailedToLoad += value; remove => rewarded.FailedToLoad -= value; }
+    public static event Action? RewardedVideoOpened { add => rewarded.Opened += value; remove => rewarded.Opened -= value; }
+    public static event Action? RewardedVideoStarted { add => rewarded.Started += value; remove => rewarded.Started -= value; }
 
     /// <summary>The video was watched to the end: reward type and amount.</summary>
-    public static event Action<string, double>? Rewarded;
-    public static event Action? RewardedVideoClosed;
+    public static event Action<string, double>? Rewarded { add => rewarded.Rewarded += value; remove => rewarded.Rewarded -= value; }
+    public static event Action? RewardedVideoClosed { add => rewarded.Closed += value; remove => rewarded.Closed -= value; }
+
+    static AdSlot NewInterstitial() => new(AdKind.Interstitial, "interstitial", rewards: false);
+    static AdSlot NewRewardedVideo() => new(AdKind.RewardedVideo, "rewarded video", rewards: true);
 
     public static void Initialize()
     {
@@ -67,100 +68,33 @@ public static class AdPlugin
 
     internal static void Forget(AdBanner b) => banners.Remove(b);
 
-    public static bool IsInterstitialReady => interstitial == State.Ready;
+    public static bool IsInterstitialReady => interstitial.IsReady;
 
-    public static void LoadInterstitial()
-    {
-        if (interstitial != State.None) return;
-        interstitial = State.Loading;
-        var outcome = Outcome;
-        MainThread.PostAfter(LoadSeconds, () =>
-        {
-            if (interstitial != State.Loading) return;
-            if (outcome == AdOutcome.Fail)
-            {
-                interstitial = State.None;
-                Log.Info("Ads: interstitial failed to load");
-                InterstitialFailedToLoad?.Invoke(NoFillError);
-            }
-            else
-            {
-                interstitial = State.Ready;
-                Log.Info("Ads: interstitial loaded");
-                InterstitialLoaded?.Invoke();
-            }
-        });
-    }
+    public static void LoadInterstitial() => interstitial.Load(Outcome, LoadSeconds);
 
     /// <summary>Shows the loaded interstitial as an overlay; nothing when none is ready or another advert is up.</summary>
-    public static void ShowInterstitial()
-    {
-        if (interstitial != State.Ready || Overlay != null || overlayPending)
-        {
-            Log.Info("Ads: no interstitial to show");
-            return;
-        }
-        interstitial = State.Showing;
-        overlayPending = true;
-        MainThread.Post(() => Open(AdKind.Interstitial, false, _ =>
-        {
-            interstitial = State.None;
-            Log.Info("Ads: interstitial closed");
-            InterstitialClosed?.Invoke();
-        }));
-    }
+    public static void ShowInterstitial() => Show(interstitial, earlyClose: false);
 
-    public static bool IsRewardedVideoReady => rewarded == State.Ready;
+    public static bool IsRewardedVideoReady => rewarded.IsReady;
 
-    public static void LoadRewardedVideo()
-    {
-        if (rewarded != State.None) return;
-        rewarded = State.Loading;
-        var outcome = Outcome;
-        MainThread.PostAfter(LoadSeconds, () =>
-        {
-            if (rewarded != State.Loading) return;
-            if (outcome == AdOutcome.Fail)
-            {
-                rewarded = State.None;
-                Log.Info("Ads: rewarded video failed to load");
-                RewardedVideoFailedToLoad?.Invoke(NoFillError);
-            }
-            else
-            {
-                rewarded = State.Ready;
-                Log.Info("Ads: rewarded video loaded");
-                RewardedVideoLoaded?.Invoke();
-            }
-        });
-    }
+    public static void LoadRewardedVideo() => rewarded.Load(Outcome, LoadSeconds);
 
     /// <summary>Shows the loaded rewarded video as an overlay: opened and started, then rewarded (if watched) and closed.</summary>
-    public static void ShowRewardedVideo()
+    public static void ShowRewardedVideo() => Show(rewarded, Outcome == AdOutcome.EarlyClose);
+
+    static void Show(AdSlot slot, bool earlyClose)
     {
-        if (rewarded != State.Ready || Overlay != null || overlayPending)
+        if (!slot.IsReady || Overlay != null || overlayPending)
         {
-            Log.Info("Ads: no rewarded video to show");
+            Log.Info($"Ads: no {slot.What} to show");
             return;
         }
-        rewarded = State.Showing;
+        slot.BeginShow();
         overlayPending = true;
-        bool early = Outcome == AdOutcome.EarlyClose;
         MainThread.Post(() =>
         {
-            Open(AdKind.RewardedVideo, early, watched =>
-            {
-                rewarded = State.None;
-                if (watched)
-                {
-                    Log.Info("Ads: rewarded");
-                    Rewarded?.Invoke(RewardType, RewardAmount);
-                }
-                Log.Info("Ads: rewarded video closed");
-                RewardedVideoClosed?.Invoke();
-            });
-            RewardedVideoOpened?.Invoke();
-            RewardedVideoStarted?.Invoke();
+            Open(slot.Kind, earlyClose, slot.Close);
+            slot.RaiseOpened();
         });
     }
 
@@ -179,7 +113,8 @@ public static class AdPlugin
 
     internal static void Reset()
     {
-        interstitial = rewarded = State.None;
+        interstitial = NewInterstitial();
+        rewarded = NewRewardedVideo();
         overlayPending = false;
         banners.Clear();
         Overlay = null;
@@ -187,14 +122,5 @@ public static class AdPlugin
         LoadSeconds = 0.5f;
         ShowSeconds = 4f;
         IsInitialized = false;
-        InterstitialLoaded = null;
-        InterstitialFailedToLoad = null;
-        InterstitialClosed = null;
-        RewardedVideoLoaded = null;
-        RewardedVideoFailedToLoad = null;
-        RewardedVideoOpened = null;
-        RewardedVideoStarted = null;
-        Rewarded = null;
-        RewardedVideoClosed = null;
     }
 }

@@ -11,49 +11,49 @@ namespace Whirl.Engine;
 public static class Tween
 {
     /// <summary>Moves to <see cref="TweenArgs.Position"/>, or along <see cref="TweenArgs.Path"/>; world space unless local.</summary>
-    public static Tweener MoveTo(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.MoveTo, args);
+    public static Tweener MoveTo(SceneObject target, TweenArgs args) => Start(target, args, a => a.Path is { Length: > 0 } ? new PathTween(target, a) : new MoveToTween(target, a));
 
     public static Tweener MoveTo(SceneObject target, Vector3 position, float time)
         => MoveTo(target, new TweenArgs { Position = position, Time = time });
 
     /// <summary>Puts the object at <see cref="TweenArgs.Position"/> at once and moves it back to where it was.</summary>
-    public static Tweener MoveFrom(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.MoveFrom, args);
+    public static Tweener MoveFrom(SceneObject target, TweenArgs args) => Start(target, args, a => new MoveFromTween(target, a));
 
     public static Tweener MoveFrom(SceneObject target, Vector3 position, float time)
         => MoveFrom(target, new TweenArgs { Position = position, Time = time });
 
     /// <summary>Turns to the Euler angles <see cref="TweenArgs.Rotation"/> (degrees, each angle the short way); world unless local.</summary>
-    public static Tweener RotateTo(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.RotateTo, args);
+    public static Tweener RotateTo(SceneObject target, TweenArgs args) => Start(target, args, a => new RotateToTween(target, a));
 
     public static Tweener RotateTo(SceneObject target, Vector3 euler, float time)
         => RotateTo(target, new TweenArgs { Rotation = euler, Time = time });
 
     /// <summary>Turns by <see cref="TweenArgs.Amount"/> whole turns per axis (1 = 360°) about the object's own axes (world axes when IsLocal is false).</summary>
-    public static Tweener RotateBy(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.RotateBy, args);
+    public static Tweener RotateBy(SceneObject target, TweenArgs args) => Start(target, args, a => new RotateByTween(target, a));
 
     public static Tweener RotateBy(SceneObject target, Vector3 turns, float time)
         => RotateBy(target, new TweenArgs { Amount = turns, Time = time });
 
     /// <summary>Scales the local scale to <see cref="TweenArgs.Scale"/>.</summary>
-    public static Tweener ScaleTo(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.ScaleTo, args);
+    public static Tweener ScaleTo(SceneObject target, TweenArgs args) => Start(target, args, a => new ScaleToTween(target, a));
 
     public static Tweener ScaleTo(SceneObject target, Vector3 scale, float time)
         => ScaleTo(target, new TweenArgs { Scale = scale, Time = time });
 
     /// <summary>Sets the local scale to <see cref="TweenArgs.Scale"/> at once and scales back to the current one.</summary>
-    public static Tweener ScaleFrom(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.ScaleFrom, args);
+    public static Tweener ScaleFrom(SceneObject target, TweenArgs args) => Start(target, args, a => new ScaleFromTween(target, a));
 
     /// <summary>
     /// Shakes the position by up to <see cref="TweenArgs.Amount"/> per axis, dying away over the time (linear unless eased).
     /// The offset is added after the late steps and removed after drawing, so it shows even on followed objects.
     /// </summary>
-    public static Tweener ShakePosition(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.ShakePosition, args);
+    public static Tweener ShakePosition(SceneObject target, TweenArgs args) => Start(target, args, a => new ShakePositionTween(target, a));
 
     public static Tweener ShakePosition(SceneObject target, Vector3 amount, float time)
         => ShakePosition(target, new TweenArgs { Amount = amount, Time = time });
 
     /// <summary>Shakes the rotation by up to <see cref="TweenArgs.Amount"/> degrees per axis, like <see cref="ShakePosition(SceneObject, TweenArgs)"/>.</summary>
-    public static Tweener ShakeRotation(SceneObject target, TweenArgs args) => Start(target, Tweener.Method.ShakeRotation, args);
+    public static Tweener ShakeRotation(SceneObject target, TweenArgs args) => Start(target, args, a => new ShakeRotationTween(target, a));
 
     public static Tweener ShakeRotation(SceneObject target, Vector3 amount, float time)
         => ShakeRotation(target, new TweenArgs { Amount = amount, Time = time });
@@ -63,7 +63,7 @@ public static class Tween
     /// the update callback each step. The target only owns it (stop, count, destruction); null makes a free tween.
     /// Value tweens never replace each other.
     /// </summary>
-    public static Tweener ValueTo(SceneObject? target, TweenArgs args) => Start(target, Tweener.Method.Value, args);
+    public static Tweener ValueTo(SceneObject? target, TweenArgs args) => Start(target, args, a => new ValueTween(target, a), needsTarget: false);
 
     public static Tweener ValueTo(SceneObject? target, float from, float to, float time, Action<float> onUpdate)
         => ValueTo(target, new TweenArgs { From = from, To = to, Time = time, OnUpdateValue = onUpdate });
@@ -98,12 +98,11 @@ public static class Tween
     /// <summary>Running tweens of one object.</summary>
     public static int Count(SceneObject target) => TweenRunner.Count(target);
 
-    static Tweener Start(SceneObject? target, Tweener.Method method, TweenArgs args)
+    static Tweener Start(SceneObject? target, TweenArgs args, Func<TweenArgs, Tweener> make, bool needsTarget = true)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (method != Tweener.Method.Value) ArgumentNullException.ThrowIfNull(target);
-        args = args.Clone();
-        var fresh = new Tweener(target, method, args);
+        if (needsTarget) ArgumentNullException.ThrowIfNull(target);
+        var fresh = make(args.Clone());
         if (target != null && !target.IsAlive)
         {
             fresh.Finished = true;
@@ -115,11 +114,11 @@ public static class Tween
             {
                 if (t.Finished || t.Target != target || t.Kind != fresh.Kind) continue;
                 // The same request again (lean components ask every frame): keep the one already running.
-                if (t.SameRequest(method, args)) return t;
+                if (t.SameRequest(fresh)) return t;
                 t.Finished = true;
             }
         }
-        fresh.PrepareFrom();
+        fresh.Prepare();
         return TweenRunner.Add(fresh);
     }
 }

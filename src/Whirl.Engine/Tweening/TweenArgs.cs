@@ -57,6 +57,22 @@ public sealed class TweenArgs
 
     public TweenArgs Clone() => (TweenArgs)MemberwiseClone();
 
+    /// <summary>Every setting but the name and the callbacks equal.</summary>
+    internal bool SameSettings(TweenArgs o) =>
+        Position == o.Position && Rotation == o.Rotation && Amount == o.Amount && Scale == o.Scale
+        && X == o.X && Y == o.Y && Z == o.Z
+        && From == o.From && To == o.To && FromVector == o.FromVector && ToVector == o.ToVector
+        && Time == o.Time && Speed == o.Speed && Delay == o.Delay
+        && Ease == o.Ease && LoopType == o.LoopType && IsLocal == o.IsLocal
+        && IgnoreTimeScale == o.IgnoreTimeScale && MoveToPath == o.MoveToPath
+        && SamePath(Path, o.Path);
+
+    static bool SamePath(Vector3[]? a, Vector3[]? b)
+    {
+        if (a == null || b == null) return a == b;
+        return a.AsSpan().SequenceEqual(b);
+    }
+
     /// <summary>
     /// Settings from key/value pairs, keys in any letter case: "position", "path", "rotation", "amount", "scale",
     /// "x", "y", "z", "from", "to", "time", "speed", "delay", "easetype", "looptype", "islocal", "ignoretimescale",

@@ -4,7 +4,7 @@ namespace Whirl.Engine;
 internal static class TweenRunner
 {
     static readonly List<Tweener> running = new();
-    static readonly List<Tweener> offsets = new();
+    static readonly List<ShakeTween> offsets = new();
     // Shakes are looks, not game state: their own source keeps the game's random sequence untouched.
     static Random shakeRandom = new(12345);
 
@@ -40,9 +40,9 @@ internal static class TweenRunner
     {
         foreach (var t in running)
         {
-            if (t.Finished || t.Kind is not (TweenKind.ShakePosition or TweenKind.ShakeRotation)) continue;
-            t.ApplyOffset(shakeRandom);
-            if (t.OffsetApplied) offsets.Add(t);
+            if (t.Finished || t is not ShakeTween shake) continue;
+            shake.ApplyOffset(shakeRandom);
+            if (shake.OffsetApplied) offsets.Add(shake);
         }
     }
 

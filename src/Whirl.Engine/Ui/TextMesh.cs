@@ -28,4 +28,10 @@ public sealed class TextMesh : Behaviour
 
     /// <summary>The height of one line in world units.</summary>
     public float LineHeight => CharacterSize * (FontSize > 0 ? FontSize : 13) / 10f;
+
+    /// <summary>Whether there is anything to draw: some text in a colour that shows.</summary>
+    internal bool HasInk => Text.Length > 0 && Color.A > 0.001f;
+
+    protected internal override void OnEnabled() => RenderRegistry.TextMeshes.Add(this);
+    protected internal override void OnDisabled() => RenderRegistry.TextMeshes.Remove(this);
 }

@@ -10,10 +10,13 @@ public class AudioSourceTests
         public readonly List<string> Calls = new();
         public readonly Dictionary<int, float> Volumes = new();
         public int Updates;
+        /// <summary>Set: every play throws, as an unplugged device would.</summary>
+        public bool Broken;
         int next;
 
         public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
         {
+            if (Broken) throw new InvalidOperationException("device unplugged");
             Calls.Add($"play {clip.Name}{(loop ? " loop" : "")}");
             Volumes[++next] = volume;
             return next;
@@ -160,6 +163,29 @@ public class AudioSourceTests
         w.RunFrames(3);
         Assert.Equal(before + 3, device.Updates);
         Assert.False(Log.Contains("running silent"));
+    }
+
+    [Fact]
+    public void A_device_that_fails_is_left_for_silence_with_one_line_and_sources_carry_on()
+    {
+        using var w = World();
+        var broken = new FakeDevice { Broken = true };
+        AudioOutput.Use(broken);
+        var s = Source();
+        s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
+        s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
+        Assert.NotSame(broken, AudioOutput.Device);
+        Assert.Equal(0, broken.Updates);
+        Assert.True(s.IsPlaying);
+        Assert.Single(Log.Lines, l => l.Contains("Audio device failed, running silent: device unplugged"));
+        Assert.False(Log.Contains("No audio device"));
+        w.RunSeconds(0.4f);
+        Assert.False(s.IsPlaying);
+
+        // Handing back no device keeps it silent, still without a second line.
+        AudioOutput.Use(null);
+        s.PlayOneShot(AudioClip.Silent("fx", 0.3f));
+        Assert.False(Log.Contains("No audio device"));
     }
 
     [Fact]

@@ -104,6 +104,47 @@ public class CameraTests
     }
 
     [Fact]
+    public void Particles_and_text_meshes_are_drawn_while_shown_with_something_to_show_on_a_seen_layer()
+    {
+        Camera? cam = null;
+        SceneObject? hidden = null;
+        using var w = new TestWorld(("S", _ =>
+        {
+            cam = AddCamera("cam", Vector3.Zero, Vector3.Zero);
+            foreach (var (name, z, layer) in new[] { ("near", 5f, 0), ("far", 20f, 0), ("empty", 8f, 0), ("hud", 6f, 8) })
+            {
+                var o = new SceneObject(name) { Layer = layer };
+                o.Transform.Position = new Vector3(0f, 0f, z);
+                var ps = o.AddComponent<ParticleSystem>();
+                ps.PlayOnAwake = false;
+            }
+            foreach (var (name, text, layer) in new[] { ("plate", "Ann", 0), ("blank", "", 0), ("hud plate", "Bo", 8), ("hidden", "Cy", 0) })
+            {
+                var o = new SceneObject(name) { Layer = layer };
+                o.AddComponent<TextMesh>().Text = text;
+                if (name == "hidden") hidden = o;
+            }
+        }));
+        w.Start();
+        foreach (var name in new[] { "near", "far", "hud" }) SceneObject.Find(name)!.GetComponent<ParticleSystem>()!.Emit(3);
+        hidden!.SetActive(false);
+        cam!.CullingMask = 0xFF;
+
+        var plan = new RenderPlan();
+        plan.Build(cam);
+        Assert.Equal(["far", "near"], plan.ParticleSystems.Select(p => p.Name));
+        Assert.Equal(["plate"], plan.TextMeshes.Select(t => t.Name));
+
+        SceneObject.Find("near")!.GetComponent<ParticleSystem>()!.Enabled = false;
+        Component.Destroy(SceneObject.Find("plate"));
+        hidden.SetActive(true);
+        w.Frame();
+        plan.Build(cam);
+        Assert.Equal(["far"], plan.ParticleSystems.Select(p => p.Name));
+        Assert.Equal(["hidden"], plan.TextMeshes.Select(t => t.Name));
+    }
+
+    [Fact]
     public void Transparent_meshes_come_after_opaque_ones_from_back_to_front()
     {
         Camera? cam = null;

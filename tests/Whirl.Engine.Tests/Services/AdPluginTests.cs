@@ -117,6 +117,29 @@ public class AdPluginTests
     }
 
     [Fact]
+    public void One_advert_is_up_at_a_time_and_each_unit_keeps_its_own_state()
+    {
+        var (host, events) = Host(AdOutcome.Fill);
+        using var _ = host;
+        AdPlugin.LoadInterstitial();
+        AdPlugin.LoadRewardedVideo();
+        host.RunUntil(() => AdPlugin.IsInterstitialReady && AdPlugin.IsRewardedVideoReady, 2f);
+
+        AdPlugin.ShowInterstitial();
+        AdPlugin.ShowRewardedVideo();
+        host.Frame();
+        Assert.Equal(AdKind.Interstitial, AdPlugin.Overlay!.Kind);
+        Assert.False(AdPlugin.IsInterstitialReady);
+        Assert.True(AdPlugin.IsRewardedVideoReady);
+
+        Assert.True(host.RunUntil(() => AdPlugin.Overlay == null, 3f));
+        AdPlugin.ShowRewardedVideo();
+        Assert.True(host.RunUntil(() => events.Seen.Contains("video closed"), 3f));
+        Assert.Equal(["interstitial loaded", "video loaded", "interstitial closed", "video opened", "video started", "rewarded coins 1", "video closed"], events.Seen);
+        Assert.False(AdPlugin.IsRewardedVideoReady);
+    }
+
+    [Fact]
     public void Banners_show_hide_and_go()
     {
         using var host = new HeadlessHost();

@@ -243,6 +243,38 @@ public class TweenTests
         Assert.Equal(3, Tween.Count(o));
     }
 
+    public static TheoryData<string, string> SameKindPairs => new()
+    {
+        { "MoveTo", "MoveFrom" },
+        { "MoveFrom", "MoveTo" },
+        { "RotateTo", "RotateBy" },
+        { "ScaleTo", "ScaleFrom" },
+    };
+
+    static Tweener Request(string method, SceneObject o, TweenArgs a) => method switch
+    {
+        "MoveTo" => Tween.MoveTo(o, a),
+        "MoveFrom" => Tween.MoveFrom(o, a),
+        "RotateTo" => Tween.RotateTo(o, a),
+        "RotateBy" => Tween.RotateBy(o, a),
+        "ScaleTo" => Tween.ScaleTo(o, a),
+        _ => Tween.ScaleFrom(o, a),
+    };
+
+    [Theory]
+    [MemberData(nameof(SameKindPairs))]
+    public void Another_method_of_the_same_kind_with_the_same_settings_replaces(string first, string second)
+    {
+        using var w = World();
+        var o = new SceneObject("o");
+        TweenArgs Args() => new() { Position = new Vector3(4, 0, 0), Rotation = new Vector3(0, 90, 0), Amount = new Vector3(0, 1, 0), Scale = Vector3.One * 2f, Time = 0.5f };
+        var a = Request(first, o, Args());
+        var b = Request(second, o, Args());
+        Assert.NotSame(a, b);
+        Assert.False(a.IsRunning);
+        Assert.Equal(1, Tween.Count(o));
+    }
+
     [Fact]
     public void Asking_every_frame_for_the_same_rotation_keeps_the_first_running()
     {

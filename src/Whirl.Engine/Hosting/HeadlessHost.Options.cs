@@ -5,17 +5,17 @@ public sealed partial class HeadlessHost
     /// <summary>Seconds a shown advert stays up in a headless run (simulated time).</summary>
     public const float AdShowSeconds = 1f;
 
-    /// <summary>Points storage, net, device and the service stand-ins at this run's folder and options.</summary>
-    void ConfigurePlatform()
+    /// <summary>Applies the options: callback errors, randomness, frame rate, and what the net, device and service stand-ins answer.</summary>
+    protected override void Configure()
     {
-        UserData.Open(DataFolder);
+        Runtime.RethrowExceptions = Options.ThrowOnCallbackError;
+        Rng.Seed(Options.Seed);
+        Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
-        Http.Offline = true;
         Connectivity.Override = Options.Connectivity;
         DeviceClock.StartAt(Options.Clock);
         Device.SystemLanguage = Options.SystemLanguage;
         if (Options.Culture != null) Device.Culture = Options.Culture;
-        Device.RecordExternalActionsOnly = true;
         AdPlugin.Outcome = Options.Ads;
         AdPlugin.ShowSeconds = AdShowSeconds;
     }
