@@ -8,7 +8,8 @@ public sealed partial class HeadlessHost
     /// <summary>Points storage, net, device and the service stand-ins at this run's folder and options.</summary>
     void ConfigurePlatform()
     {
-        UserData.Open(DataFolder);
+        // A headless run's data is a test's or a tool's: no disk sync (the rename still keeps files whole).
+        UserData.Open(DataFolder, syncToDisk: false);
         Http.Handler = Options.HttpHandler;
         Http.Offline = true;
         Connectivity.Override = Options.Connectivity;
