@@ -60,6 +60,7 @@ internal sealed class PrefsFile
         if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
         if (!Utf8.IsValid(bytes)) throw new InvalidDataException("it is not valid UTF-8 text");
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        var dropped = new List<string>();
         using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
@@ -78,9 +79,11 @@ internal sealed class PrefsFile
                     _ => entry.Value.ValueKind == JsonValueKind.String ? Text(entry.Value) : null,
                 };
                 if (value != null) result[key] = value;
-                else Log.Warning($"Preference file {Path}: dropped '{key}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
+                else dropped.Add($"Preference file {Path}: dropped '{key}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
             }
         }
+        // Only once the whole file is known to be usable: a damaged one is reported by one line of its own.
+        foreach (var line in dropped) Log.Warning(line);
         return result;
     }
 

@@ -197,6 +197,7 @@ public class PrefsTests
         { "an overlong slash", Bytes("{\"strings\":{\"path\":\"", [0xC0, 0xAF], "\"}}") },
         { "a lone surrogate escape in a value", Utf8("{\"strings\":{\"name\":\"\\ud800\"}}") },
         { "a lone surrogate escape in a key", Utf8("{\"ints\":{\"\\udc00\":1}}") },
+        { "a bad value, then a lone surrogate", Utf8("{\"ints\":{\"a\":true},\"strings\":{\"b\":\"\\ud800\"}}") },
         { "larger than the cap", Utf8("{\"strings\":{\"big\":\"" + new string('x', (int)Whirl.Engine.PrefsFile.MaxBytes) + "\"}}") },
     };
 
