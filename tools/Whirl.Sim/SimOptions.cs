@@ -24,6 +24,9 @@ public sealed class SimOptions
         "Runs the game headless and prints one JSON object. Input lines: 'T click NAME', 'T press X Y',\n" +
         "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).";
 
+    /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
+    public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
+
     static readonly HashSet<string> Known =
         ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads"];
 
@@ -93,6 +96,17 @@ public sealed class SimOptions
                     throw new SimUsageException($"unknown option '{name}'");
             }
         }
+        if (o.Clock is DateTime clock) CheckClock(clock, o.Seconds);
         return o;
+    }
+
+    // The clock advances with the run; a start too near the calendar's ends would throw inside the race.
+    static void CheckClock(DateTime clock, double seconds)
+    {
+        var earliest = DateTime.MinValue + ClockMargin;
+        var latest = DateTime.MaxValue - ClockMargin - TimeSpan.FromSeconds(Math.Ceiling(seconds));
+        if (clock < earliest || clock > latest)
+            throw new SimUsageException(
+                $"--clock must be from {earliest:yyyy-MM-dd'T'HH:mm:ss} to {latest:yyyy-MM-dd'T'HH:mm:ss} for a run of {seconds:0.###} s, not {clock:yyyy-MM-dd'T'HH:mm:ss}");
     }
 }

@@ -86,14 +86,14 @@ public static class SimRunner
             using (var host = new HeadlessHost(game, hostOptions))
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
-                var driver = new InputDriver(host, input);
+                var driver = new InputDriver(host, input, o.Fps);
                 int total = Math.Max(1, (int)Math.Ceiling(o.Seconds * o.Fps - 1e-6));
                 driver.Before(0);
                 host.Start(o.Scene);
                 // A click by name runs frames of its own, so count what the host ran.
                 while (host.FramesRun < total)
                 {
-                    driver.Before(host.FramesRun * (double)host.FrameTime);
+                    driver.Before(host.FramesRun);
                     host.Frame();
                 }
                 frames = host.FramesRun;
@@ -166,22 +166,23 @@ public static class SimRunner
     }
 
     /// <summary>Feeds the input file to the host before each frame.</summary>
-    sealed class InputDriver(HeadlessHost host, List<SimInputEvent> events)
+    sealed class InputDriver(HeadlessHost host, List<SimInputEvent> events, int fps)
     {
-        int next;
+        readonly SimSchedule schedule = new(events, fps);
         Vector2 pointer = new(Screen.Width / 2f, Screen.Height / 2f);
         bool held, moved;
         Key? keyDown;
         (Vector2 From, Vector2 By, double Start, double Seconds)? drag;
 
-        public void Before(double now)
+        public void Before(int frame)
         {
+            double now = frame / (double)fps;
             if (keyDown is Key k)
             {
                 Input.SetKey(k, false);
                 keyDown = null;
             }
-            while (next < events.Count && events[next].Time <= now + 1e-9) Apply(events[next++], now);
+            foreach (var e in schedule.Due(frame)) Apply(e, now);
             if (drag is var (from, by, start, seconds))
             {
                 double f = seconds <= 0 ? 1 : Math.Clamp((now - start) / seconds, 0, 1);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Whirl.Engine;
 
 namespace Whirl.Sim;
@@ -6,14 +7,23 @@ namespace Whirl.Sim;
 /// <summary>Reads an input file: 'T click NAME', 'T press X Y', 'T drag DX DY SECONDS', 'T release', 'T key NAME'.</summary>
 public static class SimScript
 {
+    /// <summary>Longest input file read: a script is a few lines a second of play.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public static List<SimInputEvent> Read(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.Read(path, MaxBytes) ?? throw new FileNotFoundException("there is no such file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
         {
             throw new SimUsageException($"input file '{path}' could not be read: {e.Message}");
         }
+        var lines = new List<string>();
+        using (var reader = new StringReader(new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF')))
+            for (var line = reader.ReadLine(); line != null; line = reader.ReadLine()) lines.Add(line);
         return Parse(lines);
     }
 

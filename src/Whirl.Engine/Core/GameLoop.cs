@@ -80,6 +80,6 @@ public static class GameLoop
     public static void Quit()
     {
         Runtime.Quit();
-        Prefs.Flush();
+        Prefs.Flush(atQuit: true);
     }
 }

@@ -6,6 +6,11 @@ public static class Log
     static readonly object Gate = new();
     static readonly Queue<string> Recent = new();
     static StreamWriter? file;
+    static string? filePath;
+    static long fileBytes;
+
+    /// <summary>The log file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
 
     /// <summary>How many recent lines are kept in memory.</summary>
     public const int RecentCapacity = 500;
@@ -31,8 +36,7 @@ public static class Log
                 var w = level == LogLevel.Info ? Console.Out : Console.Error;
                 w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
             }
-            file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
-            file?.Flush();
+            if (file != null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
         }
         Written?.Invoke(level, message);
     }
@@ -49,24 +53,56 @@ public static class Log
         lock (Gate) return Recent.Any(l => l.Contains(text, StringComparison.Ordinal));
     }
 
-    /// <summary>Also write to this file (appending). Null closes it.</summary>
+    /// <summary>Also write to this file (appending, within <see cref="MaxFileBytes"/>). Null closes it.</summary>
     public static void OpenFile(string? path)
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
             if (path == null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file = new StreamWriter(path, append: true);
+                filePath = path;
+                fileBytes = file.BaseStream.Length;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Log file {path} could not be opened: {e.Message}");
             }
         }
+    }
+
+    // Under the gate, with a file open.
+    static void WriteToFile(string line)
+    {
+        long bytes = RotatingFile.LineBytes(line, Environment.NewLine);
+        if (RotatingFile.IsFull(fileBytes, bytes, MaxFileBytes))
+        {
+            var path = filePath!;
+            CloseFile();
+            try { RotatingFile.Rotate(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Stop rather than let the file grow past its cap.
+                Console.Error.WriteLine($"Log file {path} could not be rotated ({e.Message}); no longer writing it.");
+                return;
+            }
+            OpenFile(path);
+            if (file == null) return;
+        }
+        file!.WriteLine(line);
+        file.Flush();
+        fileBytes += bytes;
+    }
+
+    static void CloseFile()
+    {
+        file?.Dispose();
+        file = null;
+        filePath = null;
+        fileBytes = 0;
     }
 
     internal static void ClearRecent()

@@ -127,7 +127,7 @@ public static class Device
         var fresh = NewId();
         if (path != null)
         {
-            try { AtomicFile.WriteAllText(path, fresh + "\n"); }
+            try { AtomicFile.WriteAllText(path, fresh + "\n", UserData.SyncToDisk); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Device: id could not be kept in {path}: {e.Message}");

@@ -48,6 +48,9 @@ public abstract class GameHost
     /// <summary>The sound output for the run, opened once the host is up; null runs silent.</summary>
     protected virtual IAudioDevice? OpenAudio() => null;
 
+    /// <summary>Whether each save is synced to disk; a test's or a tool's throwaway data needs no sync (the rename still keeps files whole).</summary>
+    protected virtual bool SyncsToDisk => true;
+
     /// <summary>Whether HTTP requests with no scripted handler may reach the network.</summary>
     protected virtual bool UsesNetwork => true;
 
@@ -66,7 +69,7 @@ public abstract class GameHost
         EngineState.Reset();
         if (Game != null) StaticReset.Reset(Game.GameAssemblies);
         DataFolder = dataFolder;
-        UserData.Open(dataFolder);
+        UserData.Open(dataFolder, SyncsToDisk);
         Http.Offline = !UsesNetwork;
         Configure();
         if (Game == null) return;

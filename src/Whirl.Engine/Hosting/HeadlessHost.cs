@@ -27,6 +27,8 @@ public sealed partial class HeadlessHost : GameHost, IDisposable
 
     protected override bool UsesNetwork => false;
 
+    protected override bool SyncsToDisk => false;
+
     protected internal override bool OpenExternally(string link)
     {
         Log.Info($"Device: open {link}");

@@ -20,11 +20,21 @@ public sealed class ImageData
     /// <summary>Width x height x 4 bytes: red, green, blue, alpha.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>Widest or tallest picture decoded.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>Most decoded bytes one picture (every frame of an animation together) may take.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
     /// <summary>Decodes PNG, JPEG, BMP, TGA or GIF (its first frame); throws InvalidDataException when it cannot.</summary>
     public static ImageData Decode(byte[] bytes)
     {
         try
         {
+            // The decoder allocates what the header declares, so the header is checked first.
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false))
+                ?? throw new InvalidDataException("Not a picture this game can read.");
+            CheckDeclaredSize(info.Width, info.Height, 1);
             var r = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return new ImageData(r.Width, r.Height, r.Data);
         }
@@ -32,6 +42,16 @@ public sealed class ImageData
         {
             throw new InvalidDataException("Not a picture this game can read: " + e.Message, e);
         }
+    }
+
+    /// <summary>Throws InvalidDataException when a picture of this size and frame count is over the caps.</summary>
+    internal static void CheckDeclaredSize(int width, int height, long frames)
+    {
+        if (width <= 0 || height <= 0) throw new InvalidDataException($"The picture declares a size of {width} x {height}.");
+        if (width > MaxSide || height > MaxSide)
+            throw new InvalidDataException($"The picture is {width} x {height}; at most {MaxSide} on a side is read.");
+        if ((long)width * height * 4 * frames > MaxBytes)
+            throw new InvalidDataException($"The picture ({width} x {height}, {frames} frames) would take more than {MaxBytes / (1024 * 1024)} MB.");
     }
 
     /// <summary>A new texture holding these pixels.</summary>

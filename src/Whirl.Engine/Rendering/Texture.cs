@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Whirl.Engine;
 
 /// <summary>
@@ -76,17 +74,17 @@ public sealed class Texture
         return t;
     }
 
-    /// <summary>Decodes a PNG, JPEG, BMP, TGA or GIF (first frame); null when the bytes are not an image.</summary>
+    /// <summary>Decodes a PNG, JPEG, BMP, TGA or GIF (first frame); null when the bytes are not an image or too large.</summary>
     public static Texture? Decode(byte[] encoded, string name = "Image")
     {
         try
         {
-            var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            var img = ImageData.Decode(encoded);
             var t = new Texture(img.Width, img.Height, name);
-            t.SetPixels(img.Data);
+            t.SetPixels(img.Pixels);
             return t;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException or IndexOutOfRangeException)
+        catch (InvalidDataException)
         {
             return null;
         }

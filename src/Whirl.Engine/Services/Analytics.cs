@@ -7,6 +7,9 @@ public static class Analytics
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     static readonly List<AnalyticsEvent> events = new();
     static bool writeFailed;
 
@@ -33,7 +36,7 @@ public static class Analytics
         try
         {
             var line = JsonSerializer.Serialize(new { status = status.ToString(), name = e.Name, time = e.Time.ToString("o"), gameTime = e.GameTime });
-            File.AppendAllText(path, line + "\n");
+            RotatingFile.AppendLine(path, line, MaxFileBytes);
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {

@@ -141,7 +141,7 @@ public static class GameServices
     {
         var path = UserData.PathOf(FileName);
         if (path == null) return;
-        try { AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(Data, new JsonSerializerOptions { WriteIndented = true })); }
+        try { AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(Data, new JsonSerializerOptions { WriteIndented = true }), UserData.SyncToDisk); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Game services: {path} could not be written: {e.Message}");

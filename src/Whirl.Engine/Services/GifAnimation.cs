@@ -9,9 +9,6 @@ public sealed class GifAnimation
     public const float ShortestDelay = 0.02f;
     public const float DelayForZero = 0.1f;
 
-    // A picture from a server must not be able to take all memory.
-    const long MaxBytes = 256L * 1024 * 1024;
-
     public GifAnimation(IReadOnlyList<GifFrame> frames)
     {
         if (frames.Count == 0) throw new ArgumentException("An animation needs a frame.", nameof(frames));
@@ -29,6 +26,9 @@ public sealed class GifAnimation
     /// <summary>Decodes every frame; throws InvalidDataException when the bytes are not a GIF this game can read.</summary>
     public static GifAnimation Decode(byte[] bytes)
     {
+        // A picture from a server must not be able to take all memory: what it declares is checked before decoding.
+        var (width, height, count) = Declared(bytes);
+        ImageData.CheckDeclaredSize(width, height, count);
         var frames = new List<GifFrame>();
         long total = 0;
         try
@@ -37,7 +37,7 @@ public sealed class GifAnimation
             foreach (var f in ImageResult.AnimatedGifFramesFromStream(stream, ColorComponents.RedGreenBlueAlpha))
             {
                 total += f.Data.LongLength;
-                if (total > MaxBytes) throw new InvalidDataException("The animation is too large.");
+                if (total > ImageData.MaxBytes) throw new InvalidDataException("The animation is too large.");
                 float delay = f.DelayInMs / 1000f;
                 if (delay < ShortestDelay) delay = DelayForZero;
                 // The decoder reuses its buffer from frame to frame.
@@ -50,6 +50,45 @@ public sealed class GifAnimation
         }
         if (frames.Count == 0) throw new InvalidDataException("The animation has no frames.");
         return new GifAnimation(frames);
+    }
+
+    /// <summary>The canvas size and the number of frames a GIF declares, read from its blocks without decoding any.</summary>
+    internal static (int Width, int Height, int Frames) Declared(byte[] b)
+    {
+        if (b.Length < 13 || b[0] != 'G' || b[1] != 'I' || b[2] != 'F') throw new InvalidDataException("Not an animated picture this game can read: no GIF header.");
+        int width = b[6] | b[7] << 8, height = b[8] | b[9] << 8;
+        int pos = 13 + ColourTableBytes(b[10]);
+        int frames = 0;
+        while (pos < b.Length)
+        {
+            switch (b[pos++])
+            {
+                case 0x21: // extension: label, then data blocks
+                    pos = SkipDataBlocks(b, pos + 1);
+                    break;
+                case 0x2C: // image: descriptor, local colour table, code size, then data blocks
+                    if (pos + 9 > b.Length) return (width, height, frames + 1);
+                    pos = SkipDataBlocks(b, pos + 9 + ColourTableBytes(b[pos + 8]) + 1);
+                    frames++;
+                    break;
+                default: // the trailer, or bytes the decoder will refuse
+                    return (width, height, frames);
+            }
+        }
+        return (width, height, frames);
+    }
+
+    static int ColourTableBytes(byte flags) => (flags & 0x80) != 0 ? 3 << ((flags & 7) + 1) : 0;
+
+    static int SkipDataBlocks(byte[] b, int pos)
+    {
+        while (pos < b.Length)
+        {
+            int n = b[pos++];
+            if (n == 0) break;
+            pos += n;
+        }
+        return pos;
     }
 
     /// <summary>The frame showing this many seconds into the animation (looping, or held on the last frame).</summary>

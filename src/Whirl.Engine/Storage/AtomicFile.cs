@@ -5,17 +5,37 @@ namespace Whirl.Engine;
 /// <summary>Writes a whole file through a temp file in the same folder and a rename, so readers see old or new, never half.</summary>
 internal static class AtomicFile
 {
-    internal static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>Writes the file; <paramref name="sync"/> also waits until the bytes are on the disk before the rename.</summary>
+    internal static void WriteAllBytes(string path, byte[] bytes, bool sync)
     {
         var temp = path + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Whatever sits at the temp name (a torn write, or a planted link) goes, and the new file is made
+        // exclusively: it is never opened through a link, so nothing outside the folder is written.
+        File.Delete(temp);
+        var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (fs)
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: sync);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leave no half-written temp behind.
+            TryDelete(temp);
+            throw;
+        }
     }
 
-    internal static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+    internal static void WriteAllText(string path, string text, bool sync) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text), sync);
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

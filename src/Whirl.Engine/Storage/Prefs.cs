@@ -45,11 +45,13 @@ public static class Prefs
         values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
 
     /// <summary>Keeps the store in this folder's preference file from now on, loading what it holds.</summary>
-    public static void Open(string folder)
+    public static void Open(string folder) => Open(folder, sync: true);
+
+    internal static void Open(string folder, bool sync)
     {
         values.Clear();
         dirty = false;
-        file = new PrefsFile(System.IO.Path.Combine(folder, FileName));
+        file = new PrefsFile(System.IO.Path.Combine(folder, FileName), sync);
         foreach (var kv in file.Load()) values[kv.Key] = kv.Value;
     }
 
@@ -61,15 +63,21 @@ public static class Prefs
         dirty = true;
     }
 
-    /// <summary>Writes the file if something changed since the last write (end of frame, and at quit).</summary>
-    internal static void Flush()
+    /// <summary>
+    /// Writes the file if something changed since the last write: once at the end of a frame, however many changes
+    /// it made, and at quit. After a failed write the frames wait a few seconds before trying again; quit always tries.
+    /// </summary>
+    internal static void Flush(bool atQuit = false)
     {
         if (!dirty || file == null) return;
-        if (file.Save(values)) dirty = false;
+        if (file.Save(values, now: atQuit)) dirty = false;
     }
 
     /// <summary>How many times the file was written since it was opened.</summary>
     internal static int Writes => file?.Writes ?? 0;
+
+    /// <summary>How many writes were tried since it was opened, failed ones included.</summary>
+    internal static int WriteAttempts => file?.Attempts ?? 0;
 
     /// <summary>True while changes wait to be written.</summary>
     internal static bool IsDirty => dirty;

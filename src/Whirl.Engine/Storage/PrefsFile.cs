@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Whirl.Engine;
 
@@ -10,12 +11,21 @@ namespace Whirl.Engine;
 /// </summary>
 internal sealed class PrefsFile
 {
+    /// <summary>Larger files are treated as damaged: the store holds a few hundred short keys.</summary>
+    internal const long MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>After a failed write the next try waits this long (real seconds), so a broken disk does not cost every frame.</summary>
+    internal const float RetrySeconds = 5f;
+
+    readonly bool sync;
     bool readOnly;
     bool failing;
+    float retryAt;
 
-    internal PrefsFile(string path)
+    internal PrefsFile(string path, bool sync)
     {
         Path = path;
+        this.sync = sync;
     }
 
     internal string Path { get; }
@@ -23,71 +33,97 @@ internal sealed class PrefsFile
     /// <summary>Writes this many times (tests read it to see that unchanged stores are not written).</summary>
     internal int Writes { get; private set; }
 
-    /// <summary>Reads the file; a missing file is an empty store, a damaged one is moved aside and logged.</summary>
+    /// <summary>Writes tried, failed ones included.</summary>
+    internal int Attempts { get; private set; }
+
+    /// <summary>
+    /// Reads the file; a missing file is an empty store. A file that cannot be read or understood is moved aside
+    /// and logged; a key whose value is out of range or of the wrong type is dropped and logged, the others kept.
+    /// </summary>
     internal Dictionary<string, object> Load()
     {
-        byte[] bytes;
         try
         {
-            if (!File.Exists(Path)) return new();
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // We could not read it, so we must not overwrite it either.
-            readOnly = true;
-            Log.Error($"Preference file {Path} could not be read ({e.Message}); running on defaults and not saving.");
-            return new();
-        }
-        try
-        {
+            var bytes = BoundedFile.Read(Path, MaxBytes);
+            if (bytes == null) return new();
+            // An empty entry may be a pipe or a device standing where the file should be.
+            if (bytes.Length == 0) throw new InvalidDataException("it is empty or not a regular file");
             return Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             MoveAside(e.Message);
             return new();
         }
     }
 
-    static Dictionary<string, object> Parse(byte[] bytes)
+    Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes)
     {
+        // Editors that save UTF-8 may put a byte-order mark first.
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        if (!Utf8.IsValid(bytes)) throw new InvalidDataException("it is not valid UTF-8 text");
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(bytes);
+        var dropped = new List<string>();
+        using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
         foreach (var section in root.EnumerateObject())
         {
-            if (section.Name is not ("ints" or "floats" or "strings")) throw new InvalidDataException($"unknown section '{section.Name}'");
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"'{section.Name}' is not an object");
+            string sectionName = Text(section);
+            if (sectionName is not ("ints" or "floats" or "strings")) throw new InvalidDataException($"unknown section '{sectionName}'");
+            if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"'{sectionName}' is not an object");
             foreach (var entry in section.Value.EnumerateObject())
-                result[entry.Name] = section.Name switch
+            {
+                string key = Text(entry);
+                object? value = sectionName switch
                 {
                     "ints" => ReadInt(entry.Value),
                     "floats" => ReadFloat(entry.Value),
-                    "strings" => entry.Value.ValueKind == JsonValueKind.String
-                        ? entry.Value.GetString()!
-                        : throw new InvalidDataException($"string '{entry.Name}' is not a string"),
-                    _ => throw new InvalidDataException($"unknown section '{section.Name}'"),
+                    _ => entry.Value.ValueKind == JsonValueKind.String ? Text(entry.Value) : null,
                 };
+                if (value != null) result[key] = value;
+                else dropped.Add($"Preference file {Path}: dropped '{key}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
+            }
         }
+        // Only once the whole file is known to be usable: a damaged one is reported by one line of its own.
+        foreach (var line in dropped) Log.Warning(line);
         return result;
     }
 
-    static object ReadInt(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw new InvalidDataException($"bad int {e}");
-
-    static object ReadFloat(JsonElement e)
+    static string Expected(string section) => section switch
     {
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f)) return f;
+        "ints" => "a whole number from -2147483648 to 2147483647",
+        "floats" => "a finite number in float range, \"NaN\", \"Infinity\" or \"-Infinity\"",
+        _ => "a string",
+    };
+
+    static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    // Valid UTF-8 can still hold an escaped lone surrogate, which has no text.
+    static string Text(JsonProperty p) => Decoded(() => p.Name);
+    static string Text(JsonElement e) => Decoded(() => e.GetString()!);
+
+    static string Decoded(Func<string> read)
+    {
+        try { return read(); }
+        catch (InvalidOperationException e) { throw new InvalidDataException("it holds text that is not valid Unicode: " + e.Message, e); }
+    }
+
+    static object? ReadInt(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null;
+
+    static object? ReadFloat(JsonElement e)
+    {
+        // A number past float range reads as infinity; that is damage, not a value someone saved.
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null;
         if (e.ValueKind == JsonValueKind.String)
-            switch (e.GetString())
+            switch (Text(e))
             {
                 case "NaN": return float.NaN;
                 case "Infinity": return float.PositiveInfinity;
                 case "-Infinity": return float.NegativeInfinity;
             }
-        throw new InvalidDataException($"bad float {e}");
+        return null;
     }
 
     void MoveAside(string reason)
@@ -100,23 +136,30 @@ internal sealed class PrefsFile
             aside = System.IO.Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}.json");
         try
         {
+            // Renames the entry itself (a link stays a link), so nothing is opened or lost.
             File.Move(Path, aside);
             Log.Warning($"Preference file {Path} is damaged ({reason}); kept as {aside}. Starting from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // We could neither use it nor keep it aside, so we must not overwrite it either.
             readOnly = true;
             Log.Error($"Preference file {Path} is damaged ({reason}) and could not be moved aside ({e.Message}); running on defaults and not saving.");
         }
     }
 
-    /// <summary>Writes the store; false when it could not (the caller keeps it marked as changed and tries again).</summary>
-    internal bool Save(IReadOnlyDictionary<string, object> values)
+    /// <summary>
+    /// Writes the store; false when it could not or is waiting to try again (the caller keeps it marked as changed).
+    /// After a failure the next try waits <see cref="RetrySeconds"/> unless <paramref name="now"/> is set (at quit).
+    /// </summary>
+    internal bool Save(IReadOnlyDictionary<string, object> values, bool now = false)
     {
         if (readOnly) return true;
+        if (failing && !now && Time.RealtimeSinceStart < retryAt) return false;
+        Attempts++;
         try
         {
-            AtomicFile.WriteAllBytes(Path, Serialise(values));
+            AtomicFile.WriteAllBytes(Path, Serialise(values), sync);
             Writes++;
             if (failing) Log.Info($"Preference file {Path} written again.");
             failing = false;
@@ -124,9 +167,10 @@ internal sealed class PrefsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Retried every frame; said once, not every frame.
-            if (!failing) Log.Error($"Preference file {Path} could not be written: {e.Message}");
+            // Said once, not at every retry.
+            if (!failing) Log.Error($"Preference file {Path} could not be written ({e.Message}); trying again every {RetrySeconds:0} s.");
             failing = true;
+            retryAt = Time.RealtimeSinceStart + RetrySeconds;
             return false;
         }
     }

@@ -19,20 +19,31 @@ public static class UserData
         }
     }
 
-    /// <summary>Points every facility that keeps files at this folder (created if missing) and loads the preferences.</summary>
-    public static void Open(string folder)
+    /// <summary>Whether saves wait for the disk (the player's real folder) or leave it to the system (throwaway runs).</summary>
+    internal static bool SyncToDisk { get; private set; } = true;
+
+    /// <summary>
+    /// Points every facility that keeps files at this folder (created if missing) and loads the preferences.
+    /// <paramref name="syncToDisk"/> off skips the disk sync of each save; the rename still keeps every file whole.
+    /// </summary>
+    public static void Open(string folder, bool syncToDisk = true)
     {
         Folder = Path.GetFullPath(folder);
+        SyncToDisk = syncToDisk;
         try { Directory.CreateDirectory(Folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Data folder {Folder} could not be created: {e.Message}");
         }
-        Prefs.Open(Folder);
+        Prefs.Open(Folder, syncToDisk);
     }
 
     /// <summary>A file in the data folder, or null when no folder is open.</summary>
     internal static string? PathOf(string fileName) => Folder == null ? null : Path.Combine(Folder, fileName);
 
-    internal static void Reset() => Folder = null;
+    internal static void Reset()
+    {
+        Folder = null;
+        SyncToDisk = true;
+    }
 }

@@ -28,4 +28,21 @@ public class AnalyticsTests
         Assert.Contains("\"Completed_Level_7\"", lines[2]);
         Assert.Contains("\"Complete\"", lines[2]);
     }
+
+    [Fact]
+    public void The_event_file_is_capped_by_size_with_one_rotated_copy()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(Analytics.FileName);
+        var earlier = new string('o', (int)Analytics.MaxFileBytes - 20) + "\n";
+        File.WriteAllText(path, earlier);
+        using var host = dir.Host();
+        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
+        Analytics.ProgressionEvent(ProgressionStatus.Complete, "Completed_Level_1");
+        Assert.Equal(earlier, File.ReadAllText(path + ".1"));
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"Start_Level_1\"", lines[0]);
+        Assert.Equal(2, Analytics.Events.Count);
+    }
 }

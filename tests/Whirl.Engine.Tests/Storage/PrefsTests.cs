@@ -95,30 +95,124 @@ public class PrefsTests
         Assert.Single(Log.Lines, l => l.Contains("could not be written"));
 
         Directory.Delete(PrefsFile(dir) + ".tmp");
-        host.Frame();
+        host.RunSeconds(Retry);
         Assert.False(Prefs.IsDirty);
         Assert.Contains("\"money\": 6", File.ReadAllText(PrefsFile(dir)));
+        Assert.Single(Log.Lines, l => l.Contains("written again"));
+    }
+
+    const float Retry = Whirl.Engine.PrefsFile.RetrySeconds;
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.tmp")]
+    public void A_save_that_cannot_be_written_is_retried_every_few_seconds_while_the_game_plays_on(string blocked)
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        host.Start();
+        Directory.CreateDirectory(dir.File(blocked));
+        var ticker = new SceneObject("ticker").AddComponent<SavesEveryFrame>();
+
+        // 3.5 retry periods: the first try and three retries, not one try a frame.
+        host.RunSeconds(Retry * 3.5f);
+        Assert.Equal(4, Prefs.WriteAttempts);
+        Assert.Equal(0, Prefs.Writes);
+        Assert.Single(Log.Lines, l => l.Contains("could not be written"));
+        Assert.Equal(host.FramesRun - 1, ticker.Frames);
+
+        // Once the way is clear the next retry writes, and then every changed frame is written again.
+        Directory.Delete(dir.File(blocked));
+        host.RunSeconds(Retry);
+        Assert.True(Prefs.Writes > 0);
+        int attempts = Prefs.WriteAttempts;
+        host.RunFrames(3);
+        Assert.Equal(attempts + 3, Prefs.WriteAttempts);
+        Assert.Contains($"\"frames\": {ticker.Frames}", File.ReadAllText(PrefsFile(dir)));
+    }
+
+    [Fact]
+    public void Quit_tries_a_waiting_save_at_once()
+    {
+        using var dir = new TempFolder();
+        var host = dir.Host();
+        host.Start();
+        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
+        Prefs.SetInt("money", 1);
+        host.Frame();
+        Directory.Delete(dir.File("prefs.json.tmp"));
+        Prefs.SetInt("money", 2);
+        host.Frame();
+        Assert.Equal(1, Prefs.WriteAttempts);
+        host.Dispose();
+        using (dir.Host()) Assert.Equal(2, Prefs.GetInt("money"));
+    }
+
+    sealed class SavesEveryFrame : Behaviour
+    {
+        public int Frames;
+
+        protected internal override void OnFrame() => Prefs.SetInt("frames", ++Frames);
     }
 
     [Theory]
-    [InlineData("this is not json")]
-    [InlineData("{\"ints\":{\"money\":5")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"money\":\"five\"}}")]
-    [InlineData("{\"ints\":{\"money\":5.5}}")]
-    [InlineData("{\"floats\":{\"x\":\"fast\"}}")]
-    [InlineData("{\"ints\":[]}")]
-    [InlineData("{\"colours\":{}}")]
-    [InlineData("\u0000\u0001\u0002")]
-    public void A_damaged_file_is_kept_aside_and_the_game_starts_from_defaults(string damaged)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_planted_at_the_temp_name_leaves_its_target_untouched(bool targetExists)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(PrefsFile(dir), damaged);
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("precious.txt");
+        if (targetExists) File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(PrefsFile(dir) + ".tmp", target);
+
+        using (var host = dir.Host())
+        {
+            Prefs.SetInt("money", 9);
+            host.Frame();
+        }
+        if (targetExists) Assert.Equal("precious", File.ReadAllText(target));
+        else Assert.False(File.Exists(target));
+        Assert.False(File.Exists(PrefsFile(dir) + ".tmp"));
+        Assert.Null(new FileInfo(PrefsFile(dir)).LinkTarget);
+        using (dir.Host()) Assert.Equal(9, Prefs.GetInt("money"));
+    }
+
+    static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    static byte[] Bytes(string before, byte[] middle, string after) => [.. Utf8(before), .. middle, .. Utf8(after)];
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "not json", Utf8("this is not json") },
+        { "cut short", Utf8("{\"ints\":{\"money\":5") },
+        { "an array", Utf8("[1,2,3]") },
+        { "a section that is not an object", Utf8("{\"ints\":[]}") },
+        { "an unknown section", Utf8("{\"colours\":{}}") },
+        { "control bytes", Utf8("\u0000\u0001\u0002") },
+        { "empty", [] },
+        { "only a byte-order mark", [0xEF, 0xBB, 0xBF] },
+        { "a stray byte in a value", Bytes("{\"strings\":{\"name\":\"a", [0xFF], "b\"}}") },
+        { "a stray byte in a key", Bytes("{\"ints\":{\"mo", [0x80], "ney\":5}}") },
+        { "an overlong slash", Bytes("{\"strings\":{\"path\":\"", [0xC0, 0xAF], "\"}}") },
+        { "a lone surrogate escape in a value", Utf8("{\"strings\":{\"name\":\"\\ud800\"}}") },
+        { "a lone surrogate escape in a key", Utf8("{\"ints\":{\"\\udc00\":1}}") },
+        { "a bad value, then a lone surrogate", Utf8("{\"ints\":{\"a\":true},\"strings\":{\"b\":\"\\ud800\"}}") },
+        { "larger than the cap", Utf8("{\"strings\":{\"big\":\"" + new string('x', (int)Whirl.Engine.PrefsFile.MaxBytes) + "\"}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_game_starts_from_defaults(string why, byte[] damaged)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(PrefsFile(dir), damaged);
         using var host = dir.Host();
         Assert.Empty(Prefs.Snapshot());
         var aside = Directory.GetFiles(dir.Path, "prefs.damaged-*.json");
-        Assert.Single(aside);
-        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+        Assert.True(aside.Length == 1, why);
+        Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
+        Assert.Single(Log.Lines, l => l.Contains(Prefs.FileName));
         Assert.Contains(Log.Lines, l => l.Contains("damaged"));
 
         // The fresh store saves normally; the damaged copy stays.
@@ -126,6 +220,97 @@ public class PrefsTests
         host.Frame();
         Assert.Contains("\"money\": 1", File.ReadAllText(PrefsFile(dir)));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.damaged-*.json"));
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to an endless device")]
+    [InlineData("a link to an empty device")]
+    [InlineData("a link to a pipe")]
+    public void Something_that_is_not_a_regular_file_is_moved_aside_unread(string what)
+    {
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        switch (what)
+        {
+            case "a pipe": MakeFifo(PrefsFile(dir)); break;
+            case "a link to an endless device": File.CreateSymbolicLink(PrefsFile(dir), "/dev/zero"); break;
+            case "a link to an empty device": File.CreateSymbolicLink(PrefsFile(dir), "/dev/null"); break;
+            case "a link to a pipe":
+                MakeFifo(elsewhere.File("pipe"));
+                File.CreateSymbolicLink(PrefsFile(dir), elsewhere.File("pipe"));
+                break;
+        }
+        // Opening a pipe would wait for a writer for ever; reading the device would fill memory.
+        using var host = dir.Host();
+        Assert.Empty(Prefs.Snapshot());
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "prefs.damaged-*.json"));
+        Assert.Single(Log.Lines, l => l.Contains(Prefs.FileName) && l.Contains("not a regular file"));
+        Prefs.SetInt("money", 1);
+        host.Frame();
+        Assert.Contains("\"money\": 1", File.ReadAllText(PrefsFile(dir)));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("ints", "2147483648")]
+    [InlineData("ints", "-2147483649")]
+    [InlineData("ints", "5.5")]
+    [InlineData("ints", "1e300")]
+    [InlineData("ints", "\"5\"")]
+    [InlineData("ints", "true")]
+    [InlineData("ints", "null")]
+    [InlineData("ints", "{}")]
+    [InlineData("floats", "1e300")]
+    [InlineData("floats", "-1e39")]
+    [InlineData("floats", "\"5\"")]
+    [InlineData("floats", "\"fast\"")]
+    [InlineData("floats", "false")]
+    [InlineData("floats", "null")]
+    [InlineData("floats", "[1]")]
+    [InlineData("strings", "5")]
+    [InlineData("strings", "true")]
+    [InlineData("strings", "null")]
+    [InlineData("strings", "{\"a\":\"b\"}")]
+    public void One_bad_value_drops_only_its_key_with_one_log_line_naming_it(string section, string bad)
+    {
+        using var dir = new TempFolder();
+        var sections = new Dictionary<string, string>
+        {
+            ["ints"] = "\"money\": 7",
+            ["floats"] = "\"volume\": 0.5",
+            ["strings"] = "\"PlayerName\": \"Ann\"",
+        };
+        sections[section] += $", \"broken\": {bad}";
+        var text = "{" + string.Join(", ", sections.Select(kv => $"\"{kv.Key}\": {{{kv.Value}}}")) + "}";
+        File.WriteAllText(PrefsFile(dir), text);
+
+        using var host = dir.Host();
+        Assert.Equal(7, Prefs.GetInt("money"));
+        Assert.Equal(0.5f, Prefs.GetFloat("volume"));
+        Assert.Equal("Ann", Prefs.GetString("PlayerName"));
+        Assert.False(Prefs.HasKey("broken"));
+        Assert.Single(Log.Lines, l => l.Contains(Prefs.FileName));
+        Assert.Contains(Log.Lines, l => l.Contains("'broken'") && l.Contains(bad));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.damaged-*.json"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(PrefsFile(dir), [0xEF, 0xBB, 0xBF, .. Utf8("{\"ints\":{\"money\":5},\"strings\":{\"PlayerName\":\"Zoë\"}}")]);
+        using var host = dir.Host();
+        Assert.Equal(5, Prefs.GetInt("money"));
+        Assert.Equal("Zoë", Prefs.GetString("PlayerName"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.damaged-*.json"));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains(Prefs.FileName));
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public class SimTests
     [InlineData("--ads", "sometimes")]
     [InlineData("--connectivity", "maybe")]
     [InlineData("--clock", "yesterday")]
+    [InlineData("--clock", "9999-12-31T23:59:59")]
+    [InlineData("--clock", "0001-01-01T00:00:00")]
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--input", "/no/such/input/file.txt")]
     [InlineData("--teleport", "1")]
@@ -96,5 +98,104 @@ public class SimTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Theory]
+    [InlineData("2024-01-31T23:50:00", "45", true)]
+    [InlineData("9998-12-30T12:00:00", "1", true)]
+    [InlineData("9998-12-30T12:00:00", "86400", false)]
+    [InlineData("9999-12-31T23:59:59", "1", false)]
+    [InlineData("0001-12-31T00:00:00", "1", false)]
+    [InlineData("0002-01-02T00:00:00", "1", true)]
+    public void Only_clocks_a_whole_run_can_count_from_are_accepted(string clock, string seconds, bool accepted)
+    {
+        // The clock comes first: the run's length is known only once every option is read.
+        string[] args = ["--clock", clock, "--seconds", seconds];
+        if (accepted) Assert.Equal(DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture), SimOptions.Parse(args).Clock);
+        else Assert.Contains("--clock must be from", Assert.Throws<SimUsageException>(() => SimOptions.Parse(args)).Message);
+    }
+
+    [Theory]
+    [InlineData("larger than the cap")]
+    [InlineData("a folder")]
+    public void An_input_that_is_not_a_small_regular_file_is_refused_unread(string what)
+    {
+        var dir = Directory.CreateTempSubdirectory("whirl-sim-input-");
+        var input = Path.Combine(dir.FullName, "input.txt");
+        try
+        {
+            if (what == "a folder") Directory.CreateDirectory(input);
+            else File.WriteAllText(input, "0 release\n" + new string('#', (int)SimScript.MaxBytes));
+            var (code, stdout, stderr) = Run("--input", input);
+            Assert.Equal(2, code);
+            Assert.Equal("", stdout);
+            Assert.Contains($"input file '{input}' could not be read", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("an empty file")]
+    [InlineData("a pipe")]
+    [InlineData("a link to an endless device")]
+    public void An_input_of_no_length_is_no_input_and_is_never_opened(string what)
+    {
+        var dir = Directory.CreateTempSubdirectory("whirl-sim-input-");
+        var input = Path.Combine(dir.FullName, "input.txt");
+        try
+        {
+            switch (what)
+            {
+                case "an empty file": File.WriteAllText(input, ""); break;
+                case "a pipe":
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", [input])) p.WaitForExit();
+                    break;
+                case "a link to an endless device": File.CreateSymbolicLink(input, "/dev/zero"); break;
+            }
+            // Opening the pipe would wait for a writer, and the device would never end.
+            var (code, stdout, stderr) = Run("--input", input, "--seconds", "0.5");
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            Assert.StartsWith("{", stdout.TrimStart());
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData(5.0, 100, 500L)]
+    [InlineData(4.5, 100, 450L)]
+    [InlineData(0.07, 100, 7L)]
+    [InlineData(0.29, 100, 29L)]
+    [InlineData(0.015, 100, 2L)]
+    [InlineData(0.1, 30, 3L)]
+    [InlineData(0.0, 100, 0L)]
+    [InlineData(1e300, 100, long.MaxValue)]
+    public void An_event_is_due_on_the_first_frame_not_before_its_time(double seconds, int fps, long frame)
+    {
+        Assert.Equal(frame, SimSchedule.FrameOf(seconds, fps));
+    }
+
+    [Fact]
+    public void Events_a_click_steps_over_come_afterwards_each_in_a_frame_of_its_own()
+    {
+        var events = SimScript.Parse(["5 click PlayButton", "5.01 press 10 10", "5.02 release", "5.02 key Space", "7 release"]);
+        var schedule = new SimSchedule(events, 100);
+        string[] Due(int frame) => schedule.Due(frame).Select(e => $"{e.Line} {e.Action}").ToArray();
+
+        Assert.Empty(Due(499));
+        Assert.Equal(["1 click"], Due(500));
+        // The click's tap took frames 500 and 501.
+        Assert.Equal(["2 press"], Due(502));
+        Assert.Equal(["3 release", "4 key"], Due(503));
+        Assert.Empty(Due(504));
+        Assert.Empty(Due(699));
+        Assert.Equal(["5 release"], Due(700));
+        Assert.Empty(Due(10_000));
     }
 }

@@ -1,0 +1,27 @@
+using System.Text;
+
+namespace Whirl.Engine;
+
+/// <summary>
+/// Append-only files kept within a size: when a line would take one past its cap, the full file becomes
+/// "name.1" (replacing the older copy) and a new one starts.
+/// </summary>
+internal static class RotatingFile
+{
+    internal static string RotatedPath(string path) => path + ".1";
+
+    internal static void Rotate(string path) => File.Move(path, RotatedPath(path), overwrite: true);
+
+    /// <summary>True when adding this many bytes to a file of this size passes the cap (a lone long line still goes in).</summary>
+    internal static bool IsFull(long size, long adding, long maxBytes) => size > 0 && size + adding > maxBytes;
+
+    /// <summary>Appends one line, rotating first when it would not fit.</summary>
+    internal static void AppendLine(string path, string line, long maxBytes)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && IsFull(info.Length, LineBytes(line, "\n"), maxBytes)) Rotate(path);
+        File.AppendAllText(path, line + "\n");
+    }
+
+    internal static long LineBytes(string line, string newLine) => Encoding.UTF8.GetByteCount(line) + newLine.Length;
+}

@@ -1,0 +1,41 @@
+using Whirl.Engine;
+
+namespace Whirl.Engine.Tests.Core;
+
+public class LogTests
+{
+    [Fact]
+    public void The_log_file_is_capped_by_size_with_one_rotated_copy()
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var path = dir.File("whirl.log");
+        // Room for three of the lines below ("HH:mm:ss.fff Info    line n" and a line break is 28 bytes).
+        var earlier = new string('o', (int)Log.MaxFileBytes - 100) + "\n";
+        File.WriteAllText(path, earlier);
+        File.WriteAllText(path + ".1", "from an older run\n");
+        try
+        {
+            Log.OpenFile(path);
+            for (int i = 0; i < 5; i++) Log.Info("line " + i);
+            Log.OpenFile(null);
+            var rotated = File.ReadAllText(path + ".1");
+            Assert.StartsWith(earlier, rotated);
+            Assert.EndsWith("line 2\n", rotated);
+            Assert.Equal(["line 3", "line 4"], File.ReadAllLines(path).Select(l => l[(l.LastIndexOf("line", StringComparison.Ordinal))..]));
+
+            // A game that logs every frame stays within two files of the cap.
+            Log.OpenFile(path);
+            var line = new string('x', 10_000);
+            for (int i = 0; i < 3 * Log.MaxFileBytes / line.Length; i++) Log.Info(line);
+            Log.OpenFile(null);
+            Assert.Equal([path, path + ".1"], Directory.GetFiles(dir.Path, "whirl.log*").Order());
+            Assert.InRange(new FileInfo(path).Length, 1, Log.MaxFileBytes);
+            Assert.InRange(new FileInfo(path + ".1").Length, Log.MaxFileBytes - 2 * line.Length, Log.MaxFileBytes);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+        }
+    }
+}
