@@ -180,7 +180,7 @@ public static class LevelScene
 
         var smoke = Empty(root, "Smoke", new Vector3(0f, 0.1f, -2f));
         var puff = smoke.AddComponent<Billboard>();
-        puff.Texture = ProceduralTextures.SoftDisc();
+        puff.Texture = ModelKit.SoftDisc();
         puff.Color = new Color(0.9f, 0.9f, 0.95f, 0.5f);
         puff.Size = new Vector2(1.4f, 1.4f);
         controller.smokeParticle = smoke;
@@ -237,7 +237,7 @@ public static class LevelScene
 
         var blast = Empty(camera, "MultiplierBlast", new Vector3(0f, -1.2f, 5f));
         var ring = blast.AddComponent<Billboard>();
-        ring.Texture = ProceduralTextures.SoftDisc();
+        ring.Texture = ModelKit.SoftDisc();
         ring.Color = new Color(1f, 0.9f, 0.3f, 0.7f);
         ring.Size = new Vector2(3f, 3f);
         return rig;
@@ -258,7 +258,7 @@ public static class LevelScene
     {
         var o = Empty(vehicle, "MultiplierGlow" + step, new Vector3(0f, 0.05f, 0f));
         var glow = o.AddComponent<Billboard>();
-        glow.Texture = ProceduralTextures.SoftDisc();
+        glow.Texture = ModelKit.SoftDisc();
         float k = (step - 2) / 5f;
         glow.Color = new Color(1f, 1f - 0.7f * k, 0.2f + 0.6f * k, 0.45f);
         glow.Size = new Vector2(3f + step * 0.4f, 3f + step * 0.4f);

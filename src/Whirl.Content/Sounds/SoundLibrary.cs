@@ -2,7 +2,10 @@ using Whirl.Engine;
 
 namespace Whirl.Content;
 
-/// <summary>Every clip the game plays, synthesised once per process and put in the sound bank at start-up.</summary>
+/// <summary>
+/// Every clip the game plays, put in the sound bank at start-up with its length; the samples are synthesised once
+/// per process, when a device is about to play them or when they are first read.
+/// </summary>
 public static class SoundLibrary
 {
     /// <summary>The race music.</summary>
@@ -20,7 +23,8 @@ public static class SoundLibrary
     /// <summary>Clips that scenes wire to their own sources (map markers, character selection).</summary>
     public static readonly IReadOnlyList<string> SceneClipNames = ["star_collected", "lock_break", "select_button", "unlock_button"];
 
-    static readonly Lazy<AudioClip[]> clips = new(Build);
+    /// <summary>The clips, kept for every later game in the process (their samples are made once).</summary>
+    [KeepAcrossHosts] static readonly Lazy<AudioClip[]> clips = new(Build);
 
     /// <summary>Every clip, built on first use.</summary>
     public static IReadOnlyList<AudioClip> Clips => clips.Value;

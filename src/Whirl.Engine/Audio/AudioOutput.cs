@@ -11,7 +11,11 @@ public static class AudioOutput
     public static IAudioDevice? Device { get; private set; }
 
     /// <summary>Sets (or clears) the device; the host keeps ownership and disposes it.</summary>
-    public static void Use(IAudioDevice? device) => Device = device;
+    public static void Use(IAudioDevice? device)
+    {
+        Device = device;
+        if (device != null) SoundBank.PrepareAll();
+    }
 
     /// <summary>Scales every source's volume, 0 to 1.</summary>
     public static float MasterVolume
