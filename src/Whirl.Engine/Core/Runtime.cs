@@ -19,6 +19,7 @@ internal static class Runtime
     static readonly List<Component> pendingFirstFrame = new();
     static readonly List<Component> firstFrameBatch = new();
     static readonly List<(SceneObject? Obj, Component? Comp, float Due)> destroyQueue = new();
+    static readonly List<(SceneObject? Obj, Component? Comp, float Due)> dueNow = new();
 
     internal static readonly CallbackList PhysicsSteps = new();
     internal static readonly CallbackList Frames = new();
@@ -224,7 +225,8 @@ internal static class Runtime
         for (int guard = 0; guard < 64; guard++)
         {
             float now = Time.GameTime;
-            var due = new List<(SceneObject? Obj, Component? Comp, float Due)>();
+            var due = dueNow;
+            due.Clear();
             for (int i = destroyQueue.Count - 1; i >= 0; i--)
             {
                 if (destroyQueue[i].Due <= now)
@@ -235,7 +237,10 @@ internal static class Runtime
             }
             if (due.Count == 0) return;
             due.Reverse();
-            foreach (var (obj, comp, _) in due)
+            // Destroy callbacks may queue more (and a scene load may process them): work from a copy.
+            var batch = due.ToArray();
+            due.Clear();
+            foreach (var (obj, comp, _) in batch)
             {
                 if (obj != null) DestroyNow(obj);
                 if (comp != null) DestroyComponentNow(comp);
