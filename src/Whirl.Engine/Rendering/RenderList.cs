@@ -2,7 +2,8 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// An unordered set with a stable snapshot for drawing: the enabled components of one kind. Each component keeps
-/// its own place in the list, so adding and removing need no lookup (scene loads add thousands).
+/// its own place in the list, so adding and removing need no lookup (scene loads add thousands); a component is in
+/// at most one such list, the one for its kind.
 /// </summary>
 internal sealed class RenderList<T> where T : Component
 {

@@ -96,9 +96,7 @@ public sealed class Texture
     /// <summary>A 1 x 1 texture of one colour.</summary>
     public static Texture FromColor(Color c, string name = "Solid")
     {
-        var t = new Texture(1, 1, name);
-        t.SetPixel(0, 0, c);
-        return t;
+        return new Texture(1, 1, t => t.SetPixel(0, 0, c), name);
     }
 
     /// <summary>Decodes a PNG, JPEG, BMP, TGA or GIF (first frame); null when the bytes are not an image.</summary>
