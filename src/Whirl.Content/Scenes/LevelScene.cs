@@ -173,7 +173,7 @@ public static class LevelScene
 
         bikeHolder = Empty(root, "bike", new Vector3(0f, -0.5f, 0f));
         var hull = bikeHolder.AddComponent<MeshCollider>();
-        hull.Points = Primitives.Cube(1.4f, 1.4f, 2.8f).Vertices;
+        hull.Points = Box(1.4f, 1.4f, 2.8f).Vertices;
         hull.Enabled = false;
         controller.bike = bikeHolder;
         // The rider the crash hides comes with the character's model (its RiderLink sets it).
