@@ -23,7 +23,8 @@ public static class LegacyArt
         for (int y = 0; y < 64; y++)
             for (int x = 0; x < 64; x++)
             {
-                float dx = x - c, dy = y - c;
+                // Rows run top down; marks are drawn with y up.
+                float dx = x - c, dy = c - y;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
                 var col = r > 31f ? Color.Clear : r > 26f ? rim : fill;
                 if (r <= 26f && Marked(mark, dx, dy)) col = Color.White;

@@ -33,10 +33,10 @@ public static partial class LegacyShowcase
         {
             foreach (var q in panels) q.SetActive(q == p);
         }
-        Button(c, "RidesTab", "Rides", V(0.14f, 1f), V(0f, -90f), V(250f, 110f), Green, () => Show(rides), 44);
-        Button(c, "MapTab", "Map", V(0.38f, 1f), V(0f, -90f), V(250f, 110f), Gold, () => Show(map), 44);
-        Button(c, "MissionsTab", "Missions", V(0.62f, 1f), V(0f, -90f), V(250f, 110f), Blue, () => Show(missions), 44);
-        Button(c, "Level12Button", "Level 12", V(0.86f, 1f), V(0f, -90f), V(250f, 110f), Pink, () => loader.SetActive(true), 44);
+        Button(c, "RidesTab", "Rides", V(0.14f, 1f), V(0f, -200f), V(250f, 110f), Green, () => Show(rides), 44);
+        Button(c, "MapTab", "Map", V(0.38f, 1f), V(0f, -200f), V(250f, 110f), Gold, () => Show(map), 44);
+        Button(c, "MissionsTab", "Missions", V(0.62f, 1f), V(0f, -200f), V(250f, 110f), Blue, () => Show(missions), 44);
+        Button(c, "Level12Button", "Level 12", V(0.86f, 1f), V(0f, -200f), V(250f, 110f), Pink, () => loader.SetActive(true), 44);
         Show(rides);
     }
 
@@ -55,11 +55,11 @@ public static partial class LegacyShowcase
         levelsMap.normalTexture = LegacyArt.Normal;
 
         float height = ButtonStep * ConstantVariables.totalLevels_Constant + 2000f;
-        for (int p = 0; p < PageColours.Length; p++)
-        {
-            var page = Image(root.Object, "Page" + (p + 1), V(0.5f, 0.5f), V(LevelsMap.PageWidth * p, height * 0.5f - 1000f), V(LevelsMap.PageWidth, height), PageColours[p]);
-            levelsMap.bgs.Add(page.RectTransform);
-        }
+        // Pages overlap a little so no gap shows beside the one in view; the first is made last, to lie on top.
+        var pages = new RectTransform[PageColours.Length];
+        for (int p = PageColours.Length - 1; p >= 0; p--)
+            pages[p] = Image(root.Object, "Page" + (p + 1), V(0.5f, 0.5f), V(LevelsMap.PageWidth * p, height * 0.5f - 1000f), V(LevelsMap.PageWidth + 240f, height), PageColours[p]).RectTransform;
+        levelsMap.bgs.AddRange(pages);
         for (int i = 0; i < ConstantVariables.totalLevels_Constant; i++)
         {
             var at = V(MathF.Sin(i * 0.8f) * 280f, -600f + i * ButtonStep);
@@ -82,7 +82,7 @@ public static partial class LegacyShowcase
         levelsMap.unlockEffect = Burst(root.Object, "UnlockEffect", Cream);
         levelsMap.leftDoor = Image(panel, "LeftDoor", V(0.25f, 0.5f), Vector2.Zero, V(540f, 1920f), Panel).Object;
         levelsMap.rightDoor = Image(panel, "RightDoor", V(0.75f, 0.5f), Vector2.Zero, V(540f, 1920f), Panel).Object;
-        Text(panel, "MapTitle", "Older map (testing)", V(0.5f, 1f), V(0f, -220f), V(900f, 90f), 56, Cream);
+        Text(panel, "MapTitle", "Older map (testing)", V(0.5f, 1f), V(0f, -330f), V(900f, 90f), 56, Cream);
         panel.SetActive(false);
         return panel;
     }
@@ -107,7 +107,7 @@ public static partial class LegacyShowcase
         for (int i = 0; i < ConstantVariables.totalLevels_Constant; i++)
         {
             int index = i;
-            var at = V(-400f + i % 5 * 200f, 560f - i / 5 * 200f);
+            var at = V(-400f + i % 5 * 200f, 460f - i / 5 * 200f);
             var b = Rect(panel, "Mission" + (i + 1), V(0.5f, 0.5f), at, V(160f, 160f)).Object;
             var image = b.AddComponent<RawImage>();
             image.Texture = LegacyArt.Locked;
@@ -118,7 +118,7 @@ public static partial class LegacyShowcase
             table.levelButtons.Add(image);
         }
         Button(panel, "MainScreenButton", "Main screen", V(0.5f, 0f), V(0f, 300f), V(420f, 120f), Pink, table.GoToMainMenu, 48);
-        Text(panel, "MissionsTitle", "Older missions", V(0.5f, 1f), V(0f, -220f), V(900f, 90f), 56, Cream);
+        Text(panel, "MissionsTitle", "Older missions", V(0.5f, 1f), V(0f, -330f), V(900f, 90f), 56, Cream);
         panel.SetActive(false);
         return panel;
     }

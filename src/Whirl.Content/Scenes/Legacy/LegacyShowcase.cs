@@ -29,19 +29,19 @@ public static partial class LegacyShowcase
         new SceneObject("GameStatistics").AddComponent<GameStatistics>();
 
         var cam = new SceneObject("ShowcaseCamera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(3f, 11f, -22f);
-        cam.Transform.EulerAngles = new Vector3(22f, 0f, 0f);
+        cam.Transform.Position = new Vector3(0f, 17f, -17f);
+        cam.Transform.EulerAngles = new Vector3(38f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.BackgroundColor = Hex("#cfe8ff");
 
         Ground("Ground", Vector3.Zero, new Vector3(80f, 1f, 400f), Hex("#7bd45a"));
-        StuntBody(new Vector3(-12f, 1.2f, 0f));
-        ThrustBike(new Vector3(-6f, 0.6f, 0f));
-        PushedBall(new Vector3(0f, 0.8f, 0f));
-        var pulse = Pulse(new Vector3(6f, 0f, 0f));
-        Follower(new Vector3(12f, 1.2f, 0f));
-        KeyboardTop(new Vector3(18f, 1f, 0f));
+        StuntBody(new Vector3(-3.5f, 1.2f, 16f));
+        ThrustBike(new Vector3(3.5f, 0.6f, 16f));
+        PushedBall(new Vector3(-3.5f, 0.8f, 8f));
+        var pulse = Pulse(new Vector3(3.5f, 0f, 8f));
+        Follower(new Vector3(-3.5f, 1.2f, 0f));
+        KeyboardTop(new Vector3(3.5f, 0f, 0f));
         Glider();
 
         new SceneObject("LoadLevel1").AddComponent<LoadLevel1>();
@@ -65,7 +65,7 @@ public static partial class LegacyShowcase
     {
         var t = Empty(station, "Label", new Vector3(0f, height, 0f)).AddComponent<TextMesh>();
         t.Text = text;
-        t.CharacterSize = 0.08f;
+        t.CharacterSize = 0.1f;
         t.FontSize = 40;
         t.Color = Color.White;
         t.Style = FontStyle.Bold;

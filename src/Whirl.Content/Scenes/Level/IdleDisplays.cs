@@ -19,7 +19,7 @@ public static class IdleDisplays
     public static readonly IReadOnlySet<int> Levels = new HashSet<int> { 2, 6, 10, 14, 18, 22 };
 
     /// <summary>How far past the start line the screen stands.</summary>
-    public const float ScreenAhead = 45f;
+    public const float ScreenAhead = 170f;
 
     static readonly string[] Faces = ["Happy", "Grin", "Wink", "Cool", "Angry", "Shock", "Sleepy", "Proud"];
 
@@ -39,34 +39,34 @@ public static class IdleDisplays
         MonitorCanvas();
     }
 
-    /// <summary>A screen on two legs right of the road, turned toward the oncoming riders.</summary>
+    /// <summary>A low screen on the left verge, turned toward the oncoming riders (the race camera looks down on the road).</summary>
     static void ScoreScreen(SceneObject holder, Theme theme)
     {
-        float z = LevelBuilder.RaceStartZ + ScreenAhead, x = TrackTemplates.RoadHalfWidth + 9f;
-        var stand = Empty(holder, "ScoreScreenStand", new Vector3(x, 0f, z), new Vector3(0f, 25f, 0f));
+        float z = LevelBuilder.RaceStartZ + ScreenAhead, x = -(TrackTemplates.RoadHalfWidth + 4f);
+        var stand = Empty(holder, "ScoreScreenStand", new Vector3(x, 0f, z), new Vector3(0f, -25f, 0f));
         foreach (float side in new[] { -1f, 1f })
-            Part(stand, "Leg", ModelKit.Box(0.5f, 9f, 0.5f), Hex("#3a3f55"), new Vector3(side * 7f, 4.5f, 0.4f));
-        Part(stand, "Frame", ModelKit.Box(17f, 9.6f, 0.6f), Hex("#2a2440"), new Vector3(0f, 11f, 0.5f));
+            Part(stand, "Leg", ModelKit.Box(0.5f, 1f, 0.5f), Hex("#3a3f55"), new Vector3(side * 6f, 0.5f, 0.4f));
+        Part(stand, "Frame", ModelKit.Box(17f, 8f, 0.6f), Hex("#2a2440"), new Vector3(0f, 4.8f, 0.5f));
 
-        var screen = Empty(stand, "ScoreScreen", new Vector3(0f, 11f, 0.1f));
+        var screen = Empty(stand, "ScoreScreen", new Vector3(0f, 4.8f, 0.1f));
         screen.Transform.LocalScale = new Vector3(0.016f);
         var canvas = screen.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        screen.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, 560f);
-        Image(screen, "Glass", V(0.5f, 0.5f), Vector2.Zero, V(1000f, 560f), Hex("#10142a"));
+        screen.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, 460f);
+        Image(screen, "Glass", V(0.5f, 0.5f), Vector2.Zero, V(1000f, 460f), Hex("#10142a"));
         Image(screen, "Stripe", V(0.5f, 1f), V(0f, -40f), V(1000f, 80f), theme.Accent);
         Text(screen, "Title", "LIVE SCORE", V(0.5f, 1f), V(0f, -40f), V(960f, 80f), 60, Color.White);
-        var score = Text(screen, "ScoreValue", "", V(0.5f, 0.5f), V(0f, 30f), V(960f, 240f), 200, Gold);
+        var score = Text(screen, "ScoreValue", "", V(0.5f, 0.5f), V(0f, 10f), V(960f, 200f), 170, Gold);
         score.Object.AddComponent<VrTextUpdater>().number = VrTextUpdater.ShowScorePopping;
-        Text(screen, "BestLabel", "BEST", V(0.3f, 0f), V(0f, 80f), V(300f, 90f), 56, Cream);
-        var best = Text(screen, "BestValue", "", V(0.65f, 0f), V(0f, 80f), V(400f, 90f), 64, Cream);
+        Text(screen, "BestLabel", "BEST", V(0.3f, 0f), V(0f, 60f), V(300f, 90f), 56, Cream);
+        var best = Text(screen, "BestValue", "", V(0.65f, 0f), V(0f, 60f), V(400f, 90f), 64, Cream);
         best.Object.AddComponent<VrTextUpdater>().number = VrTextUpdater.ShowBest;
     }
 
-    /// <summary>A post left of the road topped with seven flag cards, fanned one way or the other by the level.</summary>
+    /// <summary>A post right of the road topped with seven flag cards, fanned one way or the other by the level.</summary>
     static void Signpost(SceneObject holder, Theme theme, int level)
     {
-        float z = LevelBuilder.RaceStartZ + ScreenAhead - 10f, x = -(TrackTemplates.RoadHalfWidth + 6f);
+        float z = LevelBuilder.RaceStartZ + ScreenAhead - 30f, x = TrackTemplates.RoadHalfWidth + 3f;
         var post = Empty(holder, "FlagPost", new Vector3(x, 0f, z));
         Part(post, "Pole", Cyl(0.25f, 7f, 10), Hex("#e0e0e0"), new Vector3(0f, 3.5f, 0f));
         var fan = post.AddComponent<PeacockFeathersEffect>();
