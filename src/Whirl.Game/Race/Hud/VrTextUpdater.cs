@@ -17,6 +17,9 @@ public class VrTextUpdater : Behaviour
     public Text? textComponent;
     public Vector3 ActualScale;
 
+    // The score last shown by the popping text; the first showing is no change.
+    int? shownScore;
+
     protected override void OnFirstFrame()
     {
         textComponent = GetComponent<Text>();
@@ -36,19 +39,21 @@ public class VrTextUpdater : Behaviour
                 Show(Monitor.bestScore);
                 break;
             case ShowScorePopping:
-                if (Show(Monitor.score))
+                int score = Monitor.score;
+                bool changed = shownScore.HasValue && shownScore != score;
+                shownScore = score;
+                Show(score);
+                if (changed)
                     Tween.ScaleTo(Object, new TweenArgs { Scale = ActualScale * 0.95f, Time = 0.1f, Ease = Ease.EaseInSine, OnComplete = scaleActual });
                 break;
         }
     }
 
-    /// <summary>Writes the value when the text shows something else; true when it did.</summary>
-    bool Show(int value)
+    /// <summary>Writes the value when the text shows something else.</summary>
+    void Show(int value)
     {
         string s = NumberFormat.Count(value);
-        if (textComponent!.Value == s) return false;
-        textComponent.Value = s;
-        return true;
+        if (textComponent!.Value != s) textComponent.Value = s;
     }
 
     /// <summary>The pop's second half: back to the text's own size.</summary>
