@@ -33,8 +33,16 @@ public class TestDash : Behaviour
             yield return Wait.Frame;
         }
         finishFlag = true;
-        foreach (var part in target.GetComponentsInChildren<Transform>(true))
-            if (part != target.Transform && part.Object.Name == LoosePart) Body.GetOrAdd(part.Object);
+        FreeLooseParts(target.Transform);
+    }
+
+    static void FreeLooseParts(Transform parent)
+    {
+        foreach (var child in parent.Children.ToArray())
+        {
+            if (child.Object.Name == LoosePart) Body.GetOrAdd(child.Object);
+            FreeLooseParts(child);
+        }
     }
 
     protected override void OnFrame()
