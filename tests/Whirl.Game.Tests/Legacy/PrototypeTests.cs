@@ -237,4 +237,14 @@ public class PrototypeTests
         Assert.Equal(wiped ? 0 : 500, Prefs.GetInt(SavedKeys.money));
         if (reset && !developer) Assert.True(Log.Contains("developer reset ignored"));
     }
+
+    [Fact]
+    public void The_showcase_ships_with_its_reset_switches_off_and_its_map_in_testing()
+    {
+        using var s = new Showcase();
+        Assert.All(SceneObject.FindObjectsOfType<LevelLoaderScript>(true), l => Assert.False(l.resetPlayerPrefs));
+        var map = Showcase.One<LevelsMap>();
+        Assert.False(map.deletePres);
+        Assert.True(map.testing);
+    }
 }
