@@ -178,10 +178,11 @@ public class GpsPointerScript : Behaviour
         }
     }
 
+    // Shrinks only while the middle scenery group shows; hidden, the glow keeps the scale it has.
     IEnumerator BackLightShrink()
     {
-        if (backLight == null || !Theme3n4Active) yield break;
-        while (true)
+        if (backLight == null) yield break;
+        while (Theme3n4Active)
         {
             backLight.LocalScale = Vector3.Lerp(backLight.LocalScale, Small, 0.05f);
             if (backLight.LocalScale.Y <= 0.2f)
