@@ -41,6 +41,8 @@ public static class MapModels
 
         var glow = Empty(marker, "BackLight", new Vector3(0f, 0f, 12f) * s, new Vector3(FaceTilt, 0f, 0f));
         Glow(glow, 230f * s, boss ? Hex("#ff6a5a") : Hex("#fff1a8"));
+        var ring = Part(glow, "Ring", Torus(76f * s, 5f, 28, 6), boss ? Hex("#ff4f4f") : Gold, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        ring.GetComponent<MeshRenderer>()!.Material = new Material(boss ? Hex("#ff4f4f") : Gold, "MarkerRing") { EmissionColor = boss ? Hex("#5a1010") : Hex("#6a5010") };
 
         var label = Empty(face, "LevelNum", new Vector3(0f, 2f, -53f * s)).AddComponent<TextMesh>();
         label.Text = "";
@@ -121,6 +123,7 @@ public static class MapModels
         Part(broken, "RightHalf", Box(26f, 44f, 18f), Steel, new Vector3(28f, -18f, 0f), new Vector3(0f, 0f, -34f));
         Part(broken, "Shackle", Torus(17f, 5f, 14, 6), Gold, new Vector3(8f, 44f, 0f), new Vector3(-90f, 0f, 40f));
         Shards(broken, "Shards", Gold, White, 110f);
+        broken.AddComponent<FlyApart>();
         return broken;
     }
 
@@ -148,7 +151,7 @@ public static class MapModels
     /// <summary>The star over a completed marker.</summary>
     static SceneObject Star(SceneObject marker, float s)
     {
-        var star = Empty(marker, "Star", new Vector3(0f, 87f, 0f) * s, new Vector3(FaceTilt, 0f, 0f));
+        var star = Empty(marker, "Star", new Vector3(0f, 112f, -20f) * s, new Vector3(FaceTilt, 0f, 0f));
         star.AddComponent<MeshRenderer>().Set(StarMesh(48f * s, 20f * s, 14f * s), Mat(Gold));
         var rim = Part(star, "Glint", Ball(9f, 6), White, new Vector3(-14f, 16f, -9f) * s);
         rim.GetComponent<MeshRenderer>()!.Material.EmissionColor = Hex("#fff6c8");
@@ -304,7 +307,7 @@ public static class MapModels
                 if (variant % 5 == 0) Pyramid(b, at, scale * 1.6f); else if (variant % 3 == 0) Rock(b, at, scale, Hex("#c98a4e"), yaw); else Cactus(b, at, scale, yaw);
                 break;
             case "canyon":
-                if (variant % 2 == 0) Mesa(b, at, scale, theme); else Rock(b, at, scale, Hex("#b85a34"), yaw);
+                if (variant % 2 == 0) Mesa(b, at, scale * 0.65f, theme); else Rock(b, at, scale, Hex("#b85a34"), yaw);
                 break;
             case "snow":
                 if (variant % 5 == 0) Snowman(b, at, scale); else if (variant % 7 == 0) Igloo(b, at, scale); else Pine(b, at, scale, Hex("#2f7d5a"), true);
@@ -381,8 +384,8 @@ public static class MapModels
 
     static void Pyramid(MeshBatch b, Vector3 p, float s)
     {
-        b.Add(Cone(4f, 4.5f, 4), p + new Vector3(0, 2.25f, 0) * s, Hex("#e8c27a"), new Vector3(0, 45, 0), new Vector3(s));
-        b.Add(Cone(1.1f, 1.25f, 4), p + new Vector3(0, 4.0f, 0) * s, Hex("#fff0b8"), new Vector3(0, 45, 0), new Vector3(s));
+        b.Add(Cone(4f, 4.5f, 4), p + new Vector3(0, 2.25f, 0) * s, Hex("#d99a4e"), new Vector3(0, 45, 0), new Vector3(s));
+        b.Add(Cone(1.1f, 1.25f, 4), p + new Vector3(0, 4.0f, 0) * s, Hex("#ffe08a"), new Vector3(0, 45, 0), new Vector3(s));
     }
 
     static void Snowman(MeshBatch b, Vector3 p, float s)

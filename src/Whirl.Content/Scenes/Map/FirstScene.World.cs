@@ -59,10 +59,12 @@ public static partial class FirstScene
         new SceneObject("ScoreManager").AddComponent<ScoreManager>();
         SceneLook.Sun().Transform.EulerAngles = new Vector3(48f, -28f, 0f);
 
+        // The camera's resting turn; its point lies back along the line of sight, so a won level's star, which starts
+        // its flight there, comes in from behind the player and not out of the lens.
         var anchor = new SceneObject("CamOrgPos");
-        anchor.Transform.Position = new Vector3(0f, 700f, -430f);
         anchor.Transform.EulerAngles = new Vector3(41f, 0f, 0f);
-        var camera = MapCamera(anchor.Transform);
+        var camera = MapCamera(new Vector3(0f, 700f, -430f), anchor.Transform.Rotation);
+        anchor.Transform.Position = camera.Transform.Position - camera.Transform.Forward * 600f;
 
         var world = new SceneObject("LevelsWorld");
         var map = world.AddComponent<LevelProgressionManager>();
@@ -100,11 +102,11 @@ public static partial class FirstScene
         RenderSettings.AmbientColor = Hex("#9aa6bc");
     }
 
-    static Camera MapCamera(Transform anchor)
+    static Camera MapCamera(Vector3 position, Quaternion rotation)
     {
         var o = new SceneObject("MapCamera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = anchor.Position;
-        o.Transform.Rotation = anchor.Rotation;
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 105f;
         cam.NearClip = 5f;
@@ -161,11 +163,18 @@ public static partial class FirstScene
                 ground.Add(Cyl(r, 60f, 12), at + new Vector3(0f, -30f, 0f), theme.Verge);
                 ground.Add(Cyl(r + 36f, 56f, 12), at + new Vector3(0f, -36f, 0f), sand);
             }
+        var patch = Patch(theme);
         for (int i = 0; i < 26; i++)
         {
             float z = from + (float)rng.NextDouble() * length - origin;
             float x = ((float)rng.NextDouble() * 2f - 1f) * (LandHalfWidth - 60f);
-            ground.Add(Cyl(40f + (float)rng.NextDouble() * 70f, 2f, 10), new Vector3(x, 0.6f, z), theme.VergeDark);
+            ground.Add(Cyl(40f + (float)rng.NextDouble() * 70f, 2f, 10), new Vector3(x, 0.6f, z), patch);
+        }
+        // A ragged edge into the land before, so the ground does not change along a straight line.
+        for (float x = -LandHalfWidth; x <= LandHalfWidth; x += 150f)
+        {
+            float r = 90f + (float)rng.NextDouble() * 60f;
+            ground.Add(Cyl(r, 1.2f, 10), new Vector3(x, 0.3f, from - origin - r * 0.35f), theme.Verge);
         }
         ground.Finish(group, "Ground_" + theme.Name);
 
@@ -197,6 +206,14 @@ public static partial class FirstScene
         }
         sky.Finish(group, "Clouds_" + theme.Name);
     }
+
+    // Scattered patches over a theme's ground: grass tufts on the beach, ice on the snow, darker ground elsewhere.
+    static Color Patch(Theme t) => t.Name switch
+    {
+        "beach" => Hex("#9fd86a"),
+        "snow" => Hex("#cfe8f7"),
+        _ => t.VergeDark,
+    };
 
     static bool OnBusLoop(float x, float z) => x is > -580f and < -230f && z is > 460f and < 1840f;
 
