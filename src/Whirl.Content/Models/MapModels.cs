@@ -131,21 +131,29 @@ public static class MapModels
     static SceneObject Shards(SceneObject parent, string name, Color a, Color b, float speed)
     {
         var o = Empty(parent, name, new Vector3(0f, 60f, 0f));
-        var fx = o.AddComponent<ParticleSystem>();
-        fx.Looping = false;
-        fx.Duration = 1f;
-        fx.RateOverTime = 0f;
-        fx.Bursts.Add(new ParticleBurst(0f, 40));
-        fx.Shape = ParticleShape.Sphere;
-        fx.Radius = 20f;
-        fx.StartLifetime = new ParticleRange(0.6f, 1.2f);
-        fx.StartSpeed = new ParticleRange(speed * 0.5f, speed);
-        fx.StartSize = new ParticleRange(8f, 16f);
-        fx.StartColor = a;
-        fx.StartColorAlt = b;
+        var fx = OneShot(o, 1f, 40, ParticleShape.Sphere, 20f, new(0.6f, 1.2f), new(speed * 0.5f, speed), new(8f, 16f), a, b);
         fx.EndSizeFactor = 0.2f;
         fx.GravityModifier = 18f;
         return o;
+    }
+
+    /// <summary>A particle system on an object that bursts once when it first shows.</summary>
+    static ParticleSystem OneShot(SceneObject o, float duration, int count, ParticleShape shape, float radius,
+        ParticleRange life, ParticleRange speed, ParticleRange size, Color a, Color b)
+    {
+        var fx = o.AddComponent<ParticleSystem>();
+        fx.Looping = false;
+        fx.Duration = duration;
+        fx.RateOverTime = 0f;
+        fx.Bursts.Add(new ParticleBurst(0f, count));
+        fx.Shape = shape;
+        fx.Radius = radius;
+        fx.StartLifetime = life;
+        fx.StartSpeed = speed;
+        fx.StartSize = size;
+        fx.StartColor = a;
+        fx.StartColorAlt = b;
+        return fx;
     }
 
     /// <summary>The star over a completed marker.</summary>
@@ -232,36 +240,14 @@ public static class MapModels
     /// <summary>Confetti and sparkles bursting up from a marker just beaten.</summary>
     public static Template WinBurst() => new("MapWinEffect", root =>
     {
-        var confetti = root.AddComponent<ParticleSystem>();
-        confetti.Looping = false;
-        confetti.Duration = 2f;
-        confetti.RateOverTime = 0f;
-        confetti.Bursts.Add(new ParticleBurst(0f, 90));
+        var confetti = OneShot(root, 2f, 90, ParticleShape.Cone, 40f, new(1.4f, 2.4f), new(260f, 420f), new(10f, 18f), Hex("#ff4f8a"), Hex("#4fd8ff"));
         confetti.Bursts.Add(new ParticleBurst(0.35f, 60));
-        confetti.Shape = ParticleShape.Cone;
         confetti.ConeAngle = 40f;
-        confetti.Radius = 40f;
-        confetti.StartLifetime = new ParticleRange(1.4f, 2.4f);
-        confetti.StartSpeed = new ParticleRange(260f, 420f);
-        confetti.StartSize = new ParticleRange(10f, 18f);
-        confetti.StartColor = Hex("#ff4f8a");
-        confetti.StartColorAlt = Hex("#4fd8ff");
         confetti.GravityModifier = 30f;
         confetti.Damping = 0.55f;
         root.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
 
-        var sparkle = Empty(root, "Sparkles").AddComponent<ParticleSystem>();
-        sparkle.Looping = false;
-        sparkle.Duration = 1.5f;
-        sparkle.RateOverTime = 0f;
-        sparkle.Bursts.Add(new ParticleBurst(0f, 50));
-        sparkle.Shape = ParticleShape.Sphere;
-        sparkle.Radius = 30f;
-        sparkle.StartLifetime = new ParticleRange(0.8f, 1.4f);
-        sparkle.StartSpeed = new ParticleRange(120f, 220f);
-        sparkle.StartSize = new ParticleRange(14f, 24f);
-        sparkle.StartColor = Gold;
-        sparkle.StartColorAlt = White;
+        var sparkle = OneShot(Empty(root, "Sparkles"), 1.5f, 50, ParticleShape.Sphere, 30f, new(0.8f, 1.4f), new(120f, 220f), new(14f, 24f), Gold, White);
         sparkle.EndSizeFactor = 0.1f;
         sparkle.Damping = 0.4f;
     });
