@@ -19,14 +19,23 @@ internal static partial class PhysicsWorld
     }
 
     static Mover[] movers = new Mover[32];
-    static readonly List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> contactEvents = new();
-    static readonly List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> triggerEvents = new();
+    static List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> contactEvents = new(), contactBatch = new();
+    static List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> triggerEvents = new(), triggerBatch = new();
+    static readonly HashSet<PairKey> solverPairs = new();
+    static readonly Stack<PairState> freeStates = new();
+    static readonly List<Contact> lentContacts = new();
+    static int contactsLent;
 
-    /// <summary>Pairs of solids that really touch now, from Jitter's pairs checked again at the poses after the step.</summary>
+    /// <summary>
+    /// Pairs of solids that really touch now, read from what Jitter already holds for the pairs it solved: the points
+    /// it solved with, measured again at the poses after the step. A pair touches while one of them is still this
+    /// close (<see cref="ContactSlop"/>) along its normal; a pair Jitter holds without such a point does not touch.
+    /// </summary>
     static void FindContacts()
     {
         nextContactPairs.Clear();
         visitedArbiters.Clear();
+        solverPairs.Clear();
         foreach (var body in bodies)
         {
             foreach (var arbiter in body.Rigid!.Contacts)
@@ -34,20 +43,115 @@ internal static partial class PhysicsWorld
                 if (!visitedArbiters.Add(arbiter)) continue;
                 ref ContactData cd = ref arbiter.Handle.Data;
                 if (!shapesById.TryGetValue(cd.Key.Key1, out var sa) || !shapesById.TryGetValue(cd.Key.Key2, out var sb)) continue;
-                TryContact(sa, sb, arbiter);
+                solverPairs.Add(PairKey.Of(sa.Collider, sb.Collider));
+                SolvedContact(sa, sb, arbiter);
             }
         }
     }
 
-    /// <summary>Records the pair as touching when the exact test at the current poses says so.</summary>
-    static void TryContact(ColliderShape sa, ColliderShape sb, Arbiter? arbiter)
+    /// <summary>Whether a touch between these two counts: both in the world, and a dynamic body on one side.</summary>
+    static bool Counts(Collider a, Collider b)
+        // A body just made kinematic keeps Jitter's pair a while.
+        => a.InWorld && b.InWorld && (a.Owner is { IsKinematic: false } || b.Owner is { IsKinematic: false });
+
+    /// <summary>A point Jitter solved with, at the poses after the step, in A and B's terms.</summary>
+    struct SolvedPoint
+    {
+        public JVector OnA, OnB, Normal;                   // the normal runs from A toward B
+        public float Depth;                                // along it: positive when overlapping
+        public float Impulse;
+    }
+
+    static readonly SolvedPoint[] solvedPoints = new SolvedPoint[4];
+
+    /// <summary>Records a pair Jitter solved as touching when one of its points still touches after the step.</summary>
+    static void SolvedContact(ColliderShape sa, ColliderShape sb, Arbiter arbiter)
     {
         if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
         var a = sa.Collider;
         var b = sb.Collider;
-        if (!a.InWorld || !b.InWorld) return;
-        // Touches count only with a dynamic body on one side (a body just made kinematic keeps Jitter's pair a while).
-        if (a.Owner is not { IsKinematic: false } && b.Owner is not { IsKinematic: false }) return;
+        if (!Counts(a, b)) return;
+        int count = TouchingPoints(arbiter, arbiter.Body1 == RigidOf(a));
+        if (count == 0) return;
+
+        int deepest = 0;
+        for (int i = 1; i < count; i++)
+            if (solvedPoints[i].Depth > solvedPoints[deepest].Depth) deepest = i;
+        ref var d = ref solvedPoints[deepest];
+        JVector onA = d.OnA, onB = d.OnB, n = d.Normal;
+        float depth = d.Depth;
+
+        var key = PairKey.Of(a, b);
+        contactPairs.TryGetValue(key, out var before);
+        Vector3? outward = null;
+        if (a.Owner == null || b.Owner == null)
+        {
+            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return;
+            outward = a.Owner == null ? (Vector3)n : -(Vector3)n;
+        }
+
+        // A's side wants the normal pointing at A.
+        var towardA = -Vec.Normalized(n);
+        var state = Reuse(contactPairs, key, a, b);
+        state.PointCount = 0;
+        float total = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref solvedPoints[i];
+            Vector3 pointA = p.OnA, pointB = p.OnB;
+            state.AddPoint(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
+            total += p.Impulse;
+        }
+        Record(state, key, outward, towardA * total);
+    }
+
+    /// <summary>
+    /// The points Jitter solved the pair with (also those it has just dropped for sliding too far: a body sliding
+    /// along keeps touching), measured at the poses after the step, keeping those within touching distance.
+    /// </summary>
+    static int TouchingPoints(Arbiter arbiter, bool aIsFirst)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        // Jitter moves the points it solved with to the upper four bits before dropping those that moved apart.
+        uint solved = (cd.UsageMask >> 4) & ContactData.MaskContactAll;
+        var rb1 = arbiter.Body1;
+        var rb2 = arbiter.Body2;
+        JVector origin1 = rb1.Position, origin2 = rb2.Position;
+        // A slid point lags on the side that stays; measure from the side that moves.
+        bool fromFirst = rb1.MotionType != MotionType.Static;
+        int count = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((solved & (1u << i)) == 0) continue;
+            ref var cp = ref ContactAt(ref cd, i);
+            JVector n = cp.Normal;                      // from Jitter's first body toward its second
+            JVector p1 = origin1 + cp.RelativePosition1;
+            JVector p2 = origin2 + cp.RelativePosition2;
+            float depth = JVector.Dot(p1 - p2, n);
+            if (depth < -ContactSlop) continue;
+            if (fromFirst) p2 = p1 - n * depth;
+            else p1 = p2 + n * depth;
+            ref var sp = ref solvedPoints[count++];
+            sp.OnA = aIsFirst ? p1 : p2;
+            sp.OnB = aIsFirst ? p2 : p1;
+            sp.Normal = aIsFirst ? n : -n;
+            sp.Depth = depth;
+            sp.Impulse = cp.Impulse;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// A pair Jitter has not paired yet (it pairs new neighbours a step late: a body placed on the ground, a body
+    /// that got deep into a static in one step), checked exactly at the poses after the step: it touches when it is
+    /// this close or closer.
+    /// </summary>
+    static void UnsolvedContact(ColliderShape sa, ColliderShape sb)
+    {
+        if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
+        var a = sa.Collider;
+        var b = sb.Collider;
+        if (!Counts(a, b)) return;
         FrameOf(a, out var pa, out var qa);
         FrameOf(b, out var pb, out var qb);
         if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
@@ -63,57 +167,45 @@ internal static partial class PhysicsWorld
 
         // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
         var towardA = -Vec.Normalized(n);
-        var points = scratchPoints;
-        points.Clear();
-        float total = 0f;
-        if (arbiter != null)
-        {
-            ref ContactData cd = ref arbiter.Handle.Data;
-            bool aIsFirst = arbiter.Body1 == RigidOf(a);
-            for (int i = 0; i < 4; i++)
-            {
-                if ((cd.UsageMask & (1u << i)) == 0) continue;
-                ref var cp = ref ContactAt(ref cd, i);
-                Vector3 p1 = (Vector3)arbiter.Body1.Position + (Vector3)cp.RelativePosition1;
-                Vector3 p2 = (Vector3)arbiter.Body2.Position + (Vector3)cp.RelativePosition2;
-                var pointA = aIsFirst ? p1 : p2;
-                var pointB = aIsFirst ? p2 : p1;
-                points.Add(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
-                total += cp.Impulse;
-            }
-        }
-        if (points.Count == 0)
-            points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
-
         var state = Reuse(contactPairs, key, a, b);
+        state.PointCount = 0;
+        state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
+        Record(state, key, outward, Vector3.Zero);
+    }
+
+    static void Record(PairState state, PairKey key, Vector3? outward, Vector3 impulse)
+    {
         state.Outward = outward;
-        state.PointsForA = points.ToArray();
-        state.NormalImpulse = towardA * total;
-        state.VelocityA = a.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
-        state.VelocityB = b.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
+        state.NormalImpulse = impulse;
+        state.VelocityA = state.A.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
+        state.VelocityB = state.B.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
         nextContactPairs[key] = state;
     }
 
-    static readonly List<ContactPoint> scratchPoints = new(4);
-
-    /// <summary>The pair's record from the last step when it continues (a fresh one otherwise), brought up to date.</summary>
+    /// <summary>The pair's record from the last step when it continues (a spare one otherwise), brought up to date.</summary>
     static PairState Reuse(Dictionary<PairKey, PairState> before, PairKey key, Collider a, Collider b)
     {
-        if (!before.TryGetValue(key, out var state)) state = new PairState { A = a, B = b };
+        if (!before.TryGetValue(key, out var state))
+        {
+            state = freeStates.Count > 0 ? freeStates.Pop() : new PairState();
+            state.A = a;
+            state.B = b;
+        }
         state.BodyObjectA = a.Owner?.Object;
         state.BodyObjectB = b.Owner?.Object;
         return state;
     }
 
     /// <summary>
-    /// Jitter pairs new neighbours one step late (a body placed on the ground, say); the overlap pass meets such
-    /// solids anyway, and reports the touch now. Kinematic bodies make no contacts with statics or each other.
+    /// The overlap pass meets solids that Jitter has not paired yet, and reports their touch now. Kinematic bodies make
+    /// no contacts with statics or each other.
     /// </summary>
     static void CatchUnpairedContact(Collider m, Collider other)
     {
         if (m.Owner == null) return;
-        if (nextContactPairs.ContainsKey(PairKey.Of(m, other))) return;
-        TryContact(m.Shape!, other.Shape!, null);
+        var key = PairKey.Of(m, other);
+        if (nextContactPairs.ContainsKey(key) || solverPairs.Contains(key)) return;
+        UnsolvedContact(m.Shape!, other.Shape!);
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
@@ -213,46 +305,82 @@ internal static partial class PhysicsWorld
         {
             if (now.ContainsKey(key)) continue;
             // Exits carry no touch.
-            pair.PointsForA = null;
+            pair.PointCount = 0;
             pair.NormalImpulse = Vector3.Zero;
             into.Add((exit, key, pair));
         }
         if (into.Count > 1) into.Sort((x, y) => x.Item2.CompareTo(y.Item2));
     }
 
-    /// <summary>Contact callbacks, then trigger callbacks. Lists are built beforehand, so callbacks may change the world.</summary>
+    /// <summary>
+    /// Contact callbacks, then trigger callbacks. The lists are built beforehand (and set aside while sent), so callbacks
+    /// may change the world. The contacts lent in the last step are taken back first.
+    /// </summary>
     static void Dispatch()
     {
+        contactsLent = 0;
         if (contactEvents.Count > 0)
         {
-            var batch = contactEvents.ToArray();
-            contactEvents.Clear();
-            foreach (var (kind, _, pair) in batch)
+            var batch = contactEvents;
+            contactEvents = contactBatch;
+            contactBatch = batch;
+            // By index: a callback that resets the world empties the list.
+            for (int i = 0; i < batch.Count; i++)
             {
-                var forA = new Contact(pair.B, pair.A, pair.PointsForA, pair.VelocityB - pair.VelocityA, pair.NormalImpulse);
+                var (kind, _, pair) = batch[i];
+                var forA = LendContact();
+                forA.Set(pair.B, pair.A, pair.Points, false, pair.VelocityB - pair.VelocityA, pair.NormalImpulse);
                 Send(pair.A, pair.BodyObjectA, kind, forA, pair.B);
-                var forB = new Contact(pair.A, pair.B, Flip(pair.PointsForA), pair.VelocityA - pair.VelocityB, -pair.NormalImpulse);
+                var forB = LendContact();
+                forB.Set(pair.A, pair.B, pair.Points, true, pair.VelocityA - pair.VelocityB, -pair.NormalImpulse);
                 Send(pair.B, pair.BodyObjectB, kind, forB, pair.A);
             }
+            Release(batch, PhysicsEventKind.ContactExit);
         }
         if (triggerEvents.Count > 0)
         {
-            var batch = triggerEvents.ToArray();
-            triggerEvents.Clear();
-            foreach (var (kind, _, pair) in batch)
+            var batch = triggerEvents;
+            triggerEvents = triggerBatch;
+            triggerBatch = batch;
+            for (int i = 0; i < batch.Count; i++)
             {
+                var (kind, _, pair) = batch[i];
                 Send(pair.A, pair.BodyObjectA, kind, null, pair.B);
                 Send(pair.B, pair.BodyObjectB, kind, null, pair.A);
             }
+            Release(batch, PhysicsEventKind.TriggerExit);
         }
     }
 
-    static ContactPoint[]? Flip(ContactPoint[]? points)
+    static Contact LendContact()
     {
-        if (points == null) return null;
-        var r = new ContactPoint[points.Length];
-        for (int i = 0; i < points.Length; i++) r[i] = new ContactPoint(points[i].Point, -points[i].Normal, points[i].Separation);
-        return r;
+        if (contactsLent == lentContacts.Count) lentContacts.Add(new Contact());
+        return lentContacts[contactsLent++];
+    }
+
+    /// <summary>The records of pairs that ended go back for reuse, and the sent list is emptied.</summary>
+    static void Release(List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> sent, PhysicsEventKind exit)
+    {
+        foreach (var (kind, _, pair) in sent)
+        {
+            if (kind != exit) continue;
+            pair.Clear();
+            freeStates.Push(pair);
+        }
+        sent.Clear();
+    }
+
+    static void ResetEvents()
+    {
+        contactEvents.Clear();
+        contactBatch.Clear();
+        triggerEvents.Clear();
+        triggerBatch.Clear();
+        solverPairs.Clear();
+        freeStates.Clear();
+        foreach (var c in lentContacts) c.Clear();
+        contactsLent = 0;
+        Array.Clear(movers);
     }
 
     /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>
