@@ -25,7 +25,7 @@ public static class PhysicsBench
         long AllocatedBytesPerStep, long AllocatedBytesPerFrame, long BareAllocatedBytesPerStep,
         long TriggerEnters, float LeadZ, float BareLeadZ);
 
-    const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 50, Measured = 1500;
+    const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 3000, Measured = 1500;
     const float Step = 0.02f, TopSpeed = 30f, Push = 40f;
     static readonly Vector3 Gravity = new(0f, -9.8f, 0f);
 

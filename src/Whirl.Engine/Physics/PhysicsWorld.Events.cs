@@ -19,8 +19,8 @@ internal static partial class PhysicsWorld
     }
 
     static Mover[] movers = new Mover[32];
-    static List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> contactEvents = new(), contactBatch = new();
-    static List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> triggerEvents = new(), triggerBatch = new();
+    static PhysicsEventList contactEvents = new(), contactBatch = new();
+    static PhysicsEventList triggerEvents = new(), triggerBatch = new();
     static readonly HashSet<PairKey> solverPairs = new();
     static readonly Stack<PairState> freeStates = new();
     static readonly List<Contact> lentContacts = new();
@@ -71,7 +71,8 @@ internal static partial class PhysicsWorld
         var a = sa.Collider;
         var b = sb.Collider;
         if (!Counts(a, b)) return;
-        int count = TouchingPoints(arbiter, arbiter.Body1 == RigidOf(a));
+        bool aIsFirst = arbiter.Body1 == RigidOf(a);
+        int count = aIsFirst ? TouchingPoints(arbiter, sa, sb, true) : TouchingPoints(arbiter, sb, sa, false);
         if (count == 0) return;
 
         int deepest = 0;
@@ -107,13 +108,16 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// The points Jitter solved the pair with (also those it has just dropped for sliding too far: a body sliding
-    /// along keeps touching), measured at the poses after the step, keeping those within touching distance.
+    /// along keeps touching), measured at the poses after the step, keeping those within touching distance that
+    /// still lie on both shapes (a body that slid off the end of a box no longer touches it).
     /// </summary>
-    static int TouchingPoints(Arbiter arbiter, bool aIsFirst)
+    /// <param name="shape1">The shape on Jitter's first body.</param>
+    static int TouchingPoints(Arbiter arbiter, ColliderShape shape1, ColliderShape shape2, bool aIsFirst)
     {
         ref ContactData cd = ref arbiter.Handle.Data;
-        // Jitter moves the points it solved with to the upper four bits before dropping those that moved apart.
+        // Jitter copies the points it solved with to the upper four bits before dropping those that moved apart.
         uint solved = (cd.UsageMask >> 4) & ContactData.MaskContactAll;
+        uint kept = cd.UsageMask & ContactData.MaskContactAll;
         var rb1 = arbiter.Body1;
         var rb2 = arbiter.Body2;
         JVector origin1 = rb1.Position, origin2 = rb2.Position;
@@ -131,6 +135,7 @@ internal static partial class PhysicsWorld
             if (depth < -ContactSlop) continue;
             if (fromFirst) p2 = p1 - n * depth;
             else p1 = p2 + n * depth;
+            if ((kept & (1u << i)) == 0 && !Holds(fromFirst ? shape2 : shape1, fromFirst ? rb2 : rb1, fromFirst ? p2 : p1)) continue;
             ref var sp = ref solvedPoints[count++];
             sp.OnA = aIsFirst ? p1 : p2;
             sp.OnB = aIsFirst ? p2 : p1;
@@ -140,6 +145,23 @@ internal static partial class PhysicsWorld
         }
         return count;
     }
+
+    /// <summary>Whether the shape (on this Jitter body) reaches to within touching distance of the point.</summary>
+    static bool Holds(ColliderShape shape, RigidBody rb, JVector point)
+    {
+        if (shape.OriginalShape is BoxShape box)
+        {
+            // In the box's own frame: inside its half size grown by the slop.
+            var local = JVector.TransposedTransform(JVector.ConjugatedTransform(point - rb.Position, rb.Orientation) - shape.Translation,
+                shape.Transformation);
+            var reach = box.Size * 0.5f + new JVector(ContactSlop);
+            return MathF.Abs(local.X) <= reach.X && MathF.Abs(local.Y) <= reach.Y && MathF.Abs(local.Z) <= reach.Z;
+        }
+        JQuaternion q = rb.Orientation;
+        return NarrowPhase.Overlap(slopProbe, shape, JQuaternion.Identity, q, point, rb.Position);
+    }
+
+    static readonly SphereShape slopProbe = new(ContactSlop);
 
     /// <summary>
     /// A pair Jitter has not paired yet (it pairs new neighbours a step late: a body placed on the ground, a body
@@ -295,21 +317,21 @@ internal static partial class PhysicsWorld
 
     /// <summary>Enter for new pairs, stay for kept ones, exit for lost ones, in key order so runs repeat exactly.</summary>
     static void Diff(Dictionary<PairKey, PairState> before, Dictionary<PairKey, PairState> now,
-        List<(PhysicsEventKind, PairKey, PairState)> into, PhysicsEventKind enter)
+        PhysicsEventList into, PhysicsEventKind enter)
     {
         into.Clear();
         var stay = enter + 1;
         var exit = enter + 2;
-        foreach (var (key, pair) in now) into.Add((before.ContainsKey(key) ? stay : enter, key, pair));
+        foreach (var (key, pair) in now) into.Add(new PhysicsEvent(before.ContainsKey(key) ? stay : enter, key, pair));
         foreach (var (key, pair) in before)
         {
             if (now.ContainsKey(key)) continue;
             // Exits carry no touch.
             pair.PointCount = 0;
             pair.NormalImpulse = Vector3.Zero;
-            into.Add((exit, key, pair));
+            into.Add(new PhysicsEvent(exit, key, pair));
         }
-        if (into.Count > 1) into.Sort((x, y) => x.Item2.CompareTo(y.Item2));
+        into.SortByKey();
     }
 
     /// <summary>
@@ -359,10 +381,11 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>The records of pairs that ended go back for reuse, and the sent list is emptied.</summary>
-    static void Release(List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> sent, PhysicsEventKind exit)
+    static void Release(PhysicsEventList sent, PhysicsEventKind exit)
     {
-        foreach (var (kind, _, pair) in sent)
+        for (int i = 0; i < sent.Count; i++)
         {
+            var (kind, _, pair) = sent[i];
             if (kind != exit) continue;
             pair.Clear();
             freeStates.Push(pair);
