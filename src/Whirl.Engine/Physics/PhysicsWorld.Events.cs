@@ -82,19 +82,8 @@ internal static partial class PhysicsWorld
         JVector onA = d.OnA, onB = d.OnB, n = d.Normal;
         float depth = d.Depth;
 
-        var key = PairKey.Of(a, b);
-        contactPairs.TryGetValue(key, out var before);
-        Vector3? outward = null;
-        if (a.Owner == null || b.Owner == null)
-        {
-            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return;
-            outward = a.Owner == null ? (Vector3)n : -(Vector3)n;
-        }
-
-        // A's side wants the normal pointing at A.
-        var towardA = -Vec.Normalized(n);
-        var state = Reuse(contactPairs, key, a, b);
-        state.PointCount = 0;
+        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        if (state == null) return;
         float total = 0f;
         for (int i = 0; i < count; i++)
         {
@@ -103,7 +92,7 @@ internal static partial class PhysicsWorld
             state.AddPoint(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
             total += p.Impulse;
         }
-        Record(state, key, outward, towardA * total);
+        Record(state, towardA * total);
     }
 
     /// <summary>
@@ -178,30 +167,45 @@ internal static partial class PhysicsWorld
         FrameOf(b, out var pb, out var qb);
         if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
+        // The narrow phase's normal runs from A toward B, as BeginTouch wants it.
+        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        if (state == null) return;
+        state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
+        Record(state, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Settles a touch of A and B (the normal running from A toward B) by the rules for statics, and opens the pair's
+    /// record for its points, with the normal toward A; null when the touch is dropped.
+    /// </summary>
+    static PairState? BeginTouch(ColliderShape sa, ColliderShape sb, ref JVector onA, ref JVector onB, ref JVector n, ref float depth,
+        out Vector3 towardA)
+    {
+        var a = sa.Collider;
+        var b = sb.Collider;
+        towardA = default;
         var key = PairKey.Of(a, b);
         contactPairs.TryGetValue(key, out var before);
         Vector3? outward = null;
         if (a.Owner == null || b.Owner == null)
         {
-            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return;
+            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return null;
             outward = a.Owner == null ? (Vector3)n : -(Vector3)n;
         }
-
-        // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
-        var towardA = -Vec.Normalized(n);
+        // A's side wants the normal pointing at A.
+        towardA = -Vec.Normalized(n);
         var state = Reuse(contactPairs, key, a, b);
         state.PointCount = 0;
-        state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
-        Record(state, key, outward, Vector3.Zero);
+        state.Outward = outward;
+        return state;
     }
 
-    static void Record(PairState state, PairKey key, Vector3? outward, Vector3 impulse)
+    static void Record(PairState state, Vector3 impulse)
     {
-        state.Outward = outward;
         state.NormalImpulse = impulse;
         state.VelocityA = state.A.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
         state.VelocityB = state.B.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
-        nextContactPairs[key] = state;
+        nextContactPairs[PairKey.Of(state.A, state.B)] = state;
     }
 
     /// <summary>The pair's record from the last step when it continues (a spare one otherwise), brought up to date.</summary>
