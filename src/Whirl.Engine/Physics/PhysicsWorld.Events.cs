@@ -29,7 +29,8 @@ internal static partial class PhysicsWorld
     /// <summary>
     /// Pairs of solids that really touch now, read from what Jitter already holds for the pairs it solved: the points
     /// it solved with, measured again at the poses after the step. A pair touches while one of them is still this
-    /// close (<see cref="ContactSlop"/>) along its normal; a pair Jitter holds without such a point does not touch.
+    /// close (<see cref="ContactSlop"/>) along its normal and on both shapes; a pair without such a point (one Jitter
+    /// predicted, or one coming apart) is checked exactly, like a pair Jitter has not solved.
     /// </summary>
     static void FindContacts()
     {
@@ -73,7 +74,13 @@ internal static partial class PhysicsWorld
         if (!Counts(a, b)) return;
         bool aIsFirst = arbiter.Body1 == RigidOf(a);
         int count = aIsFirst ? TouchingPoints(arbiter, sa, sb, true) : TouchingPoints(arbiter, sb, sa, false);
-        if (count == 0) return;
+        if (count == 0)
+        {
+            // None of its points shows a touch, yet the shapes may touch elsewhere (a body knocked into a turn): the
+            // exact test decides, as for a pair Jitter has not solved. Rare: a pair in touch nearly always shows it.
+            UnsolvedContact(sa, sb);
+            return;
+        }
 
         int deepest = 0;
         for (int i = 1; i < count; i++)
@@ -154,8 +161,8 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// A pair Jitter has not paired yet (it pairs new neighbours a step late: a body placed on the ground, a body
-    /// that got deep into a static in one step), checked exactly at the poses after the step: it touches when it is
-    /// this close or closer.
+    /// that got deep into a static in one step), or whose points show no touch, checked exactly at the poses after the
+    /// step: it touches when it is this close or closer.
     /// </summary>
     static void UnsolvedContact(ColliderShape sa, ColliderShape sb)
     {
