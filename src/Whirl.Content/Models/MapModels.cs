@@ -225,7 +225,7 @@ public static class MapModels
         var quad = Empty(o, "Halo");
         var m = new Material(color, "MarkerGlow")
         {
-            MainTexture = ProceduralTextures.SoftDisc(64, 0.25f),
+            MainTexture = CachedTexture("mapGlow", () => ProceduralTextures.SoftDisc(64, 0.25f, "MapGlow")),
             Blend = BlendMode.Additive,
             Unlit = true,
             DoubleSided = true,
