@@ -63,7 +63,7 @@ public partial class LevelProgressionManager : Behaviour
     public const int MaxPlacementSteps = 10000;
 
     /// <summary>Smallest share of a placement step, so a zero frame time still moves the world.</summary>
-    public const float MinPlacementFactor = 0.1f;
+    public const float MinPlacementFactor = 0.02f;
 
     protected override void OnCreated()
     {

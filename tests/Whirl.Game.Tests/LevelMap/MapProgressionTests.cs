@@ -221,7 +221,8 @@ public class MapProgressionTests
         host.Frame();
         host.Frame();
         float depth = Marker(10).Transform.Position.Z;
-        Assert.InRange(depth, 600f - 25f, 600f);
+        // Steps of the floor share of 250: it arrives within one of them.
+        Assert.InRange(depth, 600f - 250f * LevelProgressionManager.MinPlacementFactor, 600f);
     }
 
     [Fact]
