@@ -168,24 +168,4 @@ public static class VehicleModels
         Rider(d, suit, helmet, leaning: false);
         return d;
     }
-
-    /// <summary>A portrait for cards and badges: the character's colours behind a round emblem.</summary>
-    public static Texture Portrait(string name, Color main, Color trim)
-    {
-        var t = ProceduralTextures.Gradient(trim, main, 64, "Portrait " + name);
-        var disc = new Texture(64, 64, "Portrait " + name);
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
-            {
-                float dx = x - 31.5f, dy = y - 28f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                var c = t.GetPixel(x, y);
-                if (d < 18f) c = Color.White;
-                if (d < 13f) c = trim;
-                if (y > 50 && MathF.Abs(dx) < 24f - (y - 50)) c = Color.White;
-                disc.SetPixel(x, y, c);
-            }
-        disc.Apply();
-        return disc;
-    }
 }
