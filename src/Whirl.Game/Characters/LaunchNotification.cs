@@ -220,7 +220,8 @@ public class LaunchNotification : Behaviour
         var tracker = Live(NotificationHandler.instance);
         if (tracker != null && tracker.isNotificationInProgress == 0)
         {
-            tracker.isNotificationInProgress = -1;
+            // The day notice holds the tracker until its alerts are done; with none on screen it is done already.
+            if (isUnlockAlertInProgess) tracker.isNotificationInProgress = -1;
             if (notificationRefImg != null) notificationRefImg.Enabled = false;
         }
     }

@@ -29,10 +29,13 @@ public static partial class FirstScene
     /// The notices: the surviving notice manager (unlock notices, the unlock tracker and the streak clock) with its
     /// canvas, this scene's notice camera, and the daily-reward panel.
     /// </summary>
-    static void Notices(Scene scene)
+    static void Notices(Scene scene) => Notices(CharacterCatalogue.All);
+
+    /// <summary>The notices for a list of characters (a test stages its own).</summary>
+    public static void Notices(IReadOnlyList<CharacterSpec> characters)
     {
         NoticeCamera();
-        NoticeManager();
+        NoticeManager(characters);
         DailyRewardPanel();
     }
 
@@ -53,14 +56,14 @@ public static partial class FirstScene
         cam.FarClip = 40f;
     }
 
-    static void NoticeManager()
+    static void NoticeManager(IReadOnlyList<CharacterSpec> characters)
     {
         var root = new SceneObject("LaunchNotification");
         var notices = root.AddComponent<LaunchNotification>();
         root.AddComponent<NotificationHandler>();
         root.AddComponent<TimeManager>();
         // The notice models are drawn on the notice layer, which only the notice camera looks at.
-        notices.playerlist = CharacterRecords.Build("NoticePlayerList", CharacterCatalogue.All, WhirlGame.NotificationLayer, root);
+        notices.playerlist = CharacterRecords.Build("NoticePlayerList", characters, WhirlGame.NotificationLayer, root);
 
         var canvas = Canvas("NotificationCanvas", 30);
         canvas.Transform.SetParent(root.Transform, false);
@@ -87,10 +90,10 @@ public static partial class FirstScene
         Text(ribbon.Object, "UnlockAlertRibbonText", NoticeLabels.NewRider, c, Vector2.Zero, V(600f, 120f), 72, Color.White);
 
         // The model turns slowly in front of the panel; the spawn point marks where and how large it stands.
-        Disc(panel, "UnlockAlertGlow", c, V(0f, 110f), 460f, new Color(1f, 0.9f, 0.45f, 0.22f));
+        Disc(panel, "UnlockAlertGlow", c, V(0f, 110f), 460f, new Color(0.62f, 0.5f, 1f, 0.35f));
         var spawn = new SceneObject("UnlockSpawnPoint");
         spawn.Transform.SetParent(panel.Transform, false);
-        spawn.Transform.LocalPosition = new Vector3(0f, 40f, -300f);
+        spawn.Transform.LocalPosition = new Vector3(-20f, -40f, -300f);
         spawn.Transform.LocalEulerAngles = new Vector3(-12f, 205f, 0f);
         spawn.Transform.LocalScale = new Vector3(125f);
         notices.unlockSpawnPoint = spawn.Transform;
@@ -139,7 +142,7 @@ public static partial class FirstScene
         handler._rawImage = backdrop;
 
         var c = new Vector2(0.5f, 0.5f);
-        var panel = Image(root, "DailyRewardPanel", c, V(0f, -40f), V(960f, 1380f), new Color(0.13f, 0.1f, 0.26f, 0.95f), takesPointer: true, radius: 70f).Object;
+        var panel = Image(root, "DailyRewardPanel", c, V(0f, -40f), V(960f, 1290f), new Color(0.13f, 0.1f, 0.26f, 0.95f), takesPointer: true, radius: 70f).Object;
         var rim = panel.AddComponent<Outline>();
         rim.EffectColor = new Color(1f, 0.82f, 0.25f, 0.95f);
         rim.EffectDistance = V(6f, -6f);
