@@ -107,10 +107,14 @@ public class PlayerUnlockTests
         Assert.Equal(1, PlayerSelectionData.targetNumber);
         Assert.False(Card(1).playerBgImage!.Enabled);
 
-        // However the button is reached again, an owned character is not charged for twice.
+        // However the button is reached again, an owned character is not charged for twice, even when the coins suffice.
         PopUp.buyPlayer();
         host.Frame();
         Assert.Equal(300, Prefs.GetInt("money"));
+        Prefs.SetInt("money", 900);
+        PopUp.buyPlayer();
+        host.Frame();
+        Assert.Equal(900, Prefs.GetInt("money"));
         host.RunSeconds(2f);
         Assert.False(PopUp.playerUnlockPaticle!.ActiveSelf);
     }
