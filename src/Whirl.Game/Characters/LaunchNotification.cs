@@ -139,6 +139,10 @@ public class LaunchNotification : Behaviour
         if (canvas != null) canvas.PlaneDistance = actualPlaneDistance;
         displayCount = 0;
         BindCamera(scene);
+        // An alert carried into a scene without a notice camera stays hidden with its canvas; its model, a 3D object,
+        // must not turn up in that scene's own cameras either.
+        var kept = Live(plrUnlockAlert);
+        if (kept != null) kept.SetActive(canvas == null || canvas.IsShown);
 
         if (Live(plr) != null)
         {

@@ -72,6 +72,31 @@ public class NoticeTests
     }
 
     [Fact]
+    public void An_alert_carried_into_a_scene_without_notice_cameras_hides_its_model_until_the_map_returns()
+    {
+        var game = new StagedGame([Top, Days("Sunny", 1)], new SceneDefinition("Race", _ =>
+        {
+            StagedGame.PlainCamera("RaceCamera");
+            StagedGame.PlainCamera("MenuModelCamera").CullingMask = 1 << WhirlGame.NotificationLayer;
+        }));
+        using var host = new HeadlessHost(game, StagedGame.Options(new DateTime(2024, 1, 30, 10, 0, 0)));
+        host.Start("FirstScene");
+        host.RunSeconds(1.3f);
+        var model = LaunchNotification.instance!.plrUnlockAlert!;
+        Assert.True(model.ActiveInHierarchy);
+
+        Scenes.Load("Race");
+        host.Frame();
+        Assert.Null(host.VisibleText("UnlockAlertName"));
+        Assert.False(model.ActiveInHierarchy);
+
+        Scenes.Load("FirstScene");
+        host.Frame();
+        Assert.True(model.ActiveInHierarchy);
+        Assert.Equal("Sunny", host.VisibleText("UnlockAlertName"));
+    }
+
+    [Fact]
     public void A_character_the_streak_has_not_reached_stays_locked_and_unannounced()
     {
         using var host = Open([Top, Days("Later", 3)], () =>
