@@ -287,15 +287,11 @@ public class LaunchNotification : Behaviour
             return;
         }
         Tween.Stop(panel);
-        Tween.MoveTo(panel, new TweenArgs
-        {
-            Position = outOfScreenPos,
-            Time = SlideSeconds,
-            Ease = Ease.Linear,
-            IsLocal = true,
-            OnComplete = DisableUnlockAlert,
-        });
+        SlideOut(panel, SlideSeconds, DisableUnlockAlert);
     }
+
+    void SlideOut(SceneObject o, float seconds, Action done) =>
+        Tween.MoveTo(o, new TweenArgs { Position = outOfScreenPos, Time = seconds, Ease = Ease.Linear, IsLocal = true, OnComplete = done });
 
     public void DisableUnlockAlert()
     {
@@ -341,14 +337,7 @@ public class LaunchNotification : Behaviour
     {
         yield return Wait.Seconds(stayDuration);
         if (notificationRectTransform == null) yield break;
-        Tween.MoveTo(notificationRectTransform.Object, new TweenArgs
-        {
-            Position = outOfScreenPos,
-            Time = alertLauchDur,
-            Ease = Ease.Linear,
-            IsLocal = true,
-            OnComplete = OnReturnBack,
-        });
+        SlideOut(notificationRectTransform.Object, alertLauchDur, OnReturnBack);
     }
 
     public void OnReturnBack()

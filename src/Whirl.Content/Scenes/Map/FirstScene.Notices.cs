@@ -80,14 +80,8 @@ public static partial class FirstScene
         var c = new Vector2(0.5f, 0.5f);
         var alert = Rect(canvas, "UnlockAlert", c, Vector2.Zero, V(940f, 900f)).Object;
         notices.unlockAlert = alert;
-        var panel = Image(alert, "UnlockAlertPanel", c, Vector2.Zero, V(940f, 900f), new Color(0.13f, 0.1f, 0.26f, 0.94f), takesPointer: true, radius: 70f).Object;
-        var rim = panel.AddComponent<Outline>();
-        rim.EffectColor = new Color(1f, 0.82f, 0.25f, 0.95f);
-        rim.EffectDistance = V(6f, -6f);
-
-        var ribbon = Image(panel, "UnlockAlertRibbon", new Vector2(0.5f, 1f), V(0f, 0f), V(620f, 130f), Pink, radius: 65f);
-        ribbon.Object.AddComponent<Shadow>().EffectDistance = V(0f, -8f);
-        Text(ribbon.Object, "UnlockAlertRibbonText", NoticeLabels.NewRider, c, Vector2.Zero, V(600f, 120f), 72, Color.White);
+        var panel = FramedPanel.Panel(alert, "UnlockAlertPanel", Vector2.Zero, V(940f, 900f));
+        FramedPanel.Ribbon(panel, "UnlockAlertRibbon", NoticeLabels.NewRider, V(620f, 130f), 72);
 
         // The model turns slowly in front of the panel; the spawn point marks where and how large it stands.
         Disc(panel, "UnlockAlertGlow", c, V(0f, 110f), 460f, new Color(0.62f, 0.5f, 1f, 0.35f));
@@ -114,7 +108,7 @@ public static partial class FirstScene
     static void Banner(SceneObject canvas, LaunchNotification notices)
     {
         var c = new Vector2(0.5f, 0.5f);
-        var banner = Image(canvas, "NotificationBanner", c, V(0f, 720f), V(940f, 230f), new Color(0.13f, 0.1f, 0.26f, 0.94f), radius: 60f);
+        var banner = Image(canvas, "NotificationBanner", c, V(0f, 720f), V(940f, 230f), FramedPanel.Fill, radius: 60f);
         notices.notificationRectTransform = banner.RectTransform;
         var portrait = Rect(banner.Object, "NotificationPortrait", c, V(-340f, 0f), V(190f, 190f)).Object.AddComponent<RawImage>();
         portrait.RaycastTarget = false;
@@ -142,14 +136,8 @@ public static partial class FirstScene
         handler._rawImage = backdrop;
 
         var c = new Vector2(0.5f, 0.5f);
-        var panel = Image(root, "DailyRewardPanel", c, V(0f, -40f), V(960f, 1290f), new Color(0.13f, 0.1f, 0.26f, 0.95f), takesPointer: true, radius: 70f).Object;
-        var rim = panel.AddComponent<Outline>();
-        rim.EffectColor = new Color(1f, 0.82f, 0.25f, 0.95f);
-        rim.EffectDistance = V(6f, -6f);
-        var heading = Image(panel, "DailyRewardHeading", new Vector2(0.5f, 1f), V(0f, 0f), V(700f, 140f), Pink, radius: 70f);
-        heading.Object.AddComponent<Shadow>().EffectDistance = V(0f, -8f);
-        Text(heading.Object, "DailyRewardTitle", NoticeLabels.DailyReward, c, Vector2.Zero, V(680f, 130f), 76, Color.White);
-        handler.heading = heading.Object;
+        var panel = FramedPanel.Panel(root, "DailyRewardPanel", V(0f, -40f), V(960f, 1290f));
+        handler.heading = FramedPanel.Ribbon(panel, "DailyRewardHeading", NoticeLabels.DailyReward, V(700f, 140f), 76);
         Text(panel, "DailyRewardHint", NoticeLabels.ComeBack, new Vector2(0.5f, 1f), V(0f, -140f), V(880f, 70f), 40, Cream);
 
         var cells = Rect(panel, "RewardCells", new Vector2(0.5f, 1f), V(0f, -700f), V(840f, 1060f));

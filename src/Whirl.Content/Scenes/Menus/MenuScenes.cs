@@ -1,10 +1,8 @@
 using System.Numerics;
 using Whirl.Content.Models;
-using Whirl.Content.Scenes.Level;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
-using Whirl.Game.Menus;
 using Whirl.Game.Race.Session;
 using static Whirl.Content.Scenes.Shared.UiKit;
 

@@ -232,10 +232,7 @@ public static class PlayerSelectionScene
         handler.totalEarningsText = wallet;
         handler.playerUnlockPaticle = particle;
 
-        var panel = Image(alert, "PopUpPanel", c, Vector2.Zero, V(980f, 560f), new Color(0.13f, 0.1f, 0.26f, 0.9f), takesPointer: true, radius: 60f).Object;
-        var frame = panel.AddComponent<Outline>();
-        frame.EffectColor = new Color(1f, 0.82f, 0.25f, 0.9f);
-        frame.EffectDistance = V(5f, -5f);
+        var panel = FramedPanel.Panel(alert, "PopUpPanel", Vector2.Zero, V(980f, 560f), 60f);
 
         Disc(panel, "PopUpPortraitBack", c, V(-330f, 130f), 250f, new Color(1f, 1f, 1f, 0.16f));
         handler.text_heading = Text(panel, "PopUpName", "", c, V(120f, 190f), V(680f, 120f), 96, Gold);
