@@ -25,10 +25,19 @@ public static class PortraitRenderer
 
     readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Color Color);
 
-    /// <summary>A portrait of the model under this object (inactive parts included).</summary>
+    /// <summary>
+    /// A portrait of the model under this object (inactive parts included). The model is read now; the picture is
+    /// painted the first time something reads its pixels.
+    /// </summary>
     public static Texture Render(SceneObject model, int size, string name)
     {
         var triangles = Gather(model);
+        return new Texture(size, size, t => Paint(t, triangles), name) { Repeat = false };
+    }
+
+    static void Paint(Texture tex, List<Triangle> triangles)
+    {
+        int size = tex.Width;
         int s = size * Supersample;
         var color = new Vector4[s * s];
         var depth = new float[s * s];
@@ -61,7 +70,7 @@ public static class PortraitRenderer
             Vector3 ToPixels(Vector3 v) => new((v.X - centre.X) * scale + s * 0.5f, s * 0.5f - (v.Y - centre.Y) * scale, v.Z);
             foreach (var (a, b, c, col) in viewed) Raster(ToPixels(a), ToPixels(b), ToPixels(c), col, color, depth, s);
         }
-        return Resolve(color, s, size, name);
+        Resolve(color, s, tex);
     }
 
     static List<Triangle> Gather(SceneObject model)
@@ -127,8 +136,9 @@ public static class PortraitRenderer
     static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 
     // Averages the samples into pixels, then puts a soft dark outline behind the silhouette.
-    static Texture Resolve(Vector4[] samples, int s, int size, string name)
+    static void Resolve(Vector4[] samples, int s, Texture tex)
     {
+        int size = tex.Width;
         var pixels = new Vector4[size * size];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -143,7 +153,6 @@ public static class PortraitRenderer
                 pixels[y * size + x] = sum / (Supersample * Supersample);
             }
 
-        var tex = new Texture(size, size, name);
         const int reach = 2;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -170,8 +179,6 @@ public static class PortraitRenderer
                 float b = (p.Z + Outline.B * outlineA * (1f - p.W)) / a;
                 tex.SetPixel(x, y, new Color(r, g, b, a));
             }
-        tex.Repeat = false;
         tex.Apply();
-        return tex;
     }
 }

@@ -145,7 +145,7 @@ public static class VehicleModels
         var trail = chain.AddComponent<Billboard>();
         trail.Color = new Color(1f, 1f, 1f, 0.35f);
         trail.Size = new Vector2(0.8f, 0.8f);
-        trail.Texture = ProceduralTextures.SoftDisc();
+        trail.Texture = ModelKit.SoftDisc();
         return (rotate, chain);
     }
 

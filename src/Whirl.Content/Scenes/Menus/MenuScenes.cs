@@ -45,7 +45,7 @@ public static class MenuScenes
         camera.BackgroundColor = t.Sky;
         SceneLook.Sun();
         var ground = new SceneObject("Meadow");
-        ModelKit.Part(ground, "Grass", Primitives.Plane(600f, 600f, 1, 1), t.Verge, new Vector3(0f, -0.05f, 250f));
+        ModelKit.Part(ground, "Grass", ModelKit.Plane(600f, 600f), t.Verge, new Vector3(0f, -0.05f, 250f));
         TrackTemplates.RoadSection(ground, "Road", t, "lanes", -20f, 500f, 7);
 
         var top = ModelKit.Empty(ground, "Top", new Vector3(-2.6f, 0f, 5f), new Vector3(0f, 20f, 0f));

@@ -15,7 +15,8 @@ public static class CharacterRecords
     /// <summary>The portrait's size in pixels.</summary>
     public const int PortraitSize = 160;
 
-    const string PortraitCacheKey = "Whirl.Content.Portraits";
+    /// <summary>The portraits by character: the same in every game, painted once something draws them.</summary>
+    [KeepAcrossHosts] static readonly Dictionary<CharacterSpec, Texture> portraits = new();
 
     /// <summary>
     /// Builds the list under a new object. With a layer, the display models are drawn on it (so only a camera that
@@ -50,24 +51,15 @@ public static class CharacterRecords
         SetLayer(model, layer);
     });
 
-    /// <summary>The character's portrait, rendered once per process from its model.</summary>
+    /// <summary>The character's portrait, rendered from its model.</summary>
     public static Texture Portrait(CharacterSpec c)
     {
-        if (AppDomain.CurrentDomain.GetData(PortraitCacheKey) is not Dictionary<string, Texture> cache)
-        {
-            cache = new Dictionary<string, Texture>();
-            AppDomain.CurrentDomain.SetData(PortraitCacheKey, cache);
-        }
-        lock (cache)
-        {
-            if (cache.TryGetValue(c.Name, out var kept)) return kept;
-            var studio = new SceneObject("PortraitStudio_" + c.Name);
-            studio.SetActive(false);
-            VehicleTemplates.Geometry(studio, c);
-            var tex = PortraitRenderer.Render(studio, PortraitSize, "Portrait " + c.Name);
-            SceneObject.Destroy(studio);
-            cache[c.Name] = tex;
-            return tex;
-        }
+        if (portraits.TryGetValue(c, out var kept)) return kept;
+        var studio = new SceneObject("PortraitStudio_" + c.Name);
+        studio.SetActive(false);
+        VehicleTemplates.Geometry(studio, c);
+        var tex = PortraitRenderer.Render(studio, PortraitSize, "Portrait " + c.Name);
+        SceneObject.Destroy(studio);
+        return portraits[c] = tex;
     }
 }
