@@ -195,7 +195,8 @@ public class MapProgressionTests
     {
         using var m = Open(playingLevel: 2, currentLevel: 2, hold: true);
         Map.levelAdvancing = false;
-        var notices = new SceneObject("Notices").AddComponent<LaunchNotification>();
+        // The scene's own notice manager, with a bare alert standing in for its panel.
+        var notices = LaunchNotification.instance!;
         notices.unlockAlert = new SceneObject("UnlockAlert");
 
         Map.advanceToNextLevel();

@@ -17,8 +17,8 @@ public class SimStreakTests
         var input = Path.Combine(dir, "input.txt");
         try
         {
-            // The map opens level 1 at 23:59:53; the character screen's back button leads to the map at 00:00:02.
-            File.WriteAllLines(input, ["# to the riders and back after midnight", "4.5 click CharactersButton", "12 click BackButton"]);
+            // The map opens level 1 at 23:59:56.5; the character screen's back button leads to the map at 00:00:02.
+            File.WriteAllLines(input, ["# to the riders and back after midnight", "8 click CharactersButton", "12 click BackButton"]);
             var stdout = new StringWriter();
             var stderr = new StringWriter();
             int code = SimRunner.Run(["--seconds", "14", "--prefs", prefs, "--input", input, "--clock", clock], stdout, stderr);
