@@ -44,6 +44,16 @@ public static class SavedKeys
     // Steering-pad setting.
     public const string TouchpadValue = "TouchpadValue";
 
+    // Opponent draws.
+    public const string SelectedFlag = "SelectedFlag";
+    public const string SelectedOpponentFacialIndexes = "SelectedOpponentFacialIndexes";
+
+    // Idle race displays and the older level tables.
+    public const string BestScore = "BestScore";
+    public const string firstTime = "firstTime";
+    public const string GotStars_ = "GotStars_";
+    public const string levelUnlockStatus = "levelUnlockStatus";
+
     // Crowns.
     public const string MilesCount = "MilesCount";
     public const string AchievementCount = "AchievementCount";
@@ -69,6 +79,9 @@ public static class SavedKeys
 
     /// <summary>The saved status of character n (1-based).</summary>
     public static string PlayerStats(int n) => PlayerStats_ + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The older 2D map's star count of button k (1-based).</summary>
+    public static string GotStars(int k) => GotStars_ + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An upgrade's level; the upgrade is <see cref="topSpeed"/>, <see cref="boostPower"/> or <see cref="earningAmount"/>.</summary>
     public static string UpgradeLevel(string upgrade) => upgrade + "Level";

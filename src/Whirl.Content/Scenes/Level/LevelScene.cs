@@ -129,6 +129,7 @@ public static class LevelScene
         refs.winEffectPrefab = win;
 
         controller.startPoint = startPoint.Transform;
+        if (IdleDisplays.Carries(n)) IdleDisplays.Build(n, theme);
     }
 
     static SceneObject Point(string name, Vector3 p)
