@@ -25,7 +25,8 @@ public sealed class SimOptions
         "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close] [--dev]\n" +
         "Runs the game headless and prints one JSON object. NAME is a build-list scene or one of the game's tool scenes\n" +
         "(LegacyShowcase; DevAidsTest with --dev). Input lines: 'T click NAME', 'T press X Y',\n" +
-        "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).";
+        "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).\n" +
+        "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
     public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
