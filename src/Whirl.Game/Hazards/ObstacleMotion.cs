@@ -40,7 +40,9 @@ public static class ObstacleMotion
         float start = Time.GameTime;
         while (Time.GameTime - start < duration)
         {
-            set(lerp(from ?? get(), to, (Time.GameTime - start) / duration));
+            // Paused, the clock stands still but a closing sweep would keep closing in by the same fraction every
+            // frame and arrive anyway; a frozen frame moves nothing.
+            if (from != null || Time.Delta > 0f) set(lerp(from ?? get(), to, (Time.GameTime - start) / duration));
             yield return Wait.Frame;
         }
         set(to);
