@@ -109,7 +109,7 @@ public static class HazardModels
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.Tau / 7f;
-            Painted(root, "Fire", Ball(0.9f + (i % 3) * 0.35f, 6), Glow(i % 2 == 0 ? Orange : Yellow),
+            Painted(root, "Fire", Ball(0.9f + (i % 3) * 0.35f, 6), Glow(i % 3 == 0 ? Red : i % 3 == 1 ? Orange : Yellow),
                 new Vector3(MathF.Cos(a) * 1.2f, 1f + (i % 3) * 0.6f, MathF.Sin(a) * 1.2f));
         }
         var sparks = root.AddComponent<ParticleSystem>();

@@ -6,6 +6,9 @@ namespace Whirl.Game.Race.Track;
 /// The level's holder of its starting roads and its real track: hands the roads to the home view's looper and
 /// hides the real track until the race starts.
 /// </summary>
+// Its first frame comes before those of the track's obstacles: hidden first, they start their motions only once the
+// race shows the track, instead of starting now and being stopped for good by the hiding.
+[RunOrder(-50)]
 public class StartingRoadsInitializer : Behaviour
 {
     public static StartingRoadsInitializer? instance;
