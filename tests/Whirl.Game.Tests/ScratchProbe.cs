@@ -1,5 +1,8 @@
+using System.Numerics;
 using Whirl.Content;
 using Whirl.Engine;
+using Whirl.Game.Hazards;
+using Whirl.Game.Race.Track;
 using Whirl.Game.Race.Vehicle;
 namespace Whirl.Game.Tests;
 public class ScratchProbe
@@ -11,11 +14,12 @@ public class ScratchProbe
         host.Start("Level1");
         host.RunSeconds(0.5f);
         host.Click("PlayButton");
-        for (int i = 0; i < 30; i++)
+        var v = MovementController.instance;
+        for (int i = 0; i < 20; i++)
         {
-            host.RunSeconds(0.5f);
-            var v = MovementController.instance;
-            Console.WriteLine($"t {i*0.5f+0.5f} x {v.Transform.Position.X:F2} z {v.Transform.Position.Z:F0} vz {v.playerRig.Velocity.Z:F0} d {v.distanceCovered:F0} dead {v.isDead} done {v.isLevelComplete}");
+            host.RunSeconds(1f);
+            var lit = SceneObject.FindObjectsOfType<Highlight_Lane>().Where(l => l.GetComponent<MeshRenderer>()!.Enabled).Select(l => l.Transform.Position.X.ToString("F1"));
+            Console.WriteLine($"t {i} z {v.Transform.Position.Z - 4000:F0} x {v.Transform.Position.X:F1} lit [{string.Join(",", lit)}] flag {Highlight_Lane.only_Once_Time} score {Whirl.Game.Race.Session.ScoreManager.instance.totalScore}");
         }
     }
 }

@@ -100,10 +100,11 @@ public static class TrackPieceTemplates
     public static void LaneLights(SceneObject section, float length, int lanes)
     {
         float width = Half * 2f / lanes;
-        var glow = new Material(new Color(1f, 0.95f, 0.4f, 0.28f), "LaneLight") { Blend = BlendMode.Additive, Unlit = true };
+        var glow = new Material(new Color(1f, 0.95f, 0.4f, 0.35f), "LaneLight") { Blend = BlendMode.Additive, Unlit = true };
         for (int i = 0; i < lanes; i++)
         {
-            var lane = Empty(section, "Lane" + (i + 1), new Vector3(-Half + width * (i + 0.5f), 0f, length * 0.5f));
+            // The strip lies just over the road's paint.
+            var lane = Empty(section, "Lane" + (i + 1), new Vector3(-Half + width * (i + 0.5f), 0.04f, length * 0.5f));
             ModelKit.Box(lane, new Vector3(width, 3f, length), new Vector3(0f, 1.5f, 0f), trigger: true);
             lane.AddComponent<Highlight_Lane>();
             var strip = lane.AddComponent<MeshRenderer>();
