@@ -112,20 +112,8 @@ public static class HazardModels
             Painted(root, "Fire", Ball(0.9f + (i % 3) * 0.35f, 6), Glow(i % 3 == 0 ? Red : i % 3 == 1 ? Orange : Yellow),
                 new Vector3(MathF.Cos(a) * 1.2f, 1f + (i % 3) * 0.6f, MathF.Sin(a) * 1.2f));
         }
-        var sparks = root.AddComponent<ParticleSystem>();
-        sparks.Looping = false;
-        sparks.Duration = 0.4f;
-        sparks.RateOverTime = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 40));
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.Radius = 1f;
-        sparks.StartSpeed = new ParticleRange(6f, 14f);
-        sparks.StartLifetime = new ParticleRange(0.4f, 0.9f);
-        sparks.StartSize = new ParticleRange(0.6f, 1.4f);
-        sparks.StartColor = Yellow;
-        sparks.StartColorAlt = Orange;
-        sparks.EndColor = new Color(0.3f, 0.3f, 0.3f, 0f);
-        sparks.GravityModifier = 0.6f;
+        var sparks = Bursts.Burst(root, 40, 1f, new ParticleRange(6f, 14f), new ParticleRange(0.4f, 0.9f), new ParticleRange(0.6f, 1.4f),
+            Yellow, Orange, new Color(0.3f, 0.3f, 0.3f, 0f), gravity: 0.6f);
         sparks.EndSizeFactor = 2f;
     });
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Whirl.Engine;
+using static Whirl.Game.Hazards.ObstacleMotion;
 
 namespace Whirl.Game.Hazards;
 
@@ -13,16 +15,11 @@ public class HammerCannons : Behaviour
     float rotateAngleLeft;
     float rotateAngleRight;
 
-    protected override void OnFirstFrame()
-    {
-        if (rotateLeft) rotateAngleLeft = 90f;
-        if (rotateRight) rotateAngleRight = -90f;
-    }
+    protected override void OnFirstFrame() => (rotateAngleLeft, rotateAngleRight) = SideAngles(rotateLeft, rotateRight);
 
     protected override void OnFrame()
     {
-        if (cannonHandle == null) return;
-        if (rotateLeft) cannonHandle.Rotate(0f, 0f, rotateAngleLeft * speedToRotate * Time.Delta);
-        if (rotateRight) cannonHandle.Rotate(0f, 0f, rotateAngleRight * speedToRotate * Time.Delta);
+        if (rotateLeft) Spin(cannonHandle, Vector3.UnitZ, rotateAngleLeft * speedToRotate);
+        if (rotateRight) Spin(cannonHandle, Vector3.UnitZ, rotateAngleRight * speedToRotate);
     }
 }

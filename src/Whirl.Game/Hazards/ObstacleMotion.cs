@@ -56,6 +56,12 @@ public static class ObstacleMotion
     public static IEnumerable<Wait> Move(Transform t, Vector3? from, Vector3 to, float duration) =>
         Sweep(() => t.Position, p => t.Position = p, from, to, duration, Vec.Lerp);
 
+    /// <summary>The turning angles of the two directions a spinner may have set: +90 to the left, −90 to the right, 0 when clear.</summary>
+    public static (float Left, float Right) SideAngles(bool left, bool right) => (left ? 90f : 0f, right ? -90f : 0f);
+
+    /// <summary>One frame's spin about the object's own axis at degrees per second.</summary>
+    public static void Spin(Transform? t, Vector3 axis, float degreesPerSecond) => t?.Rotate(axis * (degreesPerSecond * Time.Delta));
+
     /// <summary>One frame's easing of the world rotation toward a target at a rate per second.</summary>
     public static void EaseRotation(Transform t, Quaternion to, float rate) => t.Rotation = Rot.Lerp(t.Rotation, to, rate * Time.Delta);
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Whirl.Engine;
+using static Whirl.Game.Hazards.ObstacleMotion;
 
 namespace Whirl.Game.Hazards;
 
@@ -14,21 +16,17 @@ public class RotatingCannons : Behaviour
     float rotateAngleLeft;
     float rotateAngleRight;
 
-    protected override void OnFirstFrame()
-    {
-        if (rotateLeft) rotateAngleLeft = 90f;
-        if (rotateRight) rotateAngleRight = -90f;
-    }
+    protected override void OnFirstFrame() => (rotateAngleLeft, rotateAngleRight) = SideAngles(rotateLeft, rotateRight);
 
     protected override void OnFrame()
     {
-        if (rotateLeft) Spin(rotateAngleLeft);
-        if (rotateRight) Spin(rotateAngleRight);
+        if (rotateLeft) Roll(rotateAngleLeft);
+        if (rotateRight) Roll(rotateAngleRight);
     }
 
-    void Spin(float angle)
+    void Roll(float angle)
     {
-        rotatingCube?.Rotate(angle * Time.Delta, 0f, 0f);
-        cannonHandle?.Rotate(0f, angle * rotateSpeed * Time.Delta, 0f);
+        Spin(rotatingCube, Vector3.UnitX, angle);
+        Spin(cannonHandle, Vector3.UnitY, angle * rotateSpeed);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Whirl.Engine;
+using static Whirl.Game.Hazards.ObstacleMotion;
 
 namespace Whirl.Game.Hazards;
 
@@ -13,16 +15,11 @@ public class RotatingHammer : Behaviour
     float rotateAngleLeft;
     float rotateAngleRight;
 
-    protected override void OnFirstFrame()
-    {
-        if (rotateLeft) rotateAngleLeft = 90f;
-        if (rotateRight) rotateAngleRight = -90f;
-    }
+    protected override void OnFirstFrame() => (rotateAngleLeft, rotateAngleRight) = SideAngles(rotateLeft, rotateRight);
 
     protected override void OnFrame()
     {
-        if (cannonHandle == null) return;
-        if (rotateLeft) cannonHandle.Rotate(rotateAngleLeft * rotateSpeed * Time.Delta, 0f, 0f);
-        if (rotateRight) cannonHandle.Rotate(rotateAngleRight * rotateSpeed * Time.Delta, 0f, 0f);
+        if (rotateLeft) Spin(cannonHandle, Vector3.UnitX, rotateAngleLeft * rotateSpeed);
+        if (rotateRight) Spin(cannonHandle, Vector3.UnitX, rotateAngleRight * rotateSpeed);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Whirl.Engine;
+using static Whirl.Game.Hazards.ObstacleMotion;
 
 namespace Whirl.Game.Hazards;
 
@@ -12,15 +14,11 @@ public class RotatingRollingGuage : Behaviour
     float rotateAngleLeft;
     float rotateAngleRight;
 
-    protected override void OnFirstFrame()
-    {
-        if (rotateLeft) rotateAngleLeft = 90f;
-        if (rotateRight) rotateAngleRight = -90f;
-    }
+    protected override void OnFirstFrame() => (rotateAngleLeft, rotateAngleRight) = SideAngles(rotateLeft, rotateRight);
 
     protected override void OnFrame()
     {
-        if (rotateLeft) Transform.Rotate(rotateAngleLeft * rotateSpeed * Time.Delta, 0f, 0f);
-        if (rotateRight) Transform.Rotate(rotateAngleRight * rotateSpeed * Time.Delta, 0f, 0f);
+        if (rotateLeft) Spin(Transform, Vector3.UnitX, rotateAngleLeft * rotateSpeed);
+        if (rotateRight) Spin(Transform, Vector3.UnitX, rotateAngleRight * rotateSpeed);
     }
 }

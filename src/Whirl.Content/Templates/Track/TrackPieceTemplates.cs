@@ -76,19 +76,8 @@ public static class TrackPieceTemplates
     /// <summary>The pickup's sparkle, where the vehicle touched the ring.</summary>
     static Template RingBurst() => new("RingBurst", root =>
     {
-        var sparks = root.AddComponent<ParticleSystem>();
-        sparks.Looping = false;
-        sparks.Duration = 0.3f;
-        sparks.RateOverTime = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 24));
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.Radius = 0.8f;
-        sparks.StartSpeed = new ParticleRange(4f, 9f);
-        sparks.StartLifetime = new ParticleRange(0.3f, 0.7f);
-        sparks.StartSize = new ParticleRange(0.4f, 0.9f);
-        sparks.StartColor = RingGreen;
-        sparks.StartColorAlt = RingGold;
-        sparks.EndColor = new Color(1f, 1f, 1f, 0f);
+        Bursts.Burst(root, 24, 0.8f, new ParticleRange(4f, 9f), new ParticleRange(0.3f, 0.7f), new ParticleRange(0.4f, 0.9f),
+            RingGreen, RingGold, new Color(1f, 1f, 1f, 0f));
     });
 
     // ---- lanes ----
@@ -266,19 +255,8 @@ public static class TrackPieceTemplates
         for (int i = 0; i < 4; i++)
         {
             var shell = Empty(show, "Burst", new Vector3((i - 1.5f) * 8f, 16f + (i % 2) * 4f, i * 10f));
-            var burst = shell.AddComponent<ParticleSystem>();
-            burst.Looping = false;
-            burst.Duration = 1f;
-            burst.RateOverTime = 0f;
-            burst.Bursts.Add(new ParticleBurst(0f, 60));
-            burst.Shape = ParticleShape.Sphere;
-            burst.Radius = 0.5f;
-            burst.StartSpeed = new ParticleRange(8f, 14f);
-            burst.StartLifetime = new ParticleRange(0.8f, 1.4f);
-            burst.StartSize = new ParticleRange(0.6f, 1f);
-            burst.StartColor = colours[i];
-            burst.EndColor = new Color(colours[i].R, colours[i].G, colours[i].B, 0f);
-            burst.GravityModifier = 0.5f;
+            var burst = Bursts.Burst(shell, 60, 0.5f, new ParticleRange(8f, 14f), new ParticleRange(0.8f, 1.4f), new ParticleRange(0.6f, 1f),
+                colours[i], end: new Color(colours[i].R, colours[i].G, colours[i].B, 0f), gravity: 0.5f);
             burst.Damping = 0.4f;
         }
         show.SetActive(false);
@@ -301,19 +279,8 @@ public static class TrackPieceTemplates
             Part(arch, "Balloon", Ball(0.9f, 7), colours[i % colours.Length], new Vector3(-MathF.Cos(a) * (Half + 1f), 1f + MathF.Sin(a) * 9f, 0f));
         }
         var confetti = Empty(root, "Confetti", new Vector3(0f, 7f, 0f));
-        var pop = confetti.AddComponent<ParticleSystem>();
-        pop.Looping = false;
-        pop.Duration = 1f;
-        pop.RateOverTime = 0f;
-        pop.Bursts.Add(new ParticleBurst(0f, 80));
-        pop.Shape = ParticleShape.Sphere;
-        pop.Radius = 6f;
-        pop.StartSpeed = new ParticleRange(2f, 6f);
-        pop.StartLifetime = new ParticleRange(1f, 1.8f);
-        pop.StartSize = new ParticleRange(0.3f, 0.6f);
-        pop.StartColor = colours[0];
-        pop.StartColorAlt = colours[2];
-        pop.GravityModifier = 0.4f;
+        Bursts.Burst(confetti, 80, 6f, new ParticleRange(2f, 6f), new ParticleRange(1f, 1.8f), new ParticleRange(0.3f, 0.6f),
+            colours[0], colours[2], gravity: 0.4f);
         confetti.SetActive(false);
         var trigger = AcrossRoad(root, "Untagged", -30f).AddComponent<TriggerEvent>();
         trigger.selectFeature = TriggerEvent.SelectFeature.HideGameObject;
