@@ -14,8 +14,6 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
-    const string SoundCacheKey = "Whirl.Content.SoundClips";
-
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
     /// <summary>Scenes a tool adds beside the build list (the engine showcase); the game itself has none.</summary>
@@ -28,12 +26,7 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
-        // The clips are synthesised once per process: each new game (every test host) registers the same ones.
-        if (AppDomain.CurrentDomain.GetData(SoundCacheKey) is not IReadOnlyList<AudioClip> clips)
-        {
-            clips = SoundLibrary.Clips;
-            AppDomain.CurrentDomain.SetData(SoundCacheKey, clips);
-        }
-        foreach (var clip in clips) SoundBank.Register(clip);
+        // Each new game (every test host) registers the same clips, made once per process.
+        SoundLibrary.Register();
     }
 }
