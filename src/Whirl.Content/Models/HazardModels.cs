@@ -17,6 +17,7 @@ public static class HazardModels
     public static readonly Color Steel = Hex("#8c93a3");
     public static readonly Color Orange = Hex("#ff7a1a");
 
+    // Materials are each game's own (a scene may edit them); their textures are kept with the model kit's.
     static readonly Dictionary<string, Material> materials = new();
 
     static Material Cached(string key, Func<Material> make)
@@ -28,14 +29,14 @@ public static class HazardModels
     /// <summary>Yellow and black diagonal-looking bands, repeated along the part.</summary>
     public static Material Warning(float repeat = 1f) => Cached("warn" + repeat, () => new Material("Warning")
     {
-        MainTexture = ProceduralTextures.Stripes(Yellow, Dark, 8, true),
+        MainTexture = CachedTexture("hazard:warning", () => ProceduralTextures.Stripes(Yellow, Dark, 8, true)),
         TextureScale = new Vector2(repeat, 1f),
     });
 
     /// <summary>Red and white bands, for barriers.</summary>
     public static Material Barrier(float repeat = 1f) => Cached("barrier" + repeat, () => new Material("Barrier")
     {
-        MainTexture = ProceduralTextures.Stripes(Red, Color.White, 6, true),
+        MainTexture = CachedTexture("hazard:barrier", () => ProceduralTextures.Stripes(Red, Color.White, 6, true)),
         TextureScale = new Vector2(repeat, 1f),
     });
 

@@ -43,7 +43,6 @@ public static class Tags
     public const string R_one = "R_one";
     public const string RollingGuage = "RollingGuage";
     public const string RotatingCannons = "RotatingCannons";
-    public const string Stop = "Stop";
 
     // Opponents and the volumes they read.
     public const string FlyDownTrigger = "FlyDownTrigger";
@@ -54,7 +53,7 @@ public static class Tags
     public const string roadSpawn = "roadSpawn";
     public const string firstRoadSpawn = "firstRoadSpawn";
 
-    // The level map's prop vehicle volumes.
+    // The level map's prop vehicle volumes ("Stop" also parks the track's car).
     public const string BackwardTrigger = "BackwardTrigger";
     public const string ForwardTrigger = "ForwardTrigger";
     public const string LeftTrigger = "LeftTrigger";

@@ -67,7 +67,7 @@ public static class TrackPieceTemplates
         Painted(hoop, "Torus", Torus(1.5f, 0.28f, 20, 7), Glow(RingGreen), Vector3.Zero, new Vector3(90f, 0f, 0f));
         Painted(hoop, "Inner", Torus(1.1f, 0.1f, 18, 5), Glow(RingGold), Vector3.Zero, new Vector3(90f, 0f, 0f));
         var halo = Empty(root, "Halo", new Vector3(0f, 1.9f, 0.3f)).AddComponent<Whirl.Engine.Billboard>();
-        halo.Texture = ProceduralTextures.SoftDisc();
+        halo.Texture = SoftDisc();
         halo.Color = new Color(0.3f, 1f, 0.45f, 0.55f);
         halo.Size = new Vector2(4.6f, 4.6f);
         halo.Blend = BlendMode.Additive;
@@ -97,7 +97,7 @@ public static class TrackPieceTemplates
             ModelKit.Box(lane, new Vector3(width, 3f, length), new Vector3(0f, 1.5f, 0f), trigger: true);
             lane.AddComponent<Highlight_Lane>();
             var strip = lane.AddComponent<MeshRenderer>();
-            strip.Set(Cached($"lane{width}:{length}", () => Primitives.Plane(width * 0.9f, length, 1, 1)), glow);
+            strip.Set(Plane(width * 0.9f, length), glow);
             strip.Enabled = false;
         }
     }
@@ -107,8 +107,8 @@ public static class TrackPieceTemplates
     /// <summary>A patch of loose sand across the road that throws up dust for 2 s each time the player drives in.</summary>
     static Template Dust(Spot s) => new("DustPatch", root =>
     {
-        var sand = new Material(Hex("#d9b27a"), "Sand") { MainTexture = ProceduralTextures.Noise(Hex("#d9b27a"), Hex("#b98f58"), 64, 12, 3) };
-        Painted(root, "Sand", Primitives.Plane(Half * 2f, 24f, 1, 1), sand, new Vector3(0f, 0.02f, 0f));
+        var sand = new Material(Color.White, "Sand") { MainTexture = CachedTexture("piece:sand", () => ProceduralTextures.Noise(Hex("#e6bf85"), Hex("#b98f58"), 64, 12, 3)), TextureScale = new Vector2(4f, 3f) };
+        Painted(root, "Sand", Plane(Half * 2f, 24f), sand, new Vector3(0f, 0.02f, 0f));
         var dust = Empty(root, "Dust", new Vector3(0f, 0.5f, 4f), new Vector3(-90f, 0f, 0f));
         var puff = dust.AddComponent<ParticleSystem>();
         puff.Shape = ParticleShape.Cone;
@@ -131,8 +131,8 @@ public static class TrackPieceTemplates
     /// </summary>
     static Template LandPiece(Spot s) => new("LandPiece", root =>
     {
-        var tiles = new Material("LandTiles") { MainTexture = ProceduralTextures.Checker(RingGold, Hex("#1f7dff"), 64, 8), TextureScale = new Vector2(7f, 1f) };
-        Painted(root, "Tiles", Primitives.Plane(Half * 2f, 4f, 1, 1), tiles, new Vector3(0f, 0.025f, 0f));
+        var tiles = new Material("LandTiles") { MainTexture = CachedTexture("piece:tiles", () => ProceduralTextures.Checker(RingGold, Hex("#1f7dff"), 64, 8)), TextureScale = new Vector2(7f, 1f) };
+        Painted(root, "Tiles", Plane(Half * 2f, 4f), tiles, new Vector3(0f, 0.025f, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
             Part(root, "Pole", Cyl(0.15f, 4f, 6), Color.White, new Vector3(side * (Half + 1.2f), 2f, 0f));
@@ -219,7 +219,7 @@ public static class TrackPieceTemplates
         foreach (float e in new[] { -2.5f, 2.5f })
             Part(stand, "Leg", Box(0.3f, 5f, 0.3f), Hex("#5a5e6a"), new Vector3(e, 2.5f, 0f));
         var card = Empty(stand, "Card", new Vector3(0f, 6.5f, 0f));
-        var face = new Material("CardFace") { MainTexture = ProceduralTextures.Checker(Hex("#ff4f8a"), RingGold, 64, 4) };
+        var face = new Material("CardFace") { MainTexture = CachedTexture("piece:card", () => ProceduralTextures.Checker(Hex("#ff4f8a"), RingGold, 64, 4)) };
         Painted(card, "Face", Box(6.5f, 3.6f, 0.2f), face, Vector3.Zero);
         Part(card, "Frame", Box(6.9f, 0.3f, 0.3f), Color.White, new Vector3(0f, 1.9f, 0f));
         var anim = stand.AddComponent<Animation>();
