@@ -80,13 +80,17 @@ public static class LevelScene
         var holder = new SceneObject("StartingRoads");
         var roads = holder.AddComponent<StartingRoadsInitializer>();
         roads.actualRoadSet = track;
-        var segments = new List<Transform>();
         for (int i = 0; i < 3; i++)
         {
             var seg = TrackTemplates.StartingSegment(null, "StartingRoad" + (i + 1), theme, i == 0 ? Tags.firstRoadSpawn : Tags.roadSpawn, n * 10 + i);
             seg.Transform.Position = new Vector3(0f, 0f, 50f + i * TrackTemplates.StartingRoadLength);
-            segments.Add(seg.Transform);
+            roads.startingRoads.Add(seg.Transform);
         }
+        // Roadside sets along the home view's first stretch of road, drawn afresh each time the level opens.
+        var homeSets = holder.AddComponent<SetSpawner>();
+        homeSets.roads = TrackPieceTemplates.HomeSets(theme);
+        homeSets.RoadParent = new SceneObject("HomeRoadSets").Transform;
+        homeSets.spawnDist = LevelBuilder.SectionLength;
 
         // ---- vehicle and camera ----
         var vehicle = Vehicle(startPoint.Transform, out var controller, out var autopilot, out var bikeHolder);
@@ -100,7 +104,8 @@ public static class LevelScene
         views.dummyInitialPoint = dummyInitial.Transform;
         views.bikeStartPoint = bikeStart.Transform;
         views.FlashPoint = flash.Transform;
-        vehicle.AddComponent<SartingRoadsLooper>().startingRoads = segments;
+        vehicle.AddComponent<SartingRoadsLooper>();
+        foreach (var shake in track.GetComponentsInChildren<CamShakeEffect>(includeInactive: true)) shake.cam = camera;
 
         // The race-only group: shown when play starts.
         var manager = new SceneObject("Manager");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Race.Track;
 using static Whirl.Content.Models.ModelKit;
 
 namespace Whirl.Content.Templates.Track;
@@ -14,6 +15,9 @@ public static class TrackTemplates
 {
     /// <summary>Half the drivable width; the vehicle is held inside 13.5.</summary>
     public const float RoadHalfWidth = 14f;
+
+    /// <summary>Lanes painted across the road.</summary>
+    public const int PaintedLanes = 6;
     const float GroundWidth = 34f;
 
     static Texture Tex(string key, Func<Texture> make) => CachedTexture(key, make);
@@ -21,7 +25,7 @@ public static class TrackTemplates
     static Material RoadMaterial(Theme t, string kind)
     {
         var line = kind == "lanes" ? t.Accent : t.Line;
-        var tex = Tex($"road:{t.Name}:{kind}", () => ProceduralTextures.LaneMarkings(t.Road, line, 6, t.Line));
+        var tex = Tex($"road:{t.Name}:{kind}", () => ProceduralTextures.LaneMarkings(t.Road, line, PaintedLanes, t.Line));
         return new Material($"Road {t.Name}") { MainTexture = tex, TextureScale = new Vector2(1f, 1f) };
     }
 
@@ -313,6 +317,7 @@ public static class TrackTemplates
         section.Transform.Find("road")!.SetParent(holder.Transform, true);
         var spawn = Empty(holder, "RoadSpawn", new Vector3(0f, 3f, 10f));
         spawn.Tag = spawnTag;
+        spawn.AddComponent<StartingRoadsTrigger>();
         ModelKit.Box(spawn, new Vector3(RoadHalfWidth * 2f + 6f, 8f, 4f), trigger: true);
         return holder;
     }
