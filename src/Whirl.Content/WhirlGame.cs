@@ -1,8 +1,10 @@
 using System.Reflection;
+using Whirl.Content.Promo;
 using Whirl.Content.Scenes;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Services.Promo;
 
 namespace Whirl.Content;
 
@@ -28,5 +30,8 @@ public sealed class WhirlGame : IGameDefinition
         Layers.Define(MainScreenLayer, "MainScreen");
         // Each new game (every test host) registers the same clips, made once per process.
         SoundLibrary.Register();
+        // With no promotion server set, the game answers its own promotion requests, with a store that lasts the run.
+        if (PromoSettings.IsInProcess)
+            Http.ServeInProcess(PromoSettings.InProcessBase, new PromoInProcessHandler(new PromoResponder(new InMemoryPromoStore())));
     }
 }

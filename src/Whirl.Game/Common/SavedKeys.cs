@@ -42,6 +42,12 @@ public static class SavedKeys
     // Steering-pad setting.
     public const string TouchpadValue = "TouchpadValue";
 
+    // Cross-promotion: registration at the promotion server, and the store link of the last drawn application.
+    public const string AppIDPlayerPrefs = "AppIDPlayerPrefs";
+    public const string IsDeviceRegistered = "IsDeviceRegistered";
+    public const string IsNewAppIDRegistered = "IsNewAppIDRegistered";
+    public const string PromoLastStoreLink = "PromoLastStoreLink";
+
     // Crowns.
     public const string MilesCount = "MilesCount";
     public const string AchievementCount = "AchievementCount";
