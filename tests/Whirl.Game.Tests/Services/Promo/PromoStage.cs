@@ -17,6 +17,12 @@ sealed class PromoStage : IDisposable
     public const string ScreenName = "PromoTestScreen";
     public const string OtherScreen = "PromoTestScreen2";
 
+    /// <summary>A screen whose anchor is 300 x 150.</summary>
+    public const string SmallScreen = "PromoSmallScreen";
+
+    /// <summary>A screen whose anchor has its developer reset switch on.</summary>
+    public const string ResetScreen = "PromoResetScreen";
+
     /// <summary>Where the test screen's anchor sits, from the canvas's centre.</summary>
     public static readonly Vector2 AnchorOffset = new(0f, 300f);
 
@@ -24,16 +30,18 @@ sealed class PromoStage : IDisposable
     [
         new(ScreenName, _ => BuildScreen("ScreenCanvas")),
         new(OtherScreen, _ => BuildScreen("OtherScreenCanvas")),
+        new(SmallScreen, _ => BuildScreen("SmallScreenCanvas", new Vector2(300f, 150f))),
+        new(ResetScreen, _ => BuildScreen("ResetScreenCanvas").DeletePrefs = true),
     ];
 
     PromoStage(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
 
-    static void BuildScreen(string name)
+    static AppPromoTransform BuildScreen(string name, Vector2? anchorSize = null)
     {
         var canvas = UiKit.Canvas(name, 2);
-        PromoAnchors.Place(canvas.Object, "PromoAnchor", AnchorOffset);
+        return PromoAnchors.Place(canvas.Object, "PromoAnchor", AnchorOffset, anchorSize);
     }
 
     /// <summary>
