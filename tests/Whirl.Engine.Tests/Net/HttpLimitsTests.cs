@@ -117,7 +117,8 @@ public class HttpLimitsTests
             using var client = await listener.AcceptTcpClientAsync();
             var stream = client.GetStream();
             var buffer = new byte[4096];
-            await stream.ReadAsync(buffer);
+            // The request is small: its first bytes are enough to answer it.
+            await stream.ReadAtLeastAsync(buffer, 1, throwOnEndOfStream: false);
             await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 4\r\nConnection: close\r\n\r\nhere"u8.ToArray());
         });
         try
