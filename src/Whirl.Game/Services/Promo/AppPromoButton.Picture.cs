@@ -14,7 +14,7 @@ public partial class AppPromoButton
         imageURL = url;
         PromoAppDetailsIndex1 = index;
         if (string.IsNullOrEmpty(url)) yield break;
-        if (!IsWebAddress(url))
+        if (!PromoLinks.IsWebAddress(url))
         {
             if (failuresLogged.Add("picture address"))
                 Log.Warning($"Promotion: picture address '{Shorten(url)}' is not an http or https address; not downloaded.");
@@ -99,7 +99,4 @@ public partial class AppPromoButton
         parent.SetActive(false);
         parent.SetActive(true);
     }
-
-    static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }

@@ -17,12 +17,13 @@ public static partial class PromoLinks
     /// </summary>
     public static bool IsStoreLink(string? link, string prefix)
     {
-        if (link == null || !IsWeb(prefix) || !link.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        if (link == null || !IsWebAddress(prefix) || !link.StartsWith(prefix, StringComparison.Ordinal)) return false;
         string rest = link[prefix.Length..];
-        return rest.Length > 0 && EscapedIdentifier().IsMatch(rest) && IsWeb(link);
+        return rest.Length > 0 && EscapedIdentifier().IsMatch(rest) && IsWebAddress(link);
     }
 
-    static bool IsWeb(string text) =>
+    /// <summary>An absolute http or https address.</summary>
+    public static bool IsWebAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     // What Uri.EscapeDataString leaves: unreserved characters and %XX escapes.
