@@ -12,9 +12,6 @@ public static class VehicleModels
     static readonly Color Skin = Hex("#f2c09a");
     static readonly Color Dark = Hex("#33333d");
 
-    /// <summary>Portraits by name and colours: the same in every game, painted once something draws them.</summary>
-    [KeepAcrossHosts] static readonly Dictionary<(string, Color, Color), Texture> portraits = new();
-
     /// <summary>A spinning top: a wide coloured disc over a point, with a cap and a handle; the frame spins.</summary>
     public static VehicleParts SpinningTop(SceneObject model, Color main, Color trim)
     {
@@ -171,29 +168,4 @@ public static class VehicleModels
         Rider(d, suit, helmet, leaning: false);
         return d;
     }
-
-    /// <summary>A portrait for cards and badges: the character's colours behind a round emblem (one per name and colours).</summary>
-    public static Texture Portrait(string name, Color main, Color trim)
-    {
-        if (!portraits.TryGetValue((name, main, trim), out var portrait))
-            portraits[(name, main, trim)] = portrait = PaintPortrait(name, main, trim);
-        return portrait;
-    }
-
-    static Texture PaintPortrait(string name, Color main, Color trim) =>
-        new(64, 64, disc =>
-        {
-            var t = ProceduralTextures.Gradient(trim, main, 64, "Portrait " + name);
-            for (int y = 0; y < 64; y++)
-                for (int x = 0; x < 64; x++)
-                {
-                    float dx = x - 31.5f, dy = y - 28f;
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    var c = t.GetPixel(x, y);
-                    if (d < 18f) c = Color.White;
-                    if (d < 13f) c = trim;
-                    if (y > 50 && MathF.Abs(dx) < 24f - (y - 50)) c = Color.White;
-                    disc.SetPixel(x, y, c);
-                }
-        }, "Portrait " + name);
 }

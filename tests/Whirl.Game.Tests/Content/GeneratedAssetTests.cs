@@ -1,6 +1,7 @@
 using Whirl.Content;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
+using Whirl.Game.Tests.LevelMap;
 
 namespace Whirl.Game.Tests.Content;
 
@@ -15,7 +16,7 @@ public class GeneratedAssetTests
         try
         {
             host.Start();
-            Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", 5f));
+            Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
             host.RunSeconds(1f);
             var renderers = SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
             var textures = new HashSet<Texture>();

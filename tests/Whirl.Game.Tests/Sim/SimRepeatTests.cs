@@ -14,10 +14,11 @@ public class SimRepeatTests
         var input = Path.Combine(dir, "input.txt");
         try
         {
-            File.WriteAllLines(input, ["# play level 1", "4.5 click PlayButton"]);
+            // The first scene opens level 1 after 6.5 s; the play button is pressed once its home view has settled.
+            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
             // At the same time, so that they also meet different scheduling.
             var runs = new[] { "a", "b" }
-                .Select(name => Task.Run(() => RunSim(dir, name, "--seconds", "30", "--fps", "100", "--seed", "5",
+                .Select(name => Task.Run(() => RunSim(dir, name, "--seconds", "40", "--fps", "100", "--seed", "5",
                     "--prefs", Path.Combine(dir, name), "--input", input)))
                 .ToArray();
             var reports = runs.Select(r => r.Result).ToArray();

@@ -141,25 +141,8 @@ public static class LevelScene
     /// <summary>The catalogue as records on inactive holders, listed in order by the level's character list.</summary>
     public static PlayerList Characters(out List<Template> displays)
     {
-        var listObject = new SceneObject("PlayerList");
-        var list = listObject.AddComponent<PlayerList>();
-        var records = new SceneObject("CharacterRecords");
-        records.Transform.SetParent(listObject.Transform, false);
-        records.SetActive(false);
-        displays = new List<Template>();
-        foreach (var entry in CharacterCatalogue.All)
-        {
-            var o = new SceneObject(entry.Name);
-            o.Transform.SetParent(records.Transform, false);
-            var data = o.AddComponent<PlayerData>();
-            data.playerName = entry.Name;
-            data._unlockType = entry.Unlock;
-            data.valueToUnlock = entry.Value;
-            data.characterTexture = VehicleModels.Portrait(entry.Name, CharacterCatalogue.MainColor(entry), CharacterCatalogue.TrimColor(entry));
-            data.displayModel = VehicleTemplates.Display(entry);
-            displays.Add(data.displayModel);
-            list.players.Add(data);
-        }
+        var list = CharacterRecords.Build("PlayerList", CharacterCatalogue.All);
+        displays = list.players.Select(p => p.displayModel!).ToList();
         return list;
     }
 
