@@ -1,10 +1,12 @@
 using System.Reflection;
+using Whirl.Content.Promo;
 using Whirl.Content.Scenes;
 using Whirl.Content.Scenes.DevAids;
 using Whirl.Content.Scenes.Legacy;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Services.Promo;
 
 namespace Whirl.Content;
 
@@ -49,5 +51,8 @@ public sealed class WhirlGame : IGameDefinition
         SoundLibrary.Register();
         DeveloperMode.enabled = Developer;
         if (Developer) Whirl.Engine.Scenes.Loaded += DeveloperOverlay.OnSceneLoaded;
+        // With no promotion server set, the game answers its own promotion requests, with a store that lasts the run.
+        if (PromoSettings.IsInProcess)
+            Http.ServeInProcess(PromoSettings.InProcessBase, new PromoInProcessHandler(new PromoResponder(new InMemoryPromoStore())));
     }
 }

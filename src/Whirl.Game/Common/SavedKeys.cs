@@ -53,6 +53,11 @@ public static class SavedKeys
     public const string firstTime = "firstTime";
     public const string GotStars_ = "GotStars_";
     public const string levelUnlockStatus = "levelUnlockStatus";
+    // Cross-promotion: registration at the promotion server, and the store link of the last drawn application.
+    public const string AppIDPlayerPrefs = "AppIDPlayerPrefs";
+    public const string IsDeviceRegistered = "IsDeviceRegistered";
+    public const string IsNewAppIDRegistered = "IsNewAppIDRegistered";
+    public const string PromoLastStoreLink = "PromoLastStoreLink";
 
     // Crowns.
     public const string MilesCount = "MilesCount";
