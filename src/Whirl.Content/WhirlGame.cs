@@ -14,6 +14,15 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
+    /// <summary>Opponents' bodies, knock-off spheres and ragdolls: they pass through one another and the vehicle's hull.</summary>
+    public const int OpponentLayer = 10;
+
+    /// <summary>The player's vehicle hull, which opponents pass through (the knock-off is the vehicle's main volume).</summary>
+    public const int VehicleLayer = 11;
+
+    /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
+    public const int OpponentSensorLayer = 12;
+
     const string SoundCacheKey = "Whirl.Content.SoundClips";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
@@ -28,6 +37,13 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
+        Layers.Define(OpponentLayer, "Opponent");
+        Layers.Define(VehicleLayer, "Vehicle");
+        Layers.Define(OpponentSensorLayer, "OpponentSensor");
+        Physics.IgnoreLayerCollision(OpponentLayer, OpponentLayer);
+        Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
         // The clips are synthesised once per process: each new game (every test host) registers the same ones.
         if (AppDomain.CurrentDomain.GetData(SoundCacheKey) is not IReadOnlyList<AudioClip> clips)
         {

@@ -70,7 +70,7 @@ public static class LevelBuilder
         net.Transform.LocalPosition = new Vector3(0f, -40f, (end - LeadIn) * 0.5f);
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
 
-        Slots(root, "OpponentSlots", "OpponentSlot", layout.Opponents);
+        OpponentPlacement.Build(root, layout);
         Slots(root, "RingPoints", "RingPoint", layout.Rings);
         var hazards = Slots(root, "HazardSlots", "HazardSlot", layout.Hazards);
         for (int h = 0; h < layout.Hazards.Count; h++) hazards.Transform.GetChild(h).Object.Name = "HazardSlot_" + layout.Hazards[h].Kind;
@@ -80,7 +80,7 @@ public static class LevelBuilder
     static float Wid(Spot s, float fallback) => s.Width > 0f ? s.Width : fallback;
     static float Len(Spot s, float fallback) => s.Length > 0f ? s.Length : fallback;
 
-    /// <summary>Empty marked points for the parts of the race still to come (opponents, rings, moving hazards).</summary>
+    /// <summary>Empty marked points for the parts of the race still to come (rings, moving hazards).</summary>
     static SceneObject Slots(SceneObject root, string group, string name, List<Spot> spots)
     {
         var g = new SceneObject(group);

@@ -23,6 +23,22 @@ public static class Tags
     public const string potHoles = "potHoles";
     public const string fellDown = "fellDown";
 
+    // Opponents: the riders, their wake volumes and labels, and the track volumes they react to.
+    public const string AddRigidbody = "AddRigidbody";
+    public const string DieTime = "DieTime";
+    public const string FlyDownTrigger = "FlyDownTrigger";
+    public const string ObstacleAvoidance = "ObstacleAvoidance";
+    public const string OppFarCollider = "OppFarCollider";
+    public const string OppJumpTrigger = "OppJumpTrigger";
+    public const string OppName = "OppName";
+    public const string OppNearCollider = "OppNearCollider";
+    public const string OppPositionNo = "OppPositionNo";
+    public const string Opponent = "Opponent";
+    public const string RemoveRigidbody = "RemoveRigidbody";
+    public const string StartMovement = "StartMovement";
+    public const string WeighPoleTrigger = "WeighPoleTrigger";
+    public const string ZigZagTrigger = "ZigZagTrigger";
+
     // Loose props.
     public const string prop = "prop";
     public const string prop2 = "prop2";

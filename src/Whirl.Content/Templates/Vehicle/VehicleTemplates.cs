@@ -96,7 +96,7 @@ public static class VehicleTemplates
     /// <summary>The character as shown on the menus: the same model with no race parts.</summary>
     public static Template Display(CharacterSpec c) => new("Display_" + c.Name, model => Geometry(model, c));
 
-    static VehicleParts Geometry(SceneObject model, CharacterSpec c)
+    internal static VehicleParts Geometry(SceneObject model, CharacterSpec c)
     {
         var main = Color.FromHex(c.Main);
         var trim = Color.FromHex(c.Trim);
