@@ -330,27 +330,17 @@ public class OpponentMovement : Behaviour
         return false;
     }
 
-    IEnumerator ResetTriggerFlag(float delayTime)
-    {
-        yield return Wait.Seconds(delayTime);
-        obstacleTriggerFlag = false;
-    }
+    IEnumerator ResetTriggerFlag(float delayTime) => After(delayTime, () => obstacleTriggerFlag = false);
 
-    IEnumerator ResetWeighPoleTriggerFlag(float delayTime)
-    {
-        yield return Wait.Seconds(delayTime);
-        weighPoleTriggerFlag = false;
-    }
+    IEnumerator ResetWeighPoleTriggerFlag(float delayTime) => After(delayTime, () => weighPoleTriggerFlag = false);
 
-    IEnumerator ResetFlyDownTriggerFlag(float delayTime)
-    {
-        yield return Wait.Seconds(delayTime);
-        flyDownTriggerFlag = false;
-    }
+    IEnumerator ResetFlyDownTriggerFlag(float delayTime) => After(delayTime, () => flyDownTriggerFlag = false);
 
-    IEnumerator ResetZigZagTriggerFlag(float delayTime)
+    IEnumerator ResetZigZagTriggerFlag(float delayTime) => After(delayTime, () => zigZagTriggerFlag = false);
+
+    static IEnumerator After(float delayTime, Action release)
     {
         yield return Wait.Seconds(delayTime);
-        zigZagTriggerFlag = false;
+        release();
     }
 }

@@ -79,11 +79,7 @@ public class RankPalletsManager : Behaviour
     // Rows 01, 02, N − 1, N, N + 1.
     void PlayerInLastTwo(int r, int n, bool lost)
     {
-        SetPositions("01", "02", n - 1, n, n + 1);
-        SetDirect(0, 1);
-        SetDirect(1, 2);
-        Follow(2, n - 1);
-        Follow(3, n);
+        LeadersThenAround("01", "02", n - 1, n, n + 1);
         if (Differs(4, n + 1))
         {
             StartFlip(4, getNameAt(n));
@@ -103,11 +99,7 @@ public class RankPalletsManager : Behaviour
     // Rows 1, 2, R − 1, R, R + 1.
     void PlayerBehindLeaders(int r, bool lost)
     {
-        SetPositions(1, 2, r - 1, r, r + 1);
-        SetDirect(0, 1);
-        SetDirect(1, 2);
-        Follow(2, r - 1);
-        Follow(3, r);
+        LeadersThenAround(1, 2, r - 1, r, r + 1);
         if (Differs(4, r + 1))
         {
             StartFlip(4, getNameAt(r));
@@ -115,6 +107,16 @@ public class RankPalletsManager : Behaviour
             Strike(4);
         }
         if (lost) Strike(3);
+    }
+
+    // The two leaders' names set at once, rows 3 and 4 following the two places before the last row's.
+    void LeadersThenAround(object first, object second, int third, int fourth, int fifth)
+    {
+        SetPositions(first, second, third, fourth, fifth);
+        SetDirect(0, 1);
+        SetDirect(1, 2);
+        Follow(2, third);
+        Follow(3, fourth);
     }
 
     // Rows 1 to 5, each for its own position.

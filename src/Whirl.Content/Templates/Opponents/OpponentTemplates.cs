@@ -144,14 +144,9 @@ public static class OpponentTemplates
         dummy.AddComponent<SphereCollider>().Radius = 0.45f;
         dummy.SetActive(false);
 
-        refs.BikeRotate = p.Rotate;
+        // The parts the model placement hands to the knock-off.
         refs.PlayerMainBody = p.Rider;
-        refs.character_Mesh = p.RiderMesh;
         refs.Dummy = dummy;
-        refs.bike_Chain = p.Chain;
-        refs.motorCycleRef = p.Frame;
-        refs.motorCycle_frontWheel = p.FrontWheel;
-        refs.motorCycle_rearWheel = p.RearWheel;
         refs.chainParticles = p.Chain;
     });
 
