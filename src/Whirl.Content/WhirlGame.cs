@@ -23,8 +23,6 @@ public sealed class WhirlGame : IGameDefinition
     /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
     public const int OpponentSensorLayer = 12;
 
-    const string SoundCacheKey = "Whirl.Content.SoundClips";
-
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
     /// <summary>Scenes a tool adds beside the build list (the engine showcase); the game itself has none.</summary>
@@ -44,12 +42,7 @@ public sealed class WhirlGame : IGameDefinition
         Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
         for (int layer = 0; layer < 32; layer++)
             if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
-        // The clips are synthesised once per process: each new game (every test host) registers the same ones.
-        if (AppDomain.CurrentDomain.GetData(SoundCacheKey) is not IReadOnlyList<AudioClip> clips)
-        {
-            clips = SoundLibrary.Clips;
-            AppDomain.CurrentDomain.SetData(SoundCacheKey, clips);
-        }
-        foreach (var clip in clips) SoundBank.Register(clip);
+        // Each new game (every test host) registers the same clips, made once per process.
+        SoundLibrary.Register();
     }
 }

@@ -17,6 +17,8 @@ public static class SavedKeys
     public const string levelFailedBonus = "levelFailedBonus";
     public const string runningScore = "runningScore";
     public const string home = "home";
+    /// <summary>The map was entered from character selection: it skips its splash and offline pop-up once.</summary>
+    public const string calledByPs = "calledByPs";
 
     // Wallet and scores.
     public const string money = "money";
@@ -55,7 +57,11 @@ public static class SavedKeys
     public const string selectedPlayer = "selectedPlayer";
     public const string PlayerStats_ = "PlayerStats_";
     public const string consecutiveDay = "consecutiveDay";
+    /// <summary>When the current streak began, as culture-formatted date-time text.</summary>
+    public const string PreviousDateTime = "PreviousDateTime";
     public const string receivedRewardDayNum = "receivedRewardDayNum";
+    /// <summary>Read by the unlock-notice manager; nothing writes it.</summary>
+    public const string UnlockAlertCounter = "UnlockAlertCounter";
 
     // Main menu: the player's name, the help flag and the coin upgrades (keys of an upgrade start with its name).
     public const string PlayerName = "PlayerName";

@@ -50,6 +50,13 @@ public static class Tags
     public const string roadSpawn = "roadSpawn";
     public const string firstRoadSpawn = "firstRoadSpawn";
 
+    // The level map's prop vehicle volumes.
+    public const string BackwardTrigger = "BackwardTrigger";
+    public const string ForwardTrigger = "ForwardTrigger";
+    public const string LeftTrigger = "LeftTrigger";
+    public const string RightTrigger = "RightTrigger";
+    public const string Stop = "Stop";
+
     // Camera volumes and the boss.
     public const string CamTransition = "CamTransition";
     public const string CameraShake = "CameraShake";

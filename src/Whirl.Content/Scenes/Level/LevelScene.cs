@@ -151,25 +151,8 @@ public static class LevelScene
     /// <summary>The catalogue as records on inactive holders, listed in order by the level's character list.</summary>
     public static PlayerList Characters(out List<Template> displays)
     {
-        var listObject = new SceneObject("PlayerList");
-        var list = listObject.AddComponent<PlayerList>();
-        var records = new SceneObject("CharacterRecords");
-        records.Transform.SetParent(listObject.Transform, false);
-        records.SetActive(false);
-        displays = new List<Template>();
-        foreach (var entry in CharacterCatalogue.All)
-        {
-            var o = new SceneObject(entry.Name);
-            o.Transform.SetParent(records.Transform, false);
-            var data = o.AddComponent<PlayerData>();
-            data.playerName = entry.Name;
-            data._unlockType = entry.Unlock;
-            data.valueToUnlock = entry.Value;
-            data.characterTexture = VehicleModels.Portrait(entry.Name, CharacterCatalogue.MainColor(entry), CharacterCatalogue.TrimColor(entry));
-            data.displayModel = VehicleTemplates.Display(entry);
-            displays.Add(data.displayModel);
-            list.players.Add(data);
-        }
+        var list = CharacterRecords.Build("PlayerList", CharacterCatalogue.All);
+        displays = list.players.Select(p => p.displayModel!).ToList();
         return list;
     }
 
@@ -191,14 +174,14 @@ public static class LevelScene
 
         bikeHolder = Empty(root, "bike", new Vector3(0f, -0.5f, 0f));
         var hull = bikeHolder.AddComponent<MeshCollider>();
-        hull.Points = Primitives.Cube(1.4f, 1.4f, 2.8f).Vertices;
+        hull.Points = Box(1.4f, 1.4f, 2.8f).Vertices;
         hull.Enabled = false;
         controller.bike = bikeHolder;
         // The rider the crash hides comes with the character's model (its RiderLink sets it).
 
         var smoke = Empty(root, "Smoke", new Vector3(0f, 0.1f, -2f));
         var puff = smoke.AddComponent<Billboard>();
-        puff.Texture = ProceduralTextures.SoftDisc();
+        puff.Texture = ModelKit.SoftDisc();
         puff.Color = new Color(0.9f, 0.9f, 0.95f, 0.5f);
         puff.Size = new Vector2(1.4f, 1.4f);
         controller.smokeParticle = smoke;
@@ -255,7 +238,7 @@ public static class LevelScene
 
         var blast = Empty(camera, "MultiplierBlast", new Vector3(0f, -1.2f, 5f));
         var ring = blast.AddComponent<Billboard>();
-        ring.Texture = ProceduralTextures.SoftDisc();
+        ring.Texture = ModelKit.SoftDisc();
         ring.Color = new Color(1f, 0.9f, 0.3f, 0.7f);
         ring.Size = new Vector2(3f, 3f);
         return rig;
@@ -276,7 +259,7 @@ public static class LevelScene
     {
         var o = Empty(vehicle, "MultiplierGlow" + step, new Vector3(0f, 0.05f, 0f));
         var glow = o.AddComponent<Billboard>();
-        glow.Texture = ProceduralTextures.SoftDisc();
+        glow.Texture = ModelKit.SoftDisc();
         float k = (step - 2) / 5f;
         glow.Color = new Color(1f, 1f - 0.7f * k, 0.2f + 0.6f * k, 0.45f);
         glow.Size = new Vector2(3f + step * 0.4f, 3f + step * 0.4f);

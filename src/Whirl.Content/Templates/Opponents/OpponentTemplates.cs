@@ -101,7 +101,7 @@ public static class OpponentTemplates
     {
         var o = Empty(parent, "Spark");
         var b = o.AddComponent<Billboard>();
-        b.Texture = ProceduralTextures.SoftDisc();
+        b.Texture = SoftDisc();
         b.Color = new Color(1f, 0.95f, 0.6f, 0.8f);
         b.Size = new Vector2(2f, 2f);
         return o;
