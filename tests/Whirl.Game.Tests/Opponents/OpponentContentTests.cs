@@ -27,9 +27,14 @@ public class OpponentContentTests
         Assert.Equal(z.OrderBy(v => v), z);
         Assert.All(layout.Opponents, o => Assert.InRange(o.X, -13f, 13f));
         Assert.True(z[^1] < layout.Distance - 300f);
-        // A pad under a driving opponent would throw it up for good, and it would set the gravity from up there.
+        // A pad under a driving opponent would throw it up for good, and it would set the gravity from up there. An
+        // opponent that a volume moves may meet a pad anywhere across the road.
         foreach (var o in layout.Opponents)
-            Assert.DoesNotContain(layout.BoostPads, p => p.Z > o.Z - 15f && p.Z < o.Z + Stretch(n));
+        {
+            bool moved = layout.OpponentVolumes.Any(v => v.Z > o.Z && v.Z < o.Z + Stretch(n) && MathF.Abs(v.X - o.X) < 2f);
+            Assert.DoesNotContain(layout.BoostPads, p => p.Z > o.Z - 15f && p.Z < o.Z + Stretch(n)
+                && (moved || MathF.Abs(p.X - o.X) < (p.Width > 0f ? p.Width : 6f) / 2f + 1f));
+        }
         Assert.All(layout.OpponentVolumes, v => Assert.Contains(v.Kind, new[] { Tags.ObstacleAvoidance, Tags.WeighPoleTrigger, Tags.OppJumpTrigger }));
         if (n > 1) Assert.True(layout.OpponentVolumes.Count >= LevelLibrary.Get(n - 1).OpponentVolumes.Count - 1);
     }
