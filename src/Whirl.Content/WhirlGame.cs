@@ -18,6 +18,15 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
+    /// <summary>Opponents' bodies, knock-off spheres and ragdolls: they pass through one another and the vehicle's hull.</summary>
+    public const int OpponentLayer = 10;
+
+    /// <summary>The player's vehicle hull, which opponents pass through (the knock-off is the vehicle's main volume).</summary>
+    public const int VehicleLayer = 11;
+
+    /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
+    public const int OpponentSensorLayer = 12;
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
     IReadOnlyList<SceneDefinition> addedToolScenes = [];
@@ -47,6 +56,13 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
+        Layers.Define(OpponentLayer, "Opponent");
+        Layers.Define(VehicleLayer, "Vehicle");
+        Layers.Define(OpponentSensorLayer, "OpponentSensor");
+        Physics.IgnoreLayerCollision(OpponentLayer, OpponentLayer);
+        Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
         // Each new game (every test host) registers the same clips, made once per process.
         SoundLibrary.Register();
         DeveloperMode.enabled = Developer;

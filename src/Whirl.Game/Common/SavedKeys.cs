@@ -37,6 +37,11 @@ public static class SavedKeys
     public const string Reach_X7_Speed_X_Times = "Reach_X7_Speed_X_Times";
     public const string Earn_Money_X_Times = "Earn_Money_X_Times";
 
+    // Opponent names and the first-miss hint.
+    public const string FirstOppMissed = "FirstOppMissed";
+    public const string SelectedFlag = "SelectedFlag";
+    public const string SelectedOpponentNameIndexes = "SelectedOpponentNameIndexes";
+
     // Sound switches.
     public const string MusicPreference = "MusicPreference";
     public const string SoundPreference = "SoundPreference";
@@ -45,7 +50,6 @@ public static class SavedKeys
     public const string TouchpadValue = "TouchpadValue";
 
     // Opponent draws.
-    public const string SelectedFlag = "SelectedFlag";
     public const string SelectedOpponentFacialIndexes = "SelectedOpponentFacialIndexes";
 
     // Idle race displays and the older level tables.
