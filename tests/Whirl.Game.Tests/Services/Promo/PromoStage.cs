@@ -1,3 +1,4 @@
+using Whirl.Game.Common;
 using System.Diagnostics;
 using System.Numerics;
 using Whirl.Content;
@@ -56,9 +57,9 @@ sealed class PromoStage : IDisposable
             HttpHandler = handler,
             AllowLoopback = true,
             DataFolder = dataFolder,
-            DeveloperBuild = developerBuild,
             Seed = seed,
         });
+        if (developerBuild is bool developer) DeveloperMode.enabled = developer;
         if (baseAddress != null) PromoSettings.BaseAddress = baseAddress.TrimEnd('/');
         // Replies from a real socket arrive in real time while the headless clock runs ahead.
         Http.DefaultTimeout = 600f;
