@@ -129,6 +129,7 @@ public static class LevelScene
         refs.winEffectPrefab = win;
 
         controller.startPoint = startPoint.Transform;
+        controller.landParticlePrefab.Add(VehicleClips.LandingSplash());
     }
 
     static SceneObject Point(string name, Vector3 p)
