@@ -14,6 +14,9 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
+    /// <summary>The vehicle root's own collider, and the solid colliders of the model it carries, which a crash throws off.</summary>
+    public const int PlayerVehicleLayer = 10, PlayerModelLayer = 11;
+
     const string SoundCacheKey = "Whirl.Content.SoundClips";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
@@ -28,6 +31,9 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
+        Layers.Define(PlayerVehicleLayer, "PlayerVehicle");
+        Layers.Define(PlayerModelLayer, "PlayerModel");
+        Physics.IgnoreLayerCollision(PlayerVehicleLayer, PlayerModelLayer);
         // The clips are synthesised once per process: each new game (every test host) registers the same ones.
         if (AppDomain.CurrentDomain.GetData(SoundCacheKey) is not IReadOnlyList<AudioClip> clips)
         {

@@ -75,6 +75,7 @@ public static class VehicleTemplates
 
         if (c.Kind != VehicleKind.SpinningTop) return;
         var shell = Empty(model, "TopShell", new Vector3(0f, 0.9f, 0f));
+        shell.Layer = WhirlGame.PlayerModelLayer;
         shell.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 2f);
         shell.AddComponent<GyrelCollision>();
         model.AddComponent<GyrelPlayerRot>().gyrelObj = p.Frame;
