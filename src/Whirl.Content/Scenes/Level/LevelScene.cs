@@ -44,17 +44,20 @@ public static class LevelScene
     public const float FlashPointAhead = 750f;
 
     /// <summary>
-    /// The camera rig's place behind the vehicle, a little above the rider. The follow moves the camera itself, so
-    /// the rig's place only matters where the finish turns the rig toward the vehicle: from here that turn ends
-    /// looking level at the rider, as the low, close finish camera needs.
+    /// The camera rig's place behind the vehicle root, low. The follow moves the camera itself, so the rig's place
+    /// matters where the finish turns the rig toward the vehicle (from here that turn ends looking a little up, past
+    /// the low finish camera, at the rider) and for the follow point, which dips in the air only while the rig stands
+    /// less than 1.5 below the root: from down here it holds its height, so neither a jump nor the finish (where the
+    /// vehicle leaves the road) takes the camera down toward or below the road.
     /// </summary>
-    public static readonly Vector3 RigOffset = new(0f, 1.5f, -8.5f);
+    public static readonly Vector3 RigOffset = new(0f, -1.6f, -8.5f);
 
     /// <summary>
     /// How far the race camera looks down, held by the rig so the camera rests at identity inside it (the fall
     /// camera's reset returns it there) and the finish's turn toward the vehicle replaces it instead of adding to
-    /// it. The follow keeps the camera 3 behind and 5 above the vehicle, so this keeps the whole vehicle, tail
-    /// included, above the screen's bottom edge with the road running up to the horizon.
+    /// it. The camera rides 6 above the vehicle root and 3 behind it, so about 9.5 behind and 8 above the model:
+    /// from there this keeps the whole model in the lower half of the picture, a strip of sky above the road, and
+    /// a model thrown up by a crash in sight until the fail panel comes.
     /// </summary>
     public const float CameraPitch = 30f;
 

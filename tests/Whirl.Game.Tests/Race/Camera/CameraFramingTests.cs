@@ -120,8 +120,16 @@ public class CameraFramingTests
         using var _ = host;
         Assert.True(host.RunUntil(() => MovementController.instance.isLevelComplete, 60f));
         var panel = UIManager.instance.levelCompleteScreen!;
-        Assert.True(host.RunUntil(() => { f.Check("finish"); return panel.ActiveInHierarchy; }, 10f));
+        float lowest = float.MaxValue;
+        Assert.True(host.RunUntil(() =>
+        {
+            f.Check("finish");
+            lowest = MathF.Min(lowest, f.Cam.Transform.Position.Y);
+            return panel.ActiveInHierarchy;
+        }, 10f));
         f.AssertSeen();
+        // Level 1's road lies at height 0: the low finish camera stays above it, with the road in the picture.
+        Assert.True(lowest > f.Cam.NearClip, $"the camera went down to {lowest}");
     }
 
     [Theory]
