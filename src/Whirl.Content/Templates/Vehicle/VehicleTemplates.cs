@@ -88,6 +88,7 @@ public static class VehicleTemplates
         Part(bar, "Back", Box(1.5f, 0.26f, 0.08f), Color.FromHex("#26262c"), new Vector3(0f, 0f, -0.02f));
         var fill = Empty(bar, "Fill", new Vector3(0.65f, 0f, 0f));
         Part(fill, "Level", Box(1.3f, 0.16f, 0.08f), Color.FromHex("#5ae05a"), new Vector3(-0.65f, 0f, 0.03f));
+        bar.AddComponent<RaceOnlyParts>();
         var energy = bar.AddComponent<EnergyLevel>();
         energy.scalePointTimer = fill.Transform;
         if (camera != null) energy.mainCamera = camera;
