@@ -12,6 +12,8 @@ public sealed partial class HeadlessHost
         Rng.Seed(Options.Seed);
         Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
+        Http.AllowLoopback = Options.AllowLoopback;
+        if (Options.DeveloperBuild is bool developer) Whirl.Engine.DeveloperBuild.IsOn = developer;
         Connectivity.Override = Options.Connectivity;
         DeviceClock.StartAt(Options.Clock);
         Device.SystemLanguage = Options.SystemLanguage;

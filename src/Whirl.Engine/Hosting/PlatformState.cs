@@ -14,5 +14,6 @@ internal static class PlatformState
         GameServices.Reset();
         Analytics.Reset();
         Haptics.Reset();
+        DeveloperBuild.Reset();
     }
 }
