@@ -59,11 +59,7 @@ public static class VehicleModels
         Part(frame, "Tail", Box(0.6f, 0.3f, 0.5f), main, new Vector3(0f, 1.1f, -0.95f));
         Part(frame, "Stripe", Box(0.77f, 0.12f, 0.92f), trim, new Vector3(0f, 1.2f, 0.35f));
         Part(frame, "Exhaust", Cyl(0.1f, 0.7f, 6), Hub, new Vector3(0.35f, 0.6f, -0.8f), new Vector3(90f, 0f, 0f));
-        // The fork, bar and lamp turn about the steering head.
-        var handle = Empty(bounce, "FrontHandle", new Vector3(0f, 1.0f, 1.0f));
-        Part(handle, "Fork", Box(0.12f, 0.9f, 0.12f), Hub, new Vector3(0f, -0.2f, 0.05f), new Vector3(-20f, 0f, 0f));
-        Part(handle, "Handlebar", Box(0.9f, 0.08f, 0.08f), Dark, new Vector3(0f, 0.35f, -0.15f));
-        Part(handle, "Lamp", Ball(0.14f, 6), Hex("#fff6b0"), new Vector3(0f, 0.25f, 0.3f));
+        var handle = FrontHandle(bounce, new Vector3(0f, 1.0f, 1.0f), 0.9f, -20f, 0.9f, new Vector3(0f, 0.25f, 0.3f), 0.14f);
         var frontWheel = Empty(upright, "FrontWheel", new Vector3(0f, 0.45f, 1.15f));
         var frontSpin = Wheel(frontWheel, "FrontTyre", Vector3.Zero, 0.45f, trim);
         var rearWheel = AxleWheel(upright, "RearWheel", new Vector3(0f, 0.45f, -1.0f), 0.47f, trim);
@@ -132,10 +128,7 @@ public static class VehicleModels
         Part(frame, "Axle", Box(1.7f, 0.2f, 0.3f), Dark, new Vector3(0f, 0.5f, -0.95f));
         Part(frame, "Box", Box(1.2f, 0.55f, 0.7f), trim, new Vector3(0f, 0.95f, -0.9f));
         Part(frame, "Seat", Box(0.6f, 0.2f, 0.6f), Dark, new Vector3(0f, 1.15f, -0.3f));
-        var handle = Empty(bounce, "FrontHandle", new Vector3(0f, 1.05f, 1.0f));
-        Part(handle, "Fork", Box(0.12f, 0.95f, 0.12f), Hub, new Vector3(0f, -0.15f, 0.05f), new Vector3(-18f, 0f, 0f));
-        Part(handle, "Handlebar", Box(1.0f, 0.08f, 0.08f), Dark, new Vector3(0f, 0.35f, -0.15f));
-        Part(handle, "Lamp", Ball(0.16f, 6), Hex("#fff6b0"), new Vector3(0f, 0.15f, 0.25f));
+        var handle = FrontHandle(bounce, new Vector3(0f, 1.05f, 1.0f), 0.95f, -18f, 1.0f, new Vector3(0f, 0.15f, 0.25f), 0.16f);
         var frontWheel = Empty(upright, "FrontWheel", new Vector3(0f, 0.45f, 1.2f));
         var frontSpin = Wheel(frontWheel, "FrontTyre", Vector3.Zero, 0.45f, trim);
         var rearWheel = Empty(upright, "RearWheel", new Vector3(0f, 0.42f, -0.95f));
@@ -150,6 +143,16 @@ public static class VehicleModels
             FrontWheel = frontWheel, RearWheel = rearWheel, Lean = lean, Bounce = bounce,
             Steers = [frontWheel], Handle = handle, BlurWheels = [frontSpin], TurnWheels = turns,
         };
+    }
+
+    /// <summary>The fork, bar and lamp, turning together about the steering head.</summary>
+    static SceneObject FrontHandle(SceneObject parent, Vector3 head, float forkLength, float forkTilt, float barWidth, Vector3 lampAt, float lampRadius)
+    {
+        var handle = Empty(parent, "FrontHandle", head);
+        Part(handle, "Fork", Box(0.12f, forkLength, 0.12f), Hub, new Vector3(0f, 0.25f - forkLength * 0.5f, 0.05f), new Vector3(forkTilt, 0f, 0f));
+        Part(handle, "Handlebar", Box(barWidth, 0.08f, 0.08f), Dark, new Vector3(0f, 0.35f, -0.15f));
+        Part(handle, "Lamp", Ball(lampRadius, 6), Hex("#fff6b0"), lampAt);
+        return handle;
     }
 
     /// <summary>

@@ -78,11 +78,7 @@ public static class VehicleClips
         var o = new SceneObject("HitStars");
         o.Transform.SetParent(parent.Transform, false);
         o.Transform.LocalPosition = at;
-        var p = o.AddComponent<ParticleSystem>();
-        p.Looping = false;
-        p.Duration = 0.6f;
-        p.RateOverTime = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 14));
+        var p = Burst(o, 0.6f, 14);
         p.Shape = ParticleShape.Sphere;
         p.Radius = 0.3f;
         p.StartLifetime = new ParticleRange(0.35f, 0.6f);
@@ -102,11 +98,7 @@ public static class VehicleClips
         var spray = new SceneObject("Spray");
         spray.Transform.SetParent(o.Transform, false);
         spray.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var p = spray.AddComponent<ParticleSystem>();
-        p.Looping = false;
-        p.Duration = 0.8f;
-        p.RateOverTime = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 26));
+        var p = Burst(spray, 0.8f, 26);
         p.Shape = ParticleShape.Cone;
         p.ConeAngle = 70f;
         p.Radius = 0.8f;
@@ -118,4 +110,15 @@ public static class VehicleClips
         p.EndColor = new Color(1f, 1f, 1f, 0f);
         p.GravityModifier = 1.2f;
     });
+
+    /// <summary>A particle system that throws one burst when shown.</summary>
+    static ParticleSystem Burst(SceneObject o, float duration, int count)
+    {
+        var p = o.AddComponent<ParticleSystem>();
+        p.Looping = false;
+        p.Duration = duration;
+        p.RateOverTime = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, count));
+        return p;
+    }
 }

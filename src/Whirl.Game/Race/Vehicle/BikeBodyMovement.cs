@@ -25,21 +25,18 @@ public class BikeBodyMovement : BodyLean
     protected override void TurnLeft()
     {
         TurnTo(Object, left, LeanTime);
-        TurnTo(frontTyre, frontWheel, LeanTime);
-        TurnTo(frontHandle, handle, LeanTime);
+        TurnFront(frontTyre, frontWheel, frontHandle, handle, LeanTime);
     }
 
     protected override void TurnRight()
     {
         TurnTo(Object, right, LeanTime);
-        TurnTo(frontTyre, -frontWheel, LeanTime);
-        TurnTo(frontHandle, -handle, LeanTime);
+        TurnFront(frontTyre, -frontWheel, frontHandle, -handle, LeanTime);
     }
 
     protected override void Level()
     {
         TurnTo(Object, stablePoint, LevelTime);
-        TurnTo(frontTyre, handleStablePoint, LevelTime);
-        TurnTo(frontHandle, handleStablePoint, LevelTime);
+        TurnFront(frontTyre, handleStablePoint, frontHandle, handleStablePoint, LevelTime);
     }
 }

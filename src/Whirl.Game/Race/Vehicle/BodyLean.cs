@@ -53,6 +53,13 @@ public abstract class BodyLean : Behaviour
         if (Grounded) Level();
     }
 
+    /// <summary>The front wheel and the handlebar turned together.</summary>
+    protected void TurnFront(SceneObject? tyre, Vector3 tyreTo, SceneObject? handle, Vector3 handleTo, float time)
+    {
+        TurnTo(tyre, tyreTo, time);
+        TurnTo(handle, handleTo, time);
+    }
+
     protected void TurnTo(SceneObject? part, Vector3 euler, float time)
     {
         if (part != null) Tween.RotateTo(part, new TweenArgs { Rotation = euler, Time = time });

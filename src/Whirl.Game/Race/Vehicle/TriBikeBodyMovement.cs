@@ -22,20 +22,17 @@ public class TriBikeBodyMovement : BodyLean
 
     protected override void TurnLeft()
     {
-        TurnTo(frontTyre, frontWheel, LeanTime);
-        TurnTo(frontHandle, handle, LeanTime);
+        TurnFront(frontTyre, frontWheel, frontHandle, handle, LeanTime);
     }
 
     protected override void TurnRight()
     {
-        TurnTo(frontTyre, -frontWheel, LeanTime);
-        TurnTo(frontHandle, -handle, LeanTime);
+        TurnFront(frontTyre, -frontWheel, frontHandle, -handle, LeanTime);
     }
 
     protected override void Level()
     {
         TurnTo(Object, stablePoint, LevelTime);
-        TurnTo(frontTyre, handleStablePoint, LevelTime);
-        TurnTo(frontHandle, handleStablePoint, LevelTime);
+        TurnFront(frontTyre, handleStablePoint, frontHandle, handleStablePoint, LevelTime);
     }
 }
