@@ -90,11 +90,12 @@ public static class MainMenuCanvas
         // Play, and the swipe hint that shows half a second after the menu opens.
         Button(play, "PlayButton", "PLAY", bottom, V(0f, 290f), V(640f, 220f), Green,
             () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 110);
-        var hint = Rect(play, "SwipeHint", bottom, V(0f, 120f), V(900f, 100f)).Object;
-        Text(hint, "SwipeHintText", "Swipe to steer", c, Vector2.Zero, V(900f, 100f), 54, Color.White);
+        var hint = Rect(play, "SwipeHint", bottom, V(0f, 148f), V(900f, 60f)).Object;
+        Text(hint, "SwipeHintText", "Swipe to steer", c, Vector2.Zero, V(900f, 60f), 54, Color.White);
         menu.slider = hint;
-        // The hint that sweeps across the screen: a fingertip with the way to swipe.
-        var hand = Disc(play, "HelpHand", bottom, V(0f, 460f), 110f, Color.FromHex("#fff8e8"));
+        // The hint that sweeps across the screen: a fingertip with the way to swipe. It slides along the bottom edge,
+        // under the hint, clear of the play button and the upgrade cards.
+        var hand = Disc(play, "HelpHand", bottom, V(0f, 60f), 110f, Color.FromHex("#fff8e8"));
         hand.Object.AddComponent<Shadow>().EffectDistance = V(0f, -6f);
         Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
         Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
