@@ -19,20 +19,27 @@ public sealed class SimOptions
     public bool Help { get; private set; }
     /// <summary>A developer's run (also WHIRL_DEV=1): the developer aids and their test scene.</summary>
     public bool Developer { get; private set; }
+    /// <summary>Who plays a level: nobody (the input file only), "chase" (steers, chasing a boss) or "still" (Play, then no steering).</summary>
+    public string? Driver { get; private set; }
+    /// <summary>The character to ride (saved as "selectedPlayer" before the run), or null to leave the saved one.</summary>
+    public int? Player { get; private set; }
 
     public const string Usage =
         "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
         "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close] [--dev]\n" +
+        "                 [--driver chase|still] [--player N]\n" +
         "Runs the game headless and prints one JSON object. NAME is a build-list scene or one of the game's tool scenes\n" +
         "(LegacyShowcase; DevAidsTest with --dev). Input lines: 'T click NAME', 'T press X Y',\n" +
         "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).\n" +
-        "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
+        "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.\n" +
+        "--driver plays a level scene: Play once its home view settles, then 'chase' steers clear of what is deadly and\n" +
+        "runs into the boss when it can, 'still' never steers. --player N rides character N (1 is the spinning top).";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
     public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
 
     static readonly HashSet<string> Known =
-        ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads"];
+        ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", "--driver", "--player"];
 
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -100,6 +107,13 @@ public sealed class SimOptions
                         "early-close" => AdOutcome.EarlyClose,
                         _ => throw new SimUsageException($"--ads must be fill, fail or early-close, not '{v}'"),
                     };
+                    break;
+                case "--driver":
+                    o.Driver = v is "chase" or "still" ? v : throw new SimUsageException($"--driver must be chase or still, not '{v}'");
+                    break;
+                case "--player":
+                    o.Player = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var pl) && pl >= 1
+                        ? pl : throw new SimUsageException($"--player must be a character number from 1, not '{v}'");
                     break;
                 default:
                     throw new SimUsageException($"unknown option '{name}'");

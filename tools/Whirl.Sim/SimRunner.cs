@@ -83,12 +83,15 @@ public static class SimRunner
         var wall = Stopwatch.StartNew();
         int frames;
         float gameSeconds;
+        int? bossHitsLeft = null;
         try
         {
             using (var host = new HeadlessHost(game, hostOptions))
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
                 var driver = new InputDriver(host, input, o.Fps);
+                var player = o.Driver == null ? null : new ChaseDriver(host, o.Driver == "chase");
+                if (o.Player is int character) Prefs.SetInt(Whirl.Game.Common.SavedKeys.selectedPlayer, character);
                 int total = Math.Max(1, (int)Math.Ceiling(o.Seconds * o.Fps - 1e-6));
                 driver.Before(0);
                 host.Start(o.Scene);
@@ -96,10 +99,12 @@ public static class SimRunner
                 while (host.FramesRun < total)
                 {
                     driver.Before(host.FramesRun);
+                    player?.Before();
                     host.Frame();
                 }
                 frames = host.FramesRun;
                 gameSeconds = Time.GameTime;
+                bossHitsLeft = Component.Live(Whirl.Game.Boss.BossFight.instance)?.count_Die;
             }
         }
         catch (Exception e)
@@ -109,11 +114,12 @@ public static class SimRunner
         }
         wall.Stop();
 
-        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes);
+        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes, bossHitsLeft);
         return 0;
     }
 
-    static void WriteReport(TextWriter stdout, int frames, float gameSeconds, double wallSeconds, List<(string Name, float GameTime)> scenes)
+    static void WriteReport(TextWriter stdout, int frames, float gameSeconds, double wallSeconds, List<(string Name, float GameTime)> scenes,
+        int? bossHitsLeft)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -122,6 +128,8 @@ public static class SimRunner
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 4));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
+            // Hits the boss of the last scene still needed at the end (0: beaten); absent without a boss.
+            if (bossHitsLeft is int left) w.WriteNumber("bossHitsLeft", left);
             w.WriteStartArray("scenes");
             foreach (var (name, time) in scenes)
             {

@@ -15,8 +15,11 @@ public sealed class LevelLayout
     /// <summary>Covered distance that completes the race (the intro run is part of it).</summary>
     public int Distance { get; set; }
 
-    /// <summary>A boss level; it runs as a distance level until the boss fight exists.</summary>
+    /// <summary>A boss level: with a <see cref="BossFight"/> the defeat of the boss, not the distance, wins it.</summary>
     public bool Boss { get; set; }
+
+    /// <summary>The boss fight of a boss level.</summary>
+    public BossFightLayout? BossFight { get; set; }
 
     /// <summary>Scenery theme: meadow, beach, desert, canyon, snow or sunset.</summary>
     public string Theme { get; set; } = "meadow";

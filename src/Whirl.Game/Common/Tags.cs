@@ -72,7 +72,10 @@ public static class Tags
     public const string Stop = "Stop";
 
     // Camera volumes and the boss.
+    public const string Boss = "Boss";
+    public const string BossTurnCollider = "BossTurnCollider";
     public const string CamTransition = "CamTransition";
     public const string CameraShake = "CameraShake";
     public const string GyrelBoss = "GyrelBoss";
+    public const string TinyMovement = "TinyMovement";
 }

@@ -55,8 +55,7 @@ public static class RaceHud
         ui.RightHelpButton = Hidden(hud, "RightHelpHint", ">>");
         ui.helpTutorialText = Hidden(hud, "HelpTutorialText", "Dodge the obstacles!");
 
-        var boss = Image(hud, "BossDamageBar", top, V(0f, -420f), V(700f, 40f), Color.FromHex("#e8413c"));
-        ui.BossDamageBarObj = boss.Object;
+        BossHud.Build(hud, ui, level);
         ui.RankPalletsObj = BuildBoard(hud);
 
         ui.bonusPrefab = BonusLabel();
