@@ -25,6 +25,9 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
 
     static readonly HashSet<string> Deadly = [Tags.dead, Tags.potHoles, Tags.fallingDown, Tags.fallingDead];
 
+    /// <summary>How much a ring in a lane, before anything deadly, is worth in clear road.</summary>
+    public const float RingWorth = 60f;
+
     readonly BossChase chase = new();
     string scene = "";
     int sceneFrames;
@@ -32,6 +35,7 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
     Vector2 pointer;
     float lane;
     List<Collider> hazards = new();
+    List<Transform> rings = new();
     float hazardsAt = -1f;
 
     public void Before()
@@ -93,7 +97,11 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
     {
         if (Time.GameTime - hazardsAt > 1f || hazardsAt < 0f)
         {
-            hazards = SceneObject.FindObjectsOfType<Collider>().Where(c => Deadly.Contains(c.Object.Tag)).ToList();
+            // A spinning top loses half its spin on an opponent: for it they count as deadly too.
+            bool top = vehicle.GetComponentInChildren<Whirl.Game.Race.SpinningTop.EnergyLevel>() != null;
+            hazards = SceneObject.FindObjectsOfType<Collider>()
+                .Where(c => Deadly.Contains(c.Object.Tag) || (top && c.Object.Tag == Tags.Opponent)).ToList();
+            rings = SceneObject.FindObjectsOfType<Whirl.Game.Race.Track.CollectableScript>().Select(r => r.Transform).ToList();
             hazardsAt = Time.GameTime;
         }
         var me = vehicle.Transform.Position;
@@ -108,11 +116,15 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
                 if (b.Max.X < x - 1.6f || b.Min.X > x + 1.6f || b.Min.Y > 4f) continue;
                 nearest = MathF.Min(nearest, MathF.Max(0f, b.Min.Z - me.Z));
             }
+            foreach (var r in rings)
+            {
+                if (!r.Object.IsAlive || !r.Object.ActiveInHierarchy) continue;
+                var p = r.Position;
+                if (p.Z > me.Z + 4f && p.Z < me.Z + nearest && MathF.Abs(p.X - x) < 1.6f) return nearest + RingWorth;
+            }
             return nearest;
         }
-        float here = Clear(lane);
-        if (here >= LookAhead) return lane;
-        float best = lane, bestClear = here;
+        float best = lane, bestClear = Clear(lane);
         foreach (float x in Lanes)
         {
             float c = Clear(x) - MathF.Abs(x - me.X) * 0.5f;

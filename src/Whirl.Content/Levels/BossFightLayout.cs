@@ -1,11 +1,14 @@
 namespace Whirl.Content.Levels;
 
 /// <summary>
-/// A boss level's fight, as data. Distances along the track are measured from the race start, as the level's other
-/// items are; the fight starts at the level's "boss" hazard spot.
+/// A boss level's fight, as data. Its distances along the track are measured from where the fight starts: the
+/// level's "boss" hazard spot, or a little past it when a jump just before would carry the vehicle over it.
 /// </summary>
 public sealed class BossFightLayout
 {
+    /// <summary>How far past a boost pad the fight starts at the earliest.</summary>
+    public const float JumpClearance = 600f;
+
     /// <summary>Which boss, 1 to 6, in the crowns' order.</summary>
     public int Boss { get; set; }
 
@@ -27,7 +30,13 @@ public sealed class BossFightLayout
     /// <summary>Start volumes: they set a stopped boss running again, and after a hit start its next attack.</summary>
     public List<float> Starts { get; set; } = new();
 
-    /// <summary>Where the road ends: a player who has not beaten the boss by then falls off.</summary>
+    /// <summary>Rows of rings along the fight, as the level's own rows.</summary>
+    public List<Spot> Rings { get; set; } = new();
+
+    /// <summary>Potholes on the fight's road, as the level's own: a rider who never steers meets one.</summary>
+    public List<Spot> Potholes { get; set; } = new();
+
+    /// <summary>Where the road ends, from the fight's start: a player who has not beaten the boss by then falls off.</summary>
     public float RoadEnd { get; set; }
 
     /// <summary>The world's downward bend once the fight starts (0: none), and how far ahead of the camera it begins.</summary>

@@ -37,7 +37,7 @@ public static class LevelBuilder
         roads.Transform.SetParent(root.Transform, false);
         // A boss fight runs on past the level's distance, on a road that ends where the fight is lost.
         var fight = layout.Boss ? layout.BossFight : null;
-        float end = fight != null ? fight.RoadEnd : layout.Distance + RunOut;
+        float end = fight != null && layout.BossFightStart is float fightStart ? fightStart + fight.RoadEnd : layout.Distance + RunOut;
         int i = 0;
         for (float z = -LeadIn; z < end; z += SectionLength, i++)
         {
@@ -82,13 +82,13 @@ public static class LevelBuilder
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
 
         OpponentPlacement.Build(root, layout);
-        Rings(root, layout.Rings);
+        // The fight's own rings keep a spinning top spinning while it chases the boss.
+        Rings(root, layout.Rings.Concat(layout.BossFightSpots(f => f.Rings)).ToList());
         Place(root, "Hazards", layout.Hazards.Where(h => h.Kind != BossKind), HazardTemplates.For);
         Place(root, "TrackPieces", layout.TrackPieces, TrackPieceTemplates.For);
         var boss = Slots(root, "HazardSlots", "HazardSlot", layout.Hazards.Where(h => h.Kind == BossKind).ToList());
         foreach (var slot in boss.Transform.Children) slot.Object.Name = "HazardSlot_" + BossKind;
-        var bossSpot = layout.Hazards.FirstOrDefault(h => h.Kind == BossKind);
-        if (fight != null && bossSpot != null) BossTemplates.Build(root, layout, bossSpot);
+        if (layout.BossFightStart is float start) BossTemplates.Build(root, layout, start);
         return root;
     }
 

@@ -58,9 +58,32 @@ public sealed class LevelLayout
             .Concat(SidePushers.Select(s => ("pusher", s)))
             .Concat(LooseProps.Select(s => ("props", s)))
             .Concat(FallingObstacles.Select(s => ("falling", s)))
-            .Concat(Potholes.Select(s => ("pothole", s)))
+            .Concat(Potholes.Concat(BossFightSpots(f => f.Potholes)).Select(s => ("pothole", s)))
             .Concat(FallOuts.Select(s => ("fallout", s)))
             .OrderBy(p => p.Item2.Z);
+
+    /// <summary>Where the boss fight starts, along the track (see <see cref="BossFightLayout"/>); null without one.</summary>
+    [JsonIgnore]
+    public float? BossFightStart
+    {
+        get
+        {
+            var spot = Boss && BossFight != null ? Hazards.FirstOrDefault(h => h.Kind == Levels.LevelBuilder.BossKind) : null;
+            if (spot == null) return null;
+            // A jump in the last stretch before the fight would carry the vehicle over its start, mid-air.
+            float start = spot.Z;
+            foreach (var pad in BoostPads)
+                if (pad.Z <= start && pad.Z > start - BossFightLayout.JumpClearance) start = pad.Z + BossFightLayout.JumpClearance;
+            return start;
+        }
+    }
+
+    /// <summary>Spots of the boss fight, moved from the fight's own distances onto the track's.</summary>
+    public IEnumerable<Spot> BossFightSpots(Func<BossFightLayout, List<Spot>> pick)
+    {
+        if (BossFight == null || BossFightStart is not float start) return [];
+        return pick(BossFight).Select(s => new Spot { Z = start + s.Z, X = s.X, Width = s.Width, Length = s.Length, Kind = s.Kind, Count = s.Count });
+    }
 
     static readonly JsonSerializerOptions Options = new()
     {

@@ -30,7 +30,7 @@ public static class LevelLook
 
     /// <summary>The race's distance: the layout's, or on a boss level one beyond the end of its road.</summary>
     public static int RaceDistance(LevelLayout layout) =>
-        layout.Boss && layout.BossFight != null ? (int)layout.BossFight.RoadEnd + BossDistanceBeyondRoad : layout.Distance;
+        layout.BossFightStart is float start ? (int)(start + layout.BossFight!.RoadEnd) + BossDistanceBeyondRoad : layout.Distance;
 
     /// <summary>The world-bending controller, measured from the race camera; it starts straight.</summary>
     public static void WorldBending()

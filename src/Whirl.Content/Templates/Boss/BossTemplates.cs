@@ -21,11 +21,14 @@ public static class BossTemplates
     /// <summary>The layer the boss is drawn on, so the intro's focus camera can show it alone in colour.</summary>
     public const int BossLayer = Layers.TransparentFX;
 
-    /// <summary>The hit volume's size: wide and tall enough to cover the boss's sled and rider.</summary>
-    public static readonly Vector3 HitVolumeSize = new(6f, 7f, 8f);
+    /// <summary>The hit volume's size: the middle of the sled, low, so the boss's lean barely widens its reach.</summary>
+    public static readonly Vector3 HitVolumeSize = new(4.4f, 4f, 8f);
 
     /// <summary>How far ahead of the boss's waiting place the portal stands, and where it sends the boss.</summary>
     public const float PortalAhead = 45f, PortalThrow = 60f;
+
+    /// <summary>The intro volume's height.</summary>
+    public const float IntroVolumeHeight = 400f;
 
     /// <summary>How far before a turn volume the volume that readies it lies.</summary>
     public const float TurnLead = 40f;
@@ -36,16 +39,21 @@ public static class BossTemplates
     /// <summary>The track objects of a fight, for the level scene to wire.</summary>
     public sealed record Fight(SceneObject Boss, BossFight HitVolume, SceneObject FinishSign);
 
-    /// <summary>Builds the fight of a layout at its "boss" spot; the boss and the finish sign stand in the world, the volumes on the track.</summary>
-    public static Fight Build(SceneObject track, LevelLayout layout, Spot spot)
+    /// <summary>Builds the fight of a layout from where it starts; the boss and the finish sign stand in the world, the volumes on the track.</summary>
+    public static Fight Build(SceneObject track, LevelLayout layout, float at)
     {
         var f = layout.BossFight ?? throw new InvalidDataException($"Level {layout.Level} is a boss level without a boss fight.");
         if (f.Boss is < 1 or > 6) throw new InvalidDataException($"Level {layout.Level}: boss {f.Boss} is not one of the six.");
         var look = BossModels.Looks[f.Boss - 1];
         float start = track.Transform.Position.Z;
+        var spot = new Spot { Z = at };
 
         var group = Empty(track, "BossFight", new Vector3(0f, 0f, 0f));
         var camTransition = Across(group, "CamTransition", Tags.CamTransition, spot.Z);
+        // Tall enough that no jump clears it: the fight never starts without its intro.
+        var reach = camTransition.GetComponent<BoxCollider>()!;
+        reach.Size = new Vector3(reach.Size.X, IntroVolumeHeight, reach.Size.Z);
+        reach.Center = new Vector3(0f, IntroVolumeHeight * 0.5f - 2f, 0f);
         camTransition.AddComponent<MissedBossDashEffect>();
         if (f.Bend != 0f)
         {
@@ -69,7 +77,7 @@ public static class BossTemplates
         slide.facialObj = face;
         slide.resetFacialPos = face?.LocalPosition ?? Vector3.Zero;
 
-        foreach (float z in f.Turns)
+        foreach (float z in f.Turns.Select(t => at + t))
         {
             var turn = Across(group, "TurnVolume", Tags.BossTurnCollider, z);
             turn.AddComponent<TurnIfTriggered>();
@@ -79,7 +87,7 @@ public static class BossTemplates
             ready.selectFeature = TriggerEvent.SelectFeature.onlyParticle;
             ready._particleEffect.particelEffect = turn;
         }
-        foreach (float z in f.Starts)
+        foreach (float z in f.Starts.Select(t => at + t))
         {
             var trigger = Across(group, "StartVolume", Tags.StartMovement, z).AddComponent<BossTrigger>();
             movement.bt ??= trigger;
