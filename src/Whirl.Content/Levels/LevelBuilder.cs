@@ -51,7 +51,7 @@ public static class LevelBuilder
 
         var items = new SceneObject("TrackItems");
         items.Transform.SetParent(root.Transform, false);
-        foreach (var (family, spot) in layout.TrackItems)
+        foreach (var (family, spot) in layout.TrackItems.Concat(layout.BossFightSpots(f => f.Potholes).Select(s => ("pothole", s))))
         {
             var template = family switch
             {

@@ -58,7 +58,7 @@ public sealed class LevelLayout
             .Concat(SidePushers.Select(s => ("pusher", s)))
             .Concat(LooseProps.Select(s => ("props", s)))
             .Concat(FallingObstacles.Select(s => ("falling", s)))
-            .Concat(Potholes.Concat(BossFightSpots(f => f.Potholes)).Select(s => ("pothole", s)))
+            .Concat(Potholes.Select(s => ("pothole", s)))
             .Concat(FallOuts.Select(s => ("fallout", s)))
             .OrderBy(p => p.Item2.Z);
 

@@ -100,8 +100,13 @@ public class BossFight : Behaviour
             ui?.pauseButton?.SetActive(false);
             SoundManager.PlaySfx(SoundNames.bossDead);
             var vehicle = Live(BossHitEffect.instance)?.bikeRagdoll;
-            // The vehicle may have been authored with a body already: it then keeps that one.
-            if (vehicle != null && vehicle.Object.IsAlive) Body.GetOrAdd(vehicle.Object);
+            // The vehicle may have been authored with a body already (held still): it keeps that one, which now falls.
+            if (vehicle != null && vehicle.Object.IsAlive)
+            {
+                var body = Body.GetOrAdd(vehicle.Object);
+                body.IsKinematic = false;
+                body.UseGravity = true;
+            }
             var label = Live(PlayerFacialExpressions.instance)?.playerPosText;
             if (label != null) label.Text = Words.FirstPlace;
             StartSequence(TurnOffBossDamageBar(BarOffDelay));

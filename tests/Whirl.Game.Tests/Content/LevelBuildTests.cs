@@ -42,7 +42,7 @@ public class LevelBuildTests
         Assert.Equal(layout.SidePushers.Count, Tagged("leftBoost", "rightBoost"));
         Assert.Equal(layout.LooseProps.Count, Tagged("prop", "prop2", "prop3", "propTrigger"));
         Assert.Equal(layout.FallingObstacles.Count, Tagged("fallingDead"));
-        Assert.Equal(layout.Potholes.Count, Tagged("potHoles"));
+        Assert.Equal(layout.Potholes.Count + (layout.BossFight?.Potholes.Count ?? 0), Tagged("potHoles"));
         Assert.Equal(layout.FallOuts.Count, Tagged("fallingDown"));
         Assert.Equal(1, Tagged("fellDown"));
 
