@@ -49,6 +49,8 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
         }
         sceneFrames++;
         if (!scene.StartsWith("Level", StringComparison.Ordinal)) return;
+        // A race already under way (started by a script, or a restart) needs no Play.
+        if (!played && GlobalValues.gameStarted) played = true;
         if (!played)
         {
             if (sceneFrames < PlayAfter * host.Options.FramesPerSecond || SceneObject.Find("PlayButton") == null) return;
@@ -59,7 +61,8 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
         }
         var vehicle = Component.Live(MovementController.instance);
         if (!steers || vehicle == null || vehicle.isDead || vehicle.isLevelComplete || !GlobalValues.gameStarted) return;
-        Steer(vehicle, chase.SteerTarget(vehicle) ?? ClearLane(vehicle));
+        var boss = chase.SteerTarget(vehicle);
+        Steer(vehicle, boss is float x ? Clear(vehicle, x) : ClearLane(vehicle));
     }
 
     /// <summary>Moves the held pointer across the pad by what asks for the wanted sideways speed.</summary>
@@ -92,38 +95,63 @@ public sealed class ChaseDriver(HeadlessHost host, bool steers)
         Input.SetPointer(pointer, true);
     }
 
+    /// <summary>The boss chase's target, unless the track has something deadly just ahead there: then the nearest clear lane.</summary>
+    float Clear(MovementController vehicle, float x)
+    {
+        RefreshHazards(vehicle);
+        var me = vehicle.Transform.Position;
+        if (NextDanger(me, x, ringsCount: false) >= Dodge) return x;
+        float best = x, bestScore = float.MinValue;
+        foreach (float l in Lanes)
+        {
+            float score = NextDanger(me, l, ringsCount: false) - MathF.Abs(l - x);
+            if (score > bestScore) { best = l; bestScore = score; }
+        }
+        return best;
+    }
+
+    /// <summary>How near something deadly may be in the boss chase's lane before the driver leaves it.</summary>
+    public const float Dodge = 45f;
+
+    void RefreshHazards(MovementController vehicle)
+    {
+        if (Time.GameTime - hazardsAt <= 1f && hazardsAt >= 0f) return;
+        // A spinning top loses half its spin on an opponent: for it they count as deadly too.
+        bool top = vehicle.GetComponentInChildren<Whirl.Game.Race.SpinningTop.EnergyLevel>() != null;
+        hazards = SceneObject.FindObjectsOfType<Collider>()
+            .Where(c => Deadly.Contains(c.Object.Tag) || (top && c.Object.Tag == Tags.Opponent)).ToList();
+        rings = SceneObject.FindObjectsOfType<Whirl.Game.Race.Track.CollectableScript>().Select(r => r.Transform).ToList();
+        hazardsAt = Time.GameTime;
+    }
+
+    /// <summary>Distance to the next deadly thing in a lane (rings ahead of it count as more road when asked).</summary>
+    float NextDanger(Vector3 me, float x, bool ringsCount)
+    {
+        float nearest = LookAhead;
+        foreach (var c in hazards)
+        {
+            if (!c.IsAlive || !c.Object.ActiveInHierarchy) continue;
+            var b = c.Bounds;
+            if (b.Max.Z < me.Z - 2f || b.Min.Z > me.Z + LookAhead) continue;
+            if (b.Max.X < x - 1.6f || b.Min.X > x + 1.6f || b.Min.Y > 4f) continue;
+            nearest = MathF.Min(nearest, MathF.Max(0f, b.Min.Z - me.Z));
+        }
+        if (!ringsCount) return nearest;
+        foreach (var r in rings)
+        {
+            if (!r.Object.IsAlive || !r.Object.ActiveInHierarchy) continue;
+            var p = r.Position;
+            if (p.Z > me.Z + 4f && p.Z < me.Z + nearest && MathF.Abs(p.X - x) < 1.6f) return nearest + RingWorth;
+        }
+        return nearest;
+    }
+
     /// <summary>The lane whose next deadly thing is farthest ahead; the current one while it is clear.</summary>
     float ClearLane(MovementController vehicle)
     {
-        if (Time.GameTime - hazardsAt > 1f || hazardsAt < 0f)
-        {
-            // A spinning top loses half its spin on an opponent: for it they count as deadly too.
-            bool top = vehicle.GetComponentInChildren<Whirl.Game.Race.SpinningTop.EnergyLevel>() != null;
-            hazards = SceneObject.FindObjectsOfType<Collider>()
-                .Where(c => Deadly.Contains(c.Object.Tag) || (top && c.Object.Tag == Tags.Opponent)).ToList();
-            rings = SceneObject.FindObjectsOfType<Whirl.Game.Race.Track.CollectableScript>().Select(r => r.Transform).ToList();
-            hazardsAt = Time.GameTime;
-        }
+        RefreshHazards(vehicle);
         var me = vehicle.Transform.Position;
-        float Clear(float x)
-        {
-            float nearest = LookAhead;
-            foreach (var c in hazards)
-            {
-                if (!c.IsAlive || !c.Object.ActiveInHierarchy) continue;
-                var b = c.Bounds;
-                if (b.Max.Z < me.Z - 2f || b.Min.Z > me.Z + LookAhead) continue;
-                if (b.Max.X < x - 1.6f || b.Min.X > x + 1.6f || b.Min.Y > 4f) continue;
-                nearest = MathF.Min(nearest, MathF.Max(0f, b.Min.Z - me.Z));
-            }
-            foreach (var r in rings)
-            {
-                if (!r.Object.IsAlive || !r.Object.ActiveInHierarchy) continue;
-                var p = r.Position;
-                if (p.Z > me.Z + 4f && p.Z < me.Z + nearest && MathF.Abs(p.X - x) < 1.6f) return nearest + RingWorth;
-            }
-            return nearest;
-        }
+        float Clear(float x) => NextDanger(me, x, ringsCount: true);
         float best = lane, bestClear = Clear(lane);
         foreach (float x in Lanes)
         {

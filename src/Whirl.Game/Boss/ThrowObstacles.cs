@@ -70,6 +70,16 @@ public class ThrowObstacles : Behaviour
         marker.Material.Color = Color.Lerp(c, c.WithAlpha(warningAlpha), 5f * Time.Delta);
     }
 
+    /// <summary>
+    /// A warning cut short (the boss put away mid-warning) would leave its marker, which lies in the world, on the road
+    /// for good: it goes with the weapon.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        showWarning = false;
+        Live(warningCube)?.Object.SetActive(false);
+    }
+
     static bool Silent => Live(GameManager.instance)?.gameOverFlag == true;
 
     /// <summary>One obstacle from the muzzle, flung back and out to the side opposite the last one; it rides with the boss.</summary>

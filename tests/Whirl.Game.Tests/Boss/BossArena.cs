@@ -48,7 +48,7 @@ sealed class BossArena : IDisposable
     public void CarryToFight(float before = 60f)
     {
         var v = Vehicle;
-        v.Transform.Position = new Vector3(0f, 0.6f, FightStart - before);
+        v.Transform.Position = new Vector3(0f, Whirl.Content.Scenes.Level.LevelScene.RootHeight, FightStart - before);
         v.playerRig.Velocity = new Vector3(0f, 0f, 100f);
         Host.RunFrames(2);
     }

@@ -46,16 +46,17 @@ public static class LevelLook
     /// </summary>
     public static void Shadow(SceneObject vehicle)
     {
-        var pivot = Empty(vehicle, "ShadowPivot", new Vector3(0f, -0.47f, 0f), new Vector3(0f, -90f, 0f));
+        // On the road under the model, which rides ahead of and below the vehicle's root.
+        var pivot = Empty(vehicle, "ShadowPivot", LevelScene.ModelOffset + new Vector3(0f, 0.03f, 0f), new Vector3(0f, -90f, 0f));
         var shadow = Empty(pivot, "Shadow");
         var plane = Empty(shadow, "ShadowPlane");
-        var material = new Material(new Color(0f, 0f, 0.05f, 0.55f), "VehicleShadow")
+        var material = new Material(new Color(0f, 0f, 0.05f, 0.4f), "VehicleShadow")
         {
             MainTexture = SoftDisc(),
             Blend = BlendMode.Transparent,
             Unlit = true,
         };
-        plane.AddComponent<MeshRenderer>().Set(Plane(4f, 2.4f), material);
+        plane.AddComponent<MeshRenderer>().Set(Plane(3.4f, 2.2f), material);
         var script = shadow.AddComponent<ShadowScript>();
         script.newBike = vehicle.Transform;
         script.shadowPlane = plane;

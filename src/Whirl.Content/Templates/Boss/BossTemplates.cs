@@ -168,8 +168,9 @@ public static class BossTemplates
         var marker = Empty(root, "WarningMarker");
         // From the marker's place the lane runs along its own +z, the way the aim looks.
         var strip = marker.AddComponent<MeshRenderer>();
-        strip.Set(Cached("boss:warningLane", () => Shifted(Primitives.Cube(4.5f, 0.05f, 240f), new Vector3(0f, -1.9f, 120f))),
-            new Material(new Color(1f, 0.12f, 0.1f, 0.5f), "WarningLane") { Blend = BlendMode.Transparent, Unlit = true, EmissionColor = Hex("#ff2a1a") });
+        // In many short steps along its length, so it bends with the road.
+        strip.Set(Cached("boss:warningLane", () => Shifted(Primitives.Plane(6f, 320f, 1, 80), new Vector3(0f, -1.92f, 160f))),
+            new Material(new Color(1f, 0.12f, 0.1f, 0.5f), "WarningLane") { Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true, EmissionColor = Hex("#ff2a1a") });
         marker.SetActive(false);
         return strip;
     }
