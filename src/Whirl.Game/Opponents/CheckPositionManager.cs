@@ -122,10 +122,13 @@ public class CheckPositionManager : Behaviour
 
     static string NameAt(int index) => OpponentsNameScript.opponentNames[index];
 
-    /// <summary>The text meshes of the active objects of a subtree, the root included, in hierarchy order.</summary>
+    /// <summary>
+    /// The text meshes of the active objects of a subtree, the root included, in hierarchy order. Only the subtree's
+    /// own switches count: a level's track, slots included, is still hidden for the home view when this runs.
+    /// </summary>
     static IEnumerable<TextMesh> ActiveTextMeshes(Transform root)
     {
-        if (!root.Object.ActiveInHierarchy) yield break;
+        if (!root.Object.ActiveSelf) yield break;
         var mesh = root.Object.GetComponent<TextMesh>();
         if (mesh != null) yield return mesh;
         foreach (var child in root.Children.ToArray())

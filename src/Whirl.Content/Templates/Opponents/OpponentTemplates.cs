@@ -139,7 +139,7 @@ public static class OpponentTemplates
         sway.AddClip(RideClip());
 
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
-        dummy.Layer = WhirlGame.OpponentLayer;
+        dummy.Layer = WhirlGame.ThrownRiderLayer;
         dummy.AddComponent<Body>().Mass = RagdollMass;
         dummy.AddComponent<SphereCollider>().Radius = 0.45f;
         dummy.SetActive(false);

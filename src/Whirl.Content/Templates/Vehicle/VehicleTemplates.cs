@@ -94,8 +94,8 @@ public static class VehicleTemplates
         energy.scalePointTimer = fill.Transform;
         if (camera != null) energy.mainCamera = camera;
         energy.GyrelDeathEffectObj = p.Frame;
-        // Rings refill the bar; until the track carries rings the top gets a longer spin.
-        energy.energyTimer = 30f;
+        // Ten seconds of ground running empty a full bar; the tracks' rings refill it.
+        energy.energyTimer = 10f;
     });
 
     static void Volume(SceneObject model, string name, string tag, Vector3 at, Vector3 size)
