@@ -24,10 +24,13 @@ public abstract class SimDriver(HeadlessHost host)
     readonly HashSet<string> failedClicks = new();
     RaceRecord? current;
     Scene? scene;
-    float sceneStart, lastCollectTry, lastTimer;
+    float sceneStart, lastCollectTry, lastTimer, lastRiderScan = float.NegativeInfinity;
+    RollOn[] riders = [];
     bool played;
 
     public IReadOnlyList<RaceRecord> Races => races;
+    static readonly bool Trace = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE") == "1";
+    static readonly string? TraceFrom = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE_FROM");
 
     /// <summary>A race has ended and the level map is back.</summary>
     public bool RaceDone => races.Count > 0 && races[^1].LevelCompleteBonus >= 0;
@@ -78,6 +81,8 @@ public abstract class SimDriver(HeadlessHost host)
         played = false;
         knocked.Clear();
         failedClicks.Clear();
+        riders = [];
+        lastRiderScan = float.NegativeInfinity;
         if (current != null)
         {
             if (current.Outcome != "unfinished" && active.Name == "FirstScene")
@@ -103,7 +108,7 @@ public abstract class SimDriver(HeadlessHost host)
     {
         var r = current!;
         if (r.StartSeconds < 0f) r.StartSeconds = Time.GameTime;
-        if (Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE") == "1" && vehicle.isDead && r.Cause.Length == 0 && r.Outcome == "unfinished")
+        if (Trace && vehicle.isDead && r.Cause.Length == 0 && r.Outcome == "unfinished")
         {
             r.Cause = "?";
             var vp = vehicle.Transform.Position;
@@ -111,10 +116,17 @@ public abstract class SimDriver(HeadlessHost host)
                 if (c.Object.Tag == Tags.dead && Vector3.Distance(c.Bounds.Center, vp) < 12f)
                     Console.Error.WriteLine($"DEAD near: {c.Object.Name} parent {c.Object.Transform.Parent?.Object.Name} at {c.Bounds.Center} size {c.Bounds.Size} vehicle {vp}");
         }
-        if (Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE") == "1" && (Time.FrameCount % 25 == 0 || Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE_FROM") is string from && vehicle.distanceCovered > float.Parse(from)))
+        if (Trace && (Time.FrameCount % 25 == 0 || TraceFrom is string from && vehicle.distanceCovered > float.Parse(from)))
             Console.Error.WriteLine($"TRACE z={vehicle.distanceCovered:0} x={vehicle.Transform.Position.X:0.0} vz={vehicle.playerRig.Velocity.Z:0} e={(SceneObject.FindObjectOfType<EnergyLevel>()?.scaleTimerX ?? -1):0.00} ts={Time.Scale:0.00} g={vehicle.isGrounded} y={vehicle.Transform.Position.Y:0.0} vy={vehicle.playerRig.Velocity.Y:0}");
         r.Distance = MathF.Max(r.Distance, vehicle.distanceCovered);
-        foreach (var k in SceneObject.FindObjectsOfType<RollOn>(includeInactive: true))
+        // The opponents' knock-off parts are built with the scene; look them up again now and then.
+        float now = Time.RealtimeSinceStart;
+        if (now - lastRiderScan >= 1f)
+        {
+            lastRiderScan = now;
+            riders = SceneObject.FindObjectsOfType<RollOn>(includeInactive: true);
+        }
+        foreach (var k in riders)
             if (k.rollFlag) knocked.Add(k);
         r.KnockOffs = knocked.Count;
         var game = Component.Live(GameManager.instance);

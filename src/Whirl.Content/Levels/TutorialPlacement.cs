@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Content.Models;
+using Whirl.Content.Templates.Opponents;
 using Whirl.Content.Templates.Tutorial;
 using Whirl.Engine;
 using Whirl.Game.Common;
@@ -79,7 +80,7 @@ public static class TutorialPlacement
         var o = Empty(slot, name, new Vector3(0f, 2f, -BadgeVolumeBehind));
         if (tag != null) o.Tag = tag;
         o.Layer = WhirlGame.OpponentSensorLayer;
-        ModelKit.Box(o, new Vector3(60f, 6f, 4f), trigger: true);
+        ModelKit.Box(o, OpponentTemplates.SensorSize, trigger: true);
         return o;
     }
 
