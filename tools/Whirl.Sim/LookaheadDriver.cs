@@ -22,7 +22,9 @@ namespace Whirl.Sim;
 public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
 {
     /// <summary>How many seconds of road ahead it reads, and how often it looks for new objects.</summary>
-    public const float LookSeconds = 2.6f, RescanSeconds = 0.25f;
+    public const float LookSeconds = 2.6f, RescanSeconds = 0.5f;
+    /// <summary>Dangers nearer than this many seconds weigh in full.</summary>
+    public const float NearSeconds = 1.2f;
     /// <summary>The lines it weighs, across the steering band.</summary>
     public const float LineStep = 0.5f, LineEdge = 12.5f;
     /// <summary>Lateral speed it plans with, and the most it asks of the pad.</summary>
@@ -49,6 +51,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     readonly Dictionary<Collider, Danger> dangers = new();
     readonly List<CollectableScript> rings = new();
     readonly List<RollOn> opponents = new();
+    readonly Dictionary<RollOn, float> riderX = new();
     EnergyLevel? energy;
     float lastScan = float.NegativeInfinity, target;
     bool down;
@@ -59,6 +62,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         dangers.Clear();
         rings.Clear();
         opponents.Clear();
+        riderX.Clear();
         energy = null;
         lastScan = float.NegativeInfinity;
         down = false;
@@ -70,16 +74,13 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         float now = Time.RealtimeSinceStart;
         var p = vehicle.Transform.Position;
         float vz = MathF.Max(vehicle.playerRig.Velocity.Z, 40f);
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         if (now - lastScan >= RescanSeconds) Scan(p.Z, vz);
-        ScanMs += sw.Elapsed.TotalMilliseconds;
         Track(now);
         target = Plan(p, vz, vehicle);
-        ThinkMs += sw.Elapsed.TotalMilliseconds;
+        foreach (var k in opponents) riderX[k] = k.Transform.Position.X;
         return Drive(p.X, vehicle.playerRig.Velocity.X);
     }
 
-    public static double ScanMs, ThinkMs;
     protected override bool ReleaseIfHeld()
     {
         if (!down) return false;
@@ -93,28 +94,32 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     void Scan(float z, float vz)
     {
         lastScan = Time.RealtimeSinceStart;
-        float far = z + vz * LookSeconds + 40f;
+        float far = z + vz * LookSeconds + 80f;
+        rings.Clear();
+        opponents.Clear();
+        // One pass over the colliders finds the dangers, the rings and the riders still to knock off.
         foreach (var c in SceneObject.FindObjectsOfType<Collider>())
         {
-            if (!c.Enabled || dangers.ContainsKey(c)) continue;
-            string tag = c.Object.Tag;
+            if (!c.Enabled) continue;
+            var o = c.Object;
+            float oz = o.Transform.Position.Z;
+            if (o.GetComponent<CollectableScript>() is { } ring)
+            {
+                if (oz > z && oz < far && !rings.Contains(ring)) rings.Add(ring);
+                continue;
+            }
+            if (o.GetComponent<RollOn>() is { } rider)
+            {
+                if (!rider.rollFlag && !rider.triggerFlag && oz > z - 2f && oz < far && !opponents.Contains(rider)) opponents.Add(rider);
+                continue;
+            }
+            if (dangers.ContainsKey(c)) continue;
+            string tag = o.Tag;
             bool lowAlways = tag is Tags.potHoles or Tags.fallingDown;
             if (tag != Tags.dead && tag != Tags.prop3 && !lowAlways) continue;
             var b = c.Bounds;
             if (b.Max.Z < z - 10f || b.Min.Z > far) continue;
             dangers[c] = new Danger(c, lowAlways, tag == Tags.prop3 ? 30f : 100f);
-        }
-        rings.Clear();
-        foreach (var r in SceneObject.FindObjectsOfType<CollectableScript>())
-        {
-            float rz = r.Transform.Position.Z;
-            if (rz > z && rz < far) rings.Add(r);
-        }
-        opponents.Clear();
-        foreach (var k in SceneObject.FindObjectsOfType<RollOn>())
-        {
-            float oz = k.Transform.Position.Z;
-            if (!k.rollFlag && !k.triggerFlag && oz > z - 2f && oz < far) opponents.Add(k);
         }
         energy ??= SceneObject.FindObjectOfType<EnergyLevel>();
         // Behind the vehicle nothing matters any more.
@@ -161,7 +166,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         float ringWeight = top ? 2f + 8f * (1f - spin) : 2f;
         int taken = Races.Count > 0 ? Races[^1].KnockOffs : 0;
         // A knock-off halves the top's spin: with little left it keeps clear of opponents.
-        float oppWeight = !top ? 4f : spin < 0.4f ? -3f : taken == 0 ? 5f : spin > 0.55f ? 3f : 0f;
+        float oppWeight = top && spin < 0.4f ? -3f : taken == 0 ? 8f : !top ? 4f : spin > 0.55f ? 3f : 0f;
 
         float best = p.X, bestCost = float.PositiveInfinity;
         for (float x = -LineEdge; x <= LineEdge + 1e-3f; x += LineStep)
@@ -213,7 +218,9 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
                 if (b.Min.Y < 15f && Overlaps(p.X, line, t0, t1, b.Min.X - HalfWidth, b.Max.X + HalfWidth)) cost += 3f / (1f + t0);
                 continue;
             }
-            if (Overlaps(p.X, line, t0, t1, lo - HalfWidth - Margin, hi + HalfWidth + Margin)) cost += d.Weight / (1f + 0.3f * t0);
+            // A danger still far off can be steered clear of after the nearer rings: it weighs little until it is close.
+            if (Overlaps(p.X, line, t0, t1, lo - HalfWidth - Margin, hi + HalfWidth + Margin))
+                cost += d.Weight / (1f + 0.3f * t0) * (t0 < NearSeconds ? 1f : 0.15f);
         }
         foreach (var r in rings)
         {
@@ -228,12 +235,16 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
             {
                 if (!k.IsAlive || k.rollFlag || !k.Object.ActiveInHierarchy) continue;
                 var op = k.Transform.Position;
+                // Where a rider changing lanes will be: its lateral motion carried forward, on the road.
+                float ox = op.X;
+                if (riderX.TryGetValue(k, out float before) && frameTime > 0f)
+                    ox = Math.Clamp(op.X + (op.X - before) / frameTime * MathF.Min(MathF.Max(0f, (op.Z - front) / vz), 1f), -13f, 13f);
                 var mov = k.oppMovComp;
                 float ov = mov != null && mov.isStartMovement ? mov.currSpeed / MathF.Max(Time.Delta, 1e-4f) : 0f;
                 float closing = MathF.Max(vz - MathF.Min(ov, 60f), 10f);
                 float t = MathF.Max(0f, (op.Z - front) / closing);
                 if (t > LookSeconds) continue;
-                if (MathF.Abs(At(p.X, line, t) - op.X) < (oppWeight > 0f ? 1.4f : 2.6f)) cost -= oppWeight / (1f + 0.3f * t);
+                if (MathF.Abs(At(p.X, line, t) - ox) < (oppWeight > 0f ? 1.4f : 2.6f)) cost -= oppWeight / (1f + 0.3f * t);
             }
         return cost;
     }

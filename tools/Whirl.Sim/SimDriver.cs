@@ -61,12 +61,8 @@ public abstract class SimDriver(HeadlessHost host)
         if (!GlobalValues.gameStarted || vehicle == null || current == null) return false;
         Watch(vehicle);
         if (current.Outcome != "unfinished" || vehicle.isDead || vehicle.isLevelComplete) return ReleaseIfHeld();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        bool ran = Steer(vehicle);
-        SteerMs += sw.Elapsed.TotalMilliseconds;
-        return ran;
+        return Steer(vehicle);
     }
-    public static double SteerMs;
 
     /// <summary>The race's steering, one frame: true when it ran the frame.</summary>
     protected abstract bool Steer(MovementController vehicle);

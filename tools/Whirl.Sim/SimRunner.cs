@@ -104,7 +104,6 @@ public static class SimRunner
                 frames = host.FramesRun;
                 gameSeconds = Time.GameTime;
                 races = player?.Races;
-                if (Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE") == "1") stderr.WriteLine($"steer ms {SimDriver.SteerMs:0} scan {LookaheadDriver.ScanMs:0} think {LookaheadDriver.ThinkMs:0}");
             }
         }
         catch (Exception e)
