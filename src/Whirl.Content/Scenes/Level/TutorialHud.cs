@@ -17,7 +17,7 @@ public static class TutorialHud
 
     public static void Build(UIManager ui, SceneObject hud)
     {
-        var banner = Image(hud, "TutorialUI", new Vector2(0.5f, 0.62f), Vector2.Zero, V(880f, 190f), Panel, radius: 60f);
+        var banner = Image(hud, "TutorialUI", new Vector2(0.5f, 0.74f), Vector2.Zero, V(880f, 190f), Panel, radius: 60f);
         Text(banner.Object, "TutorialTitle", "KNOCK THEM OFF!", new Vector2(0.5f, 0.5f), V(0f, 34f), V(840f, 80f), 64, Gold);
         Text(banner.Object, "TutorialLine", "Steer into the rider ahead", new Vector2(0.5f, 0.5f), V(0f, -44f), V(840f, 60f), 42, Cream);
         banner.Object.SetActive(false);
@@ -35,7 +35,7 @@ public static class TutorialHud
     /// <summary>A pointing hand over an arrow, on its side of the screen, swinging toward that side.</summary>
     static SceneObject Hand(SceneObject hud, string name, float side)
     {
-        var holder = Rect(hud, name, new Vector2(0.5f + side * 0.22f, 0.36f), Vector2.Zero, V(300f, 300f)).Object;
+        var holder = Rect(hud, name, new Vector2(0.5f + side * 0.24f, 0.3f), Vector2.Zero, V(300f, 300f)).Object;
         var hand = Rect(holder, "Hand", new Vector2(0.5f, 0.5f), Vector2.Zero, V(300f, 300f)).Object;
         var c = new Vector2(0.5f, 0.5f);
         Disc(hand, "Glow", c, Vector2.Zero, 250f, new Color(1f, 0.31f, 0.54f, 0.35f));
@@ -44,7 +44,7 @@ public static class TutorialHud
         Image(hand, "Palm", c, V(-side * 18f, -10f), V(90f, 100f), Cream, radius: 36f);
         Image(hand, "Finger", c, V(side * 44f, 22f), V(92f, 34f), Cream, radius: 17f);
         Image(hand, "Thumb", c, V(-side * 2f, 42f), V(30f, 46f), Cream, radius: 14f);
-        Text(hand, "Arrow", side < 0f ? "\u2190" : "\u2192", c, V(side * 4f, -110f), V(200f, 90f), 84, Color.White);
+        Text(hand, "Arrow", side < 0f ? "\u2190" : "\u2192", c, V(side * 4f, -120f), V(220f, 110f), 110, Gold);
         var swing = hand.AddComponent<Animation>();
         swing.AddClip(new AnimationClip("Swing", WrapMode.Loop)
             .Position("", (0f, Vector3.Zero), (SwingTime * 0.5f, new Vector3(side * Swing, 0f, 0f)), (SwingTime, Vector3.Zero)));
