@@ -21,9 +21,8 @@ public static partial class SceneryProps
     public static void RouteCar(SceneObject g, Kit k, string kind)
     {
         bool cart = kind == "cart";
-        var lane = Part(g, "Lane", Plane(cart ? 2.4f : 6f, RouteLength + 40f), cart ? Hex("#6b5a4e") : Color.Lerp(k.Theme.Road, k.Theme.Verge, 0.35f),
+        Part(g, "Lane", Plane(cart ? 2.4f : 6f, RouteLength + 40f), cart ? Hex("#6b5a4e") : Color.Lerp(k.Theme.Road, k.Theme.Verge, 0.35f),
             new Vector3(LaneX, 0.01f, RouteLength * 0.5f - 20f));
-        lane.Name = "RouteLane";
 
         var car = Empty(g, "RouteCar", new Vector3(LaneX, cart ? 0.45f : 0.55f, 0f));
         Sensor(car, new Vector3(1.6f, 1.2f, 3f), new Vector3(0f, 0.4f, 0f));
@@ -146,13 +145,14 @@ public static partial class SceneryProps
     public static void ScooterRoute(SceneObject g, Kit k, bool snowmobile)
     {
         const float x0 = 18.5f, x1 = 32f, turn1 = 30f, turn2 = 110f, stop = 200f;
-        var markers = Part(g, "RouteMarkers", Box(0.2f, 2.2f, 0.2f), Hex("#ffffff"), new Vector3(x0 - 3f, 1.1f, turn1 - 4f));
+        // The markers' root and their cones are objects of their own: the cones are hidden at the start.
+        var markers = ModelKit.Part(g, "RouteMarkers", Box(0.2f, 2.2f, 0.2f), Hex("#ffffff"), new Vector3(x0 - 3f, 1.1f, turn1 - 4f));
         markers.AddComponent<MeshOffInHeirarchy>();
         void Marker(string tag, float x, float z, bool alongX)
         {
             var m = Volume(markers, tag, tag, Vector3.Zero, alongX ? new Vector3(2f, 4f, 12f) : new Vector3(12f, 4f, 2f));
             m.Transform.LocalPosition = new Vector3(x - (x0 - 3f), -1.1f, z - (turn1 - 4f));
-            Part(m, "Cone", Cone(0.4f, 1f, 6), Hex("#ff8a00"), new Vector3(0f, 0.5f, 0f));
+            ModelKit.Part(m, "Cone", Cone(0.4f, 1f, 6), Hex("#ff8a00"), new Vector3(0f, 0.5f, 0f));
         }
         Marker(Tags.RightTrigger, x0, turn1, false);
         Marker(Tags.ForwardTrigger, x1, turn1, true);

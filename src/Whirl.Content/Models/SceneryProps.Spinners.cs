@@ -31,8 +31,9 @@ public static partial class SceneryProps
         float len = turbine ? 4.2f : 3.6f;
         for (int i = 0; i < blades; i++)
         {
-            var arm = Empty(hub, "Arm", Vector3.Zero, new Vector3(0f, 0f, i * 360f / blades));
-            Part(arm, "Blade", Box(turbine ? 0.35f : 0.9f, len, 0.08f), turbine ? White : Hex("#f4ecd8"), new Vector3(0f, len * 0.5f + 0.3f, 0f));
+            var turn = new Vector3(0f, 0f, i * 360f / blades);
+            Part(hub, "Blade", Box(turbine ? 0.35f : 0.9f, len, 0.08f), turbine ? White : Hex("#f4ecd8"),
+                Rot.Apply(Rot.Euler(turn), new Vector3(0f, len * 0.5f + 0.3f, 0f)), turn);
         }
     }
 
@@ -85,8 +86,8 @@ public static partial class SceneryProps
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            var arm = Empty(wheel, "Spoke", Vector3.Zero, new Vector3(0f, 0f, i * 45f));
-            Part(arm, "Bar", Box(0.1f, 5f, 0.1f), Hex("#ffe9c8"), new Vector3(0f, 2.5f, 0f));
+            var turn = new Vector3(0f, 0f, i * 45f);
+            Part(wheel, "Bar", Box(0.1f, 5f, 0.1f), Hex("#ffe9c8"), Rot.Apply(Rot.Euler(turn), new Vector3(0f, 2.5f, 0f)), turn);
             Part(wheel, "Gondola", Box(0.9f, 0.8f, 0.7f), i % 2 == 0 ? k.Theme.KerbA : k.Theme.Accent, new Vector3(MathF.Cos(a) * 5f, MathF.Sin(a) * 5f, 0f));
         }
     }

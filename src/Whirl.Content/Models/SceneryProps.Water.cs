@@ -35,7 +35,7 @@ public static partial class SceneryProps
     {
         var at = new Vector3(side * 34f, 0f, 50f);
         Shared(g, "Shore", Cyl(19f, 0.1f, 14), k.Rock, at + new Vector3(0f, 0.02f, 0f), default, new Vector3(1f, 1f, 1f));
-        WaterSurface(g, k.Theme, at + new Vector3(0f, 0.12f, 0f), 30f, 30f, 3f, 0.3f);
+        WaterSurface(g, k.Theme, at + new Vector3(0f, 0.12f, 0f), 30f, 30f, 6f, 0.3f);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
@@ -92,8 +92,8 @@ public static partial class SceneryProps
         Part(wheel, "Rim", Torus(2.8f, 0.15f, 16, 4), Hex("#7a5a3a"), Vector3.Zero, new Vector3(90f, 0f, 0f));
         for (int i = 0; i < 8; i++)
         {
-            var paddle = Empty(wheel, "Paddle", Vector3.Zero, new Vector3(0f, 0f, i * 45f));
-            Part(paddle, "Board", Box(0.25f, 1.6f, 1.4f), Hex("#8a6a4a"), new Vector3(0f, 2.3f, 0f));
+            var turn = new Vector3(0f, 0f, i * 45f);
+            Part(wheel, "Board", Box(0.25f, 1.6f, 1.4f), Hex("#8a6a4a"), Rot.Apply(Rot.Euler(turn), new Vector3(0f, 2.3f, 0f)), turn);
         }
     }
 }

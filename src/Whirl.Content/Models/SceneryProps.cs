@@ -19,6 +19,51 @@ public static partial class SceneryProps
     static readonly Color White = Hex("#ffffff");
     static readonly Color Dark = Hex("#2a2a33");
 
+    // Plain parts are not objects of their own: each object's parts, per material, become one mesh when the
+    // scenery is baked, so a vignette costs a handful of objects and a moving prop moves one mesh. A merged mesh
+    // is kept by what went into it, so later scenes with the same props reuse it instead of merging again.
+    sealed class Pieces
+    {
+        public readonly List<(Mesh Mesh, Vector3 Position, Vector3 Euler, Vector3 Scale, Color Tint)> Parts = new();
+        public HashCode Key;
+    }
+
+    static readonly Dictionary<(SceneObject Owner, Material Material), Pieces> pending = new();
+    [KeepAcrossHosts] static readonly Dictionary<(int Hash, int Count), Mesh> merged = new();
+
+    static void Add(SceneObject owner, Material material, Mesh mesh, Color tint, Vector3 pos, Vector3 euler, Vector3? scale)
+    {
+        if (!pending.TryGetValue((owner, material), out var p)) pending[(owner, material)] = p = new Pieces();
+        var s = scale ?? Vector3.One;
+        p.Parts.Add((mesh, pos, euler, s, tint));
+        p.Key.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh));
+        p.Key.Add(pos);
+        p.Key.Add(euler);
+        p.Key.Add(s);
+        p.Key.Add(tint);
+    }
+
+    /// <summary>A plain coloured part of an object, merged into the object's mesh at <see cref="Bake"/>.</summary>
+    static void Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 pos, Vector3 euler = default, Vector3? scale = null) =>
+        Add(parent, Mat(Color.White), mesh, color, pos, euler, scale);
+
+    /// <summary>Turns every object's collected parts into one drawn mesh per material, as a child named "Solid".</summary>
+    public static void Bake()
+    {
+        foreach (var ((owner, material), p) in pending)
+        {
+            var key = (p.Key.ToHashCode(), p.Parts.Count);
+            if (!merged.TryGetValue(key, out var mesh))
+            {
+                var b = new MeshBuilder();
+                foreach (var (m, pos, euler, scale, tint) in p.Parts) b.Add(m, pos, Rot.Euler(euler), scale, tint);
+                merged[key] = mesh = b.Build("Solid");
+            }
+            Empty(owner, "Solid").AddComponent<MeshRenderer>().Set(mesh, material);
+        }
+        pending.Clear();
+    }
+
     /// <summary>A quad standing up, facing -z.</summary>
     static Mesh Card(float w, float h) => Cached($"card{w}:{h}", () => Primitives.Quad(w, h));
 
@@ -30,14 +75,9 @@ public static partial class SceneryProps
         return o;
     }
 
-    /// <summary>A part drawn with one of the level's shared materials.</summary>
-    static SceneObject Shared(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 euler = default, Vector3? scale = null)
-    {
-        var o = Empty(parent, name, pos, euler);
-        if (scale is { } s) o.Transform.LocalScale = s;
-        o.AddComponent<MeshRenderer>().Set(mesh, mat);
-        return o;
-    }
+    /// <summary>A part drawn with one of the level's shared materials, merged like the plain parts.</summary>
+    static void Shared(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 euler = default, Vector3? scale = null) =>
+        Add(parent, mat, mesh, Color.White, pos, euler, scale);
 
     /// <summary>A kinematic body with a trigger box, so a prop moved by code meets the volumes it drives through.</summary>
     static void Sensor(SceneObject o, Vector3 size, Vector3 center = default)

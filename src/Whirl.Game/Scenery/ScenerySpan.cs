@@ -16,9 +16,9 @@ public class ScenerySpan : Behaviour
     /// <summary>Each group's length along z, in the order of <see cref="groups"/> (0 when missing).</summary>
     public List<float> lengths = new();
     /// <summary>How far ahead a group wakes.</summary>
-    public float ahead = 520f;
+    public float ahead = 360f;
     /// <summary>How far behind its far end a group sleeps.</summary>
-    public float behind = 120f;
+    public float behind = 50f;
 
     // ---- state ----
     int next;

@@ -22,9 +22,9 @@ public class TI_Waves : Behaviour
     public float force = 0.1f;
 
     // ---- state ----
+    // The index last reached; the loop's own counter is a local.
     float buf;
     float iterator;
-    int meshCounter;
     Vector3[] lastDy = [];
     Mesh? mesh;
     Material? material;
@@ -38,7 +38,6 @@ public class TI_Waves : Behaviour
     protected override void OnFirstFrame()
     {
         iterator = 0f;
-        meshCounter = 0;
         buf = 0f;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh == null) return;
@@ -47,8 +46,6 @@ public class TI_Waves : Behaviour
         material = renderer.Material;
         lastDy = new Vector3[mesh.VertexCount];
     }
-
-    static bool Flat(int i) => i < RowLength || i > LastWavingIndex || i % RowLength is 0 or RowLength - 1;
 
     void BuildTables(int count)
     {
@@ -84,18 +81,24 @@ public class TI_Waves : Behaviour
         double c = Time.Delta + (double)iterator;
         float sinC = (float)Math.Sin(c), cosC = (float)Math.Cos(c);
         float sinFC = (float)Math.Sin(c * force), cosFC = (float)Math.Cos(c * force);
-        for (meshCounter = 0; meshCounter < count; meshCounter++)
+        float height = wavesHeight;
+        var last = lastDy;
+        float[] sI = sinI, cI = cosI, sF = sinF, cF = cosF;
+        // Row by row past the first, the inner columns only: the same vertices as testing each index, without the test.
+        int end = Math.Min(count, LastWavingIndex + 1);
+        for (int start = RowLength; start < end; start += RowLength)
         {
-            int i = meshCounter;
-            buf = i;
-            if (Flat(i)) continue;
-            float sin = sinI[i] * cosC + cosI[i] * sinC;
-            float cos = cosF[i] * cosFC - sinF[i] * sinFC;
-            float dy = sin * wavesHeight * cos;
-            vertices[i].Y += dy - lastDy[i].Y;
-            lastDy[i].Y = dy;
+            int stop = Math.Min(start + RowLength - 1, end);
+            for (int i = start + 1; i < stop; i++)
+            {
+                float sin = sI[i] * cosC + cI[i] * sinC;
+                float cos = cF[i] * cosFC - sF[i] * sinFC;
+                float dy = sin * height * cos;
+                vertices[i].Y += dy - last[i].Y;
+                last[i].Y = dy;
+            }
         }
-        meshCounter = 0;
+        buf = count - 1;
         mesh.MarkChanged();
         iterator += speed;
     }

@@ -13,6 +13,8 @@ public class ScenerySpanTests
         var watcher = new SceneObject("Vehicle");
         var span = new SceneObject("Span").AddComponent<ScenerySpan>();
         span.watcher = watcher.Transform;
+        span.ahead = 500f;
+        span.behind = 100f;
         var groups = new[] { 100f, 600f, 1200f }.Select(z =>
         {
             var g = new SceneObject("Group");
@@ -27,14 +29,14 @@ public class ScenerySpanTests
 
         s.Host.Frame();
         Assert.Equal("A--", Awake());
-        watcher.Transform.Position = new Vector3(0f, 0f, 100f);
+        watcher.Transform.Position = new Vector3(0f, 0f, 150f);
         s.Host.Frame();
         Assert.Equal("AA-", Awake());
-        // Past the first group's far end (300) by more than 120.
+        // Past the first group's far end (300) by more than 100.
         watcher.Transform.Position = new Vector3(0f, 0f, 430f);
         s.Host.Frame();
         Assert.Equal("-A-", Awake());
-        watcher.Transform.Position = new Vector3(0f, 0f, 700f);
+        watcher.Transform.Position = new Vector3(0f, 0f, 750f);
         s.Host.Frame();
         Assert.Equal("-AA", Awake());
         // A group that slept stays asleep, even if the watcher comes back.

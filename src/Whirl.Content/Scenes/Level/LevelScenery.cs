@@ -48,6 +48,7 @@ public static class LevelScenery
             var set = HomeSet(theme.Name);
             set[i % set.Length](home, kit, i % 2 == 0 ? 1f : -1f);
         }
+        SceneryProps.Bake();
     }
 
     static SceneryProps.Kit Kit(Theme t)
