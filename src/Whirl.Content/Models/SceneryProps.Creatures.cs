@@ -64,14 +64,9 @@ public static partial class SceneryProps
         Part(shark, "Wake", Torus(1.1f, 0.1f, 12, 4), Hex("#e8f8ff"), new Vector3(0f, 0.05f, -0.6f), default, new Vector3(0.8f, 1f, 1.6f));
     }
 
-    /// <summary>
-    /// Seagulls: a flock wheeling low over the water, two perched on posts, and the gate whose call sounds once as
-    /// the player drives through.
-    /// </summary>
+    /// <summary>Seagulls: a flock wheeling low over the road's edge and two perched on posts by the water.</summary>
     public static void Seagulls(SceneObject g, Kit k, float side)
     {
-        var gate = RoadGate(g, "SeagullGate", Tags.prop2, 20f);
-        gate.AddComponent<Seagull_Sound>();
         var flock = Empty(g, "Flock", new Vector3(side * 15f, 3.6f, 40f));
         var wheel = flock.AddComponent<AeroplaneRotate>();
         wheel.point = flock.Transform;
@@ -82,13 +77,28 @@ public static partial class SceneryProps
             var gull = Empty(flock, "Gull", new Vector3(MathF.Cos(a) * 6f, i * 0.8f, MathF.Sin(a) * 6f), new Vector3(0f, Heading(a, wheel.speed), 0f));
             GullModel(gull, flying: true);
         }
-        for (int i = 0; i < 2; i++)
-        {
-            var post = new Vector3(side * (17f + i * 3f), 0f, 10f + i * 14f);
-            Part(g, "Post", Cyl(0.2f, 2.2f, 6), Hex("#8a6a4a"), post + new Vector3(0f, 1.1f, 0f));
-            var gull = Empty(g, "Perched", post + new Vector3(0f, 2.4f, 0f), new Vector3(0f, side * 70f, 0f));
-            GullModel(gull, flying: false);
-        }
+        for (int i = 0; i < 2; i++) PerchedGull(g, new Vector3(side * (17f + i * 3f), 0f, 10f + i * 14f), side * 70f);
+    }
+
+    /// <summary>
+    /// A gull on a post beside a crate stack tagged "prop2": the stack becomes the seagull's volume, and the call
+    /// sounds once as the player smashes through.
+    /// </summary>
+    public static void GullAtStack(SceneObject stack, float side)
+    {
+        stack.AddComponent<Seagull_Sound>();
+        var at = stack.Transform.Position + new Vector3(side * 6f, 0f, 2f);
+        var perch = new SceneObject("GullPerch");
+        perch.Transform.SetParent(stack.Transform.Parent, false);
+        perch.Transform.Position = at;
+        PerchedGull(perch, Vector3.Zero, -side * 60f);
+    }
+
+    static void PerchedGull(SceneObject g, Vector3 post, float yaw)
+    {
+        Part(g, "Post", Cyl(0.2f, 2.2f, 6), Hex("#8a6a4a"), post + new Vector3(0f, 1.1f, 0f));
+        var gull = Empty(g, "Perched", post + new Vector3(0f, 2.4f, 0f), new Vector3(0f, yaw, 0f));
+        GullModel(gull, flying: false);
     }
 
     static void GullModel(SceneObject o, bool flying)

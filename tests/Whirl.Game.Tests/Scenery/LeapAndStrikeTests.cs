@@ -31,6 +31,7 @@ public class LeapAndStrikeTests
         var (leap, dolphin, player) = Dolphin(clockwise, anticlockwise);
         s.Run(0.1f);
         s.Enter(player, Vector3.Zero);
+        float entered = Time.GameTime;
         Assert.True(leap.JumpTriggered);
         Near(new Vector3(0f, 140f, 140f), leap.HighPoint, 0.01f);
         var landing = new Vector3(landingX, -40f, 180f);
@@ -43,7 +44,7 @@ public class LeapAndStrikeTests
         Assert.True(dolphin.Position.Y > 50f);
 
         Assert.True(s.Host.RunUntil(() => leap.Progress >= 1f, 3f));
-        Assert.InRange(leap.Progress, 1f, 1.02f);
+        Assert.InRange(Time.GameTime - entered, seconds - 0.06f, seconds + 0.06f);
         Near(landing, dolphin.Position, 0.01f);
         var rest = dolphin.Position;
         s.Run(1f);

@@ -43,6 +43,11 @@ public class LevelSceneryTests
         Assert.All(strips, r => Assert.Same(flash.fromMat, r.SharedMaterial));
         Assert.True(SceneObject.FindObjectOfType<SunShaftFollow>()!.Object.ActiveInHierarchy);
 
+        // Every crate stack tagged "prop2" carries a seagull's call.
+        var stacks = SceneObject.FindObjectsOfType<Seagull_Sound>(includeInactive: true);
+        Assert.Equal(LevelLibrary.Get(level).LooseProps.Count(p => p.Kind == "prop2"), stacks.Length);
+        Assert.All(stacks, g => Assert.Equal("prop2", g.Object.Tag));
+
         var span = SceneObject.FindObjectOfType<ScenerySpan>(includeInactive: true)!;
         Assert.All(span.groups, g => Assert.False(g.ActiveSelf));
         var kinds = span.groups.SelectMany(SceneryIn).Select(c => c.GetType()).Distinct().ToList();
@@ -54,7 +59,7 @@ public class LevelSceneryTests
         // The home view's roads have scenery of their own, running.
         var home = SartingRoadsLooper.instance!.startingRoads.Select(r => r.Find("HomeScenery")).ToArray();
         Assert.Equal(3, home.Length);
-        Assert.All(home, h => Assert.NotEmpty(SceneryIn(h!.Object).Where(c => c is Behaviour { IsActiveAndEnabled: true })));
+        Assert.All(home, h => Assert.Contains(SceneryIn(h!.Object), c => c is Behaviour { IsActiveAndEnabled: true }));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Whirl.Content.Levels;
 using Whirl.Content.Models;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
+using Whirl.Game.Common;
 using Whirl.Game.Scenery;
 using static Whirl.Content.Models.ModelKit;
 
@@ -42,6 +43,9 @@ public static class LevelScenery
 
         SunShafts(theme, camHolder);
         Track(layout, kit, track, vehicle);
+        // Each "prop2" crate stack is a seagull's perch and volume.
+        foreach (var stack in Descendants(track).Where(o => o.Tag == Tags.prop2).ToList())
+            SceneryProps.GullAtStack(stack, stack.Transform.Position.X >= 0f ? 1f : -1f);
         for (int i = 0; i < startingRoads.Count; i++)
         {
             var home = Empty(startingRoads[i].Object, "HomeScenery", new Vector3(0f, 0f, 330f));
@@ -49,6 +53,15 @@ public static class LevelScenery
             set[i % set.Length](home, kit, i % 2 == 0 ? 1f : -1f);
         }
         SceneryProps.Bake();
+    }
+
+    static IEnumerable<SceneObject> Descendants(SceneObject o)
+    {
+        foreach (var c in o.Transform.Children)
+        {
+            yield return c.Object;
+            foreach (var d in Descendants(c.Object)) yield return d;
+        }
     }
 
     static SceneryProps.Kit Kit(Theme t)
