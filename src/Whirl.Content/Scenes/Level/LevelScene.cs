@@ -65,6 +65,7 @@ public static class LevelScene
         game.delay = 0.5f;
         systems.AddComponent<LevelManager>();
         systems.AddComponent<ScoreManager>();
+        GameServicesGlue.Build();
         new SceneObject("GameStatistics").AddComponent<GameStatistics>();
         new SceneObject("RacePositions").AddComponent<CheckPositionManager>();
         var players = Characters(out var displayTemplates);
