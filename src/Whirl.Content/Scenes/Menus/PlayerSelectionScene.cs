@@ -287,6 +287,7 @@ public static class PlayerSelectionScene
         selectButton.OnClick.AddPersistentListener(ButtonSound);
         selectButton.OnClick.AddPersistentListener(() => handler.UpdateSelectPlayerButton());
         UiEffects.Press(select, ButtonEffect.EffectType.moveDown);
+        handler.selectPlayerButton = select;
         var chosen = Image(panel, "SelectedPlayerMark", c, V(0f, -165f), Localised.SelectedMarkSize, Gold, takesPointer: true, radius: 70f);
         Localised.Plate(chosen, Image_keys.selected_player);
         var mark = Localised.Image(chosen.Object, "SelectedPlayerLabel", Image_keys.selected_player, c, V(-30f, 2f), V(440f, 110f));

@@ -7,6 +7,8 @@ namespace Whirl.Content.Scenes.Shared;
 /// <summary>One call each to give an interface element its movement: a press, a fade, a pulse, a spin, a slow breath.</summary>
 public static class UiEffects
 {
+    [KeepAcrossHosts] static readonly Dictionary<string, Sprite> rays = new();
+
     /// <summary>The button sinks, grows or shrinks while pressed; its drop shadow goes off meanwhile.</summary>
     public static ButtonEffect Press(Button button, ButtonEffect.EffectType type = ButtonEffect.EffectType.zoomOut, float travel = 8f) =>
         Press(button.Object, type, travel);
@@ -72,6 +74,8 @@ public static class UiEffects
     /// <summary>A disc of soft rays, for an element to spin behind a prize.</summary>
     public static Sprite Rays(Color color, int count = 12)
     {
+        string key = $"{color}:{count}";
+        if (rays.TryGetValue(key, out var kept)) return kept;
         const int n = 192;
         var t = new Texture(n, n, t =>
         {
@@ -87,6 +91,6 @@ public static class UiEffects
                     t.SetPixel(x, y, color.WithAlpha(color.A * a));
                 }
         }, "Rays") { Repeat = false };
-        return new Sprite(t, null, "Rays");
+        return rays[key] = new Sprite(t, null, "Rays");
     }
 }
