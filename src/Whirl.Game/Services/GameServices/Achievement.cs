@@ -25,28 +25,16 @@ public class Achievement : Behaviour
         if (Live(instance) == null) instance = this;
     }
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => LocalGCManager.SignIn(IsAuthenticated, "Achievement Authentication successful", () =>
     {
-        if (!IsAuthenticated && Device.IsPhone) GameServicesPlatform.Authenticate(OnSignedIn);
-    }
-
-    void OnSignedIn(bool success)
-    {
-        if (!success)
-        {
-            Log.Info("Authentication failed");
-            return;
-        }
         IsAuthenticated = true;
-        Log.Info("Achievement Authentication successful");
-        Log.Info(LocalGCManager.UserLine());
         achievements = new AchievementProgress[acheivementsID.Length];
         for (int i = 0; i < acheivementsID.Length; i++)
         {
             achievements[i] = GameServicesPlatform.CreateAchievement(acheivementsID[i]);
             GameServicesPlatform.LoadAchievements(OnAchievementsLoaded);
         }
-    }
+    });
 
     static void OnAchievementsLoaded(IReadOnlyList<AchievementProgress> list)
     {

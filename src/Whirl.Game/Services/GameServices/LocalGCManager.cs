@@ -30,26 +30,36 @@ public class LocalGCManager : Behaviour
     protected override void OnFirstFrame()
     {
         LEADERBOARD_ID = leaderBoardId;
-        if (!IsAuthenticated && Device.IsPhone) GameServicesPlatform.Authenticate(OnSignedIn);
+        SignIn(IsAuthenticated, "Authentication successful", () =>
+        {
+            IsAuthenticated = true;
+            var board = leaderboard = GameServicesPlatform.CreateLeaderboard(LEADERBOARD_ID);
+            board.LoadScores(_ =>
+            {
+                var scores = board.Scores;
+                Log.Info("Received " + scores.Count + " scores");
+                foreach (var s in scores) Log.Info(s.ToString());
+            });
+        });
     }
 
-    void OnSignedIn(bool success)
+    /// <summary>
+    /// Asks a phone's game services to sign the player in, unless this glue class already did; on success logs the line
+    /// and who signed in, then goes on. Elsewhere nothing happens, so nothing is ever submitted there.
+    /// </summary>
+    internal static void SignIn(bool alreadySignedIn, string successLine, Action signedIn)
     {
-        if (!success)
+        if (alreadySignedIn || !Device.IsPhone) return;
+        GameServicesPlatform.Authenticate(success =>
         {
-            Log.Info("Authentication failed");
-            return;
-        }
-        IsAuthenticated = true;
-        Log.Info("Authentication successful");
-        Log.Info(UserLine());
-        leaderboard = GameServicesPlatform.CreateLeaderboard(LEADERBOARD_ID);
-        var board = leaderboard;
-        board.LoadScores(_ =>
-        {
-            var scores = board.Scores;
-            Log.Info("Received " + scores.Count + " scores");
-            foreach (var s in scores) Log.Info(s.ToString());
+            if (!success)
+            {
+                Log.Info("Authentication failed");
+                return;
+            }
+            Log.Info(successLine);
+            Log.Info(UserLine());
+            signedIn();
         });
     }
 
