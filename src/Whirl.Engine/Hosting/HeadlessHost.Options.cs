@@ -12,6 +12,7 @@ public sealed partial class HeadlessHost
         Rng.Seed(Options.Seed);
         Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
+        Http.AllowLoopback = Options.AllowLoopback;
         Connectivity.Override = Options.Connectivity;
         DeviceClock.StartAt(Options.Clock);
         Device.SystemLanguage = Options.SystemLanguage;

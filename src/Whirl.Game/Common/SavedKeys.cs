@@ -37,12 +37,31 @@ public static class SavedKeys
     public const string Reach_X7_Speed_X_Times = "Reach_X7_Speed_X_Times";
     public const string Earn_Money_X_Times = "Earn_Money_X_Times";
 
+    // Opponent names and the first-miss hint.
+    public const string FirstOppMissed = "FirstOppMissed";
+    public const string SelectedFlag = "SelectedFlag";
+    public const string SelectedOpponentNameIndexes = "SelectedOpponentNameIndexes";
+
     // Sound switches.
     public const string MusicPreference = "MusicPreference";
     public const string SoundPreference = "SoundPreference";
 
     // Steering-pad setting.
     public const string TouchpadValue = "TouchpadValue";
+
+    // Opponent draws.
+    public const string SelectedOpponentFacialIndexes = "SelectedOpponentFacialIndexes";
+
+    // Idle race displays and the older level tables.
+    public const string BestScore = "BestScore";
+    public const string firstTime = "firstTime";
+    public const string GotStars_ = "GotStars_";
+    public const string levelUnlockStatus = "levelUnlockStatus";
+    // Cross-promotion: registration at the promotion server, and the store link of the last drawn application.
+    public const string AppIDPlayerPrefs = "AppIDPlayerPrefs";
+    public const string IsDeviceRegistered = "IsDeviceRegistered";
+    public const string IsNewAppIDRegistered = "IsNewAppIDRegistered";
+    public const string PromoLastStoreLink = "PromoLastStoreLink";
 
     // Crowns.
     public const string MilesCount = "MilesCount";
@@ -73,6 +92,9 @@ public static class SavedKeys
 
     /// <summary>The saved status of character n (1-based).</summary>
     public static string PlayerStats(int n) => PlayerStats_ + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The older 2D map's star count of button k (1-based).</summary>
+    public static string GotStars(int k) => GotStars_ + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An upgrade's level; the upgrade is <see cref="topSpeed"/>, <see cref="boostPower"/> or <see cref="earningAmount"/>.</summary>
     public static string UpgradeLevel(string upgrade) => upgrade + "Level";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Content.Scenes.Shared;
+using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
 using Whirl.Game.Characters;
 using Whirl.Game.Localisation;
@@ -111,14 +112,18 @@ public static class MainMenuCanvas
             () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 110);
         UiEffects.Press(playButton, ButtonEffect.EffectType.moveDown);
         UiEffects.Wobble(playButton.Object);
-        var hint = Rect(play, "SwipeHint", bottom, V(0f, 120f), V(900f, 100f)).Object;
-        Localised.Image(hint, "SwipeHintText", Image_keys.help, c, Vector2.Zero, V(640f, 96f));
+        var hint = Rect(play, "SwipeHint", bottom, V(0f, 148f), V(900f, 60f)).Object;
+        Localised.Image(hint, "SwipeHintText", Image_keys.help, c, Vector2.Zero, V(700f, 80f));
         menu.slider = hint;
-        // The hint that sweeps across the screen: a fingertip with the way to swipe.
-        var hand = Disc(play, "HelpHand", bottom, V(0f, 460f), 110f, Color.FromHex("#fff8e8"));
+        // The hint that sweeps across the screen: a fingertip with the way to swipe. It slides along the bottom edge,
+        // under the hint, clear of the play button and the upgrade cards.
+        var hand = Disc(play, "HelpHand", bottom, V(0f, 60f), 110f, Color.FromHex("#fff8e8"));
         hand.Object.AddComponent<Shadow>().EffectDistance = V(0f, -6f);
         Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
         Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
+
+        // The cross-promotion banner rotates over the stage, above the upgrade cards.
+        PromoAnchors.Place(root, "PromoAnchor", V(0f, 960f), anchor: bottom);
 
         // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
         var offline = Stretch(root, "OfflinePopUp").Object;
