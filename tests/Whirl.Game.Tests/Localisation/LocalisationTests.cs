@@ -99,14 +99,17 @@ public class LocalisationTests
         var manager = LocalizationManager.instance!;
         Assert.Null(manager.LocalImage(key));
         if (key != 15) Assert.Null(manager.LocalRawImage(key));
-        // A picture asking for such a key keeps what it had.
+        // A picture or an image asking for such a key keeps what it had.
         var probe = SceneObject.FindObjectsOfType<LocaliseRawImage>().Single(l => l.Object.Name == "FirstTitle");
         var raw = probe.GetComponent<RawImage>()!;
         var own = raw.Texture;
-        var copy = probe.Object.AddComponent<LocaliseImage>();
-        copy.key = key;
+        probe.Object.AddComponent<LocaliseRawImage>().rawImageKey = key;
+        var image = new SceneObject("Plate").AddComponent<Image>();
+        image.Object.AddComponent<LocaliseImage>().key = key;
         host.Frame();
-        Assert.Same(own, raw.Texture);
+        // Slot 15 holds the transparent placeholder, which is served like any other picture.
+        if (key != 15) Assert.Same(own, raw.Texture);
+        Assert.Null(image.Sprite);
     }
 
     [Fact]
