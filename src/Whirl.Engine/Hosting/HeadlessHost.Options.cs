@@ -16,6 +16,7 @@ public sealed partial class HeadlessHost
         Connectivity.Override = Options.Connectivity;
         DeviceClock.StartAt(Options.Clock);
         Device.SystemLanguage = Options.SystemLanguage;
+        Device.IsPhone = Options.Phone;
         if (Options.Culture != null) Device.Culture = Options.Culture;
         AdPlugin.Outcome = Options.Ads;
         AdPlugin.ShowSeconds = AdShowSeconds;

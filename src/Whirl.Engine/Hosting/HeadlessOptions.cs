@@ -18,6 +18,9 @@ public sealed class HeadlessOptions
     /// <summary>Whether the connectivity read succeeds.</summary>
     public bool Connectivity { get; set; } = true;
 
+    /// <summary>The device reports itself as a phone (on a desktop every closed rewarded video counts as watched).</summary>
+    public bool Phone { get; set; }
+
     /// <summary>Answers the run's HTTP requests (a scripted handler); null makes every request fail at once, with no network.</summary>
     public HttpMessageHandler? HttpHandler { get; set; }
 

@@ -81,6 +81,7 @@ public static class LevelScene
         game.delay = 0.5f;
         systems.AddComponent<LevelManager>();
         systems.AddComponent<ScoreManager>();
+        GameServicesGlue.Build();
         new SceneObject("GameStatistics").AddComponent<GameStatistics>();
         var positions = new SceneObject("RacePositions").AddComponent<CheckPositionManager>();
         var players = Characters(out var displayTemplates);
