@@ -18,6 +18,10 @@ public static class SavedKeys
     public const string runningScore = "runningScore";
     public const string home = "home";
 
+    // Level map: a map opened from character selection or the first-scene button, and the first map ever opened.
+    public const string calledByPs = "calledByPs";
+    public const string firstTimeCompleted = "firstTimeCompleted";
+
     // Wallet and scores.
     public const string money = "money";
     public const string bestScore = "bestScore";
@@ -45,6 +49,14 @@ public static class SavedKeys
     // Crowns.
     public const string MilesCount = "MilesCount";
     public const string AchievementCount = "AchievementCount";
+
+    // Offline time: the local date and time of the last quit.
+    public const string offDay = "offDay";
+    public const string offHour = "offHour";
+    public const string offMinute = "offMinute";
+    public const string offMonth = "offMonth";
+    public const string offSecond = "offSecond";
+    public const string offYear = "offYear";
 
     // Characters and the daily streak.
     public const string selectedPlayer = "selectedPlayer";

@@ -67,7 +67,7 @@ public class ContentRaceTests
         Assert.True(d.Vehicle.bonusShown);
         // Into the second stack of crates, then off the track's edge is no crash; the pothole-free level ends on the finish.
         Assert.True(d.SteerTo(-9f, () => d.Vehicle.isLevelComplete || d.Vehicle.isDead, 30f));
-        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 10f));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 12f));
 
         // A crash on level 4's boulder.
         host.RunSeconds(1f);

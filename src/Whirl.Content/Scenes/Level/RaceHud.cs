@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
+using Whirl.Game.Audio;
 using Whirl.Game.Opponents;
 using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Input;
@@ -168,29 +169,72 @@ public static class RaceHud
         Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
             () => Live(UIManager.instance)?.collectMoneyAndContinue());
         ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
-        var crown = Image(p, "CrownPicture", c, V(0f, 390f), V(120f, 90f), Gold);
-        ui.DragonImgObj = crown.Object;
-        ui.DragonImg.Add(crown);
+        // The crown earned on every fourth level sits on the card's top edge: a badge holding one crown per step.
+        var badge = Disc(p, "CrownPicture", c, V(0f, 640f), 230f, Color.White);
+        ui.DragonImgObj = badge.Object;
         ui.DragonInstructionText.Add(Text(p, "BossInstruction", "", c, V(0f, -470f), V(860f, 60f), 36, Ink, outline: false));
         ui.DragonInstructionText.Add(Text(p, "CrownName", "", c, V(0f, -520f), V(860f, 60f), 40, Pink, outline: false));
-        foreach (var name in new[] { "BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown" })
+        string[] crowns = ["BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown"];
+        string[] colours = ["#cd7f32", "#b8c2cc", "#ffd23f", "#dfe6ee", "#8fe3ff", "#2ecc71"];
+        for (int i = 0; i < crowns.Length; i++)
         {
-            var o = Image(p, name, c, V(0f, 390f), V(110f, 80f), Gold).Object;
-            o.SetActive(false);
-            ui.crownObjs.Add(o);
+            var img = Image(badge.Object, crowns[i], c, V(0f, 6f), V(180f, 180f), Color.White);
+            img.Sprite = CrownIcon(crowns[i], Color.FromHex(colours[i]));
+            ui.DragonImg.Add(img);
+            img.Object.SetActive(false);
+            ui.crownObjs.Add(img.Object);
         }
-        crown.Object.SetActive(false);
+        badge.Object.SetActive(false);
+        p.AddComponent<CrownCheck>();
         ui.levelCompleteScreen = p;
     }
 
     static void BuildPause(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
+        var p = ResultPanel(root, "PausePanel", "", Blue);
         var c = new Vector2(0.5f, 0.5f);
-        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
-        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+        var heading = InterfacePictures.English(InterfacePictures.GamePaused);
+        var title = Rect(p, "PausedHeading", c, V(0f, 500f), V(heading.Width * 1.1f, heading.Height * 1.1f)).Object.AddComponent<RawImage>();
+        title.Texture = heading;
+        title.RaycastTarget = false;
+        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 270f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        Button(p, "RestartButton", "RESTART", c, V(0f, 80f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
+        Button(p, "HomeButton", "HOME", c, V(0f, -110f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+
+        // The sound switches: their pictures follow the saved switches from the panel's first showing.
+        var settings = p.AddComponent<SoundSettings>();
+        settings.musicOn = SwitchIcons.MusicOn();
+        settings.musicOff = SwitchIcons.MusicOff();
+        settings.soundOn = SwitchIcons.SoundOn();
+        settings.soundOff = SwitchIcons.SoundOff();
+        settings.musicButton = Switch(p, "MusicButton", "MUSIC", V(-170f, -330f), settings.musicOn, () => settings.musicSwitchClicked());
+        settings.soundButton = Switch(p, "SoundButton", "SOUND", V(170f, -330f), settings.soundOn, () => settings.soundSwitchClicked());
         ui.pauseScreen = p;
+    }
+
+    static Image Switch(SceneObject panel, string name, string caption, Vector2 at, Sprite sprite, Action onClick)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        var img = Image(panel, name, c, at, V(170f, 170f), Color.White, takesPointer: true);
+        img.Sprite = sprite;
+        var b = img.Object.AddComponent<Button>();
+        b.TargetGraphic = img;
+        b.OnClick.AddPersistentListener(onClick);
+        Text(panel, name + "Caption", caption, c, at + V(0f, -125f), V(260f, 60f), 40, Ink, outline: false);
+        return img;
+    }
+
+    static Sprite CrownIcon(string name, Color color)
+    {
+        var dark = Color.Lerp(color, Ink, 0.35f);
+        return new IconPainter()
+            .Polygon(color, new(0.14f, 0.28f), new(0.86f, 0.28f), new(0.9f, 0.74f), new(0.68f, 0.5f), new(0.5f, 0.82f), new(0.32f, 0.5f), new(0.1f, 0.74f))
+            .Box(new(0.14f, 0.2f), new(0.86f, 0.34f), dark)
+            .Disc(new(0.1f, 0.76f), 0.06f, color)
+            .Disc(new(0.5f, 0.84f), 0.07f, color)
+            .Disc(new(0.9f, 0.76f), 0.06f, color)
+            .Disc(new(0.5f, 0.27f), 0.05f, Color.White)
+            .ToSprite(name);
     }
 
     static T? Live<T>(T? x) where T : class => Component.Live(x);

@@ -1,18 +1,241 @@
 using System.Numerics;
+using Whirl.Content.Models;
+using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
+using Whirl.Game.LevelMap;
+using Whirl.Game.Rewards;
+using Whirl.Game.Services.Ads;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
 namespace Whirl.Content.Scenes.Map;
 
 public static partial class FirstScene
 {
-    /// <summary>The map's interface. Until the level map exists: the title and a loading line.</summary>
-    static void Interface(Scene scene)
+    /// <summary>Above every level scene's canvas, so the shutters and the overlay cover a level's screens.</summary>
+    public const int MapCanvasOrder = 40;
+
+    /// <summary>The no-internet alert, over the map's pop-ups.</summary>
+    public const int AlertCanvasOrder = 60;
+
+    /// <summary>Room kept free at the bottom of the screen for the banner advert (canvas units).</summary>
+    public const float BannerRoom = 130f;
+
+    static readonly Color Night = Color.FromHex("#24164a");
+    static readonly Color Violet = Color.FromHex("#5b3fd1");
+    static readonly Color Orange = Color.FromHex("#ff8a1f");
+
+    /// <summary>
+    /// The map's interface and its services: the surviving map canvas (pop-ups, overlay, splash, shutters), the
+    /// no-internet alert, the ad manager and the offline-time calculator.
+    /// </summary>
+    public static void Interface(Scene scene)
     {
-        var canvas = Canvas("FirstSceneCanvas", 0).Object;
-        var top = new Vector2(0.5f, 1f);
-        Text(canvas, "Title", "WHIRL", top, V(0f, -420f), V(1000f, 260f), 240, Pink);
-        Text(canvas, "Tagline", "Spin. Ride. Race.", top, V(0f, -600f), V(1000f, 100f), 70, Color.White);
-        Text(canvas, "LoadingText", "Loading...", new Vector2(0.5f, 0f), V(0f, 260f), V(900f, 100f), 60, Gold);
+        var ads = new SceneObject("LocalAdManager").AddComponent<LocalAdManager>();
+        ads.bannerPos = LocalAdManager.BannerPos.LowerCenter;
+        ads.dur_btw_ads = 10f;
+        ads.deletePrefs = false;
+        new SceneObject("OffTimeCalculator").AddComponent<OffTimeCalculator>();
+        MapCanvas();
+        NoInternetAlert();
     }
+
+    static void MapCanvas()
+    {
+        var canvas = Canvas("LevelSelectionCanvas", MapCanvasOrder).Object;
+        var ui = canvas.AddComponent<LevelSelectionUImanager>();
+        Overlay(ui, canvas);
+
+        var holder = Stretch(canvas, "LsUIHolder").Object;
+        ui.lsUIHolder = holder;
+        BuildPopUps(ui, holder);
+        holder.SetActive(false);
+
+        Splash(ui, canvas);
+        Shutters(ui, canvas);
+        ui.collectEffectPrefab = CoinBurstTemplate();
+    }
+
+    // ---- race-to-map overlay ----
+
+    static void Overlay(LevelSelectionUImanager ui, SceneObject canvas)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        var cover = Stretch(canvas, "FadeCover").Object.AddComponent<Image>();
+        cover.Color = Night;
+        cover.RaycastTarget = false;
+        ui.fadeCover = cover;
+        var o = cover.Object;
+
+        var strip = Rect(o, "LcStrip", c, V(0f, 260f), V(1240f, 330f)).Object.AddComponent<RawImage>();
+        strip.Texture = Ribbon();
+        strip.RaycastTarget = false;
+        ui.LcStrip = strip;
+
+        var group = Rect(o, "PercentageGroup", c, V(0f, 260f), V(900f, 300f)).Object;
+        ui.percentageText = Text(group, "PercentageText", "00 ", c, V(-70f, 0f), V(640f, 300f), 250, Color.White, TextAnchor.MiddleRight);
+        var sign = Rect(group, "PercentageSign", c, V(330f, -10f), V(170f, 170f)).Object.AddComponent<Image>();
+        sign.Sprite = PercentSign();
+        sign.RaycastTarget = false;
+        ui.fadeCoverPercentage = sign;
+
+        var bg = Rect(o, "YouEarnedBg", c, V(0f, -220f), V(760f, 360f)).Object.AddComponent<RawImage>();
+        bg.Texture = UiSprites.Rounded(V(760f, 360f), 80f).Texture;
+        bg.Color = Violet;
+        bg.RaycastTarget = false;
+        ui.youEarnedBg = bg;
+        ui.youEarnedText = Text(o, "YouEarnedText", "YOU EARNED", c, V(0f, -140f), V(700f, 110f), 72, Color.White);
+        ui.earnedAmountText = Text(o, "EarnedAmountText", "$0", c, V(0f, -270f), V(700f, 170f), 140, Gold);
+
+        foreach (var g in new Graphic[] { cover, strip, sign, bg, ui.percentageText, ui.youEarnedText, ui.earnedAmountText })
+            g.Alpha = 0f;
+        o.SetActive(false);
+    }
+
+    // ---- pop-ups ----
+
+    static void BuildPopUps(LevelSelectionUImanager ui, SceneObject holder)
+    {
+        // Drawn in this order: when several show at once, the one a marker tap collects first is on top.
+        var ft = PopUp(holder, "FirstTimeUI", InterfacePictures.FirstTimeBonus, Gold, "\u2665", Pink,
+            () => ui.FT_collect2x_clicked(), () => ui.FT_collect_clicked(), out ui.ft_collect2x_text, out ui.ft_collect_text);
+        ui.firstTimeUI = ft;
+        ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", InterfacePictures.LevelCompleteBonus, Gold, "\u2605", Orange,
+            () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text);
+        ui.levelFailedUI = PopUp(holder, "LevelFailedUI", InterfacePictures.LevelFailedBonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
+            () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
+        ui.offlineEarningsUI = PopUp(holder, "OfflineEarningsUI", InterfacePictures.OfflineEarning, Color.FromHex("#8fd3ff"), "Zz", Violet,
+            () => ui.OE_collect2x_clicked(), () => ui.OE_collect_clicked(), out ui.oe_collect2x_text, out ui.oe_collect_text);
+        foreach (var p in new[] { ui.firstTimeUI, ui.levelCompleteUI, ui.levelFailedUI, ui.offlineEarningsUI }) p.SetActive(false);
+    }
+
+    /// <summary>A card with its heading, a badge, the double (video) button and the single collect button, each with its amount.</summary>
+    static SceneObject PopUp(SceneObject holder, string name, string heading, Color badge, string glyph, Color glyphColor,
+        Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        // Sits above the banner's strip at the bottom of the screen.
+        var popUp = Rect(holder, name, c, V(0f, -60f), V(940f, 1060f)).Object;
+        var card = Image(popUp, name + "Card", c, Vector2.Zero, V(920f, 1040f), Cream, radius: 80f);
+        var shadow = card.Object.AddComponent<Shadow>();
+        shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
+        shadow.EffectDistance = V(0f, -16f);
+        Image(popUp, name + "Band", c, V(0f, 400f), V(920f, 240f), Violet, radius: 80f);
+        Picture(popUp, name + "Heading", InterfacePictures.English(heading), c, V(0f, 410f), V(840f, 170f));
+
+        Disc(popUp, name + "BadgeRing", c, V(0f, 120f), 300f, Color.White);
+        Disc(popUp, name + "Badge", c, V(0f, 120f), 260f, badge);
+        Text(popUp, name + "BadgeGlyph", glyph, c, V(0f, 120f), V(260f, 260f), 150, glyphColor);
+
+        var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -170f), V(760f, 180f), Green, collectDouble);
+        Picture(twice.Object, name + "Collect2xLabel", InterfacePictures.English(InterfacePictures.Collect2x), new Vector2(0f, 0.5f), V(190f, 0f), V(330f, 110f));
+        Text(twice.Object, name + "VideoGlyph", "\u2192", new Vector2(0f, 0.5f), V(400f, 0f), V(80f, 100f), 64, Color.White);
+        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-150f, 0f), V(260f, 140f), 76, Gold);
+
+        var once = Button(popUp, name + "CollectButton", "", c, V(0f, -385f), V(620f, 150f), Blue, collect);
+        Picture(once.Object, name + "CollectLabel", InterfacePictures.English(InterfacePictures.Collect), new Vector2(0f, 0.5f), V(150f, 0f), V(240f, 96f));
+        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-140f, 0f), V(240f, 120f), 64, Color.White);
+        return popUp;
+    }
+
+    /// <summary>A picture fitted inside a box, keeping its proportions.</summary>
+    static RawImage Picture(SceneObject parent, string name, Texture texture, Vector2 anchor, Vector2 offset, Vector2 box)
+    {
+        float scale = MathF.Min(box.X / texture.Width, box.Y / texture.Height);
+        var img = Rect(parent, name, anchor, offset, V(texture.Width * scale, texture.Height * scale)).Object.AddComponent<RawImage>();
+        img.Texture = texture;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    // ---- splash and shutters ----
+
+    static void Splash(LevelSelectionUImanager ui, SceneObject canvas)
+    {
+        var splash = Stretch(canvas, "SplashScreen").Object.AddComponent<RawImage>();
+        splash.Texture = Gradient("SplashSky", Color.FromHex("#3a2a8c"), Color.FromHex("#ff6fa5"));
+        ui.splashScreen = splash;
+        // The title is the splash's first child.
+        Picture(splash.Object, "SplashTitle", InterfacePictures.English(InterfacePictures.Title), new Vector2(0.5f, 0.5f), V(0f, 180f), V(900f, 450f));
+    }
+
+    static void Shutters(LevelSelectionUImanager ui, SceneObject canvas)
+    {
+        ui.top_Cover = Shutter(canvas, "TopCover", top: true);
+        ui.bottom_Cover = Shutter(canvas, "BottomCover", top: false);
+    }
+
+    /// <summary>One half of the shutters, placed closed: slats, and a gold edge where the halves meet.</summary>
+    static Image Shutter(SceneObject canvas, string name, bool top)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        float sign = top ? 1f : -1f;
+        // Taller and wider than half the reference screen, so a window of another shape stays covered.
+        var cover = Image(canvas, name, c, V(0f, sign * 610f), V(1500f, 1220f), Night, takesPointer: true);
+        var o = cover.Object;
+        for (int i = 0; i < 7; i++)
+            Image(o, name + "Slat" + i, c, V(0f, sign * (-520f + i * 150f)), V(1500f, 70f), Color.FromHex("#33226a"));
+        Image(o, name + "Edge", c, V(0f, -sign * 590f), V(1500f, 40f), Gold);
+        Disc(o, name + "Rivet", c, V(0f, -sign * 560f), 120f, Gold);
+        return cover;
+    }
+
+    // ---- the no-internet alert ----
+
+    static void NoInternetAlert()
+    {
+        var canvas = Canvas("NoInternetCanvas", AlertCanvasOrder).Object;
+        var alert = canvas.AddComponent<InternetConnection>();
+        var panel = Stretch(canvas, "InternetAlert").Object;
+        var dim = panel.AddComponent<Image>();
+        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
+        var c = new Vector2(0.5f, 0.5f);
+        Image(panel, "InternetAlertCard", c, V(0f, 40f), V(860f, 640f), Cream, radius: 70f);
+        Picture(panel, "InternetAlertText", InterfacePictures.English(InterfacePictures.NoInternetConnection), c, V(0f, 160f), V(760f, 300f));
+        Button(panel, "InternetAlertOkButton", "OK", c, V(0f, -150f), V(420f, 150f), Pink, () => alert.DeActiveAlert());
+        alert.internetAlert = panel;
+    }
+
+    // ---- pictures made here ----
+
+    static Texture Gradient(string name, Color top, Color bottom)
+    {
+        const int h = 64;
+        var t = new Texture(4, h, name) { Repeat = false };
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < 4; x++) t.SetPixel(x, y, Color.Lerp(top, bottom, y / (h - 1f)));
+        t.Apply();
+        return t;
+    }
+
+    // A gold ribbon with a lighter middle band and darker edges.
+    static Texture Ribbon()
+    {
+        const int h = 64;
+        var t = new Texture(8, h, "LcStrip") { Repeat = false };
+        for (int y = 0; y < h; y++)
+        {
+            float v = MathF.Abs(y / (h - 1f) - 0.5f) * 2f;
+            var c = v > 0.88f ? Color.FromHex("#c98a12") : Color.Lerp(Color.FromHex("#ffe27a"), Gold, v);
+            for (int x = 0; x < 8; x++) t.SetPixel(x, y, c);
+        }
+        t.Apply();
+        return t;
+    }
+
+    static Sprite PercentSign() => new IconPainter()
+        .Ring(new Vector2(0.28f, 0.74f), 0.14f, 0.09f, Color.White)
+        .Ring(new Vector2(0.72f, 0.26f), 0.14f, 0.09f, Color.White)
+        .Line(new Vector2(0.78f, 0.9f), new Vector2(0.22f, 0.1f), 0.1f, Color.White)
+        .ToSprite("PercentSign");
+
+    /// <summary>The collect effect: a ring of spinning coins that fly apart (made under the map camera at scale 126).</summary>
+    static Template CoinBurstTemplate() => new("CollectEffect", o =>
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            var coin = ModelKit.Part(o, "Coin" + i, ModelKit.Cyl(0.22f, 0.06f, 14), Gold, Vector3.Zero, new Vector3(90f, 0f, 0f));
+            ModelKit.Part(coin, "Face", ModelKit.Cyl(0.15f, 0.07f, 14), Color.FromHex("#ffb300"), Vector3.Zero);
+        }
+        o.AddComponent<CoinBurst>();
+    });
 }

@@ -7,6 +7,12 @@ public class AppPromoCanvas : Behaviour
 {
     public static AppPromoCanvas? instance;
 
+    // Where the promotion shows on each screen.
+    public Transform? gameMainScreenTransform;
+    public Transform? gamePauseTransform;
+    public Transform? gameWonTransform;
+    public Transform? gameLostTransform;
+
     protected override void OnCreated()
     {
         if (Live(instance) == null) instance = this;

@@ -70,7 +70,8 @@ public class SessionPlayTests
         Assert.Equal(score, Prefs.GetInt(SavedKeys.levelCompleteBonus));
         Assert.Equal(score, Prefs.GetInt(SavedKeys.runningScore));
 
-        Assert.True(host.RunUntil(() => Active == "FirstScene", 0.5f));
+        // The hand-over starts 0.2 or 0.3 s after the panel and fades the overlay in for 0.5 s.
+        Assert.True(host.RunUntil(() => Active == "FirstScene", 1f));
         Assert.True(host.RunUntil(() => Active == "Level2", 3.5f));
         host.Frame();
         Assert.Equal(["Start_Level_1", "Completed_Level_1", "Start_Level_2"], EventNames());
@@ -93,7 +94,8 @@ public class SessionPlayTests
         Assert.True(ui.gameOverScreen.ActiveInHierarchy);
         Assert.Equal(1, Prefs.GetInt(SavedKeys.isLevelFailed));
         Assert.Equal(0, Prefs.GetInt(SavedKeys.runningScore, -1));
-        Assert.True(host.RunUntil(() => Active == "FirstScene", 0.5f));
+        // The hand-over starts 0.2 or 0.3 s after the panel and fades the overlay in for 0.5 s.
+        Assert.True(host.RunUntil(() => Active == "FirstScene", 1f));
         Assert.True(host.RunUntil(() => Active == "Level3", 3.5f));
         host.Frame();
         Assert.Equal(3, Prefs.GetInt(SavedKeys.currentLevel));
