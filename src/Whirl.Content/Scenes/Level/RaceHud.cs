@@ -147,11 +147,12 @@ public static class RaceHud
         ui.finalScore = Row(p, "FinalScore", "Score", 300f, Blue);
         ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
         ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
-        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -110f), V(620f, 150f), Green,
+        // The collect button first: the video button under it is hidden when the race starts.
+        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -110f), V(620f, 150f), Blue,
+            () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -290f), V(620f, 150f), Green,
             () => Live(UIManager.instance)?.collectDoubleAndRestart());
         ui.videoButtons.Add(video.Transform);
-        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -290f), V(620f, 150f), Blue,
-            () => Live(UIManager.instance)?.collectMoneyAndReturn());
         ui.gameOverScreen = p;
     }
 
@@ -163,14 +164,14 @@ public static class RaceHud
         ui.lcEarnedMoney = Row(p, "EarnedMoney", "Earned", 190f, Green);
         ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
         ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
-        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -190f), V(620f, 150f), Pink,
+        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -190f), V(620f, 150f), Green,
+            () => Live(UIManager.instance)?.collectMoneyAndContinue());
+        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -370f), V(620f, 150f), Pink,
             () => Live(UIManager.instance)?.collectDoubleAndContinue());
         ui.videoButtons.Add(video.Transform);
-        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
-            () => Live(UIManager.instance)?.collectMoneyAndContinue());
         ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
         // The crown earned on every fourth level sits on the card's top edge: a badge holding one crown per step.
-        var badge = Disc(p, "CrownPicture", c, V(0f, 640f), 230f, Color.White);
+        var badge = Disc(p, "CrownPicture", c, V(0f, 705f), 230f, Color.White);
         ui.DragonImgObj = badge.Object;
         ui.DragonInstructionText.Add(Text(p, "BossInstruction", "", c, V(0f, -470f), V(860f, 60f), 36, Ink, outline: false));
         ui.DragonInstructionText.Add(Text(p, "CrownName", "", c, V(0f, -520f), V(860f, 60f), 40, Pink, outline: false));
@@ -224,18 +225,20 @@ public static class RaceHud
         return img;
     }
 
-    static Sprite CrownIcon(string name, Color color)
+    static Sprite CrownIcon(string name, Color color) => IconPainter.Cached(name, () =>
     {
         var dark = Color.Lerp(color, Ink, 0.35f);
         return new IconPainter()
-            .Polygon(color, new(0.14f, 0.28f), new(0.86f, 0.28f), new(0.9f, 0.74f), new(0.68f, 0.5f), new(0.5f, 0.82f), new(0.32f, 0.5f), new(0.1f, 0.74f))
+            .Polygon(color, new(0.14f, 0.3f), new(0.42f, 0.45f), new(0.1f, 0.76f))
+            .Polygon(color, new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.84f))
+            .Polygon(color, new(0.58f, 0.45f), new(0.86f, 0.3f), new(0.9f, 0.76f))
+            .Box(new(0.14f, 0.3f), new(0.86f, 0.5f), color)
             .Box(new(0.14f, 0.2f), new(0.86f, 0.34f), dark)
             .Disc(new(0.1f, 0.76f), 0.06f, color)
             .Disc(new(0.5f, 0.84f), 0.07f, color)
             .Disc(new(0.9f, 0.76f), 0.06f, color)
-            .Disc(new(0.5f, 0.27f), 0.05f, Color.White)
-            .ToSprite(name);
-    }
+            .Disc(new(0.5f, 0.27f), 0.05f, Color.White);
+    });
 
     static T? Live<T>(T? x) where T : class => Component.Live(x);
 }

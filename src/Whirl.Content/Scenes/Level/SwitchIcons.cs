@@ -12,10 +12,10 @@ public static class SwitchIcons
     static readonly Color Glyph = Color.White;
     static readonly Color Strike = Color.FromHex("#ff4f8a");
 
-    public static Sprite MusicOn() => Note(Back(OnColor)).ToSprite("MusicOn");
-    public static Sprite MusicOff() => Struck(Note(Back(OffColor))).ToSprite("MusicOff");
-    public static Sprite SoundOn() => Waves(Speaker(Back(OnColor))).ToSprite("SoundOn");
-    public static Sprite SoundOff() => Struck(Speaker(Back(OffColor))).ToSprite("SoundOff");
+    public static Sprite MusicOn() => IconPainter.Cached("MusicOn", () => Note(Back(OnColor)));
+    public static Sprite MusicOff() => IconPainter.Cached("MusicOff", () => Struck(Note(Back(OffColor))));
+    public static Sprite SoundOn() => IconPainter.Cached("SoundOn", () => Waves(Speaker(Back(OnColor))));
+    public static Sprite SoundOff() => IconPainter.Cached("SoundOff", () => Struck(Speaker(Back(OffColor))));
 
     static IconPainter Back(Color c) => new IconPainter()
         .Disc(new Vector2(0.5f, 0.5f), 0.48f, Color.White)

@@ -72,8 +72,9 @@ public static partial class FirstScene
         ui.LcStrip = strip;
 
         var group = Rect(o, "PercentageGroup", c, V(0f, 260f), V(900f, 300f)).Object;
-        ui.percentageText = Text(group, "PercentageText", "00 ", c, V(-70f, 0f), V(640f, 300f), 250, Color.White, TextAnchor.MiddleRight);
-        var sign = Rect(group, "PercentageSign", c, V(330f, -10f), V(170f, 170f)).Object.AddComponent<Image>();
+        // Right-aligned, so the trailing blank keeps a gap before the sign; room for "100.0".
+        ui.percentageText = Text(group, "PercentageText", "00 ", c, V(-125f, 0f), V(760f, 300f), 200, Color.White, TextAnchor.MiddleRight);
+        var sign = Rect(group, "PercentageSign", c, V(345f, -10f), V(150f, 150f)).Object.AddComponent<Image>();
         sign.Sprite = PercentSign();
         sign.RaycastTarget = false;
         ui.fadeCoverPercentage = sign;
@@ -99,6 +100,8 @@ public static partial class FirstScene
         var ft = PopUp(holder, "FirstTimeUI", InterfacePictures.FirstTimeBonus, Gold, "\u2665", Pink,
             () => ui.FT_collect2x_clicked(), () => ui.FT_collect_clicked(), out ui.ft_collect2x_text, out ui.ft_collect_text);
         ui.firstTimeUI = ft;
+        ui.ft_collect_text!.Value = "$100";
+        ui.ft_collect2x_text!.Value = "$200";
         ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", InterfacePictures.LevelCompleteBonus, Gold, "\u2605", Orange,
             () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text);
         ui.levelFailedUI = PopUp(holder, "LevelFailedUI", InterfacePictures.LevelFailedBonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
@@ -113,27 +116,28 @@ public static partial class FirstScene
         Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount)
     {
         var c = new Vector2(0.5f, 0.5f);
-        // Sits above the banner's strip at the bottom of the screen.
-        var popUp = Rect(holder, name, c, V(0f, -60f), V(940f, 1060f)).Object;
-        var card = Image(popUp, name + "Card", c, Vector2.Zero, V(920f, 1040f), Cream, radius: 80f);
+        // In the lower half, over the banner's strip, so the map's road stays in view above it.
+        var popUp = Rect(holder, name, c, V(0f, -300f), V(880f, 840f)).Object;
+        var card = Image(popUp, name + "Card", c, Vector2.Zero, V(860f, 820f), Cream, radius: 80f);
         var shadow = card.Object.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
         shadow.EffectDistance = V(0f, -16f);
-        Image(popUp, name + "Band", c, V(0f, 400f), V(920f, 240f), Violet, radius: 80f);
-        Picture(popUp, name + "Heading", InterfacePictures.English(heading), c, V(0f, 410f), V(840f, 170f));
+        Image(popUp, name + "Band", c, V(0f, 320f), V(860f, 180f), Violet, radius: 80f);
+        Picture(popUp, name + "Heading", InterfacePictures.English(heading), c, V(0f, 325f), V(780f, 140f));
 
-        Disc(popUp, name + "BadgeRing", c, V(0f, 120f), 300f, Color.White);
-        Disc(popUp, name + "Badge", c, V(0f, 120f), 260f, badge);
-        Text(popUp, name + "BadgeGlyph", glyph, c, V(0f, 120f), V(260f, 260f), 150, glyphColor);
+        Disc(popUp, name + "BadgeRing", c, V(0f, 130f), 230f, Color.White);
+        Disc(popUp, name + "Badge", c, V(0f, 130f), 200f, badge);
+        Text(popUp, name + "BadgeGlyph", glyph, c, V(0f, 130f), V(200f, 200f), 116, glyphColor);
 
-        var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -170f), V(760f, 180f), Green, collectDouble);
-        Picture(twice.Object, name + "Collect2xLabel", InterfacePictures.English(InterfacePictures.Collect2x), new Vector2(0f, 0.5f), V(190f, 0f), V(330f, 110f));
-        Text(twice.Object, name + "VideoGlyph", "\u2192", new Vector2(0f, 0.5f), V(400f, 0f), V(80f, 100f), 64, Color.White);
-        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-150f, 0f), V(260f, 140f), 76, Gold);
+        var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -95f), V(720f, 160f), Green, collectDouble);
+        var video = Image(twice.Object, name + "VideoIcon", new Vector2(0f, 0.5f), V(80f, 0f), V(96f, 96f), Color.White);
+        video.Sprite = VideoIcon();
+        Picture(twice.Object, name + "Collect2xLabel", InterfacePictures.English(InterfacePictures.Collect2x), new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 100f));
+        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 130f), 70, Gold);
 
-        var once = Button(popUp, name + "CollectButton", "", c, V(0f, -385f), V(620f, 150f), Blue, collect);
-        Picture(once.Object, name + "CollectLabel", InterfacePictures.English(InterfacePictures.Collect), new Vector2(0f, 0.5f), V(150f, 0f), V(240f, 96f));
-        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-140f, 0f), V(240f, 120f), 64, Color.White);
+        var once = Button(popUp, name + "CollectButton", "", c, V(0f, -285f), V(560f, 130f), Blue, collect);
+        Picture(once.Object, name + "CollectLabel", InterfacePictures.English(InterfacePictures.Collect), new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 86f));
+        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 110f), 58, Color.White);
         return popUp;
     }
 
@@ -176,6 +180,7 @@ public static partial class FirstScene
             Image(o, name + "Slat" + i, c, V(0f, sign * (-520f + i * 150f)), V(1500f, 70f), Color.FromHex("#33226a"));
         Image(o, name + "Edge", c, V(0f, -sign * 590f), V(1500f, 40f), Gold);
         Disc(o, name + "Rivet", c, V(0f, -sign * 560f), 120f, Gold);
+        if (top) Picture(o, name + "Title", InterfacePictures.English(InterfacePictures.Title), c, V(0f, -300f), V(640f, 320f));
         return cover;
     }
 
@@ -222,11 +227,16 @@ public static partial class FirstScene
         return t;
     }
 
-    static Sprite PercentSign() => new IconPainter()
+    // A play mark: the double button starts a video.
+    static Sprite VideoIcon() => IconPainter.Cached("VideoIcon", () => new IconPainter()
+        .Disc(new Vector2(0.5f, 0.5f), 0.48f, Color.White)
+        .Disc(new Vector2(0.5f, 0.5f), 0.42f, Pink)
+        .Polygon(Color.White, new Vector2(0.4f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.4f, 0.72f)));
+
+    static Sprite PercentSign() => IconPainter.Cached("PercentSign", () => new IconPainter()
         .Ring(new Vector2(0.28f, 0.74f), 0.14f, 0.09f, Color.White)
         .Ring(new Vector2(0.72f, 0.26f), 0.14f, 0.09f, Color.White)
-        .Line(new Vector2(0.78f, 0.9f), new Vector2(0.22f, 0.1f), 0.1f, Color.White)
-        .ToSprite("PercentSign");
+        .Line(new Vector2(0.78f, 0.9f), new Vector2(0.22f, 0.1f), 0.1f, Color.White));
 
     /// <summary>The collect effect: a ring of spinning coins that fly apart (made under the map camera at scale 126).</summary>
     static Template CoinBurstTemplate() => new("CollectEffect", o =>

@@ -9,6 +9,8 @@ namespace Whirl.Content.Scenes.Shared;
 /// </summary>
 public sealed class IconPainter
 {
+    static readonly Dictionary<string, Sprite> painted = new();
+
     readonly int size;
     readonly List<(Func<Vector2, bool> Inside, Color Color)> shapes = new();
 
@@ -47,6 +49,16 @@ public sealed class IconPainter
         }
         return true;
     }, color);
+
+    /// <summary>The picture painted once per process under this name (every scene that shows it shares it).</summary>
+    public static Sprite Cached(string name, Func<IconPainter> paint)
+    {
+        lock (painted)
+        {
+            if (!painted.TryGetValue(name, out var sprite)) painted[name] = sprite = paint().ToSprite(name);
+            return sprite;
+        }
+    }
 
     public Sprite ToSprite(string name)
     {
