@@ -4,17 +4,17 @@ using Whirl.Engine;
 namespace Whirl.Content.Scenes.Shared;
 
 /// <summary>
-/// Paints small flat pictures for the interface from shapes in a unit square (x right, y up), four by four samples
-/// a pixel so edges are smooth; later shapes paint over earlier ones.
+/// Paints small flat pictures for the interface from shapes in a unit square (x right, y up), three by three
+/// samples a pixel so edges are smooth; later shapes paint over earlier ones.
 /// </summary>
 public sealed class IconPainter
 {
-    static readonly Dictionary<string, Sprite> painted = new();
-
     readonly int size;
     readonly List<(Func<Vector2, bool> Inside, Color Color)> shapes = new();
 
-    public IconPainter(int size = 128) => this.size = size;
+    const int Samples = 3;
+
+    public IconPainter(int size = 96) => this.size = size;
 
     public IconPainter Add(Func<Vector2, bool> inside, Color color)
     {
@@ -51,14 +51,7 @@ public sealed class IconPainter
     }, color);
 
     /// <summary>The picture painted once per process under this name (every scene that shows it shares it).</summary>
-    public static Sprite Cached(string name, Func<IconPainter> paint)
-    {
-        lock (painted)
-        {
-            if (!painted.TryGetValue(name, out var sprite)) painted[name] = sprite = paint().ToSprite(name);
-            return sprite;
-        }
-    }
+    public static Sprite Cached(string name, Func<IconPainter> paint) => ProcessCache.Get("Icon." + name, () => paint().ToSprite(name));
 
     public Sprite ToSprite(string name)
     {
@@ -67,21 +60,24 @@ public sealed class IconPainter
             for (int x = 0; x < size; x++)
             {
                 float r = 0f, g = 0f, b = 0f, a = 0f;
-                for (int sy = 0; sy < 4; sy++)
-                    for (int sx = 0; sx < 4; sx++)
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
                     {
                         // Rows of the texture run from the top.
-                        var p = new Vector2((x + (sx + 0.5f) / 4f) / size, 1f - (y + (sy + 0.5f) / 4f) / size);
-                        Color? c = null;
-                        foreach (var (inside, color) in shapes)
-                            if (inside(p)) c = color;
-                        if (c is not { } hit) continue;
-                        r += hit.R * hit.A;
-                        g += hit.G * hit.A;
-                        b += hit.B * hit.A;
-                        a += hit.A;
+                        var p = new Vector2((x + (sx + 0.5f) / Samples) / size, 1f - (y + (sy + 0.5f) / Samples) / size);
+                        // The last shape holding the sample is the one on top.
+                        for (int i = shapes.Count - 1; i >= 0; i--)
+                        {
+                            if (!shapes[i].Inside(p)) continue;
+                            var hit = shapes[i].Color;
+                            r += hit.R * hit.A;
+                            g += hit.G * hit.A;
+                            b += hit.B * hit.A;
+                            a += hit.A;
+                            break;
+                        }
                     }
-                t.SetPixel(x, y, a > 0f ? new Color(r / a, g / a, b / a, a / 16f) : Color.Clear);
+                t.SetPixel(x, y, a > 0f ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.Clear);
             }
         t.Apply();
         return new Sprite(t, null, name);

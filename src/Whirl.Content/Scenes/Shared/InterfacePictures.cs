@@ -21,22 +21,16 @@ public static class InterfacePictures
     public const string Title = "17_title";
     public const string NoInternetConnection = "19_noInternetConnection";
 
-    static readonly Dictionary<string, Texture> cache = new();
-
     /// <summary>The English picture of this name ("17_title").</summary>
-    public static Texture English(string name)
+    public static Texture English(string name) => ProcessCache.Get("InterfacePicture." + name, () =>
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            string resource = "Whirl.Content.Localisation.English." + name + ".png";
-            using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
-                ?? throw new InvalidOperationException($"No interface picture {resource} in the content.");
-            using var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
-            t = ImageData.Decode(bytes.ToArray()).ToTexture(name);
-            t.Repeat = false;
-            return cache[name] = t;
-        }
-    }
+        string resource = "Whirl.Content.Localisation.English." + name + ".png";
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"No interface picture {resource} in the content.");
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        var t = ImageData.Decode(bytes.ToArray()).ToTexture(name);
+        t.Repeat = false;
+        return t;
+    });
 }
