@@ -1,21 +1,35 @@
+using System.Diagnostics;
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Whirl.Engine;
 
 namespace Whirl.Bench;
 
 /// <summary>
 /// Cost of one physics step on a track-sized world: 3000 static boxes and 1500 trigger gates along z in [0, 3000],
-/// and twenty bodies driving forward through them (pushed every step, gravity rewritten every step).
+/// and twenty bodies driving forward through them (pushed every step, gravity rewritten every step). Beside it, step
+/// for step in the same run, bare Jitter worlds with the same static boxes and bodies and no layer of ours (the
+/// triggers left out, as our own grid holds them): one with our solver settings, the limit of our layer, and one
+/// with Jitter's defaults.
 /// </summary>
 public static class PhysicsBench
 {
     public sealed record Figures(
         int StaticBoxes, int Triggers, int Bodies, int Steps,
         double StepMedianMs, double StepP95Ms, double SolverMedianMs, double ContactPassMedianMs,
-        double TriggerPassMedianMs, double SyncMedianMs, double CallbacksMedianMs, long AllocatedBytesPerStep,
-        long TriggerEnters, float LeadZ);
+        double TriggerPassMedianMs, double SyncMedianMs, double CallbacksMedianMs,
+        double BareStepMedianMs, double BareStepP95Ms, double StepToBareStep, double BareDefaultsStepMedianMs,
+        long AllocatedBytesPerStep, long AllocatedBytesPerFrame, long BareAllocatedBytesPerStep,
+        long TriggerEnters, float LeadZ, float BareLeadZ);
 
-    const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 50, Measured = 1500;
+    const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 3000, Measured = 1500;
+    const float Step = 0.02f, TopSpeed = 30f, Push = 40f;
+    static readonly Vector3 Gravity = new(0f, -9.8f, 0f);
+
+    readonly record struct Block(string Name, Vector3 Position, Vector3 Size, float Yaw, bool Trigger, string? Tag);
 
     sealed class Driver : Behaviour
     {
@@ -24,8 +38,8 @@ public static class PhysicsBench
 
         protected override void OnPhysicsStep()
         {
-            Whirl.Engine.Physics.Gravity = new Vector3(0f, -9.8f, 0f);
-            if (Body.Velocity.Z < 30f) Body.AddForce(new Vector3(0f, 0f, 40f), ForceMode.Acceleration);
+            Whirl.Engine.Physics.Gravity = Gravity;
+            if (Body.Velocity.Z < TopSpeed) Body.AddForce(new Vector3(0f, 0f, Push), ForceMode.Acceleration);
         }
 
         protected override void OnTriggerEnter(Collider other) => Enters++;
@@ -33,26 +47,18 @@ public static class PhysicsBench
 
     public static Figures Run()
     {
+        var blocks = Layout();
         using var host = new HeadlessHost(null, new HeadlessOptions { FramesPerSecond = 50 });
-        var rng = new Random(7);
-
-        for (int i = 0; i < Roads; i++)
-            Box($"road{i}", new Vector3(0f, -0.5f, 5f + 10f * i), new Vector3(30f, 1f, 10.05f), false).Tag = "ground";
-        for (int i = 0; i < Scenery; i++)
+        foreach (var b in blocks.Where(b => !b.Name.StartsWith("car")))
         {
-            float side = rng.Next(2) == 0 ? -1f : 1f;
-            var size = new Vector3(1f + 3f * rng.NextSingle(), 1f + 5f * rng.NextSingle(), 1f + 3f * rng.NextSingle());
-            var pos = new Vector3(side * (17f + 40f * rng.NextSingle()), size.Y * 0.5f, 3000f * rng.NextSingle());
-            var o = Box($"scenery{i}", pos, size, false);
-            o.Transform.Rotation = Rot.Euler(0f, 360f * rng.NextSingle(), 0f);
+            var o = Box(b.Name, b.Position, b.Size, b.Trigger);
+            o.Transform.Rotation = Rot.Euler(0f, b.Yaw, 0f);
+            if (b.Tag != null) o.Tag = b.Tag;
         }
-        for (int i = 0; i < Gates; i++)
-            Box($"gate{i}", new Vector3(0f, 2f, 1f + 2f * i), new Vector3(30f, 6f, 0.5f), true).Tag = "boost";
-
         var drivers = new List<Driver>();
-        for (int i = 0; i < Drivers; i++)
+        foreach (var b in blocks.Where(b => b.Name.StartsWith("car")))
         {
-            var car = Box($"car{i}", new Vector3(-13.3f + 1.4f * i, 0.55f, 2f), new Vector3(1.2f, 1f, 3f), false);
+            var car = Box(b.Name, b.Position, b.Size, false);
             var body = car.AddComponent<Body>();
             body.Mass = 5f;
             body.FreezeRotation = true;
@@ -60,8 +66,15 @@ public static class PhysicsBench
             d.Body = body;
             drivers.Add(d);
         }
+        using var bare = new BareWorld(blocks, ours: true);
+        using var defaults = new BareWorld(blocks, ours: false);
 
-        for (int i = 0; i < WarmUp; i++) host.Frame();
+        for (int i = 0; i < WarmUp; i++)
+        {
+            host.Frame();
+            bare.Step();
+            defaults.Step();
+        }
 
         var total = new double[Measured];
         var solver = new double[Measured];
@@ -69,10 +82,15 @@ public static class PhysicsBench
         var triggers = new double[Measured];
         var sync = new double[Measured];
         var callbacks = new double[Measured];
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var bareTotal = new double[Measured];
+        var defaultsTotal = new double[Measured];
+        long stepBytes = 0, frameBytes = 0, bareBytes = 0;
         for (int i = 0; i < Measured; i++)
         {
+            // Interleaved, so that both sides meet the same machine (other work on it, caches, clock speed).
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
+            frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             var t = Whirl.Engine.Physics.LastStepTimings;
             total[i] = t.Total;
             solver[i] = t.Solver;
@@ -80,12 +98,40 @@ public static class PhysicsBench
             triggers[i] = t.Triggers;
             sync[i] = t.Sync;
             callbacks[i] = t.Callbacks;
+            stepBytes += t.AllocatedBytes;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            bareTotal[i] = bare.Step();
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            defaultsTotal[i] = defaults.Step();
         }
-        allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Measured;
 
+        double median = Median(total), bareMedian = Median(bareTotal);
         return new Figures(Roads + Scenery, Gates, Drivers, Measured,
-            Median(total), Percentile(total, 0.95), Median(solver), Median(contacts), Median(triggers), Median(sync), Median(callbacks), allocated,
-            drivers.Sum(d => d.Enters), drivers.Max(d => d.Transform.Position.Z));
+            median, Percentile(total, 0.95), Median(solver), Median(contacts), Median(triggers), Median(sync), Median(callbacks),
+            bareMedian, Percentile(bareTotal, 0.95), Math.Round(median / bareMedian, 2), Median(defaultsTotal),
+            stepBytes / Measured, frameBytes / Measured, bareBytes / Measured,
+            drivers.Sum(d => d.Enters), drivers.Max(d => d.Transform.Position.Z), bare.LeadZ);
+    }
+
+    /// <summary>Roads, scenery either side, gates across the road, and the cars' starting boxes, the same every run.</summary>
+    static List<Block> Layout()
+    {
+        var rng = new Random(7);
+        var blocks = new List<Block>();
+        for (int i = 0; i < Roads; i++)
+            blocks.Add(new Block($"road{i}", new Vector3(0f, -0.5f, 5f + 10f * i), new Vector3(30f, 1f, 10.05f), 0f, false, "ground"));
+        for (int i = 0; i < Scenery; i++)
+        {
+            float side = rng.Next(2) == 0 ? -1f : 1f;
+            var size = new Vector3(1f + 3f * rng.NextSingle(), 1f + 5f * rng.NextSingle(), 1f + 3f * rng.NextSingle());
+            var pos = new Vector3(side * (17f + 40f * rng.NextSingle()), size.Y * 0.5f, 3000f * rng.NextSingle());
+            blocks.Add(new Block($"scenery{i}", pos, size, 360f * rng.NextSingle(), false, null));
+        }
+        for (int i = 0; i < Gates; i++)
+            blocks.Add(new Block($"gate{i}", new Vector3(0f, 2f, 1f + 2f * i), new Vector3(30f, 6f, 0.5f), 0f, true, "boost"));
+        for (int i = 0; i < Drivers; i++)
+            blocks.Add(new Block($"car{i}", new Vector3(-13.3f + 1.4f * i, 0.55f, 2f), new Vector3(1.2f, 1f, 3f), 0f, false, null));
+        return blocks;
     }
 
     static SceneObject Box(string name, Vector3 position, Vector3 size, bool trigger)
@@ -96,6 +142,65 @@ public static class PhysicsBench
         c.Size = size;
         c.IsTrigger = trigger;
         return o;
+    }
+
+    /// <summary>The same statics and cars straight in Jitter, pushed and pulled the way our layer does it.</summary>
+    sealed class BareWorld : IDisposable
+    {
+        readonly World world = new() { Gravity = JVector.Zero };
+        readonly List<RigidBody> cars = new();
+        readonly bool ours;
+
+        public BareWorld(List<Block> blocks, bool ours)
+        {
+            this.ours = ours;
+            if (ours) JitterSettings.Apply(world);
+            foreach (var b in blocks)
+            {
+                if (b.Trigger) continue;
+                var rb = world.CreateRigidBody();
+                rb.Friction = 0.6f;                      // our layer's default
+                if (b.Name.StartsWith("car"))
+                {
+                    rb.Damping = (0f, 0f);
+                    rb.AffectedByGravity = false;
+                    rb.DeactivationThreshold = (0f, 0f);
+                    rb.DeactivationTime = TimeSpan.FromDays(3650);
+                    rb.Position = b.Position;
+                    rb.AddShape(new BoxShape(b.Size.X, b.Size.Y, b.Size.Z));
+                    rb.SetMassInertia(5f);
+                    rb.AllowedMotion = MotionAxes.Linear;
+                    cars.Add(rb);
+                }
+                else
+                {
+                    rb.MotionType = MotionType.Static;
+                    rb.Position = b.Position;
+                    rb.Orientation = Rot.Euler(0f, b.Yaw, 0f);
+                    rb.AddShape(new BoxShape(b.Size.X, b.Size.Y, b.Size.Z));
+                }
+            }
+        }
+
+        public float LeadZ => cars.Max(c => c.Position.Z);
+
+        /// <summary>One step; its time in milliseconds.</summary>
+        public double Step()
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            foreach (var rb in cars)
+            {
+                Vector3 v = rb.Velocity;
+                if (v.Z < TopSpeed) v.Z += Push * PhysicsBench.Step;
+                v += Gravity * PhysicsBench.Step;
+                rb.Velocity = v;
+            }
+            if (ours) JitterSettings.FitPairTable(world);
+            world.Step(PhysicsBench.Step, false);
+            return (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        }
+
+        public void Dispose() => world.Dispose();
     }
 
     static double Median(double[] xs) => Percentile(xs, 0.5);

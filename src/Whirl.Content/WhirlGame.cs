@@ -1,5 +1,7 @@
 using System.Reflection;
 using Whirl.Content.Scenes;
+using Whirl.Content.Scenes.DevAids;
+using Whirl.Content.Scenes.Legacy;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
 using Whirl.Game.Common;
@@ -14,12 +16,27 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
-    const string SoundCacheKey = "Whirl.Content.SoundClips";
-
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
-    /// <summary>Scenes a tool adds beside the build list (the engine showcase); the game itself has none.</summary>
-    public IReadOnlyList<SceneDefinition> ToolScenes { get; init; } = [];
+    IReadOnlyList<SceneDefinition> addedToolScenes = [];
+
+    /// <summary>A developer's run: the developer aids show and developer reset switches act (off in normal play).</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>
+    /// Scenes loadable by name beside the build list: the game's own (the legacy showcase, and in developer mode the
+    /// developer test scene), then any a tool adds (the engine showcase).
+    /// </summary>
+    public IReadOnlyList<SceneDefinition> ToolScenes
+    {
+        get => [.. GameToolScenes(Developer), .. addedToolScenes];
+        init => addedToolScenes = value;
+    }
+
+    /// <summary>The game's own tool scenes.</summary>
+    public static IReadOnlyList<SceneDefinition> GameToolScenes(bool developer) => developer
+        ? [new SceneDefinition(LegacyShowcase.SceneName, LegacyShowcase.Build), new SceneDefinition(DevAidsScene.SceneName, DevAidsScene.Build)]
+        : [new SceneDefinition(LegacyShowcase.SceneName, LegacyShowcase.Build)];
 
     public IReadOnlyList<Assembly> GameAssemblies { get; } =
         [typeof(WhirlGame).Assembly, typeof(Whirl.Game.Common.GameAssemblyMarker).Assembly];
@@ -28,12 +45,9 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
-        // The clips are synthesised once per process: each new game (every test host) registers the same ones.
-        if (AppDomain.CurrentDomain.GetData(SoundCacheKey) is not IReadOnlyList<AudioClip> clips)
-        {
-            clips = SoundLibrary.Clips;
-            AppDomain.CurrentDomain.SetData(SoundCacheKey, clips);
-        }
-        foreach (var clip in clips) SoundBank.Register(clip);
+        // Each new game (every test host) registers the same clips, made once per process.
+        SoundLibrary.Register();
+        DeveloperMode.enabled = Developer;
+        if (Developer) Whirl.Engine.Scenes.Loaded += DeveloperOverlay.OnSceneLoaded;
     }
 }

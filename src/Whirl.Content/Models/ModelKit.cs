@@ -3,10 +3,15 @@ using Whirl.Engine;
 
 namespace Whirl.Content.Models;
 
-/// <summary>Builds models from coloured primitives; meshes and materials are shared by shape and colour.</summary>
+/// <summary>
+/// Builds models from coloured primitives; meshes and materials are shared by shape and colour. Meshes and
+/// generated textures come out the same every time, so they are kept for every later game in the process; materials
+/// can be edited by a scene, so each game makes its own.
+/// </summary>
 public static class ModelKit
 {
-    static readonly Dictionary<string, Mesh> meshes = new();
+    [KeepAcrossHosts] static readonly Dictionary<string, Mesh> meshes = new();
+    [KeepAcrossHosts] static readonly Dictionary<string, Texture> textures = new();
     static readonly Dictionary<Color, Material> materials = new();
 
     /// <summary>One shared material per colour.</summary>
@@ -23,6 +28,17 @@ public static class ModelKit
         return m;
     }
 
+    /// <summary>A generated texture by key, made on first use.</summary>
+    public static Texture CachedTexture(string key, Func<Texture> make)
+    {
+        if (!textures.TryGetValue(key, out var t)) textures[key] = t = make();
+        return t;
+    }
+
+    /// <summary>The shared soft disc for glows, puffs and trails.</summary>
+    public static Texture SoftDisc() => CachedTexture("softdisc", () => ProceduralTextures.SoftDisc());
+
+    public static Mesh Plane(float width, float length) => Cached($"plane{width}:{length}", () => Primitives.Plane(width, length, 1, 1));
     public static Mesh Box(float x, float y, float z) => Cached($"box{x}:{y}:{z}", () => Primitives.Cube(x, y, z));
     public static Mesh Ball(float r, int seg = 8) => Cached($"ball{r}:{seg}", () => Primitives.Faceted(Primitives.Sphere(r, seg, Math.Max(4, seg * 3 / 4))));
     public static Mesh Cyl(float r, float h, int seg = 10) => Cached($"cyl{r}:{h}:{seg}", () => Primitives.Faceted(Primitives.Cylinder(r, h, seg)));

@@ -145,7 +145,7 @@ public static class VehicleModels
         var trail = chain.AddComponent<Billboard>();
         trail.Color = new Color(1f, 1f, 1f, 0.35f);
         trail.Size = new Vector2(0.8f, 0.8f);
-        trail.Texture = ProceduralTextures.SoftDisc();
+        trail.Texture = ModelKit.SoftDisc();
         return (rotate, chain);
     }
 
@@ -167,25 +167,5 @@ public static class VehicleModels
         var d = Empty(model, "Ragdoll", new Vector3(0f, 1.6f, 0f));
         Rider(d, suit, helmet, leaning: false);
         return d;
-    }
-
-    /// <summary>A portrait for cards and badges: the character's colours behind a round emblem.</summary>
-    public static Texture Portrait(string name, Color main, Color trim)
-    {
-        var t = ProceduralTextures.Gradient(trim, main, 64, "Portrait " + name);
-        var disc = new Texture(64, 64, "Portrait " + name);
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
-            {
-                float dx = x - 31.5f, dy = y - 28f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                var c = t.GetPixel(x, y);
-                if (d < 18f) c = Color.White;
-                if (d < 13f) c = trim;
-                if (y > 50 && MathF.Abs(dx) < 24f - (y - 50)) c = Color.White;
-                disc.SetPixel(x, y, c);
-            }
-        disc.Apply();
-        return disc;
     }
 }

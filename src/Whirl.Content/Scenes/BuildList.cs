@@ -19,7 +19,7 @@ public static class BuildList
         var list = new List<SceneDefinition>
         {
             new("FirstScene", FirstScene.Build),
-            new("PlayerSelection", MenuScenes.PlayerSelection),
+            new("PlayerSelection", PlayerSelectionScene.Build),
             new("ChooseLanguage", MenuScenes.ChooseLanguage),
             new("GameplayEssentials", MenuScenes.GameplayEssentials),
         };

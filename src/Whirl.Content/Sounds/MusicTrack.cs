@@ -7,6 +7,8 @@ namespace Whirl.Content.Sounds;
 /// The race music: a bright chiptune loop, 12 bars at 120 beats a minute (24 s), over C - G - Am - F.
 /// The first four bars are bass, arpeggio and drums; the lead comes in for the next eight.
 /// </summary>
+// Constant tables only, read by the worker that synthesises the track: nothing for a new game to reset.
+[KeepAcrossHosts]
 internal static class MusicTrack
 {
     const float Eighth = 0.25f;
@@ -34,9 +36,8 @@ internal static class MusicTrack
         [(0, 2, 81), (2, 2, 77), (4, 4, 79)],
     ];
 
-    internal static AudioClip Build(string name)
+    internal static AudioClip Build(string name) => Recipe(name, Bars * Bar, b =>
     {
-        var b = Buffer(Bars * Bar);
         for (int bar = 0; bar < Bars; bar++)
         {
             int chord = bar % 4;
@@ -46,8 +47,8 @@ internal static class MusicTrack
             Drums(b, t0, bar, full: bar >= 2);
             if (bar >= 4) Lead(b, t0, (bar < 8 ? PhraseA : PhraseB)[chord]);
         }
-        return Clip(name, Normalize(b, 0.7f));
-    }
+        Normalize(b, 0.7f);
+    });
 
     static void Bass(float[] b, float t0, int root)
     {

@@ -3,7 +3,10 @@ using Whirl.Game.Common;
 
 namespace Whirl.Content.Sounds;
 
-/// <summary>Every clip the game plays, synthesised once per process and put in the sound bank at start-up.</summary>
+/// <summary>
+/// Every clip the game plays, put in the sound bank at start-up with its length; the samples are synthesised once
+/// per process, when a device is about to play them or when they are first read.
+/// </summary>
 public static class SoundLibrary
 {
     /// <summary>The race music.</summary>
@@ -23,7 +26,8 @@ public static class SoundLibrary
     public static readonly IReadOnlyList<string> SceneClipNames =
         [SoundNames.star_collected, SoundNames.lock_break, SoundNames.select_button, SoundNames.unlock_button];
 
-    static readonly Lazy<AudioClip[]> clips = new(Build);
+    /// <summary>The clips, kept for every later game in the process (their samples are made once).</summary>
+    [KeepAcrossHosts] static readonly Lazy<AudioClip[]> clips = new(Build);
 
     /// <summary>Every clip, built on first use.</summary>
     public static IReadOnlyList<AudioClip> Clips => clips.Value;

@@ -11,7 +11,21 @@ public static class Synth
     public const int SampleRate = 22050;
 
     /// <summary>An empty buffer of a length in seconds.</summary>
-    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
+    public static float[] Buffer(float seconds) => new float[Frames(seconds)];
+
+    /// <summary>Sample frames in a length in seconds (at least one).</summary>
+    public static int Frames(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
+
+    /// <summary>
+    /// A mono clip of a length whose samples the recipe writes into a fresh buffer when they are first needed
+    /// (possibly on a worker thread: a recipe touches nothing but its buffer).
+    /// </summary>
+    public static AudioClip Recipe(string name, float seconds, Action<float[]> write) => new(name, Frames(seconds), () =>
+    {
+        var b = Buffer(seconds);
+        write(b);
+        return b;
+    }, 1, SampleRate);
 
     /// <summary>Frequency in Hz of a MIDI note number (69 = A 440).</summary>
     public static float Note(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
@@ -97,7 +111,4 @@ public static class Synth
         for (int i = 0; i < buf.Length; i++) buf[i] *= k;
         return buf;
     }
-
-    /// <summary>A mono clip of the buffer.</summary>
-    public static AudioClip Clip(string name, float[] buf) => new(name, buf, 1, SampleRate);
 }

@@ -23,7 +23,7 @@ internal static class BareDrawLoop
         var surface = new ShaderProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         var u = new SurfaceUniforms(surface);
         var cache = new GpuCache();
-        var normals = items.Select(i => Matrix4x4.Invert(i.World, out var inv) ? Matrix4x4.Transpose(inv) : i.World).ToArray();
+        var normals = items.Select(i => NormalMatrix.Of(i.World)).ToArray();
         var clock = Stopwatch.StartNew();
         try
         {

@@ -207,7 +207,7 @@ internal sealed partial class SceneDrawer : IDisposable
         var gpu = cache.Mesh(mesh);
         if (gpu.DrawCount == 0) return;
         surface.SetMatrix(u.Model, world);
-        surface.SetMatrix(u.NormalMatrix, Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world);
+        surface.SetMatrix(u.NormalMatrix, NormalMatrix.Of(world));
         surface.Set(u.Color, new Vector4(color.R, color.G, color.B, color.A));
         surface.Set(u.Emission, Rgb(emission));
         surface.Set(u.UvScale, uvScale);

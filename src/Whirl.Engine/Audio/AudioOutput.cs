@@ -10,8 +10,12 @@ public static class AudioOutput
     /// <summary>The device in use; a silent one when the host has none.</summary>
     public static IAudioDevice Device { get; private set; } = silent;
 
-    /// <summary>Sets the device (null: silent); the host keeps ownership and disposes it.</summary>
-    public static void Use(IAudioDevice? device) => Device = device ?? silent;
+    /// <summary>Sets the device (null: silent); the host keeps ownership and disposes it. A real device starts the clips' synthesis.</summary>
+    public static void Use(IAudioDevice? device)
+    {
+        Device = device ?? silent;
+        if (device != null) SoundBank.PrepareAll();
+    }
 
     /// <summary>Scales every source's volume, 0 to 1.</summary>
     public static float MasterVolume

@@ -55,6 +55,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             pitch = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+            if (AudioOutput.Device == null) return;
             if (main != null) AudioOutput.Voice(main.Handle, (d, v) => d.SetPitch(v, pitch));
             foreach (var o in oneShots) AudioOutput.Voice(o.Handle, (d, v) => d.SetPitch(v, pitch));
         }
@@ -150,6 +151,8 @@ public sealed class AudioSource : Behaviour
 
     void RefreshVolumes()
     {
+        // Volumes change every frame: without a device there is no voice to tell (and no closure to make).
+        if (AudioOutput.Device == null) return;
         if (main != null) AudioOutput.Voice(main.Handle, (d, v) => d.SetVolume(v, AudioOutput.Scaled(Effective(1f))));
         foreach (var o in oneShots)
         {

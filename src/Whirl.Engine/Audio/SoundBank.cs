@@ -1,6 +1,9 @@
 namespace Whirl.Engine;
 
-/// <summary>Every clip the game can play, by name; filled by the content at start-up.</summary>
+/// <summary>
+/// Every clip the game can play, by name; filled by the content at start-up. While a device is in use, synthesised
+/// clips are made on a worker thread as they arrive, so the device seldom waits for one.
+/// </summary>
 public static class SoundBank
 {
     static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -10,6 +13,13 @@ public static class SoundBank
     {
         ArgumentNullException.ThrowIfNull(clip);
         clips[clip.Name] = clip;
+        if (AudioOutput.Device != null) clip.Prepare();
+    }
+
+    /// <summary>Starts making every clip not yet ready (a device is about to play them).</summary>
+    internal static void PrepareAll()
+    {
+        foreach (var clip in clips.Values) clip.Prepare();
     }
 
     /// <summary>The clip of this exact name, or null.</summary>

@@ -26,6 +26,9 @@ public abstract class Component
     internal bool PendingDestroy;
     internal bool EnabledCalled;
     internal bool InBuildBatch;
+    internal bool FirstFramePending;
+    /// <summary>Where this component sits in its kind's render list, or -1.</summary>
+    internal int RenderSlot = -1;
     internal long CreationIndex;
     internal int RunOrder;
     internal List<Sequence>? Sequences;

@@ -17,7 +17,9 @@ internal static class Runtime
     static List<Component> buildBatch = new();
 
     static readonly List<Component> pendingFirstFrame = new();
+    static readonly List<Component> firstFrameBatch = new();
     static readonly List<(SceneObject? Obj, Component? Comp, float Due)> destroyQueue = new();
+    static readonly List<(SceneObject? Obj, Component? Comp, float Due)> dueNow = new();
 
     internal static readonly CallbackList PhysicsSteps = new();
     internal static readonly CallbackList Frames = new();
@@ -83,7 +85,11 @@ internal static class Runtime
     {
         c.EnabledCalled = true;
         Invoke(c, Callback.Enabled);
-        if (!c.FirstFrameDone && !pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c);
+        if (!c.FirstFrameDone && !c.FirstFramePending)
+        {
+            c.FirstFramePending = true;
+            pendingFirstFrame.Add(c);
+        }
     }
 
     static void Disable(Component c)
@@ -121,12 +127,18 @@ internal static class Runtime
         }
     }
 
+    /// <summary>Run order first, then the order things were built in (creation indices are unique, so this is total).</summary>
+    static readonly Comparison<Component> ByRunOrder = static (a, b) =>
+    {
+        int c = a.RunOrder.CompareTo(b.RunOrder);
+        return c != 0 ? c : a.CreationIndex.CompareTo(b.CreationIndex);
+    };
+
     static void CreateBatch(List<Component> batch)
     {
-        // Stable: run order first, then the order things were built in.
-        var ordered = batch.OrderBy(c => c.RunOrder).ThenBy(c => c.CreationIndex).ToArray();
-        foreach (var c in ordered) c.InBuildBatch = false;
-        foreach (var c in ordered)
+        batch.Sort(ByRunOrder);
+        foreach (var c in batch) c.InBuildBatch = false;
+        foreach (var c in batch)
         {
             if (c.Created || c.Destroyed || !c.Object.IsAlive || !c.Object.ActiveInHierarchy) continue;
             Create(c);
@@ -136,8 +148,24 @@ internal static class Runtime
     internal static void RunPendingFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        var batch = pendingFirstFrame.OrderBy(c => c.RunOrder).ThenBy(c => c.CreationIndex).ToArray();
+        // First frames may enable more components: those wait in the list for the next pass.
+        var batch = firstFrameBatch;
+        batch.AddRange(pendingFirstFrame);
         pendingFirstFrame.Clear();
+        batch.Sort(ByRunOrder);
+        foreach (var c in batch) c.FirstFramePending = false;
+        try
+        {
+            RunFirstFrames(batch);
+        }
+        finally
+        {
+            batch.Clear();
+        }
+    }
+
+    static void RunFirstFrames(List<Component> batch)
+    {
         foreach (var c in batch)
         {
             if (c.FirstFrameDone || c.Destroyed || !c.Object.IsAlive) continue;
@@ -197,7 +225,8 @@ internal static class Runtime
         for (int guard = 0; guard < 64; guard++)
         {
             float now = Time.GameTime;
-            var due = new List<(SceneObject? Obj, Component? Comp, float Due)>();
+            var due = dueNow;
+            due.Clear();
             for (int i = destroyQueue.Count - 1; i >= 0; i--)
             {
                 if (destroyQueue[i].Due <= now)
@@ -208,7 +237,10 @@ internal static class Runtime
             }
             if (due.Count == 0) return;
             due.Reverse();
-            foreach (var (obj, comp, _) in due)
+            // Destroy callbacks may queue more (and a scene load may process them): work from a copy.
+            var batch = due.ToArray();
+            due.Clear();
+            foreach (var (obj, comp, _) in batch)
             {
                 if (obj != null) DestroyNow(obj);
                 if (comp != null) DestroyComponentNow(comp);
@@ -271,7 +303,8 @@ internal static class Runtime
         PhysicsSteps.Remove(c);
         Frames.Remove(c);
         LateFrames.Remove(c);
-        pendingFirstFrame.Remove(c);
+        // A destroyed component left in the first-frame list is skipped when the list runs.
+        c.FirstFramePending = false;
     }
 
     // ---- scene loads ----
@@ -342,6 +375,7 @@ internal static class Runtime
         buildScene = null;
         buildBatch = new List<Component>();
         pendingFirstFrame.Clear();
+        firstFrameBatch.Clear();
         destroyQueue.Clear();
         PhysicsSteps.Clear();
         Frames.Clear();

@@ -6,6 +6,7 @@ namespace Whirl.Engine;
 public sealed class SceneObject
 {
     readonly List<Component> components = new();
+    readonly ComponentList componentView;
     bool activeSelf = true;
     bool activeInHierarchy = true;
 
@@ -13,6 +14,7 @@ public sealed class SceneObject
     public SceneObject(string name = "Object")
     {
         Name = name;
+        componentView = new ComponentList(components);
         Transform = new Transform(this);
         Scene = Runtime.SceneForNewObjects();
         Scene.AddRoot(this);
@@ -33,7 +35,7 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => componentView;
 
     public void SetActive(bool value)
     {

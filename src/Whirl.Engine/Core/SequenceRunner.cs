@@ -102,8 +102,10 @@ internal static class SequenceRunner
     {
         if (active.Count == 0) return;
         int frame = Time.FrameCount;
-        foreach (var seq in active.ToArray())
+        // Sequences started during the pass are appended and wait for the next one; only the sweep removes.
+        for (int i = 0, n = active.Count; i < n; i++)
         {
+            var seq = active[i];
             if (seq.Finished || seq.WaitFrame >= frame || seq.WaitKind == Sequence.Kind.EndOfFrame) continue;
             bool ready = seq.WaitKind switch
             {
@@ -133,8 +135,11 @@ internal static class SequenceRunner
     /// <summary>Resumes the end-of-frame waits, after the late steps.</summary>
     internal static void ResumeEndOfFrame()
     {
-        foreach (var seq in active.ToArray())
+        for (int i = 0, n = active.Count; i < n; i++)
+        {
+            var seq = active[i];
             if (!seq.Finished && seq.WaitKind == Sequence.Kind.EndOfFrame) Step(seq);
+        }
         Sweep();
     }
 

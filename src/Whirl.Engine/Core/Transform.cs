@@ -27,6 +27,10 @@ public sealed class Transform
     /// <summary>Rises whenever the world pose may have changed (this or an ancestor written).</summary>
     public int Version { get; private set; }
 
+    // The physics world follows the transforms that carry its bodies and colliders: such a transform tells it when its
+    // pose may have changed (once until the physics world has looked), so it never scans them all.
+    internal bool PhysicsWatched, PhysicsQueued;
+
     public Transform? Parent
     {
         get => parent;
@@ -295,6 +299,7 @@ public sealed class Transform
         if (dirty) { Version++; return; }
         Version++;
         dirty = true;
+        if (PhysicsWatched && !PhysicsQueued) PhysicsWorld.TransformMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -36,6 +36,30 @@ public static class Input
         _ => 0f,
     };
 
+    /// <summary>Named buttons: "Jump" is Space, "Fire1" the pointer's button; other names are never held.</summary>
+    public static bool GetButton(string name) => name switch
+    {
+        "Jump" => held.Contains(Key.Space),
+        "Fire1" => pointerHeld,
+        _ => false,
+    };
+
+    /// <summary>True in the frame a named button went down.</summary>
+    public static bool GetButtonDown(string name) => name switch
+    {
+        "Jump" => down.Contains(Key.Space),
+        "Fire1" => pointerPressed,
+        _ => false,
+    };
+
+    /// <summary>True in the frame a named button came up.</summary>
+    public static bool GetButtonUp(string name) => name switch
+    {
+        "Jump" => up.Contains(Key.Space),
+        "Fire1" => pointerReleased,
+        _ => false,
+    };
+
     // Host side: the state that the next frame will see.
     public static void SetPointer(Vector2 position, bool isHeld)
     {

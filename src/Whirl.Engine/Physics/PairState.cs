@@ -5,6 +5,7 @@ namespace Whirl.Engine;
 /// <summary>
 /// One touching or overlapping pair as last seen: its colliders (A has the lower id), the objects of their bodies
 /// at that time (so an exit still reaches a body that has since gone), and for contacts what A's side felt.
+/// Kept while the pair lasts and reused for another pair after it ends.
 /// </summary>
 internal sealed class PairState
 {
@@ -12,9 +13,29 @@ internal sealed class PairState
     public Collider B = null!;
     public SceneObject? BodyObjectA;
     public SceneObject? BodyObjectB;
-    public ContactPoint[]? PointsForA;
+    /// <summary>The touching points with normals toward A; empty on exit.</summary>
+    public ContactPoint[] PointsForA = new ContactPoint[4];
+    public int PointCount;
     public Vector3 NormalImpulse;
     public Vector3 VelocityA, VelocityB;
     /// <summary>For a static against a body: the way the static pushed the body at the last step (out of the static).</summary>
     public Vector3? Outward;
+
+    public ReadOnlySpan<ContactPoint> Points => PointsForA.AsSpan(0, PointCount);
+
+    public void AddPoint(ContactPoint p)
+    {
+        if (PointCount == PointsForA.Length) Array.Resize(ref PointsForA, PointCount * 2);
+        PointsForA[PointCount++] = p;
+    }
+
+    /// <summary>Forgets everything, ready for another pair.</summary>
+    public void Clear()
+    {
+        A = B = null!;
+        BodyObjectA = BodyObjectB = null;
+        PointCount = 0;
+        NormalImpulse = VelocityA = VelocityB = Vector3.Zero;
+        Outward = null;
+    }
 }

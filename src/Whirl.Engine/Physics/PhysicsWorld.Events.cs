@@ -19,14 +19,24 @@ internal static partial class PhysicsWorld
     }
 
     static Mover[] movers = new Mover[32];
-    static readonly List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> contactEvents = new();
-    static readonly List<(PhysicsEventKind Kind, PairKey Key, PairState Pair)> triggerEvents = new();
+    static PhysicsEventList contactEvents = new(), contactBatch = new();
+    static PhysicsEventList triggerEvents = new(), triggerBatch = new();
+    static readonly HashSet<PairKey> solverPairs = new();
+    static readonly Stack<PairState> freeStates = new();
+    static readonly List<Contact> lentContacts = new();
+    static int contactsLent;
 
-    /// <summary>Pairs of solids that really touch now, from Jitter's pairs checked again at the poses after the step.</summary>
+    /// <summary>
+    /// Pairs of solids that really touch now, read from what Jitter already holds for the pairs it solved: the points
+    /// it solved with, measured again at the poses after the step. A pair touches while one of them is still this
+    /// close (<see cref="ContactSlop"/>) along its normal and on both shapes; a pair without such a point (one Jitter
+    /// predicted, or one coming apart) is checked exactly, like a pair Jitter has not solved.
+    /// </summary>
     static void FindContacts()
     {
         nextContactPairs.Clear();
         visitedArbiters.Clear();
+        solverPairs.Clear();
         foreach (var body in bodies)
         {
             foreach (var arbiter in body.Rigid!.Contacts)
@@ -34,86 +44,201 @@ internal static partial class PhysicsWorld
                 if (!visitedArbiters.Add(arbiter)) continue;
                 ref ContactData cd = ref arbiter.Handle.Data;
                 if (!shapesById.TryGetValue(cd.Key.Key1, out var sa) || !shapesById.TryGetValue(cd.Key.Key2, out var sb)) continue;
-                TryContact(sa, sb, arbiter);
+                solverPairs.Add(PairKey.Of(sa.Collider, sb.Collider));
+                SolvedContact(sa, sb, arbiter);
             }
         }
     }
 
-    /// <summary>Records the pair as touching when the exact test at the current poses says so.</summary>
-    static void TryContact(ColliderShape sa, ColliderShape sb, Arbiter? arbiter)
+    /// <summary>Whether a touch between these two counts: both in the world, and a dynamic body on one side.</summary>
+    static bool Counts(Collider a, Collider b)
+        // A body just made kinematic keeps Jitter's pair a while.
+        => a.InWorld && b.InWorld && (a.Owner is { IsKinematic: false } || b.Owner is { IsKinematic: false });
+
+    /// <summary>A point Jitter solved with, at the poses after the step, in A and B's terms.</summary>
+    struct SolvedPoint
+    {
+        public JVector OnA, OnB, Normal;                   // the normal runs from A toward B
+        public float Depth;                                // along it: positive when overlapping
+        public float Impulse;
+    }
+
+    static readonly SolvedPoint[] solvedPoints = new SolvedPoint[4];
+
+    /// <summary>Records a pair Jitter solved as touching when one of its points still touches after the step.</summary>
+    static void SolvedContact(ColliderShape sa, ColliderShape sb, Arbiter arbiter)
     {
         if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
         var a = sa.Collider;
         var b = sb.Collider;
-        if (!a.InWorld || !b.InWorld) return;
-        // Touches count only with a dynamic body on one side (a body just made kinematic keeps Jitter's pair a while).
-        if (a.Owner is not { IsKinematic: false } && b.Owner is not { IsKinematic: false }) return;
+        if (!Counts(a, b)) return;
+        bool aIsFirst = arbiter.Body1 == RigidOf(a);
+        int count = aIsFirst ? TouchingPoints(arbiter, sa, sb, true) : TouchingPoints(arbiter, sb, sa, false);
+        if (count == 0)
+        {
+            // None of its points shows a touch, yet the shapes may touch elsewhere (a body knocked into a turn): the
+            // exact test decides, as for a pair Jitter has not solved. Rare: a pair in touch nearly always shows it.
+            UnsolvedContact(sa, sb);
+            return;
+        }
+
+        int deepest = 0;
+        for (int i = 1; i < count; i++)
+            if (solvedPoints[i].Depth > solvedPoints[deepest].Depth) deepest = i;
+        ref var d = ref solvedPoints[deepest];
+        JVector onA = d.OnA, onB = d.OnB, n = d.Normal;
+        float depth = d.Depth;
+
+        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        if (state == null) return;
+        float total = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref solvedPoints[i];
+            Vector3 pointA = p.OnA, pointB = p.OnB;
+            state.AddPoint(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
+            total += p.Impulse;
+        }
+        Record(state, towardA * total);
+    }
+
+    /// <summary>
+    /// The points Jitter solved the pair with (also those it has just dropped for sliding too far: a body sliding
+    /// along keeps touching), measured at the poses after the step, keeping those within touching distance that
+    /// still lie on both shapes (a body that slid off the end of a box no longer touches it).
+    /// </summary>
+    /// <param name="shape1">The shape on Jitter's first body.</param>
+    static int TouchingPoints(Arbiter arbiter, ColliderShape shape1, ColliderShape shape2, bool aIsFirst)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        // Jitter copies the points it solved with to the upper four bits before dropping those that moved apart.
+        uint solved = (cd.UsageMask >> 4) & ContactData.MaskContactAll;
+        uint kept = cd.UsageMask & ContactData.MaskContactAll;
+        var rb1 = arbiter.Body1;
+        var rb2 = arbiter.Body2;
+        JVector origin1 = rb1.Position, origin2 = rb2.Position;
+        // A slid point lags on the side that stays; measure from the side that moves.
+        bool fromFirst = rb1.MotionType != MotionType.Static;
+        int count = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((solved & (1u << i)) == 0) continue;
+            ref var cp = ref ContactAt(ref cd, i);
+            JVector n = cp.Normal;                      // from Jitter's first body toward its second
+            JVector p1 = origin1 + cp.RelativePosition1;
+            JVector p2 = origin2 + cp.RelativePosition2;
+            float depth = JVector.Dot(p1 - p2, n);
+            if (depth < -ContactSlop) continue;
+            if (fromFirst) p2 = p1 - n * depth;
+            else p1 = p2 + n * depth;
+            if ((kept & (1u << i)) == 0 && !Holds(fromFirst ? shape2 : shape1, fromFirst ? rb2 : rb1, fromFirst ? p2 : p1)) continue;
+            ref var sp = ref solvedPoints[count++];
+            sp.OnA = aIsFirst ? p1 : p2;
+            sp.OnB = aIsFirst ? p2 : p1;
+            sp.Normal = aIsFirst ? n : -n;
+            sp.Depth = depth;
+            sp.Impulse = cp.Impulse;
+        }
+        return count;
+    }
+
+    /// <summary>Whether the shape (on this Jitter body) reaches to within touching distance of the point.</summary>
+    static bool Holds(ColliderShape shape, RigidBody rb, JVector point)
+    {
+        if (shape.OriginalShape is BoxShape box)
+        {
+            // In the box's own frame: inside its half size grown by the slop.
+            var local = JVector.TransposedTransform(JVector.ConjugatedTransform(point - rb.Position, rb.Orientation) - shape.Translation,
+                shape.Transformation);
+            var reach = box.Size * 0.5f + new JVector(ContactSlop);
+            return MathF.Abs(local.X) <= reach.X && MathF.Abs(local.Y) <= reach.Y && MathF.Abs(local.Z) <= reach.Z;
+        }
+        JQuaternion q = rb.Orientation;
+        return NarrowPhase.Overlap(slopProbe, shape, JQuaternion.Identity, q, point, rb.Position);
+    }
+
+    static readonly SphereShape slopProbe = new(ContactSlop);
+
+    /// <summary>
+    /// A pair Jitter has not paired yet (it pairs new neighbours a step late: a body placed on the ground, a body
+    /// that got deep into a static in one step), or whose points show no touch, checked exactly at the poses after the
+    /// step: it touches when it is this close or closer.
+    /// </summary>
+    static void UnsolvedContact(ColliderShape sa, ColliderShape sb)
+    {
+        if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
+        var a = sa.Collider;
+        var b = sb.Collider;
+        if (!Counts(a, b)) return;
         FrameOf(a, out var pa, out var qa);
         FrameOf(b, out var pb, out var qb);
         if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
+        // The narrow phase's normal runs from A toward B, as BeginTouch wants it.
+        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        if (state == null) return;
+        state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
+        Record(state, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Settles a touch of A and B (the normal running from A toward B) by the rules for statics, and opens the pair's
+    /// record for its points, with the normal toward A; null when the touch is dropped.
+    /// </summary>
+    static PairState? BeginTouch(ColliderShape sa, ColliderShape sb, ref JVector onA, ref JVector onB, ref JVector n, ref float depth,
+        out Vector3 towardA)
+    {
+        var a = sa.Collider;
+        var b = sb.Collider;
+        towardA = default;
         var key = PairKey.Of(a, b);
         contactPairs.TryGetValue(key, out var before);
         Vector3? outward = null;
         if (a.Owner == null || b.Owner == null)
         {
-            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return;
+            if (!SettleStaticTouch(sa, sb, before, true, ref onA, ref onB, ref n, ref depth)) return null;
             outward = a.Owner == null ? (Vector3)n : -(Vector3)n;
         }
-
-        // The narrow phase's normal runs from A toward B; A's side wants it pointing at A.
-        var towardA = -Vec.Normalized(n);
-        var points = scratchPoints;
-        points.Clear();
-        float total = 0f;
-        if (arbiter != null)
-        {
-            ref ContactData cd = ref arbiter.Handle.Data;
-            bool aIsFirst = arbiter.Body1 == RigidOf(a);
-            for (int i = 0; i < 4; i++)
-            {
-                if ((cd.UsageMask & (1u << i)) == 0) continue;
-                ref var cp = ref ContactAt(ref cd, i);
-                Vector3 p1 = (Vector3)arbiter.Body1.Position + (Vector3)cp.RelativePosition1;
-                Vector3 p2 = (Vector3)arbiter.Body2.Position + (Vector3)cp.RelativePosition2;
-                var pointA = aIsFirst ? p1 : p2;
-                var pointB = aIsFirst ? p2 : p1;
-                points.Add(new ContactPoint((pointA + pointB) * 0.5f, towardA, Vector3.Dot(pointA - pointB, towardA)));
-                total += cp.Impulse;
-            }
-        }
-        if (points.Count == 0)
-            points.Add(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
-
+        // A's side wants the normal pointing at A.
+        towardA = -Vec.Normalized(n);
         var state = Reuse(contactPairs, key, a, b);
+        state.PointCount = 0;
         state.Outward = outward;
-        state.PointsForA = points.ToArray();
-        state.NormalImpulse = towardA * total;
-        state.VelocityA = a.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
-        state.VelocityB = b.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
-        nextContactPairs[key] = state;
+        return state;
     }
 
-    static readonly List<ContactPoint> scratchPoints = new(4);
+    static void Record(PairState state, Vector3 impulse)
+    {
+        state.NormalImpulse = impulse;
+        state.VelocityA = state.A.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
+        state.VelocityB = state.B.Owner?.VelocityBeforeSolve ?? Vector3.Zero;
+        nextContactPairs[PairKey.Of(state.A, state.B)] = state;
+    }
 
-    /// <summary>The pair's record from the last step when it continues (a fresh one otherwise), brought up to date.</summary>
+    /// <summary>The pair's record from the last step when it continues (a spare one otherwise), brought up to date.</summary>
     static PairState Reuse(Dictionary<PairKey, PairState> before, PairKey key, Collider a, Collider b)
     {
-        if (!before.TryGetValue(key, out var state)) state = new PairState { A = a, B = b };
+        if (!before.TryGetValue(key, out var state))
+        {
+            state = freeStates.Count > 0 ? freeStates.Pop() : new PairState();
+            state.A = a;
+            state.B = b;
+        }
         state.BodyObjectA = a.Owner?.Object;
         state.BodyObjectB = b.Owner?.Object;
         return state;
     }
 
     /// <summary>
-    /// Jitter pairs new neighbours one step late (a body placed on the ground, say); the overlap pass meets such
-    /// solids anyway, and reports the touch now. Kinematic bodies make no contacts with statics or each other.
+    /// The overlap pass meets solids that Jitter has not paired yet, and reports their touch now. Kinematic bodies make
+    /// no contacts with statics or each other.
     /// </summary>
     static void CatchUnpairedContact(Collider m, Collider other)
     {
         if (m.Owner == null) return;
-        if (nextContactPairs.ContainsKey(PairKey.Of(m, other))) return;
-        TryContact(m.Shape!, other.Shape!, null);
+        var key = PairKey.Of(m, other);
+        if (nextContactPairs.ContainsKey(key) || solverPairs.Contains(key)) return;
+        UnsolvedContact(m.Shape!, other.Shape!);
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
@@ -203,56 +328,93 @@ internal static partial class PhysicsWorld
 
     /// <summary>Enter for new pairs, stay for kept ones, exit for lost ones, in key order so runs repeat exactly.</summary>
     static void Diff(Dictionary<PairKey, PairState> before, Dictionary<PairKey, PairState> now,
-        List<(PhysicsEventKind, PairKey, PairState)> into, PhysicsEventKind enter)
+        PhysicsEventList into, PhysicsEventKind enter)
     {
         into.Clear();
         var stay = enter + 1;
         var exit = enter + 2;
-        foreach (var (key, pair) in now) into.Add((before.ContainsKey(key) ? stay : enter, key, pair));
+        foreach (var (key, pair) in now) into.Add(new PhysicsEvent(before.ContainsKey(key) ? stay : enter, key, pair));
         foreach (var (key, pair) in before)
         {
             if (now.ContainsKey(key)) continue;
             // Exits carry no touch.
-            pair.PointsForA = null;
+            pair.PointCount = 0;
             pair.NormalImpulse = Vector3.Zero;
-            into.Add((exit, key, pair));
+            into.Add(new PhysicsEvent(exit, key, pair));
         }
-        if (into.Count > 1) into.Sort((x, y) => x.Item2.CompareTo(y.Item2));
+        into.SortByKey();
     }
 
-    /// <summary>Contact callbacks, then trigger callbacks. Lists are built beforehand, so callbacks may change the world.</summary>
+    /// <summary>
+    /// Contact callbacks, then trigger callbacks. The lists are built beforehand (and set aside while sent), so callbacks
+    /// may change the world. The contacts lent in the last step are taken back first.
+    /// </summary>
     static void Dispatch()
     {
+        contactsLent = 0;
         if (contactEvents.Count > 0)
         {
-            var batch = contactEvents.ToArray();
-            contactEvents.Clear();
-            foreach (var (kind, _, pair) in batch)
+            var batch = contactEvents;
+            contactEvents = contactBatch;
+            contactBatch = batch;
+            // By index: a callback that resets the world empties the list.
+            for (int i = 0; i < batch.Count; i++)
             {
-                var forA = new Contact(pair.B, pair.A, pair.PointsForA, pair.VelocityB - pair.VelocityA, pair.NormalImpulse);
+                var (kind, _, pair) = batch[i];
+                var forA = LendContact();
+                forA.Set(pair.B, pair.A, pair.Points, false, pair.VelocityB - pair.VelocityA, pair.NormalImpulse);
                 Send(pair.A, pair.BodyObjectA, kind, forA, pair.B);
-                var forB = new Contact(pair.A, pair.B, Flip(pair.PointsForA), pair.VelocityA - pair.VelocityB, -pair.NormalImpulse);
+                var forB = LendContact();
+                forB.Set(pair.A, pair.B, pair.Points, true, pair.VelocityA - pair.VelocityB, -pair.NormalImpulse);
                 Send(pair.B, pair.BodyObjectB, kind, forB, pair.A);
             }
+            Release(batch, PhysicsEventKind.ContactExit);
         }
         if (triggerEvents.Count > 0)
         {
-            var batch = triggerEvents.ToArray();
-            triggerEvents.Clear();
-            foreach (var (kind, _, pair) in batch)
+            var batch = triggerEvents;
+            triggerEvents = triggerBatch;
+            triggerBatch = batch;
+            for (int i = 0; i < batch.Count; i++)
             {
+                var (kind, _, pair) = batch[i];
                 Send(pair.A, pair.BodyObjectA, kind, null, pair.B);
                 Send(pair.B, pair.BodyObjectB, kind, null, pair.A);
             }
+            Release(batch, PhysicsEventKind.TriggerExit);
         }
     }
 
-    static ContactPoint[]? Flip(ContactPoint[]? points)
+    static Contact LendContact()
     {
-        if (points == null) return null;
-        var r = new ContactPoint[points.Length];
-        for (int i = 0; i < points.Length; i++) r[i] = new ContactPoint(points[i].Point, -points[i].Normal, points[i].Separation);
-        return r;
+        if (contactsLent == lentContacts.Count) lentContacts.Add(new Contact());
+        return lentContacts[contactsLent++];
+    }
+
+    /// <summary>The records of pairs that ended go back for reuse, and the sent list is emptied.</summary>
+    static void Release(PhysicsEventList sent, PhysicsEventKind exit)
+    {
+        for (int i = 0; i < sent.Count; i++)
+        {
+            var (kind, _, pair) = sent[i];
+            if (kind != exit) continue;
+            pair.Clear();
+            freeStates.Push(pair);
+        }
+        sent.Clear();
+    }
+
+    static void ResetEvents()
+    {
+        contactEvents.Clear();
+        contactBatch.Clear();
+        triggerEvents.Clear();
+        triggerBatch.Clear();
+        solverPairs.Clear();
+        freeStates.Clear();
+        foreach (var c in lentContacts) c.Clear();
+        contactsLent = 0;
+        Array.Clear(movers);
     }
 
     /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>

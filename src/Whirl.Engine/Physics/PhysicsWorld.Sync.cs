@@ -29,6 +29,7 @@ internal static partial class PhysicsWorld
         rb.DeactivationThreshold = (0f, 0f);
         rb.DeactivationTime = TimeSpan.FromDays(3650);
         b.Rigid = rb;
+        b.Transform.PhysicsWatched = true;
         PlaceBody(b);
         ApplySettings(b);
         if (!b.IsKinematic)
@@ -74,10 +75,22 @@ internal static partial class PhysicsWorld
         var tr = b.Transform;
         var rot = tr.Rotation;
         var rb = b.Rigid!;
-        rb.Orientation = rot;
-        rb.Position = tr.Position + Vector3.Transform(b.CenterOfMass, rot);
+        Place(rb, tr.Position + Vector3.Transform(b.CenterOfMass, rot), rot);
         b.StepStartPosition = rb.Position;
         b.SeenVersion = Observe(tr);
+    }
+
+    /// <summary>
+    /// Moves a Jitter body to a pose: nothing when it is there already (a transform written with its own pose), else
+    /// one broad-phase update for position and rotation together.
+    /// </summary>
+    static void Place(RigidBody rb, JVector position, JQuaternion orientation)
+    {
+        ref var data = ref rb.Data;
+        if (data.Position == position && data.Orientation == orientation) return;
+        // The orientation goes in unannounced; setting the position then refreshes inertia, contacts and broad phase once.
+        data.Orientation = orientation;
+        rb.Position = position;
     }
 
     static void ApplySettings(Body b)
@@ -198,6 +211,7 @@ internal static partial class PhysicsWorld
         c.InWorld = true;
         c.Id = ++nextColliderId;
         c.Tr = c.Transform;
+        c.Tr.PhysicsWatched = true;
         c.ShapeDirty = true;
         MarkPending(c);
     }
@@ -233,8 +247,10 @@ internal static partial class PhysicsWorld
     {
         while (pending.Count > 0)
         {
-            var batch = pending.ToArray();
-            pending.Clear();
+            // Attaching can mark more colliders (a body's subtree): they go to the other list, for the next round.
+            var batch = pending;
+            pending = pendingSpare;
+            pendingSpare = batch;
             foreach (var c in batch)
             {
                 c.Pending = false;
@@ -243,6 +259,7 @@ internal static partial class PhysicsWorld
                 if (c.Shape != null && owner == c.Owner && !c.ShapeDirty) continue;
                 Attach(c, owner);
             }
+            batch.Clear();
         }
         foreach (var b in bodies)
             if (b.MassDirty) UpdateMass(b);
@@ -356,66 +373,82 @@ internal static partial class PhysicsWorld
         c.Shape = null;
     }
 
-    /// <summary>Brings the world up to date with the scene: new and changed colliders, teleports, moved statics.</summary>
+    /// <summary>A watched transform's pose may have changed: looked at in the next sync.</summary>
+    internal static void TransformMoved(Transform t)
+    {
+        t.PhysicsQueued = true;
+        movedTransforms.Add(t);
+    }
+
+    /// <summary>
+    /// Brings the world up to date with the scene: new and changed colliders, then whatever the transforms that moved
+    /// since the last sync carry (teleported bodies, statics moved by code, colliders moved under their bodies).
+    /// </summary>
     internal static void Sync()
     {
         ProcessPending();
 
-        foreach (var b in bodies)
-            if (b.Transform.Version != b.SeenVersion) PlaceBody(b);
-
-        // Static colliders and triggers moved by code follow their transforms.
-        moved.Clear();
-        for (int i = 0; i < statics.Count; i++)
+        // Index, not foreach: attaching a collider reads poses, which may queue more transforms.
+        for (int i = 0; i < movedTransforms.Count; i++)
         {
-            var c = statics[i];
-            if (c.Tr.Version != c.SeenVersion) moved.Add(c);
+            var t = movedTransforms[i];
+            t.PhysicsQueued = false;
+            if (!t.Object.IsAlive) continue;
+            var comps = t.Object.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case Body b when b.Rigid != null && b.Transform.Version != b.SeenVersion:
+                        PlaceBody(b);
+                        break;
+                    case Collider c when c.InWorld && c.Shape != null && c.Tr.Version != c.SeenVersion:
+                        FollowTransform(c);
+                        break;
+                }
+            }
+            // Clean now, so that its next change is reported again.
+            _ = t.Position;
         }
-        foreach (var c in moved)
-        {
-            if (!c.InWorld || c.Shape == null || c.Owner != null) continue;
-            var owner = FindOwner(c);
-            if (owner != null || c.Tr.LossyScale != c.BuiltScale) { Attach(c, owner); continue; }
-            MoveStatic(c);
-        }
-
-        // Colliders on bodies: only a write below the body (or a new parent) changes them.
-        moved.Clear();
-        foreach (var b in bodies)
-            foreach (var m in b.Members)
-                if (m.Tr.Version != m.SeenVersion) moved.Add(m);
-        foreach (var c in moved)
-        {
-            if (!c.InWorld || c.Shape == null || c.Owner == null) continue;
-            var owner = FindOwner(c);
-            if (owner != c.Owner || c.Tr.LossyScale != c.BuiltScale) { Attach(c, owner); continue; }
-            var bt = owner.Transform;
-            var inv = Quaternion.Inverse(bt.Rotation);
-            var relRot = Quaternion.Normalize(inv * c.Tr.Rotation);
-            var relPos = Vector3.Transform(c.Tr.Position - bt.Position, inv);
-            if (Vector3.DistanceSquared(relPos, c.RelPos) > 1e-10f || MathF.Abs(Quaternion.Dot(relRot, c.RelRot)) < 0.999999f)
-                Attach(c, owner);
-            else
-                c.SeenVersion = Observe(c.Tr);
-        }
+        movedTransforms.Clear();
 
         foreach (var b in bodies)
             if (b.MassDirty) UpdateMass(b);
     }
 
+    /// <summary>A static that moved follows; a collider under a body is rebuilt only when it moved relative to the body.</summary>
+    static void FollowTransform(Collider c)
+    {
+        var owner = FindOwner(c);
+        if (c.Owner == null)
+        {
+            if (owner != null || c.Tr.LossyScale != c.BuiltScale) Attach(c, owner);
+            else MoveStatic(c);
+            return;
+        }
+        if (owner != c.Owner || c.Tr.LossyScale != c.BuiltScale) { Attach(c, owner); return; }
+        var bt = owner.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
+        var relRot = Quaternion.Normalize(inv * c.Tr.Rotation);
+        var relPos = Vector3.Transform(c.Tr.Position - bt.Position, inv);
+        if (Vector3.DistanceSquared(relPos, c.RelPos) > 1e-10f || MathF.Abs(Quaternion.Dot(relRot, c.RelRot)) < 0.999999f)
+            Attach(c, owner);
+        else
+            c.SeenVersion = Observe(c.Tr);
+    }
+
     static void MoveStatic(Collider c)
     {
         var tr = c.Tr;
-        c.FramePos = tr.Position;
-        c.FrameRot = tr.Rotation;
-        if (c.StaticRigid != null)
-        {
-            c.StaticRigid.Position = c.FramePos;
-            c.StaticRigid.Orientation = c.FrameRot;
-        }
+        var p = tr.Position;
+        var q = tr.Rotation;
+        c.SeenVersion = tr.Version;
+        if (p == c.FramePos && q == c.FrameRot) return;
+        c.FramePos = p;
+        c.FrameRot = q;
+        if (c.StaticRigid != null) Place(c.StaticRigid, p, q);
         BoxOf(c, out var min, out var max);
         grid.Update(c.GridSlot, min, max);
-        c.SeenVersion = tr.Version;
     }
 
     /// <summary>Where a collider's shape frame is now: its body's, or its own while static.</summary>

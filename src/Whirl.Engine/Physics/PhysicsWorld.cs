@@ -28,7 +28,8 @@ internal static partial class PhysicsWorld
     static World? world;
     static readonly List<Body> bodies = new();
     static readonly List<Collider> statics = new();
-    static readonly List<Collider> pending = new();
+    static List<Collider> pending = new(), pendingSpare = new();
+    static readonly List<Transform> movedTransforms = new();
     static readonly StaticGrid grid = new();
     static readonly Dictionary<ulong, ColliderShape> shapesById = new();
     static long nextColliderId;
@@ -36,7 +37,6 @@ internal static partial class PhysicsWorld
     static Dictionary<PairKey, PairState> contactPairs = new(), nextContactPairs = new();
     static Dictionary<PairKey, PairState> triggerPairs = new(), nextTriggerPairs = new();
     static readonly HashSet<Arbiter> visitedArbiters = new();
-    static readonly List<Collider> moved = new();
     static readonly List<Body> written = new();
     static readonly List<Collider> candidates = new();
 
@@ -56,8 +56,12 @@ internal static partial class PhysicsWorld
             BroadPhaseFilter = new LayerPairFilter(),
             NarrowPhaseFilter = new InternalFaceFilter(),
         };
+        JitterSettings.Apply(w);
         return w;
     }
+
+    /// <summary>The Jitter world, if one has been made (for tests and the benchmark).</summary>
+    internal static World? JitterWorld => world;
 
     internal static void Reset()
     {
@@ -66,6 +70,9 @@ internal static partial class PhysicsWorld
         bodies.Clear();
         statics.Clear();
         pending.Clear();
+        pendingSpare.Clear();
+        foreach (var t in movedTransforms) t.PhysicsQueued = false;
+        movedTransforms.Clear();
         grid.Clear();
         shapesById.Clear();
         nextColliderId = 0;
@@ -73,8 +80,7 @@ internal static partial class PhysicsWorld
         nextContactPairs.Clear();
         triggerPairs.Clear();
         nextTriggerPairs.Clear();
-        contactEvents.Clear();
-        triggerEvents.Clear();
+        ResetEvents();
         LastTimings = default;
         Physics.Reset();
     }
@@ -85,12 +91,17 @@ internal static partial class PhysicsWorld
     internal static void Step(float dt)
     {
         if (dt <= 0f) return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Sync();
         long t1 = Stopwatch.GetTimestamp();
 
         ApplyPushes(dt);
-        if (world != null) world.Step(dt, false);
+        if (world != null)
+        {
+            JitterSettings.FitPairTable(world);
+            world.Step(dt, false);
+        }
         WriteBack();
         long t2 = Stopwatch.GetTimestamp();
 
@@ -101,7 +112,8 @@ internal static partial class PhysicsWorld
 
         Dispatch();
         long t5 = Stopwatch.GetTimestamp();
-        LastTimings = new PhysicsTimings(Ms(t0, t5), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5));
+        LastTimings = new PhysicsTimings(Ms(t0, t5), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5),
+            GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 
     static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;

@@ -2,25 +2,44 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// An image kept on the CPU as RGBA bytes, top row first. Edits publish through <see cref="Apply"/>
-/// (the window host re-uploads a texture whose <see cref="Version"/> rose).
+/// (the window host re-uploads a texture whose <see cref="Version"/> rose). A texture made with a painter is
+/// painted the first time its pixels are read, so one nothing draws (headless runs) costs no pixel work.
 /// </summary>
 public sealed class Texture
 {
+    byte[]? pixels;
+    Action<Texture>? painter;
+
     public Texture(int width, int height, string name = "Texture")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
     }
+
+    /// <summary>A texture whose pixels the painter fills (through <see cref="SetPixel"/> and the like) when first needed.</summary>
+    public Texture(int width, int height, Action<Texture> painter, string name = "Texture") : this(width, height, name)
+        => this.painter = painter ?? throw new ArgumentNullException(nameof(painter));
 
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => pixels ?? Paint();
+
+    /// <summary>Whether the pixels exist yet (a painted texture waits for its first read).</summary>
+    public bool IsPainted => pixels != null;
+
+    byte[] Paint()
+    {
+        pixels = new byte[Width * Height * 4];
+        var paint = painter;
+        painter = null;
+        paint?.Invoke(this);
+        return pixels;
+    }
 
     /// <summary>Rises on every <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
@@ -35,10 +54,11 @@ public sealed class Texture
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
+        var p = Pixels;
+        p[i] = ToByte(c.R);
+        p[i + 1] = ToByte(c.G);
+        p[i + 2] = ToByte(c.B);
+        p[i + 3] = ToByte(c.A);
     }
 
     public Color GetPixel(int x, int y)
@@ -46,7 +66,8 @@ public sealed class Texture
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+        var p = Pixels;
+        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
     }
 
     /// <summary>Paints every pixel one colour.</summary>
@@ -59,8 +80,12 @@ public sealed class Texture
     /// <summary>Replaces every pixel from an RGBA buffer of the same size.</summary>
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != Pixels.Length) throw new ArgumentException($"Expected {Pixels.Length} bytes, got {rgba.Length}.", nameof(rgba));
-        rgba.CopyTo(Pixels);
+        int size = Width * Height * 4;
+        if (rgba.Length != size) throw new ArgumentException($"Expected {size} bytes, got {rgba.Length}.", nameof(rgba));
+        // Every pixel is replaced: a painter still waiting has nothing left to do.
+        painter = null;
+        pixels ??= new byte[size];
+        rgba.CopyTo(pixels);
     }
 
     /// <summary>Publishes pixel edits.</summary>
@@ -69,9 +94,7 @@ public sealed class Texture
     /// <summary>A 1 x 1 texture of one colour.</summary>
     public static Texture FromColor(Color c, string name = "Solid")
     {
-        var t = new Texture(1, 1, name);
-        t.SetPixel(0, 0, c);
-        return t;
+        return new Texture(1, 1, t => t.SetPixel(0, 0, c), name);
     }
 
     /// <summary>Decodes a PNG, JPEG, BMP, TGA or GIF (first frame); null when the bytes are not an image or too large.</summary>

@@ -44,8 +44,12 @@ public readonly struct UiElement
     /// <summary>Whether a point in canvas space lies on the element's rectangle.</summary>
     public bool Contains(Vector2 canvasPoint)
     {
-        if (!Matrix4x4.Invert(ToCanvas, out var inv)) return false;
-        var v = Vector3.Transform(new Vector3(canvasPoint, 0f), inv);
-        return Graphic.RectTransform.Rect.Contains(new Vector2(v.X, v.Y));
+        // Only the element's own plane maps onto the canvas, so only that 2D map is inverted: an element flattened
+        // to a zero depth scale (a card with a flattened model) still takes the pointer.
+        var m = ToCanvas;
+        var plane = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(plane, out var inv)) return false;
+        var v = Vector2.Transform(canvasPoint, inv);
+        return Graphic.RectTransform.Rect.Contains(v);
     }
 }

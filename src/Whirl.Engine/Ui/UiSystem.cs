@@ -42,9 +42,10 @@ public static class UiSystem
     /// <summary>Places the canvases for the current window and runs the grid layouts.</summary>
     public static void Refresh()
     {
-        foreach (var c in canvases.ToArray())
+        // Placing and laying out run no game code, so nothing joins or leaves these lists meanwhile.
+        foreach (var c in canvases)
             if (c.IsAlive) c.Place();
-        foreach (var g in grids.ToArray())
+        foreach (var g in grids)
             if (g.IsActiveAndEnabled) g.LayoutNow();
     }
 

@@ -48,6 +48,9 @@ public static class NumberFormat
     /// <summary>Earnings: "$", the value's shortest text and "/hr" ("$600/hr").</summary>
     public static string Earnings(float perHour) => Words.Dollar + perHour.ToString(Current) + Words.PerHour;
 
+    /// <summary>A float as the default conversion writes it, in the current culture ("12.5").</summary>
+    public static string Value(float v) => v.ToString(Current);
+
     // ---- the race-to-map overlay, in the current culture ----
 
     /// <summary>

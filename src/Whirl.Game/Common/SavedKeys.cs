@@ -17,9 +17,10 @@ public static class SavedKeys
     public const string levelFailedBonus = "levelFailedBonus";
     public const string runningScore = "runningScore";
     public const string home = "home";
-
-    // Level map: a map opened from character selection or the first-scene button, and the first map ever opened.
+    /// <summary>The map was entered from character selection: it skips its splash and offline pop-up once.</summary>
     public const string calledByPs = "calledByPs";
+
+    // Level map: the first map ever opened.
     public const string firstTimeCompleted = "firstTimeCompleted";
 
     // Wallet and scores.
@@ -46,6 +47,16 @@ public static class SavedKeys
     // Steering-pad setting.
     public const string TouchpadValue = "TouchpadValue";
 
+    // Opponent draws.
+    public const string SelectedFlag = "SelectedFlag";
+    public const string SelectedOpponentFacialIndexes = "SelectedOpponentFacialIndexes";
+
+    // Idle race displays and the older level tables.
+    public const string BestScore = "BestScore";
+    public const string firstTime = "firstTime";
+    public const string GotStars_ = "GotStars_";
+    public const string levelUnlockStatus = "levelUnlockStatus";
+
     // Crowns.
     public const string MilesCount = "MilesCount";
     public const string AchievementCount = "AchievementCount";
@@ -62,7 +73,11 @@ public static class SavedKeys
     public const string selectedPlayer = "selectedPlayer";
     public const string PlayerStats_ = "PlayerStats_";
     public const string consecutiveDay = "consecutiveDay";
+    /// <summary>When the current streak began, as culture-formatted date-time text.</summary>
+    public const string PreviousDateTime = "PreviousDateTime";
     public const string receivedRewardDayNum = "receivedRewardDayNum";
+    /// <summary>Read by the unlock-notice manager; nothing writes it.</summary>
+    public const string UnlockAlertCounter = "UnlockAlertCounter";
 
     // Main menu: the player's name, the help flag and the coin upgrades (keys of an upgrade start with its name).
     public const string PlayerName = "PlayerName";
@@ -75,6 +90,9 @@ public static class SavedKeys
 
     /// <summary>The saved status of character n (1-based).</summary>
     public static string PlayerStats(int n) => PlayerStats_ + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The older 2D map's star count of button k (1-based).</summary>
+    public static string GotStars(int k) => GotStars_ + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An upgrade's level; the upgrade is <see cref="topSpeed"/>, <see cref="boostPower"/> or <see cref="earningAmount"/>.</summary>
     public static string UpgradeLevel(string upgrade) => upgrade + "Level";

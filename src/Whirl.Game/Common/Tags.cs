@@ -8,6 +8,8 @@ public static class Tags
 {
     // The player's vehicle and its colliders.
     public const string Player = "Player";
+    public const string PlayerBike = "PlayerBike";
+    public const string PlayerCube = "PlayerCube";
     public const string PlayerMainCollider = "PlayerMainCollider";
     public const string PlayerFrontCollider = "PlayerFrontCollider";
 
@@ -30,9 +32,33 @@ public static class Tags
     public const string propTrigger = "propTrigger";
     public const string dropTrigger = "dropTrigger";
 
+    // Obstacle trigger volumes, by the obstacle they start ("180RC" is not a legal name as it stands).
+    public const string _180RC = "180RC";
+    public const string CustomizedRotatingCannons = "CustomizedRotatingCannons";
+    public const string HammerCannons = "HammerCannons";
+    public const string HideAndSeek = "HideAndSeek";
+    public const string HorrorTree = "HorrorTree";
+    public const string Hurdles = "Hurdles";
+    public const string MovingCylinders = "MovingCylinders";
+    public const string R_one = "R_one";
+    public const string RollingGuage = "RollingGuage";
+    public const string RotatingCannons = "RotatingCannons";
+
+    // Opponents and the volumes they read.
+    public const string FlyDownTrigger = "FlyDownTrigger";
+    public const string Opponent = "Opponent";
+    public const string ZigZagTrigger = "ZigZagTrigger";
+
     // The starting road's spawn volumes.
     public const string roadSpawn = "roadSpawn";
     public const string firstRoadSpawn = "firstRoadSpawn";
+
+    // The level map's prop vehicle volumes ("Stop" also parks the track's car).
+    public const string BackwardTrigger = "BackwardTrigger";
+    public const string ForwardTrigger = "ForwardTrigger";
+    public const string LeftTrigger = "LeftTrigger";
+    public const string RightTrigger = "RightTrigger";
+    public const string Stop = "Stop";
 
     // Camera volumes and the boss.
     public const string CamTransition = "CamTransition";

@@ -91,6 +91,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Switching_off_and_on_before_the_first_frame_gives_one_first_frame_and_off_at_that_time_waits_for_the_next_enable()
+    {
+        Recorder.Journal = new();
+        using var w = new TestWorld();
+        w.Start();
+        var flicker = Add(new SceneObject("f"), "F");
+        flicker.Enabled = false;
+        flicker.Enabled = true;
+        flicker.Enabled = false;
+        flicker.Enabled = true;
+        var late = Add(new SceneObject("l"), "L");
+        late.Enabled = false;
+        w.Frame();
+        Assert.Equal(1, Recorder.Journal.Count(e => e == "F.first"));
+        Assert.DoesNotContain("L.first", Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        late.Enabled = true;
+        w.Frame();
+        late.Enabled = false;
+        late.Enabled = true;
+        w.Frame();
+        Assert.Equal(new[] { "L.enabled", "L.first", "F.frame", "L.frame", "L.disabled", "L.enabled", "F.frame", "L.frame" }, Recorder.Journal);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_frame_end_and_stale_references_read_absent()
     {
         using var w = new TestWorld();

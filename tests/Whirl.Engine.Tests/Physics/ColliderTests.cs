@@ -133,6 +133,34 @@ public class ColliderTests
         Assert.Same(road, hit.Object);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void A_static_moved_again_and_again_is_found_where_its_transform_last_put_it(bool byParent, bool readBetween, bool stepBetween)
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var segment = new SceneObject("segment");
+        var road = Sim.Box("road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), parent: segment.Transform);
+        Sim.Steps(w);
+        var moved = byParent ? segment.Transform : road.Transform;
+        for (int k = 1; k <= 4; k++)
+        {
+            // Two writes each time; what others read in between refreshes the pose but must not hide the move.
+            moved.Position = new Vector3(0, byParent ? 0f : -0.5f, 100f * k - 50f);
+            if (readBetween) _ = road.Transform.Position;
+            moved.Position = new Vector3(0, byParent ? 0f : -0.5f, 100f * k);
+            if (readBetween) _ = road.Transform.Position;
+            if (stepBetween) Sim.Steps(w);
+            Assert.True(Whirl.Engine.Physics.Raycast(new Vector3(1, 10, 100f * k), Vec.Down, out var hit), $"move {k}");
+            Assert.Same(road, hit.Object);
+            Assert.False(Whirl.Engine.Physics.Raycast(new Vector3(1, 10, 100f * k - 50f), Vec.Down, out _), $"move {k}");
+        }
+    }
+
     [Fact]
     public void A_solid_switched_to_a_trigger_stops_pushing_and_reports_overlaps()
     {

@@ -71,6 +71,42 @@ public class ContactTests
         Assert.All(log.Skip(enteredAt + 1), e => Assert.Equal(["contact-stay ground"], e.Events));
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(25f)]
+    public void A_body_sliding_fast_along_a_box_touches_it_under_itself_and_leaves_it_the_step_it_slides_off(float speed)
+    {
+        using var w = new TestWorld();
+        w.Start();
+        // The platform's end is at z = 10; the box is a unit cube resting on it, kept at its speed with no gravity.
+        Sim.Box("platform", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 20));
+        var box = Sim.Box("box", new Vector3(0, 0.5f, -8.93f), Vector3.One);
+        var body = Sim.AddBody(box, gravity: false);
+        body.FreezeRotation = true;
+        var probe = Sim.Probe(box);
+        for (int i = 0; i < 200 && probe.Events.LastOrDefault() != "contact-exit platform"; i++)
+        {
+            body.Velocity = new Vector3(0, 0, speed);
+            probe.Contacts.Clear();
+            Sim.Steps(w);
+            float z = box.Transform.Position.Z, back = z - 0.5f;
+            var now = probe.Events.Last();
+            // Still over the platform (with room for the touching distance): touching, at points under the box.
+            if (back < 10f - 0.05f)
+            {
+                Assert.True(now is "contact-enter platform" or "contact-stay platform", $"{now} at back {back}");
+                foreach (var p in probe.Contacts.Single().ContactPoints)
+                {
+                    Assert.InRange(p.Point.Z, z - 0.55f, z + 0.55f);
+                    Assert.InRange(p.Point.Y, -0.05f, 0.05f);
+                }
+            }
+            else if (back > 10f + PhysicsWorld.ContactSlop) Assert.Equal("contact-exit platform", now);
+        }
+        Assert.Equal("contact-exit platform", probe.Events.Last());
+        Assert.Single(probe.Events, "contact-exit platform");
+    }
+
     [Fact]
     public void Events_reach_disabled_components_on_the_collider_and_on_the_body_object()
     {

@@ -54,6 +54,22 @@ public class PointerTests
     }
 
     [Fact]
+    public void An_element_flattened_to_zero_depth_still_takes_the_pointer()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var canvas = Canvas();
+        var card = Box("card", canvas, V(0, 0), V(200, 300));
+        card.Transform.LocalScale = new Vector3(1.2f, 1.2f, 0f);
+        var button = Box("button", card, V(0, -100), V(100, 60));
+        w.Frame();
+        // The canvas maps 2 canvas units to a pixel in the 540 x 960 window.
+        Assert.Same(button, UiSystem.Raycast(new Vector2(270, 480 + 120 / 2f)));
+        Assert.Same(card, UiSystem.Raycast(new Vector2(270 + 110 / 2f, 480)));
+        Assert.Null(UiSystem.Raycast(new Vector2(270 + 130 / 2f, 480)));
+    }
+
+    [Fact]
     public void A_canvas_group_that_does_not_block_lets_the_pointer_reach_what_is_below()
     {
         using var w = new TestWorld();

@@ -18,13 +18,13 @@ public class BuildListTests
     }
 
     [Fact]
-    public void The_first_scene_waits_three_seconds_then_opens_the_current_level_in_its_home_view()
+    public void The_first_scene_zooms_closes_its_shutters_then_opens_the_current_level_in_its_home_view()
     {
         using var host = new HeadlessHost(new WhirlGame());
         Prefs.SetInt("currentLevel", 6);
         host.Start();
         Assert.Equal("FirstScene", Scenes.Active.Name);
-        host.RunSeconds(2.8f);
+        host.RunSeconds(6.3f);
         Assert.Equal("FirstScene", Scenes.Active.Name);
         host.RunSeconds(0.4f);
         Assert.Equal("Level6", Scenes.Active.Name);

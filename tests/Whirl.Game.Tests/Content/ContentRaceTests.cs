@@ -5,6 +5,8 @@ using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.SpinningTop;
 
+using Whirl.Game.Tests.LevelMap;
+
 namespace Whirl.Game.Tests.Content;
 
 /// <summary>Whole races on the real content: the default spinning top finishes level 1, and no clip the game asks for is missing.</summary>
@@ -28,7 +30,7 @@ public class ContentRaceTests
         using var missing = new MissingClips();
         using var host = new HeadlessHost(new WhirlGame());
         host.Start();
-        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", 5f));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
         var bar = SceneObject.FindObjectOfType<EnergyLevel>()!;
         Assert.Equal(30f, bar.energyTimer);
         var d = new RaceDriver(host);
@@ -44,7 +46,8 @@ public class ContentRaceTests
         Assert.True(host.RunUntil(() => UIManager.instance.levelCompleteScreen.ActiveInHierarchy, 10f), $"no panel; scale {Time.Scale}, over {GameManager.instance.gameOverFlag}, out {EnergyLevel.energyTimeOut}");
         Assert.False(GameManager.instance.gameOverFlag);
         Assert.False(EnergyLevel.energyTimeOut);
-        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 8f));
+        Assert.True(MapWorld.CollectOnMap(host, 10f));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 5f + MapTiming.LeavesAfterWin));
         Assert.Equal(2, Prefs.GetInt("currentLevel"));
         Assert.Empty(missing.Lines);
     }
@@ -56,7 +59,7 @@ public class ContentRaceTests
         using var host = new HeadlessHost(new WhirlGame());
         Prefs.SetInt("selectedPlayer", 2);
         host.Start();
-        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", 5f));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
         var d = new RaceDriver(host);
         d.Play();
         host.Click("PauseButton");
@@ -67,7 +70,8 @@ public class ContentRaceTests
         Assert.True(d.Vehicle.bonusShown);
         // Into the second stack of crates, then off the track's edge is no crash; the pothole-free level ends on the finish.
         Assert.True(d.SteerTo(-9f, () => d.Vehicle.isLevelComplete || d.Vehicle.isDead, 30f));
-        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 12f));
+        Assert.True(MapWorld.CollectOnMap(host, 10f));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 7f + MapTiming.LeavesAfterWin));
 
         // A crash on level 4's boulder.
         host.RunSeconds(1f);

@@ -47,7 +47,7 @@ public class MapCollectTests
         Assert.Null(AdPlugin.Overlay);
 
         // Nothing left to collect: the map closes its shutters and loads the level to play next.
-        Assert.True(w.RunUntil(() => Map.top_Cover!.Object.ActiveSelf, 0.2f));
+        Assert.True(w.RunUntil(() => Map.top_Cover!.Object.ActiveSelf, MapTiming.LeavesAfterWin));
         Assert.True(w.RunUntil(() => Active == "Level1", 1.7f));
     }
 
@@ -113,7 +113,7 @@ public class MapCollectTests
         Assert.Equal(0, Prefs.GetInt("levelCompleteBonus", -1));
         // Handled: the next video closing is nobody's on this map.
         Assert.Equal(LevelSelectionUImanager.NoVideoRequest, Map.rewardedVideoCallerID);
-        Assert.True(w.RunUntil(() => Active == "Level1", 1.8f));
+        Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.LeavesAfterWin));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class MapCollectTests
     {
         using var w = WonRace(bonus: 100, money: 0);
         w.Click("LevelCompleteUICollect2xButton");
-        Assert.True(w.RunUntil(() => Active == "Level1", 3.5f));
+        Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.LeavesAfterWin));
         Assert.Equal(200, Money);
         w.RunSeconds(1f);
 

@@ -14,9 +14,7 @@ public class MapLoopTests
     {
         using var w = new MapWorld();
         w.Start();
-        Assert.True(w.RunUntil(() => Active == "Level1", 5f));
-        // The shutters open over the home view before Play can be reached.
-        w.RunSeconds(1.5f);
+        Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.Leaves + 1f));
         var d = new RaceDriver(w.Host);
         d.Play();
         // Points as a ring would give them.
@@ -40,7 +38,7 @@ public class MapLoopTests
         w.Click("LevelCompleteUICollectButton");
         Assert.Equal(2 * score, Money);
         Assert.Equal(0, Prefs.GetInt("isLevelComplete"));
-        Assert.True(w.RunUntil(() => Active == "Level2", 1.8f));
+        Assert.True(w.RunUntil(() => Active == "Level2", MapTiming.LeavesAfterWin));
         Assert.Equal(2, Prefs.GetInt("playingLevel"));
     }
 }

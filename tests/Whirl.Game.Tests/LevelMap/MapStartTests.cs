@@ -31,13 +31,13 @@ public class MapStartTests
         if (!shown)
         {
             // Nothing to collect: the map has left by itself (3 s, then the shutters and the load).
-            Assert.True(w.RunUntil(() => Active == "Level1", 1f));
+            Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.Leaves));
             return;
         }
         w.Click("OfflineEarningsUICollectButton");
         Assert.Equal(minutes * 10, Money);
         Assert.Equal(0, OffTimeCalculator.instance.offlineMinutes);
-        Assert.True(w.RunUntil(() => Active == "Level1", 1.8f));
+        Assert.True(w.RunUntil(() => Active == "Level1", LeavesAfterCollect));
     }
 
     [Fact]
@@ -57,8 +57,9 @@ public class MapStartTests
         Assert.Equal("$100", Map.ft_collect_text!.Value);
         Assert.Equal("$200", Map.ft_collect2x_text!.Value);
 
-        Assert.True(w.RunUntil(() => Map.top_Cover!.Object.ActiveSelf, 3.2f));
-        Assert.InRange(Time.RealtimeSinceStart, 2.95f, 3.1f);
+        // 3 s, then the map world's 2-s zoom onto the marker.
+        Assert.True(w.RunUntil(() => Map.top_Cover!.Object.ActiveSelf, 5.2f));
+        Assert.InRange(Time.RealtimeSinceStart, 4.95f, 5.1f);
         Assert.True(w.RunUntil(() => Active == "Level1", 1.6f));
         w.Frame();
         Assert.True(Whirl.Game.Race.Hud.UIManager.instance!.mainScreenCanvas!.ActiveSelf);
@@ -123,7 +124,7 @@ public class MapStartTests
         Assert.Equal(0, Map.earnedAmt);
         Assert.Equal(0, OffTimeCalculator.instance!.offlineMinutes);
         Assert.Equal(0, Money);
-        Assert.True(w.RunUntil(() => Active == "Level1", 1.8f));
+        Assert.True(w.RunUntil(() => Active == "Level1", LeavesAfterCollect));
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public class MapStartTests
         });
         w.StartAndSettle();
         w.Click("LevelCompleteUICollectButton");
-        Assert.True(w.RunUntil(() => Active == "Level1", 1.8f));
+        Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.LeavesAfterWin));
         w.RunSeconds(2f);
         // Back to the first scene with the manager kept and no race result (the settings scene's way back).
         Scenes.Load(0);
@@ -144,7 +145,7 @@ public class MapStartTests
         var survivor = Map;
         Assert.Single(SceneObject.FindObjectsOfType<LevelSelectionUImanager>(includeInactive: true));
 
-        Assert.True(w.RunUntil(() => Map.top_Cover!.Object.ActiveSelf, 3.2f));
+        Assert.True(w.RunUntil(() => Map.top_Cover!.Object.ActiveSelf, 5.2f));
         Assert.True(w.RunUntil(() => Active == "Level1", 1.6f));
         Assert.Same(survivor, Map);
         Assert.Equal(["FirstScene", "Level1", "FirstScene", "Level1"], w.Loads);

@@ -1,30 +1,17 @@
-using System.Numerics;
-using System.Reflection;
 using Whirl.Content;
-using Whirl.Content.Scenes.Map;
-using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
 using Whirl.Game.LevelMap;
-using Whirl.Game.Race.Session;
 
 namespace Whirl.Game.Tests.LevelMap;
 
-/// <summary>
-/// The game's build list with a first scene made of the map's real interface over a bare map world: the sound
-/// manager, the play counters, a wallet, a map camera and the map world's progression manager (which, for now,
-/// only closes the shutters and loads the saved level).
-/// </summary>
-public sealed class MapWorld : IGameDefinition, IDisposable
+/// <summary>The game on the headless host, opened with the keys a test gives, with the scenes it loads recorded.</summary>
+public sealed class MapWorld : IDisposable
 {
-    readonly WhirlGame game = new();
-    readonly List<SceneDefinition> scenes;
-
     public MapWorld(HeadlessOptions? options = null, Action? keys = null)
     {
-        scenes = [new SceneDefinition("FirstScene", BuildFirstScene), .. game.Scenes.Skip(1)];
         options ??= new HeadlessOptions();
         options.Culture ??= System.Globalization.CultureInfo.InvariantCulture;
-        Host = new HeadlessHost(this, options);
+        Host = new HeadlessHost(new WhirlGame(), options);
         // The race objects every level adds are loaded beside it, not instead of it.
         Scenes.Loaded += s => { if (s.Name != "GameplayEssentials") Loads.Add(s.Name); };
         keys?.Invoke();
@@ -35,23 +22,8 @@ public sealed class MapWorld : IGameDefinition, IDisposable
     /// <summary>Names of the scenes loaded, in order.</summary>
     public List<string> Loads { get; } = new();
 
-    IReadOnlyList<SceneDefinition> IGameDefinition.Scenes => scenes;
-    public IReadOnlyList<Assembly> GameAssemblies => game.GameAssemblies;
-    public void Prepare() => game.Prepare();
-
-    static void BuildFirstScene(Scene scene)
-    {
-        SoundLists.Manager();
-        new SceneObject("GameStatistics").AddComponent<GameStatistics>();
-        new SceneObject("ScoreManager").AddComponent<ScoreManager>();
-        var cam = new SceneObject("MapCamera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 300f, -400f);
-        var camera = cam.AddComponent<Camera>();
-        camera.FarClip = 5000f;
-        var world = new SceneObject("MapWorld").AddComponent<LevelProgressionManager>();
-        world.mainCam = camera;
-        FirstScene.Interface(scene);
-    }
+    /// <summary>From the last collect to the level's load: the map world's 2-s zoom, then the shutters' 1.5 s.</summary>
+    public const float LeavesAfterCollect = 3.8f;
 
     public static LevelSelectionUImanager Map => LevelSelectionUImanager.instance!;
     public static string Active => Scenes.Active.Name;
@@ -88,6 +60,27 @@ public sealed class MapWorld : IGameDefinition, IDisposable
         Scenes.Load(0);
         Frame();
         Frame();
+    }
+
+    /// <summary>
+    /// After a race: waits for the map's result pop-up to slide in and collects it with its single button, as a
+    /// player would; false when none showed in time.
+    /// </summary>
+    public static bool CollectOnMap(HeadlessHost host, float within)
+    {
+        string? button = null;
+        bool shown = host.RunUntil(() =>
+        {
+            var map = Component.Live(LevelSelectionUImanager.instance);
+            if (map == null || Scenes.Active.Name != "FirstScene") return false;
+            button = map.levelCompleteUI!.ActiveSelf ? "LevelCompleteUICollectButton" : map.levelFailedUI!.ActiveSelf ? "LevelFailedUICollectButton" : null;
+            return button != null;
+        }, within);
+        if (!shown) return false;
+        // Slid in and at rest.
+        host.RunSeconds(2.1f);
+        host.Click(button!);
+        return true;
     }
 
     public void Dispose() => Host.Dispose();

@@ -80,13 +80,17 @@ public static class LevelScene
         var holder = new SceneObject("StartingRoads");
         var roads = holder.AddComponent<StartingRoadsInitializer>();
         roads.actualRoadSet = track;
-        var segments = new List<Transform>();
         for (int i = 0; i < 3; i++)
         {
             var seg = TrackTemplates.StartingSegment(null, "StartingRoad" + (i + 1), theme, i == 0 ? Tags.firstRoadSpawn : Tags.roadSpawn, n * 10 + i);
             seg.Transform.Position = new Vector3(0f, 0f, 50f + i * TrackTemplates.StartingRoadLength);
-            segments.Add(seg.Transform);
+            roads.startingRoads.Add(seg.Transform);
         }
+        // Roadside sets along the home view's first stretch of road, drawn afresh each time the level opens.
+        var homeSets = holder.AddComponent<SetSpawner>();
+        homeSets.roads = TrackPieceTemplates.HomeSets(theme);
+        homeSets.RoadParent = new SceneObject("HomeRoadSets").Transform;
+        homeSets.spawnDist = LevelBuilder.SectionLength;
 
         // ---- vehicle and camera ----
         var vehicle = Vehicle(startPoint.Transform, out var controller, out var autopilot, out var bikeHolder);
@@ -100,7 +104,8 @@ public static class LevelScene
         views.dummyInitialPoint = dummyInitial.Transform;
         views.bikeStartPoint = bikeStart.Transform;
         views.FlashPoint = flash.Transform;
-        vehicle.AddComponent<SartingRoadsLooper>().startingRoads = segments;
+        vehicle.AddComponent<SartingRoadsLooper>();
+        foreach (var shake in track.GetComponentsInChildren<CamShakeEffect>(includeInactive: true)) shake.cam = camera;
 
         // The race-only group: shown when play starts.
         var manager = new SceneObject("Manager");
@@ -129,6 +134,7 @@ public static class LevelScene
         refs.winEffectPrefab = win;
 
         controller.startPoint = startPoint.Transform;
+        if (IdleDisplays.Carries(n)) IdleDisplays.Build(n, theme);
     }
 
     static SceneObject Point(string name, Vector3 p)
@@ -141,25 +147,8 @@ public static class LevelScene
     /// <summary>The catalogue as records on inactive holders, listed in order by the level's character list.</summary>
     public static PlayerList Characters(out List<Template> displays)
     {
-        var listObject = new SceneObject("PlayerList");
-        var list = listObject.AddComponent<PlayerList>();
-        var records = new SceneObject("CharacterRecords");
-        records.Transform.SetParent(listObject.Transform, false);
-        records.SetActive(false);
-        displays = new List<Template>();
-        foreach (var entry in CharacterCatalogue.All)
-        {
-            var o = new SceneObject(entry.Name);
-            o.Transform.SetParent(records.Transform, false);
-            var data = o.AddComponent<PlayerData>();
-            data.playerName = entry.Name;
-            data._unlockType = entry.Unlock;
-            data.valueToUnlock = entry.Value;
-            data.characterTexture = VehicleModels.Portrait(entry.Name, CharacterCatalogue.MainColor(entry), CharacterCatalogue.TrimColor(entry));
-            data.displayModel = VehicleTemplates.Display(entry);
-            displays.Add(data.displayModel);
-            list.players.Add(data);
-        }
+        var list = CharacterRecords.Build("PlayerList", CharacterCatalogue.All);
+        displays = list.players.Select(p => p.displayModel!).ToList();
         return list;
     }
 
@@ -181,14 +170,14 @@ public static class LevelScene
 
         bikeHolder = Empty(root, "bike", new Vector3(0f, -0.5f, 0f));
         var hull = bikeHolder.AddComponent<MeshCollider>();
-        hull.Points = Primitives.Cube(1.4f, 1.4f, 2.8f).Vertices;
+        hull.Points = Box(1.4f, 1.4f, 2.8f).Vertices;
         hull.Enabled = false;
         controller.bike = bikeHolder;
         // The rider the crash hides comes with the character's model (its RiderLink sets it).
 
         var smoke = Empty(root, "Smoke", new Vector3(0f, 0.1f, -2f));
         var puff = smoke.AddComponent<Billboard>();
-        puff.Texture = ProceduralTextures.SoftDisc();
+        puff.Texture = ModelKit.SoftDisc();
         puff.Color = new Color(0.9f, 0.9f, 0.95f, 0.5f);
         puff.Size = new Vector2(1.4f, 1.4f);
         controller.smokeParticle = smoke;
@@ -245,7 +234,7 @@ public static class LevelScene
 
         var blast = Empty(camera, "MultiplierBlast", new Vector3(0f, -1.2f, 5f));
         var ring = blast.AddComponent<Billboard>();
-        ring.Texture = ProceduralTextures.SoftDisc();
+        ring.Texture = ModelKit.SoftDisc();
         ring.Color = new Color(1f, 0.9f, 0.3f, 0.7f);
         ring.Size = new Vector2(3f, 3f);
         return rig;
@@ -266,7 +255,7 @@ public static class LevelScene
     {
         var o = Empty(vehicle, "MultiplierGlow" + step, new Vector3(0f, 0.05f, 0f));
         var glow = o.AddComponent<Billboard>();
-        glow.Texture = ProceduralTextures.SoftDisc();
+        glow.Texture = ModelKit.SoftDisc();
         float k = (step - 2) / 5f;
         glow.Color = new Color(1f, 1f - 0.7f * k, 0.2f + 0.6f * k, 0.45f);
         glow.Size = new Vector2(3f + step * 0.4f, 3f + step * 0.4f);

@@ -157,6 +157,8 @@ public static partial class FirstScene
     {
         var splash = Stretch(canvas, "SplashScreen").Object.AddComponent<RawImage>();
         splash.Texture = Gradient("SplashSky", Color.FromHex("#3a2a8c"), Color.FromHex("#ff6fa5"));
+        // A picture only: taps go on to the map under it.
+        splash.RaycastTarget = false;
         ui.splashScreen = splash;
         // The title is the splash's first child.
         Picture(splash.Object, "SplashTitle", InterfacePictures.English(InterfacePictures.Title), new Vector2(0.5f, 0.5f), V(0f, 180f), V(900f, 450f));
@@ -202,30 +204,34 @@ public static partial class FirstScene
 
     // ---- pictures made here ----
 
-    static Texture Gradient(string name, Color top, Color bottom)
+    [KeepAcrossHosts] static readonly Dictionary<string, Texture> made = new();
+
+    // Made once per process, painted when first drawn.
+    static Texture Made(string name, int w, int h, Action<Texture> paint)
     {
-        const int h = 64;
-        var t = new Texture(4, h, name) { Repeat = false };
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < 4; x++) t.SetPixel(x, y, Color.Lerp(top, bottom, y / (h - 1f)));
-        t.Apply();
-        return t;
+        lock (made)
+        {
+            if (!made.TryGetValue(name, out var t)) made[name] = t = new Texture(w, h, paint, name) { Repeat = false };
+            return t;
+        }
     }
 
-    // A gold ribbon with a lighter middle band and darker edges.
-    static Texture Ribbon()
+    static Texture Gradient(string name, Color top, Color bottom) => Made(name, 4, 64, t =>
     {
-        const int h = 64;
-        var t = new Texture(8, h, "LcStrip") { Repeat = false };
-        for (int y = 0; y < h; y++)
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++) t.SetPixel(x, y, Color.Lerp(top, bottom, y / (t.Height - 1f)));
+    });
+
+    // A gold ribbon with a lighter middle band and darker edges.
+    static Texture Ribbon() => Made("LcStrip", 8, 64, t =>
+    {
+        for (int y = 0; y < t.Height; y++)
         {
-            float v = MathF.Abs(y / (h - 1f) - 0.5f) * 2f;
+            float v = MathF.Abs(y / (t.Height - 1f) - 0.5f) * 2f;
             var c = v > 0.88f ? Color.FromHex("#c98a12") : Color.Lerp(Color.FromHex("#ffe27a"), Gold, v);
-            for (int x = 0; x < 8; x++) t.SetPixel(x, y, c);
+            for (int x = 0; x < t.Width; x++) t.SetPixel(x, y, c);
         }
-        t.Apply();
-        return t;
-    }
+    });
 
     // A play mark: the double button starts a video.
     static Sprite VideoIcon() => IconPainter.Cached("VideoIcon", () => new IconPainter()

@@ -12,5 +12,6 @@ public static partial class FirstScene
     {
         World(scene);
         Interface(scene);
+        Notices(scene);
     }
 }

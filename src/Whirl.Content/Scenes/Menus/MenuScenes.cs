@@ -1,36 +1,16 @@
 using System.Numerics;
 using Whirl.Content.Models;
-using Whirl.Content.Scenes.Level;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
-using Whirl.Game.Menus;
 using Whirl.Game.Race.Session;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
 namespace Whirl.Content.Scenes.Menus;
 
-/// <summary>The scenes around the levels: character selection, language choice and the shared race objects.</summary>
+/// <summary>The scenes around the levels: language choice and the shared race objects.</summary>
 public static class MenuScenes
 {
-    /// <summary>Character selection, for the character scene to come: a title and a way back.</summary>
-    public static void PlayerSelection(Scene scene)
-    {
-        SceneLook.Apply(Theme.Beach);
-        LevelScene.Characters(out _);
-        TitleBackdrop("PlayerSelectionCamera", Theme.Beach);
-        var canvas = Canvas("PlayerSelectionCanvas", 0).Object;
-        Text(canvas, "Title", "RIDERS", new Vector2(0.5f, 1f), V(0f, -250f), V(1000f, 200f), 150, Gold);
-        var left = new Vector2(0f, 1f);
-        Image(canvas, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
-        var coin = MainMenuCanvas.Coin(canvas, left, V(250f, -110f));
-        var wallet = Rect(canvas, "CoinLabel", left, V(0f, -110f), V(1f, 1f)).Object.AddComponent<Whirl.Game.Menus.CoinMoneyAdjustor>();
-        wallet.coinImg = coin.RectTransform;
-        wallet.totalMoneyText = Text(canvas, "CoinTotal", "0", left, V(420f, -110f), V(220f, 100f), 60, Gold, TextAnchor.MiddleLeft);
-        wallet.coinImgMaxXValue = 80f;
-        Button(canvas, "BackButton", "BACK", new Vector2(0.5f, 0f), V(0f, 250f), V(560f, 180f), Pink, () => Whirl.Engine.Scenes.Load(0));
-    }
-
     /// <summary>Language choice, for the localisation to come: a title and a way back.</summary>
     public static void ChooseLanguage(Scene scene)
     {
@@ -65,7 +45,7 @@ public static class MenuScenes
         camera.BackgroundColor = t.Sky;
         SceneLook.Sun();
         var ground = new SceneObject("Meadow");
-        ModelKit.Part(ground, "Grass", Primitives.Plane(600f, 600f, 1, 1), t.Verge, new Vector3(0f, -0.05f, 250f));
+        ModelKit.Part(ground, "Grass", ModelKit.Plane(600f, 600f), t.Verge, new Vector3(0f, -0.05f, 250f));
         TrackTemplates.RoadSection(ground, "Road", t, "lanes", -20f, 500f, 7);
 
         var top = ModelKit.Empty(ground, "Top", new Vector3(-2.6f, 0f, 5f), new Vector3(0f, 20f, 0f));

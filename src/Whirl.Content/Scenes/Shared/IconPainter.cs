@@ -14,6 +14,8 @@ public sealed class IconPainter
 
     const int Samples = 3;
 
+    [KeepAcrossHosts] static readonly Dictionary<string, Sprite> painted = new();
+
     public IconPainter(int size = 96) => this.size = size;
 
     public IconPainter Add(Func<Vector2, bool> inside, Color color)
@@ -51,11 +53,20 @@ public sealed class IconPainter
     }, color);
 
     /// <summary>The picture painted once per process under this name (every scene that shows it shares it).</summary>
-    public static Sprite Cached(string name, Func<IconPainter> paint) => ProcessCache.Get("Icon." + name, () => paint().ToSprite(name));
-
-    public Sprite ToSprite(string name)
+    public static Sprite Cached(string name, Func<IconPainter> paint)
     {
-        var t = new Texture(size, size, name) { Repeat = false };
+        lock (painted)
+        {
+            if (!painted.TryGetValue(name, out var sprite)) painted[name] = sprite = paint().ToSprite(name);
+            return sprite;
+        }
+    }
+
+    /// <summary>The picture as a sprite; its pixels are painted the first time something draws it.</summary>
+    public Sprite ToSprite(string name) => new(new Texture(size, size, Paint, name) { Repeat = false }, null, name);
+
+    void Paint(Texture t)
+    {
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -79,8 +90,6 @@ public sealed class IconPainter
                     }
                 t.SetPixel(x, y, a > 0f ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.Clear);
             }
-        t.Apply();
-        return new Sprite(t, null, name);
     }
 
     static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)

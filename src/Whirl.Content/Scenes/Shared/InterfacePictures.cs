@@ -5,7 +5,7 @@ namespace Whirl.Content.Scenes.Shared;
 
 /// <summary>
 /// The pre-rendered interface words (headings, button labels, the title) in English, the language a scene shows
-/// until a chosen language swaps them; each picture is decoded once per process.
+/// until a chosen language swaps them.
 /// </summary>
 public static class InterfacePictures
 {
@@ -21,16 +21,22 @@ public static class InterfacePictures
     public const string Title = "17_title";
     public const string NoInternetConnection = "19_noInternetConnection";
 
-    /// <summary>The English picture of this name ("17_title").</summary>
-    public static Texture English(string name) => ProcessCache.Get("InterfacePicture." + name, () =>
+    [KeepAcrossHosts] static readonly Dictionary<string, Texture> cache = new();
+
+    /// <summary>The English picture of this name ("17_title"), decoded once per process.</summary>
+    public static Texture English(string name)
     {
-        string resource = "Whirl.Content.Localisation.English." + name + ".png";
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"No interface picture {resource} in the content.");
-        using var bytes = new MemoryStream();
-        stream.CopyTo(bytes);
-        var t = ImageData.Decode(bytes.ToArray()).ToTexture(name);
-        t.Repeat = false;
-        return t;
-    });
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var t)) return t;
+            string resource = "Whirl.Content.Localisation.English." + name + ".png";
+            using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
+                ?? throw new InvalidOperationException($"No interface picture {resource} in the content.");
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            t = ImageData.Decode(bytes.ToArray()).ToTexture(name);
+            t.Repeat = false;
+            return cache[name] = t;
+        }
+    }
 }

@@ -5,14 +5,15 @@ namespace Whirl.Content.Scenes.Shared;
 
 /// <summary>
 /// White shapes for interface images, tinted by the image's colour: rounded rectangles made for one element size
-/// (images stretch their sprite, so each size gets its own) and a disc. Edges are smoothed over a pixel.
+/// (images stretch their sprite, so each size gets its own) and a disc. Edges are smoothed over a pixel. The shapes
+/// are the same in every game, so they are kept for the whole process and painted only once something draws them.
 /// </summary>
 public static class UiSprites
 {
     /// <summary>Texture pixels per canvas unit: the canvas is drawn at about half size in the default window.</summary>
     const float Density = 0.4f;
 
-    static readonly Dictionary<string, Sprite> cache = new();
+    [KeepAcrossHosts] static readonly Dictionary<string, Sprite> cache = new();
 
     /// <summary>A rounded rectangle for an element of this size, corners of this radius (both in canvas units).</summary>
     public static Sprite Rounded(Vector2 size, float radius)
@@ -22,17 +23,18 @@ public static class UiSprites
         float r = Math.Clamp(radius * Density, 0f, MathF.Min(w, h) * 0.5f);
         string key = $"round:{w}x{h}:{r:F1}";
         if (cache.TryGetValue(key, out var s)) return s;
-        var t = new Texture(w, h, "Rounded " + w + "x" + h) { Repeat = false };
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                // Distance outside the rounded shape, in pixels (negative inside).
-                float px = MathF.Abs(x + 0.5f - w * 0.5f) - (w * 0.5f - r);
-                float py = MathF.Abs(y + 0.5f - h * 0.5f) - (h * 0.5f - r);
-                float outside = new Vector2(MathF.Max(px, 0f), MathF.Max(py, 0f)).Length() + MathF.Min(MathF.Max(px, py), 0f) - r;
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(0.5f - outside, 0f, 1f)));
-            }
-        t.Apply();
+        var t = new Texture(w, h, t =>
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    // Distance outside the rounded shape, in pixels (negative inside).
+                    float px = MathF.Abs(x + 0.5f - w * 0.5f) - (w * 0.5f - r);
+                    float py = MathF.Abs(y + 0.5f - h * 0.5f) - (h * 0.5f - r);
+                    float outside = new Vector2(MathF.Max(px, 0f), MathF.Max(py, 0f)).Length() + MathF.Min(MathF.Max(px, py), 0f) - r;
+                    t.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(0.5f - outside, 0f, 1f)));
+                }
+        }, "Rounded " + w + "x" + h) { Repeat = false };
         return cache[key] = new Sprite(t, null, key);
     }
 
@@ -45,16 +47,17 @@ public static class UiSprites
         string key = $"ring:{thickness:F2}";
         if (cache.TryGetValue(key, out var s)) return s;
         const int n = 96;
-        var t = new Texture(n, n, "Ring") { Repeat = false };
         float r = n * 0.5f, inner = r * (1f - thickness);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length();
-                float a = Math.Clamp(r - 0.5f - d + 0.5f, 0f, 1f) * Math.Clamp(d - inner + 0.5f, 0f, 1f);
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
-            }
-        t.Apply();
+        var t = new Texture(n, n, t =>
+        {
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                {
+                    float d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length();
+                    float a = Math.Clamp(r - 0.5f - d + 0.5f, 0f, 1f) * Math.Clamp(d - inner + 0.5f, 0f, 1f);
+                    t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+                }
+        }, "Ring") { Repeat = false };
         return cache[key] = new Sprite(t, null, key);
     }
 }

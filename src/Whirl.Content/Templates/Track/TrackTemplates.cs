@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Race.Track;
 using static Whirl.Content.Models.ModelKit;
 
 namespace Whirl.Content.Templates.Track;
@@ -14,20 +15,17 @@ public static class TrackTemplates
 {
     /// <summary>Half the drivable width; the vehicle is held inside 13.5.</summary>
     public const float RoadHalfWidth = 14f;
+
+    /// <summary>Lanes painted across the road.</summary>
+    public const int PaintedLanes = 6;
     const float GroundWidth = 34f;
 
-    static readonly Dictionary<string, Texture> textures = new();
-
-    static Texture Tex(string key, Func<Texture> make)
-    {
-        if (!textures.TryGetValue(key, out var t)) textures[key] = t = make();
-        return t;
-    }
+    static Texture Tex(string key, Func<Texture> make) => CachedTexture(key, make);
 
     static Material RoadMaterial(Theme t, string kind)
     {
         var line = kind == "lanes" ? t.Accent : t.Line;
-        var tex = Tex($"road:{t.Name}:{kind}", () => ProceduralTextures.LaneMarkings(t.Road, line, 6, t.Line));
+        var tex = Tex($"road:{t.Name}:{kind}", () => ProceduralTextures.LaneMarkings(t.Road, line, PaintedLanes, t.Line));
         return new Material($"Road {t.Name}") { MainTexture = tex, TextureScale = new Vector2(1f, 1f) };
     }
 
@@ -44,7 +42,7 @@ public static class TrackTemplates
         foreach (var (a, b) in pieces)
         {
             float len = b - a, mid = (a + b) * 0.5f;
-            var surface = Part(road, "Surface", Primitives.Plane(RoadHalfWidth * 2f, len, 1, 1), Color.White, new Vector3(0f, 0.01f, mid));
+            var surface = Part(road, "Surface", Plane(RoadHalfWidth * 2f, len), Color.White, new Vector3(0f, 0.01f, mid));
             var mat = RoadMaterial(theme, kind);
             mat.TextureScale = new Vector2(1f, len / 28f);
             surface.GetComponent<MeshRenderer>()!.SharedMaterial = mat;
@@ -62,7 +60,7 @@ public static class TrackTemplates
             if (kind == "checker")
             {
                 var checker = Tex($"checker:{theme.Name}", () => ProceduralTextures.Checker(theme.KerbA, Color.White, 64, 8));
-                var band = Part(road, "Tiles", Primitives.Plane(RoadHalfWidth * 2f, 10f, 1, 1), Color.White, new Vector3(0f, 0.02f, mid));
+                var band = Part(road, "Tiles", Plane(RoadHalfWidth * 2f, 10f), Color.White, new Vector3(0f, 0.02f, mid));
                 band.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Tiles") { MainTexture = checker, TextureScale = new Vector2(4f, 1.5f) };
             }
         }
@@ -92,8 +90,8 @@ public static class TrackTemplates
     {
         foreach (float side in new[] { -1f, 1f })
         {
-            Part(section, "Verge", Primitives.Plane(90f, length, 1, 1), t.Verge, new Vector3(side * (RoadHalfWidth + 45f), -0.03f, length * 0.5f));
-            Part(section, "Shoulder", Primitives.Plane(4f, length, 1, 1), t.VergeDark, new Vector3(side * (RoadHalfWidth + 3.2f), -0.01f, length * 0.5f));
+            Part(section, "Verge", Plane(90f, length), t.Verge, new Vector3(side * (RoadHalfWidth + 45f), -0.03f, length * 0.5f));
+            Part(section, "Shoulder", Plane(4f, length), t.VergeDark, new Vector3(side * (RoadHalfWidth + 3.2f), -0.01f, length * 0.5f));
         }
         var rng = new Random(seed);
         for (float z = 8f; z < length; z += 22f + (float)rng.NextDouble() * 18f)
@@ -108,7 +106,7 @@ public static class TrackTemplates
 
     static void Bridge(SceneObject section, Theme t, float length)
     {
-        Part(section, "Water", Primitives.Plane(240f, length, 1, 1), t.Water, new Vector3(0f, -7f, length * 0.5f));
+        Part(section, "Water", Plane(240f, length), t.Water, new Vector3(0f, -7f, length * 0.5f));
         var deck = Hex("#8a8f99");
         foreach (float side in new[] { -1f, 1f })
         {
@@ -288,7 +286,7 @@ public static class TrackTemplates
             var edge = Part(root, "Edge", Box(RoadHalfWidth * 2f, 0.06f, 1.6f), Color.White, new Vector3(0f, 0.01f, z + (z == 0f ? -0.8f : 0.8f)));
             edge.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Warning") { MainTexture = warn, TextureScale = new Vector2(6f, 1f) };
         }
-        Part(root, "Abyss", Primitives.Plane(width + 20f, length, 1, 1), theme.Water, new Vector3(0f, -9f, length * 0.5f));
+        Part(root, "Abyss", Plane(width + 20f, length), theme.Water, new Vector3(0f, -9f, length * 0.5f));
     });
 
     /// <summary>The finish arch with its chequered banner.</summary>
@@ -302,7 +300,7 @@ public static class TrackTemplates
         }
         var banner = Part(root, "Banner", Box(RoadHalfWidth * 2f + 4f, 2.4f, 0.4f), Color.White, new Vector3(0f, 11f, 0f));
         banner.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Banner") { MainTexture = checker, TextureScale = new Vector2(8f, 1f) };
-        var line = Part(root, "Line", Primitives.Plane(RoadHalfWidth * 2f, 3f, 1, 1), Color.White, new Vector3(0f, 0.03f, 0f));
+        var line = Part(root, "Line", Plane(RoadHalfWidth * 2f, 3f), Color.White, new Vector3(0f, 0.03f, 0f));
         line.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("FinishLine") { MainTexture = checker, TextureScale = new Vector2(9f, 1f) };
     });
 
@@ -319,6 +317,7 @@ public static class TrackTemplates
         section.Transform.Find("road")!.SetParent(holder.Transform, true);
         var spawn = Empty(holder, "RoadSpawn", new Vector3(0f, 3f, 10f));
         spawn.Tag = spawnTag;
+        spawn.AddComponent<StartingRoadsTrigger>();
         ModelKit.Box(spawn, new Vector3(RoadHalfWidth * 2f + 6f, 8f, 4f), trigger: true);
         return holder;
     }

@@ -47,6 +47,11 @@ public static class VehicleTemplates
         mainBox.Size = new Vector3(1.5f, 0.8f, 3f);
         mainBox.IsTrigger = true;
 
+        // What rings count (the whole vehicle) and what lights the lane under it (a small box at its middle), both
+        // volumes clear of the road skin too.
+        Volume(model, "RingCollider", Tags.PlayerBike, new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 1f, 2.6f));
+        Volume(model, "LaneCollider", Tags.PlayerCube, new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+
         var front = Empty(model, "FrontSensor", new Vector3(0f, 0.5f, 1.6f));
         front.Tag = Tags.PlayerFrontCollider;
         var sensor = front.AddComponent<SphereCollider>();
@@ -93,10 +98,19 @@ public static class VehicleTemplates
         energy.energyTimer = 30f;
     });
 
+    static void Volume(SceneObject model, string name, string tag, Vector3 at, Vector3 size)
+    {
+        var o = Empty(model, name, at);
+        o.Tag = tag;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+
     /// <summary>The character as shown on the menus: the same model with no race parts.</summary>
     public static Template Display(CharacterSpec c) => new("Display_" + c.Name, model => Geometry(model, c));
 
-    static VehicleParts Geometry(SceneObject model, CharacterSpec c)
+    internal static VehicleParts Geometry(SceneObject model, CharacterSpec c)
     {
         var main = Color.FromHex(c.Main);
         var trim = Color.FromHex(c.Trim);

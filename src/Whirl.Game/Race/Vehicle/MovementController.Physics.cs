@@ -14,6 +14,9 @@ public partial class MovementController
     /// <summary>Seconds between a thrust sequence's start and the speed check that decides its push.</summary>
     public const float ThrustDelay = 0.1f;
 
+    // A grounded vehicle starts a push every physics step: they all share one wait.
+    static readonly Wait ThrustWait = Wait.Seconds(ThrustDelay);
+
     protected override void OnPhysicsStep()
     {
         if (offVehicleFlag) return;
@@ -72,7 +75,7 @@ public partial class MovementController
     IEnumerator moveForward()
     {
         float speed = accelleration;
-        yield return Wait.Seconds(ThrustDelay);
+        yield return ThrustWait;
         if (playerRig == null || !playerRig.IsAlive || !startEngineFlag) yield break;
         int k = ThrustFactor(playerRig.Velocity.Z, topSpeed);
         if (k > 0) playerRig.AddForce(new Vector3(0f, 0f, speed * k), ForceMode.Acceleration);

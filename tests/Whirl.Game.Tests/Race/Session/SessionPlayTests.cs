@@ -4,6 +4,7 @@ using Whirl.Game.Common;
 using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.Vehicle;
+using Whirl.Game.Tests.LevelMap;
 
 namespace Whirl.Game.Tests.Race.Session;
 
@@ -26,7 +27,7 @@ public class SessionPlayTests
     public void A_fresh_install_opens_level_1_in_its_home_view()
     {
         using var host = Launch();
-        host.RunSeconds(2.9f);
+        host.RunSeconds(MapTiming.Leaves - 0.1f);
         Assert.Equal("FirstScene", Active);
         Assert.True(host.RunUntil(() => Active == "Level1", 0.5f));
         host.RunSeconds(0.5f);
@@ -43,7 +44,7 @@ public class SessionPlayTests
     public void Riding_level_1_to_its_distance_books_the_win_and_the_first_scene_opens_level_2()
     {
         using var host = Launch();
-        Assert.True(host.RunUntil(() => Active == "Level1", 4f));
+        Assert.True(host.RunUntil(() => Active == "Level1", MapTiming.Leaves + 1f));
         host.RunSeconds(1f);
         host.Click("PlayButton");
         Assert.True(GlobalValues.gameStarted);
@@ -72,7 +73,9 @@ public class SessionPlayTests
 
         // The hand-over starts 0.2 or 0.3 s after the panel and fades the overlay in for 0.5 s.
         Assert.True(host.RunUntil(() => Active == "FirstScene", 1f));
-        Assert.True(host.RunUntil(() => Active == "Level2", 3.5f));
+        // The map holds the result until it is collected, then moves on.
+        Assert.True(MapWorld.CollectOnMap(host, 4f));
+        Assert.True(host.RunUntil(() => Active == "Level2", MapTiming.LeavesAfterWin));
         host.Frame();
         Assert.Equal(["Start_Level_1", "Completed_Level_1", "Start_Level_2"], EventNames());
         Assert.Equal("02", LevelBarScript.instance.currentLevelNum.Value);
@@ -83,7 +86,7 @@ public class SessionPlayTests
     public void A_crash_saves_the_fail_pair_and_the_same_level_opens_again()
     {
         using var host = Launch(() => Prefs.SetInt(SavedKeys.currentLevel, 3));
-        Assert.True(host.RunUntil(() => Active == "Level3", 4f));
+        Assert.True(host.RunUntil(() => Active == "Level3", MapTiming.Leaves + 1f));
         host.RunSeconds(1f);
         host.Click("PlayButton");
         host.RunSeconds(3f);
@@ -96,7 +99,8 @@ public class SessionPlayTests
         Assert.Equal(0, Prefs.GetInt(SavedKeys.runningScore, -1));
         // The hand-over starts 0.2 or 0.3 s after the panel and fades the overlay in for 0.5 s.
         Assert.True(host.RunUntil(() => Active == "FirstScene", 1f));
-        Assert.True(host.RunUntil(() => Active == "Level3", 3.5f));
+        Assert.True(MapWorld.CollectOnMap(host, 4f));
+        Assert.True(host.RunUntil(() => Active == "Level3", MapTiming.Leaves + 0.5f));
         host.Frame();
         Assert.Equal(3, Prefs.GetInt(SavedKeys.currentLevel));
         Assert.Equal(["Start_Level_3", "Failed_Level_3", "Start_Level_3"], EventNames());
@@ -106,14 +110,15 @@ public class SessionPlayTests
     public void Winning_the_last_level_wraps_to_level_1_and_counts_the_loop()
     {
         using var host = Launch(() => Prefs.SetInt(SavedKeys.currentLevel, 24));
-        Assert.True(host.RunUntil(() => Active == "Level24", 4f));
+        Assert.True(host.RunUntil(() => Active == "Level24", MapTiming.Leaves + 1f));
         host.RunSeconds(1f);
         Assert.Equal(24, LevelManager.instance.noOfLevels);
         host.Click("PlayButton");
         host.RunSeconds(2f);
         GameManager.instance.LevelComplete();
 
-        bool wrapped = host.RunUntil(() => Active == "Level1", 20f);
+        Assert.True(MapWorld.CollectOnMap(host, 10f));
+        bool wrapped = host.RunUntil(() => Active == "Level1", 5f + MapTiming.LeavesAfterWin);
         Assert.True(wrapped, Active + " " + Time.Scale + " " + string.Join(" | ", Log.Lines.TakeLast(15)));
         host.Frame();
         Assert.Equal(1, Prefs.GetInt(SavedKeys.loopCount));

@@ -84,7 +84,24 @@ public sealed class SessionWorld : IGameDefinition, IDisposable
     {
         AddSurvivors();
         new SceneObject("ScoreManager").AddComponent<ScoreManager>();
-        new SceneObject("Loader").AddComponent<FirstSceneLoader>();
+        new SceneObject("Loader").AddComponent<MapLoader>();
+    }
+
+    /// <summary>Stands in for the level map: 3 s after it opens, the level to play next opens in its home view.</summary>
+    public sealed class MapLoader : Behaviour
+    {
+        protected override void OnFirstFrame()
+        {
+            Time.Scale = 1f;
+            StartSequence(Load());
+        }
+
+        static System.Collections.IEnumerator Load()
+        {
+            yield return Wait.Seconds(3f);
+            Prefs.SetInt("home", 1);
+            Whirl.Engine.Scenes.Load("Level" + Prefs.GetInt("currentLevel", 1));
+        }
     }
 
     static void AddSurvivors()

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Whirl.Game.Tests.Sim;
+
+/// <summary>The Sim's built program run as separate processes: the same seed, input and rate give the same report.</summary>
+public class SimRepeatTests
+{
+    [Fact]
+    public void Two_processes_racing_level_1_with_the_same_seed_and_input_write_the_same_report_but_for_the_wall_time()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-repeat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var input = Path.Combine(dir, "input.txt");
+        try
+        {
+            // The first scene opens level 1 after 6.5 s; the play button is pressed once its home view has settled.
+            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
+            // At the same time, so that they also meet different scheduling. The clock is an input like the others:
+            // without it each run starts at its own wall time, which the saved streak date records.
+            var runs = new[] { "a", "b" }
+                .Select(name => Task.Run(() => RunSim(dir, name, "--seconds", "40", "--fps", "100", "--seed", "5",
+                    "--clock", "2026-03-14T15:09:26", "--prefs", Path.Combine(dir, name), "--input", input)))
+                .ToArray();
+            var reports = runs.Select(r => r.Result).ToArray();
+
+            Assert.Contains("Completed_Level_1", reports[0]);
+            Assert.Equal(WithoutWallTime(reports[0]), WithoutWallTime(reports[1]));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    static string RunSim(string dir, string name, params string[] args)
+    {
+        var sim = Path.Combine(AppContext.BaseDirectory, "Whirl.Sim.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dir,
+        };
+        start.ArgumentList.Add(sim);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            Assert.Fail($"run {name} did not finish");
+        }
+        Assert.True(p.ExitCode == 0, $"run {name} exited with {p.ExitCode}: {stderr.Result}");
+        return stdout;
+    }
+
+    static string WithoutWallTime(string report)
+    {
+        var json = JsonNode.Parse(report)!.AsObject();
+        Assert.True(json.Remove("wallSeconds"), "the report has no wall time");
+        return json.ToJsonString();
+    }
+}
