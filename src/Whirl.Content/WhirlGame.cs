@@ -1,10 +1,12 @@
 using System.Reflection;
+using Whirl.Content.Promo;
 using Whirl.Content.Scenes;
 using Whirl.Content.Scenes.DevAids;
 using Whirl.Content.Scenes.Legacy;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Services.Promo;
 
 namespace Whirl.Content;
 
@@ -15,6 +17,15 @@ public sealed class WhirlGame : IGameDefinition
     public const int NotificationLayer = 8;
 
     public const int MainScreenLayer = 9;
+
+    /// <summary>Opponents' bodies, knock-off spheres and ragdolls: they pass through one another and the vehicle's hull.</summary>
+    public const int OpponentLayer = 10;
+
+    /// <summary>The player's vehicle hull, which opponents pass through (the knock-off is the vehicle's main volume).</summary>
+    public const int VehicleLayer = 11;
+
+    /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
+    public const int OpponentSensorLayer = 12;
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
@@ -45,9 +56,19 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
+        Layers.Define(OpponentLayer, "Opponent");
+        Layers.Define(VehicleLayer, "Vehicle");
+        Layers.Define(OpponentSensorLayer, "OpponentSensor");
+        Physics.IgnoreLayerCollision(OpponentLayer, OpponentLayer);
+        Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
         // Each new game (every test host) registers the same clips, made once per process.
         SoundLibrary.Register();
         DeveloperMode.enabled = Developer;
         if (Developer) Whirl.Engine.Scenes.Loaded += DeveloperOverlay.OnSceneLoaded;
+        // With no promotion server set, the game answers its own promotion requests, with a store that lasts the run.
+        if (PromoSettings.IsInProcess)
+            Http.ServeInProcess(PromoSettings.InProcessBase, new PromoInProcessHandler(new PromoResponder(new InMemoryPromoStore())));
     }
 }

@@ -75,7 +75,7 @@ public static class LevelBuilder
         net.Transform.LocalPosition = new Vector3(0f, -40f, (end - LeadIn) * 0.5f);
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
 
-        Slots(root, "OpponentSlots", "OpponentSlot", layout.Opponents);
+        OpponentPlacement.Build(root, layout);
         Rings(root, layout.Rings);
         Place(root, "Hazards", layout.Hazards.Where(h => h.Kind != BossKind), HazardTemplates.For);
         Place(root, "TrackPieces", layout.TrackPieces, TrackPieceTemplates.For);
@@ -119,7 +119,7 @@ public static class LevelBuilder
     static float Wid(Spot s, float fallback) => s.Width > 0f ? s.Width : fallback;
     static float Len(Spot s, float fallback) => s.Length > 0f ? s.Length : fallback;
 
-    /// <summary>Empty marked points for the parts of the race still to come (opponents, the boss).</summary>
+    /// <summary>Empty marked points for the parts of the race still to come (the boss).</summary>
     static SceneObject Slots(SceneObject root, string group, string name, List<Spot> spots)
     {
         var g = new SceneObject(group);

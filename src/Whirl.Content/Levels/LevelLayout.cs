@@ -32,8 +32,11 @@ public sealed class LevelLayout
     public List<Spot> Potholes { get; set; } = new();
     public List<Spot> FallOuts { get; set; } = new();
 
-    /// <summary>Opponent starting slots, for the opponents to come.</summary>
+    /// <summary>Opponent slots, listed from last place to first.</summary>
     public List<Spot> Opponents { get; set; } = new();
+
+    /// <summary>Track volumes that steer and lift the opponents.</summary>
+    public List<OpponentVolume> OpponentVolumes { get; set; } = new();
 
     /// <summary>Rows of rings: each spot puts its count (1 unless set) of rings one after another along the track.</summary>
     public List<Spot> Rings { get; set; } = new();

@@ -12,6 +12,7 @@ public sealed partial class HeadlessHost
         Rng.Seed(Options.Seed);
         Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
+        Http.AllowLoopback = Options.AllowLoopback;
         Connectivity.LocalAnswer = Options.Connectivity;
         Connectivity.Override = Options.Connectivity ? null : false;
         DeviceClock.StartAt(Options.Clock);

@@ -27,6 +27,9 @@ public sealed class HeadlessOptions
     /// <summary>Answers the run's HTTP requests (a scripted handler); null makes every request fail at once, with no network.</summary>
     public HttpMessageHandler? HttpHandler { get; set; }
 
+    /// <summary>Lets requests to this machine (a local test server) through although the run has no network.</summary>
+    public bool AllowLoopback { get; set; }
+
     /// <summary>How the advertising stand-in answers: fill, fail or early close.</summary>
     public AdOutcome Ads { get; set; } = AdOutcome.Fill;
 

@@ -40,6 +40,11 @@ public static class SavedKeys
     public const string Reach_X7_Speed_X_Times = "Reach_X7_Speed_X_Times";
     public const string Earn_Money_X_Times = "Earn_Money_X_Times";
 
+    // Opponent names and the first-miss hint.
+    public const string FirstOppMissed = "FirstOppMissed";
+    public const string SelectedFlag = "SelectedFlag";
+    public const string SelectedOpponentNameIndexes = "SelectedOpponentNameIndexes";
+
     // Sound switches.
     public const string MusicPreference = "MusicPreference";
     public const string SoundPreference = "SoundPreference";
@@ -48,7 +53,6 @@ public static class SavedKeys
     public const string TouchpadValue = "TouchpadValue";
 
     // Opponent draws.
-    public const string SelectedFlag = "SelectedFlag";
     public const string SelectedOpponentFacialIndexes = "SelectedOpponentFacialIndexes";
 
     // Idle race displays and the older level tables.
@@ -56,6 +60,11 @@ public static class SavedKeys
     public const string firstTime = "firstTime";
     public const string GotStars_ = "GotStars_";
     public const string levelUnlockStatus = "levelUnlockStatus";
+    // Cross-promotion: registration at the promotion server, and the store link of the last drawn application.
+    public const string AppIDPlayerPrefs = "AppIDPlayerPrefs";
+    public const string IsDeviceRegistered = "IsDeviceRegistered";
+    public const string IsNewAppIDRegistered = "IsNewAppIDRegistered";
+    public const string PromoLastStoreLink = "PromoLastStoreLink";
 
     // Crowns.
     public const string MilesCount = "MilesCount";

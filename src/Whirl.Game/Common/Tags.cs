@@ -25,6 +25,22 @@ public static class Tags
     public const string potHoles = "potHoles";
     public const string fellDown = "fellDown";
 
+    // Opponents: the riders, their wake volumes and labels, and the track volumes they react to.
+    public const string AddRigidbody = "AddRigidbody";
+    public const string DieTime = "DieTime";
+    public const string FlyDownTrigger = "FlyDownTrigger";
+    public const string ObstacleAvoidance = "ObstacleAvoidance";
+    public const string OppFarCollider = "OppFarCollider";
+    public const string OppJumpTrigger = "OppJumpTrigger";
+    public const string OppName = "OppName";
+    public const string OppNearCollider = "OppNearCollider";
+    public const string OppPositionNo = "OppPositionNo";
+    public const string Opponent = "Opponent";
+    public const string RemoveRigidbody = "RemoveRigidbody";
+    public const string StartMovement = "StartMovement";
+    public const string WeighPoleTrigger = "WeighPoleTrigger";
+    public const string ZigZagTrigger = "ZigZagTrigger";
+
     // Loose props.
     public const string prop = "prop";
     public const string prop2 = "prop2";
@@ -43,11 +59,6 @@ public static class Tags
     public const string R_one = "R_one";
     public const string RollingGuage = "RollingGuage";
     public const string RotatingCannons = "RotatingCannons";
-
-    // Opponents and the volumes they read.
-    public const string FlyDownTrigger = "FlyDownTrigger";
-    public const string Opponent = "Opponent";
-    public const string ZigZagTrigger = "ZigZagTrigger";
 
     // The starting road's spawn volumes.
     public const string roadSpawn = "roadSpawn";

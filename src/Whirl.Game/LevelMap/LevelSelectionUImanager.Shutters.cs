@@ -61,8 +61,10 @@ public partial class LevelSelectionUImanager
         top_Cover?.Object.SetActive(false);
         bottom_Cover?.Object.SetActive(false);
         PlaceCovers();
+        // Play may be pressed while the covers are still sliding away: the main screen's banner would then land
+        // over the race.
         var promo = Live(AppPromoCanvas.instance);
-        promo?.ShowAd(promo.gameMainScreenTransform);
+        if (promo != null && !GlobalValues.gameStarted) promo.ShowAd(promo.gameMainScreenTransform);
     }
 
     static void OpenCover(Image? cover, float by)

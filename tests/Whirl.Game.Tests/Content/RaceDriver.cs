@@ -24,6 +24,17 @@ sealed class RaceDriver(HeadlessHost host)
         host.RunSeconds(2.5f);
     }
 
+    /// <summary>
+    /// Takes the opponents off the track, for runs that measure something else: a spinning top that knocks one off
+    /// loses half its spin.
+    /// </summary>
+    public static void ClearOpponents()
+    {
+        var positions = Component.Live(Whirl.Game.Opponents.CheckPositionManager.instance);
+        if (positions == null) return;
+        foreach (var slot in positions.opponents) slot?.Object.SetActive(false);
+    }
+
     /// <summary>Steers toward a lateral target frame by frame until a condition holds; false when time ran out.</summary>
     public bool SteerTo(float targetX, Func<bool> until, float maxSeconds, Action? eachFrame = null)
     {

@@ -117,3 +117,23 @@ public class MapHandOverTests
         Assert.Equal(Map.orgTopShutterPos, Map.top_Cover.Transform.LocalPosition);
     }
 }
+
+/// <summary>The shutters opening over a level's home view, with the race started before they are done.</summary>
+public class ShutterOpeningTests
+{
+    [Fact]
+    public void Play_pressed_while_the_covers_slide_away_keeps_the_main_screen_banner_off_the_race()
+    {
+        using var w = new MapWorld();
+        w.Start();
+        Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.Leaves + 1f));
+        // The covers have left the screen but are not put away yet.
+        w.RunSeconds(1f);
+        Assert.True(Map.top_Cover!.Object.ActiveSelf);
+        w.Click("PlayButton");
+        w.RunSeconds(1.5f);
+        Assert.False(Map.top_Cover.Object.ActiveSelf);
+        var centre = new System.Numerics.Vector2(270f, 480f);
+        Assert.Equal("Touchpad", UiSystem.Raycast(centre)?.Name);
+    }
+}

@@ -3,6 +3,7 @@ using Whirl.Content.Levels;
 using Whirl.Content.Models;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Characters;
+using Whirl.Content.Templates.Opponents;
 using Whirl.Content.Templates.Track;
 using Whirl.Content.Templates.Vehicle;
 using Whirl.Engine;
@@ -66,7 +67,7 @@ public static class LevelScene
         systems.AddComponent<LevelManager>();
         systems.AddComponent<ScoreManager>();
         new SceneObject("GameStatistics").AddComponent<GameStatistics>();
-        new SceneObject("RacePositions").AddComponent<CheckPositionManager>();
+        var positions = new SceneObject("RacePositions").AddComponent<CheckPositionManager>();
         var players = Characters(out var displayTemplates);
 
         // ---- points ----
@@ -77,6 +78,7 @@ public static class LevelScene
 
         // ---- roads ----
         var track = LevelBuilder.BuildTrack(layout);
+        OpponentRiders(positions, track);
         var holder = new SceneObject("StartingRoads");
         var roads = holder.AddComponent<StartingRoadsInitializer>();
         roads.actualRoadSet = track;
@@ -137,6 +139,14 @@ public static class LevelScene
         if (IdleDisplays.Carries(n)) IdleDisplays.Build(n, theme);
     }
 
+    /// <summary>The race positions list the track's opponent slots; the riders placed in them are the characters' models.</summary>
+    static void OpponentRiders(CheckPositionManager positions, SceneObject track)
+    {
+        positions.opponents = OpponentPlacement.Slots(track);
+        var riders = positions.Object.AddComponent<OpponentInitializer>();
+        foreach (var entry in CharacterCatalogue.All) riders.enemyPrefabs.Add(OpponentTemplates.Rider(entry));
+    }
+
     static SceneObject Point(string name, Vector3 p)
     {
         var o = new SceneObject(name);
@@ -158,7 +168,7 @@ public static class LevelScene
     /// </summary>
     static SceneObject Vehicle(Transform start, out MovementController controller, out AutomatedBikeMovementScript autopilot, out SceneObject bikeHolder)
     {
-        var root = new SceneObject("PlayerVehicle") { Tag = Tags.Player };
+        var root = new SceneObject("PlayerVehicle") { Tag = Tags.Player, Layer = WhirlGame.VehicleLayer };
         root.Transform.Position = start.Position;
         var body = root.AddComponent<Body>();
         body.Mass = 1f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Content.Scenes.Shared;
+using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
 using Whirl.Game.Characters;
 using Whirl.Game.Menus;
@@ -97,6 +98,9 @@ public static class MainMenuCanvas
         hand.Object.AddComponent<Shadow>().EffectDistance = V(0f, -6f);
         Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
         Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
+
+        // The cross-promotion banner rotates over the stage, above the upgrade cards.
+        PromoAnchors.Place(root, "PromoAnchor", V(0f, 960f), anchor: bottom);
 
         // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
         var offline = Stretch(root, "OfflinePopUp").Object;

@@ -58,9 +58,7 @@ public static class RaceHud
 
         var boss = Image(hud, "BossDamageBar", top, V(0f, -420f), V(700f, 40f), Color.FromHex("#e8413c"));
         ui.BossDamageBarObj = boss.Object;
-        var board = Rect(hud, "StandingsBoard", new Vector2(0f, 0.5f), V(200f, 200f), V(360f, 500f)).Object;
-        board.AddComponent<RankPalletsManager>();
-        ui.RankPalletsObj = board;
+        ui.RankPalletsObj = BuildBoard(hud);
 
         ui.bonusPrefab = BonusLabel();
 
@@ -96,6 +94,33 @@ public static class RaceHud
         Disc(holder, "NextLevelBadge", new Vector2(1f, 0.5f), V(-40f, 0f), 84f, Pink).Object.AddComponent<Outline>().EffectColor = Color.White;
         script.nexttLevelNum = Text(holder, "NextLevelNum", (level + 1).ToString(), new Vector2(1f, 0.5f), V(-40f, 0f), V(80f, 80f), 44, Color.White);
         return script;
+    }
+
+    /// <summary>
+    /// The standings board in the top-right corner under the pause button: five rows, each a row image holding its
+    /// serial and position labels and the holder of its name label (where strike lines go). Left active so its
+    /// component exists for the race set-up; shown once play starts where the HUD enables it.
+    /// </summary>
+    static SceneObject BuildBoard(SceneObject hud)
+    {
+        var board = Rect(hud, "StandingsBoard", new Vector2(1f, 1f), V(-225f, -390f), V(410f, 350f)).Object;
+        var manager = board.AddComponent<RankPalletsManager>();
+        var middle = new Vector2(0.5f, 0.5f);
+        for (int row = 0; row < RankPalletsManager.Rows; row++)
+        {
+            var rowImage = Image(board, "Row" + (row + 1), new Vector2(0.5f, 1f), V(0f, -34f - row * 70f), V(410f, 62f), Color.White, radius: 24f);
+            var shade = rowImage.Object.AddComponent<Shadow>();
+            shade.EffectColor = new Color(0f, 0f, 0f, 0.3f);
+            shade.EffectDistance = V(0f, -5f);
+            manager.snoLabels[row] = Text(rowImage.Object, "Serial", row == 0 ? "\u2605" : "\u2022", middle, V(-178f, 0f), V(40f, 60f), 34, Gold, outline: false);
+            manager.positionLabels[row] = Text(rowImage.Object, "Position", "", middle, V(-120f, 0f), V(80f, 60f), 38, Pink, outline: false);
+            var holder = Rect(rowImage.Object, "NameHolder", middle, V(60f, 0f), V(250f, 60f)).Object;
+            var name = Text(holder, "Name", "", middle, Vector2.Zero, V(250f, 60f), 34, Color.Black, outline: false);
+            name.Wrap = false;
+            manager.nameLabels[row] = name;
+        }
+        hud.AddComponent<StandingsBoardDisplay>().board = board;
+        return board;
     }
 
     static SceneObject Hidden(SceneObject parent, string name, string caption)
@@ -198,9 +223,10 @@ public static class RaceHud
         var title = Rect(p, "PausedHeading", c, V(0f, 500f), V(heading.Width * 1.1f, heading.Height * 1.1f)).Object.AddComponent<RawImage>();
         title.Texture = heading;
         title.RaycastTarget = false;
-        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 270f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        Button(p, "RestartButton", "RESTART", c, V(0f, 80f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
-        Button(p, "HomeButton", "HOME", c, V(0f, -110f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+        // The middle of the screen is left to the promotion banner, which the pause shows there.
+        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        Button(p, "RestartButton", "RESTART", c, V(-165f, -250f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
+        Button(p, "HomeButton", "HOME", c, V(165f, -250f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
 
         // The sound switches: their pictures follow the saved switches from the panel's first showing.
         var settings = p.AddComponent<SoundSettings>();
@@ -208,20 +234,18 @@ public static class RaceHud
         settings.musicOff = SwitchIcons.MusicOff();
         settings.soundOn = SwitchIcons.SoundOn();
         settings.soundOff = SwitchIcons.SoundOff();
-        settings.musicButton = Switch(p, "MusicButton", "MUSIC", V(-170f, -330f), settings.musicOn, () => settings.musicSwitchClicked());
-        settings.soundButton = Switch(p, "SoundButton", "SOUND", V(170f, -330f), settings.soundOn, () => settings.soundSwitchClicked());
+        settings.musicButton = Switch(p, "MusicButton", V(-110f, -410f), settings.musicOn, () => settings.musicSwitchClicked());
+        settings.soundButton = Switch(p, "SoundButton", V(110f, -410f), settings.soundOn, () => settings.soundSwitchClicked());
         ui.pauseScreen = p;
     }
 
-    static Image Switch(SceneObject panel, string name, string caption, Vector2 at, Sprite sprite, Action onClick)
+    static Image Switch(SceneObject panel, string name, Vector2 at, Sprite sprite, Action onClick)
     {
-        var c = new Vector2(0.5f, 0.5f);
-        var img = Image(panel, name, c, at, V(170f, 170f), Color.White, takesPointer: true);
+        var img = Image(panel, name, new Vector2(0.5f, 0.5f), at, V(130f, 130f), Color.White, takesPointer: true);
         img.Sprite = sprite;
         var b = img.Object.AddComponent<Button>();
         b.TargetGraphic = img;
         b.OnClick.AddPersistentListener(onClick);
-        Text(panel, name + "Caption", caption, c, at + V(0f, -125f), V(260f, 60f), 40, Ink, outline: false);
         return img;
     }
 

@@ -11,8 +11,8 @@ namespace Whirl.Content.Scenes.Map;
 
 public static partial class FirstScene
 {
-    /// <summary>Above every level scene's canvas, so the shutters and the overlay cover a level's screens.</summary>
-    public const int MapCanvasOrder = 40;
+    /// <summary>Above every level scene's canvas and the promotion banner's, so the shutters and the overlay cover them.</summary>
+    public const int MapCanvasOrder = 45;
 
     /// <summary>The no-internet alert, over the map's pop-ups.</summary>
     public const int AlertCanvasOrder = 60;
@@ -116,28 +116,28 @@ public static partial class FirstScene
         Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount)
     {
         var c = new Vector2(0.5f, 0.5f);
-        // In the lower half, over the banner's strip, so the map's road stays in view above it.
-        var popUp = Rect(holder, name, c, V(0f, -300f), V(880f, 840f)).Object;
-        var card = Image(popUp, name + "Card", c, Vector2.Zero, V(860f, 820f), Cream, radius: 80f);
+        // Below the middle of the screen, where the map shows the promotion banner, and above the advert banner's strip.
+        var popUp = Rect(holder, name, c, V(0f, -500f), V(880f, 700f)).Object;
+        var card = Image(popUp, name + "Card", c, Vector2.Zero, V(860f, 680f), Cream, radius: 80f);
         var shadow = card.Object.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
         shadow.EffectDistance = V(0f, -16f);
-        Image(popUp, name + "Band", c, V(0f, 320f), V(860f, 180f), Violet, radius: 80f);
-        Picture(popUp, name + "Heading", InterfacePictures.English(heading), c, V(0f, 325f), V(780f, 140f));
+        Image(popUp, name + "Band", c, V(0f, 255f), V(860f, 170f), Violet, radius: 80f);
+        Picture(popUp, name + "Heading", InterfacePictures.English(heading), c, V(0f, 260f), V(760f, 125f));
 
-        Disc(popUp, name + "BadgeRing", c, V(0f, 130f), 230f, Color.White);
-        Disc(popUp, name + "Badge", c, V(0f, 130f), 200f, badge);
-        Text(popUp, name + "BadgeGlyph", glyph, c, V(0f, 130f), V(200f, 200f), 116, glyphColor);
+        Disc(popUp, name + "BadgeRing", c, V(0f, 95f), 170f, Color.White);
+        Disc(popUp, name + "Badge", c, V(0f, 95f), 148f, badge);
+        Text(popUp, name + "BadgeGlyph", glyph, c, V(0f, 95f), V(148f, 148f), 88, glyphColor);
 
-        var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -95f), V(720f, 160f), Green, collectDouble);
-        var video = Image(twice.Object, name + "VideoIcon", new Vector2(0f, 0.5f), V(80f, 0f), V(96f, 96f), Color.White);
+        var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -85f), V(720f, 145f), Green, collectDouble);
+        var video = Image(twice.Object, name + "VideoIcon", new Vector2(0f, 0.5f), V(80f, 0f), V(90f, 90f), Color.White);
         video.Sprite = VideoIcon();
-        Picture(twice.Object, name + "Collect2xLabel", InterfacePictures.English(InterfacePictures.Collect2x), new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 100f));
-        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 130f), 70, Gold);
+        Picture(twice.Object, name + "Collect2xLabel", InterfacePictures.English(InterfacePictures.Collect2x), new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 95f));
+        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 125f), 68, Gold);
 
-        var once = Button(popUp, name + "CollectButton", "", c, V(0f, -285f), V(560f, 130f), Blue, collect);
-        Picture(once.Object, name + "CollectLabel", InterfacePictures.English(InterfacePictures.Collect), new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 86f));
-        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 110f), 58, Color.White);
+        var once = Button(popUp, name + "CollectButton", "", c, V(0f, -250f), V(560f, 120f), Blue, collect);
+        Picture(once.Object, name + "CollectLabel", InterfacePictures.English(InterfacePictures.Collect), new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 80f));
+        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 105f), 56, Color.White);
         return popUp;
     }
 

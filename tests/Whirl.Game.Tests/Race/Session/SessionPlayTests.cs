@@ -43,7 +43,8 @@ public class SessionPlayTests
     [Fact]
     public void Riding_level_1_to_its_distance_books_the_win_and_the_first_scene_opens_level_2()
     {
-        using var host = Launch();
+        // On a bike: held still, the vehicle may run into an opponent, which would cost a spinning top half its spin.
+        using var host = Launch(() => Prefs.SetInt(SavedKeys.selectedPlayer, 2));
         Assert.True(host.RunUntil(() => Active == "Level1", MapTiming.Leaves + 1f));
         host.RunSeconds(1f);
         host.Click("PlayButton");
