@@ -88,6 +88,10 @@ public static class SavedKeys
     /// <summary>Read by the unlock-notice manager; nothing writes it.</summary>
     public const string UnlockAlertCounter = "UnlockAlertCounter";
 
+    // Languages: the chosen one (0 to 7) and whether the first run has taken the system's.
+    public const string firstTimeFlagLang = "firstTimeFlagLang";
+    public const string selectedLanguage = "selectedLanguage";
+
     // Main menu: the player's name, the help flag and the coin upgrades (keys of an upgrade start with its name).
     public const string PlayerName = "PlayerName";
     public const string help = "help";

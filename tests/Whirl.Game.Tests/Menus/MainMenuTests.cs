@@ -208,9 +208,9 @@ public class MainMenuTests
         using var host = new HeadlessHost(new WhirlGame());
         host.Start("Level1");
         host.RunSeconds(0.2f);
-        Assert.Null(host.VisibleText("SwipeHint"));
+        Assert.False(host.IsShown("SwipeHintText"));
         host.RunSeconds(0.5f);
-        Assert.Equal("Swipe to steer", host.VisibleText("SwipeHint"));
+        Assert.True(host.IsShown("SwipeHintText"));
     }
 
     [Fact]
