@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
 using Whirl.Game.Audio;
+using Whirl.Game.Localisation;
 using Whirl.Game.Opponents;
 using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Input;
@@ -219,10 +220,7 @@ public static class RaceHud
     {
         var p = ResultPanel(root, "PausePanel", "", Blue);
         var c = new Vector2(0.5f, 0.5f);
-        var heading = InterfacePictures.English(InterfacePictures.GamePaused);
-        var title = Rect(p, "PausedHeading", c, V(0f, 500f), V(heading.Width * 1.1f, heading.Height * 1.1f)).Object.AddComponent<RawImage>();
-        title.Texture = heading;
-        title.RaycastTarget = false;
+        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, V(0f, 500f), V(760f, 170f));
         // The middle of the screen is left to the promotion banner, which the pause shows there.
         Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
         Button(p, "RestartButton", "RESTART", c, V(-165f, -250f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);

@@ -3,6 +3,7 @@ using Whirl.Content.Models;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
 using Whirl.Game.LevelMap;
+using Whirl.Game.Localisation;
 using Whirl.Game.Rewards;
 using Whirl.Game.Services.Ads;
 using static Whirl.Content.Scenes.Shared.UiKit;
@@ -97,22 +98,22 @@ public static partial class FirstScene
     static void BuildPopUps(LevelSelectionUImanager ui, SceneObject holder)
     {
         // Drawn in this order: when several show at once, the one a marker tap collects first is on top.
-        var ft = PopUp(holder, "FirstTimeUI", InterfacePictures.FirstTimeBonus, Gold, "\u2665", Pink,
+        var ft = PopUp(holder, "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
             () => ui.FT_collect2x_clicked(), () => ui.FT_collect_clicked(), out ui.ft_collect2x_text, out ui.ft_collect_text);
         ui.firstTimeUI = ft;
         ui.ft_collect_text!.Value = "$100";
         ui.ft_collect2x_text!.Value = "$200";
-        ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", InterfacePictures.LevelCompleteBonus, Gold, "\u2605", Orange,
+        ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
             () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text);
-        ui.levelFailedUI = PopUp(holder, "LevelFailedUI", InterfacePictures.LevelFailedBonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
+        ui.levelFailedUI = PopUp(holder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
             () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
-        ui.offlineEarningsUI = PopUp(holder, "OfflineEarningsUI", InterfacePictures.OfflineEarning, Color.FromHex("#8fd3ff"), "Zz", Violet,
+        ui.offlineEarningsUI = PopUp(holder, "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
             () => ui.OE_collect2x_clicked(), () => ui.OE_collect_clicked(), out ui.oe_collect2x_text, out ui.oe_collect_text);
         foreach (var p in new[] { ui.firstTimeUI, ui.levelCompleteUI, ui.levelFailedUI, ui.offlineEarningsUI }) p.SetActive(false);
     }
 
     /// <summary>A card with its heading, a badge, the double (video) button and the single collect button, each with its amount.</summary>
-    static SceneObject PopUp(SceneObject holder, string name, string heading, Color badge, string glyph, Color glyphColor,
+    static SceneObject PopUp(SceneObject holder, string name, LocalizationManager.Image_keys heading, Color badge, string glyph, Color glyphColor,
         Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount)
     {
         var c = new Vector2(0.5f, 0.5f);
@@ -123,7 +124,7 @@ public static partial class FirstScene
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
         shadow.EffectDistance = V(0f, -16f);
         Image(popUp, name + "Band", c, V(0f, 255f), V(860f, 170f), Violet, radius: 80f);
-        Picture(popUp, name + "Heading", InterfacePictures.English(heading), c, V(0f, 260f), V(760f, 125f));
+        Localised.Image(popUp, name + "Heading", heading, c, V(0f, 260f), V(760f, 125f));
 
         Disc(popUp, name + "BadgeRing", c, V(0f, 95f), 170f, Color.White);
         Disc(popUp, name + "Badge", c, V(0f, 95f), 148f, badge);
@@ -132,23 +133,13 @@ public static partial class FirstScene
         var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -85f), V(720f, 145f), Green, collectDouble);
         var video = Image(twice.Object, name + "VideoIcon", new Vector2(0f, 0.5f), V(80f, 0f), V(90f, 90f), Color.White);
         video.Sprite = VideoIcon();
-        Picture(twice.Object, name + "Collect2xLabel", InterfacePictures.English(InterfacePictures.Collect2x), new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 95f));
+        Localised.Image(twice.Object, name + "Collect2xLabel", LocalizationManager.Image_keys.collect_2x, new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 95f));
         doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 125f), 68, Gold);
 
         var once = Button(popUp, name + "CollectButton", "", c, V(0f, -250f), V(560f, 120f), Blue, collect);
-        Picture(once.Object, name + "CollectLabel", InterfacePictures.English(InterfacePictures.Collect), new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 80f));
+        Localised.Image(once.Object, name + "CollectLabel", LocalizationManager.Image_keys.collect, new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 80f));
         amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 105f), 56, Color.White);
         return popUp;
-    }
-
-    /// <summary>A picture fitted inside a box, keeping its proportions.</summary>
-    static RawImage Picture(SceneObject parent, string name, Texture texture, Vector2 anchor, Vector2 offset, Vector2 box)
-    {
-        float scale = MathF.Min(box.X / texture.Width, box.Y / texture.Height);
-        var img = Rect(parent, name, anchor, offset, V(texture.Width * scale, texture.Height * scale)).Object.AddComponent<RawImage>();
-        img.Texture = texture;
-        img.RaycastTarget = false;
-        return img;
     }
 
     // ---- splash and shutters ----
@@ -161,7 +152,7 @@ public static partial class FirstScene
         splash.RaycastTarget = false;
         ui.splashScreen = splash;
         // The title is the splash's first child.
-        Picture(splash.Object, "SplashTitle", InterfacePictures.English(InterfacePictures.Title), new Vector2(0.5f, 0.5f), V(0f, 180f), V(900f, 450f));
+        Localised.Image(splash.Object, "SplashTitle", LocalizationManager.Image_keys.title, new Vector2(0.5f, 0.5f), V(0f, 180f), V(900f, 450f));
     }
 
     static void Shutters(LevelSelectionUImanager ui, SceneObject canvas)
@@ -182,7 +173,7 @@ public static partial class FirstScene
             Image(o, name + "Slat" + i, c, V(0f, sign * (-520f + i * 150f)), V(1500f, 70f), Color.FromHex("#33226a"));
         Image(o, name + "Edge", c, V(0f, -sign * 590f), V(1500f, 40f), Gold);
         Disc(o, name + "Rivet", c, V(0f, -sign * 560f), 120f, Gold);
-        if (top) Picture(o, name + "Title", InterfacePictures.English(InterfacePictures.Title), c, V(0f, -300f), V(640f, 320f));
+        if (top) Localised.Image(o, name + "Title", LocalizationManager.Image_keys.title, c, V(0f, -300f), V(640f, 320f));
         return cover;
     }
 
@@ -197,7 +188,7 @@ public static partial class FirstScene
         dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
         var c = new Vector2(0.5f, 0.5f);
         Image(panel, "InternetAlertCard", c, V(0f, 40f), V(860f, 640f), Cream, radius: 70f);
-        Picture(panel, "InternetAlertText", InterfacePictures.English(InterfacePictures.NoInternetConnection), c, V(0f, 160f), V(760f, 300f));
+        Localised.Image(panel, "InternetAlertText", LocalizationManager.Image_keys.noInternetConnection, c, V(0f, 160f), V(760f, 300f));
         Button(panel, "InternetAlertOkButton", "OK", c, V(0f, -150f), V(420f, 150f), Pink, () => alert.DeActiveAlert());
         alert.internetAlert = panel;
     }
