@@ -20,6 +20,9 @@ public static class SavedKeys
     /// <summary>The map was entered from character selection: it skips its splash and offline pop-up once.</summary>
     public const string calledByPs = "calledByPs";
 
+    // Level map: the first map ever opened.
+    public const string firstTimeCompleted = "firstTimeCompleted";
+
     // Wallet and scores.
     public const string money = "money";
     public const string bestScore = "bestScore";
@@ -66,6 +69,14 @@ public static class SavedKeys
     // Crowns.
     public const string MilesCount = "MilesCount";
     public const string AchievementCount = "AchievementCount";
+
+    // Offline time: the local date and time of the last quit.
+    public const string offDay = "offDay";
+    public const string offHour = "offHour";
+    public const string offMinute = "offMinute";
+    public const string offMonth = "offMonth";
+    public const string offSecond = "offSecond";
+    public const string offYear = "offYear";
 
     // Characters and the daily streak.
     public const string selectedPlayer = "selectedPlayer";

@@ -172,7 +172,8 @@ public class LocalisationTests
 
         Assert.Equal("FirstScene", Scenes.Active.Name);
         Assert.Same(Picture(rebuild ? 6 : 0, Image_keys.title), Shown("FirstTitle"));
-        Assert.Equal(rebuild, Prefs.GetInt("calledByPs") == 1);
+        // The rebuilt map read the back button's mark on its first frame and used it up; the kept one saw none.
+        Assert.Equal(rebuild ? 0 : -1, Prefs.GetInt("calledByPs", -1));
         Assert.Equal(!rebuild, LevelSelectionUImanager.levelLoaded);
         Assert.Equal(!rebuild, map.IsAlive);
         Scenes.Load("Level1");
