@@ -1,8 +1,12 @@
 using System.Reflection;
+using Whirl.Content.Promo;
 using Whirl.Content.Scenes;
+using Whirl.Content.Scenes.DevAids;
+using Whirl.Content.Scenes.Legacy;
 using Whirl.Content.Sounds;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Services.Promo;
 
 namespace Whirl.Content;
 
@@ -14,10 +18,43 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
+    /// <summary>
+    /// The player's vehicle root and its hull: opponents pass through it (the knock-off is the vehicle's main volume),
+    /// and the model it carries, which a crash throws off, does not collide with it. Below layer 8, so the boss
+    /// intro's camera still draws the vehicle.
+    /// </summary>
+    public const int VehicleLayer = 6;
+
+    /// <summary>The solid colliders of the model the vehicle carries.</summary>
+    public const int PlayerModelLayer = 7;
+
+    /// <summary>Opponents' bodies, knock-off spheres and ragdolls: they pass through one another and the vehicle's hull.</summary>
+    public const int OpponentLayer = 10;
+
+    /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
+    public const int OpponentSensorLayer = 12;
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
-    /// <summary>Scenes a tool adds beside the build list (the engine showcase); the game itself has none.</summary>
-    public IReadOnlyList<SceneDefinition> ToolScenes { get; init; } = [];
+    IReadOnlyList<SceneDefinition> addedToolScenes = [];
+
+    /// <summary>A developer's run: the developer aids show and developer reset switches act (off in normal play).</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>
+    /// Scenes loadable by name beside the build list: the game's own (the legacy showcase, and in developer mode the
+    /// developer test scene), then any a tool adds (the engine showcase).
+    /// </summary>
+    public IReadOnlyList<SceneDefinition> ToolScenes
+    {
+        get => [.. GameToolScenes(Developer), .. addedToolScenes];
+        init => addedToolScenes = value;
+    }
+
+    /// <summary>The game's own tool scenes.</summary>
+    public static IReadOnlyList<SceneDefinition> GameToolScenes(bool developer) => developer
+        ? [new SceneDefinition(LegacyShowcase.SceneName, LegacyShowcase.Build), new SceneDefinition(DevAidsScene.SceneName, DevAidsScene.Build)]
+        : [new SceneDefinition(LegacyShowcase.SceneName, LegacyShowcase.Build)];
 
     public IReadOnlyList<Assembly> GameAssemblies { get; } =
         [typeof(WhirlGame).Assembly, typeof(Whirl.Game.Common.GameAssemblyMarker).Assembly];
@@ -26,7 +63,21 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
+        Layers.Define(VehicleLayer, "Vehicle");
+        Layers.Define(PlayerModelLayer, "PlayerModel");
+        Layers.Define(OpponentLayer, "Opponent");
+        Layers.Define(OpponentSensorLayer, "OpponentSensor");
+        Physics.IgnoreLayerCollision(VehicleLayer, PlayerModelLayer);
+        Physics.IgnoreLayerCollision(OpponentLayer, OpponentLayer);
+        Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
         // Each new game (every test host) registers the same clips, made once per process.
         SoundLibrary.Register();
+        DeveloperMode.enabled = Developer;
+        if (Developer) Whirl.Engine.Scenes.Loaded += DeveloperOverlay.OnSceneLoaded;
+        // With no promotion server set, the game answers its own promotion requests, with a store that lasts the run.
+        if (PromoSettings.IsInProcess)
+            Http.ServeInProcess(PromoSettings.InProcessBase, new PromoInProcessHandler(new PromoResponder(new InMemoryPromoStore())));
     }
 }

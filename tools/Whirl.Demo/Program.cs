@@ -3,10 +3,11 @@ using Whirl.Demo;
 using Whirl.Engine.Raylib;
 
 // The game's window with the showcase scenes added: `--scene Demo` starts the showcase.
+bool developer = DeveloperSwitch.Take(args, out var rest);
 WindowHostOptions options;
 try
 {
-    options = WindowHostOptions.Parse(args);
+    options = WindowHostOptions.Parse(rest);
 }
 catch (ArgumentException e)
 {
@@ -15,4 +16,4 @@ catch (ArgumentException e)
     return 64;
 }
 
-return new WindowHost(new WhirlGame { ToolScenes = DemoScenes.All }, options).Run();
+return new WindowHost(new WhirlGame { Developer = developer, ToolScenes = DemoScenes.All }, options).Run();

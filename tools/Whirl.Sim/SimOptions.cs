@@ -17,12 +17,16 @@ public sealed class SimOptions
     public bool Connectivity { get; private set; } = true;
     public AdOutcome Ads { get; private set; } = AdOutcome.Fill;
     public bool Help { get; private set; }
+    /// <summary>A developer's run (also WHIRL_DEV=1): the developer aids and their test scene.</summary>
+    public bool Developer { get; private set; }
 
     public const string Usage =
         "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
-        "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close]\n" +
-        "Runs the game headless and prints one JSON object. Input lines: 'T click NAME', 'T press X Y',\n" +
-        "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).";
+        "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close] [--dev]\n" +
+        "Runs the game headless and prints one JSON object. NAME is a build-list scene or one of the game's tool scenes\n" +
+        "(LegacyShowcase; DevAidsTest with --dev). Input lines: 'T click NAME', 'T press X Y',\n" +
+        "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).\n" +
+        "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
     public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
@@ -32,13 +36,18 @@ public sealed class SimOptions
 
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new SimOptions();
+        var o = new SimOptions { Developer = Whirl.Content.DeveloperSwitch.FromEnvironment() };
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
             if (name is "--help" or "-h")
             {
                 o.Help = true;
+                continue;
+            }
+            if (name == Whirl.Content.DeveloperSwitch.Option)
+            {
+                o.Developer = true;
                 continue;
             }
             if (!Known.Contains(name)) throw new SimUsageException($"unknown option '{name}'");

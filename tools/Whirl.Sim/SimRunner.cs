@@ -48,10 +48,12 @@ public static class SimRunner
 
     static int Simulate(SimOptions o, List<SimInputEvent> input, TextWriter stdout, TextWriter stderr)
     {
-        var game = new WhirlGame();
-        if (o.Scene != null && !game.Scenes.Any(s => s.Name == o.Scene))
+        var game = new WhirlGame { Developer = o.Developer };
+        var tools = game.ToolScenes;
+        if (o.Scene != null && !game.Scenes.Any(s => s.Name == o.Scene) && !tools.Any(s => s.Name == o.Scene))
         {
-            stderr.WriteLine($"Whirl.Sim: no scene named '{o.Scene}'; the build list holds: {string.Join(", ", game.Scenes.Select(s => s.Name))}");
+            stderr.WriteLine($"Whirl.Sim: no scene named '{o.Scene}'; the build list holds: {string.Join(", ", game.Scenes.Select(s => s.Name))}; " +
+                $"the tool scenes: {string.Join(", ", tools.Select(s => s.Name))}");
             return 2;
         }
         if (o.PrefsFolder != null)

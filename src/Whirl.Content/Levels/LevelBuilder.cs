@@ -1,8 +1,10 @@
 using System.Numerics;
 using Whirl.Content.Models;
+using Whirl.Content.Templates.Hazards;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Race.Track;
 
 namespace Whirl.Content.Levels;
 
@@ -38,7 +40,10 @@ public static class LevelBuilder
         {
             string kind = i < layout.RoadSets.Count ? layout.RoadSets[i] : "plain";
             var local = gaps.Select(g => (g.Item1 - z, g.Item2 - z)).ToList();
-            TrackTemplates.RoadSection(roads, $"RoadSet{i + 1}", theme, kind, z, SectionLength, layout.Level * 100 + i, local);
+            var section = TrackTemplates.RoadSection(roads, $"RoadSet{i + 1}", theme, kind, z, SectionLength, layout.Level * 100 + i, local);
+            // Lane lights on lane sections well short of the finish, so the race never ends with a lane lit.
+            if (kind == "lanes" && z + SectionLength < layout.Distance - 100f) TrackPieceTemplates.LaneLights(section, SectionLength, TrackTemplates.PaintedLanes);
+            if (kind == "checker") section.AddComponent<ColorRefGroundBricks>();
         }
 
         var items = new SceneObject("TrackItems");
@@ -70,17 +75,51 @@ public static class LevelBuilder
         net.Transform.LocalPosition = new Vector3(0f, -40f, (end - LeadIn) * 0.5f);
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
 
-        Slots(root, "OpponentSlots", "OpponentSlot", layout.Opponents);
-        Slots(root, "RingPoints", "RingPoint", layout.Rings);
-        var hazards = Slots(root, "HazardSlots", "HazardSlot", layout.Hazards);
-        for (int h = 0; h < layout.Hazards.Count; h++) hazards.Transform.GetChild(h).Object.Name = "HazardSlot_" + layout.Hazards[h].Kind;
+        OpponentPlacement.Build(root, layout);
+        Rings(root, layout.Rings);
+        Place(root, "Hazards", layout.Hazards.Where(h => h.Kind != BossKind), HazardTemplates.For);
+        Place(root, "TrackPieces", layout.TrackPieces, TrackPieceTemplates.For);
+        var boss = Slots(root, "HazardSlots", "HazardSlot", layout.Hazards.Where(h => h.Kind == BossKind).ToList());
+        foreach (var slot in boss.Transform.Children) slot.Object.Name = "HazardSlot_" + BossKind;
         return root;
+    }
+
+    /// <summary>The hazard kind that marks the boss fight's place, for the boss to come.</summary>
+    public const string BossKind = "boss";
+
+    /// <summary>A spawn point per ring of every row, and the spawner that puts a ring on each.</summary>
+    static void Rings(SceneObject root, List<Spot> rows)
+    {
+        var group = new SceneObject("RingPoints");
+        group.Transform.SetParent(root.Transform, false);
+        var spawner = group.AddComponent<collectableSpawner>();
+        spawner.scoreCirclePrefab = TrackPieceTemplates.Ring();
+        foreach (var row in rows)
+            for (int k = 0; k < Math.Max(1, row.Count); k++)
+            {
+                var p = new SceneObject("RingPoint");
+                p.Transform.SetParent(group.Transform, false);
+                p.Transform.LocalPosition = new Vector3(row.X, 0f, row.Z + k * TrackPieceTemplates.RingSpacing);
+                spawner.spawnPoint.Add(p.Transform);
+            }
+    }
+
+    /// <summary>Each spot's template, its origin on the centre line at the spot's distance.</summary>
+    static void Place(SceneObject root, string group, IEnumerable<Spot> spots, Func<Spot, Template> make)
+    {
+        var g = new SceneObject(group);
+        g.Transform.SetParent(root.Transform, false);
+        foreach (var s in spots)
+        {
+            var o = SceneObject.Instantiate(make(s), g.Transform);
+            o.Transform.LocalPosition = new Vector3(0f, 0f, s.Z);
+        }
     }
 
     static float Wid(Spot s, float fallback) => s.Width > 0f ? s.Width : fallback;
     static float Len(Spot s, float fallback) => s.Length > 0f ? s.Length : fallback;
 
-    /// <summary>Empty marked points for the parts of the race still to come (opponents, rings, moving hazards).</summary>
+    /// <summary>Empty marked points for the parts of the race still to come (the boss).</summary>
     static SceneObject Slots(SceneObject root, string group, string name, List<Spot> spots)
     {
         var g = new SceneObject(group);

@@ -32,14 +32,20 @@ public sealed class LevelLayout
     public List<Spot> Potholes { get; set; } = new();
     public List<Spot> FallOuts { get; set; } = new();
 
-    /// <summary>Opponent starting slots, for the opponents to come.</summary>
+    /// <summary>Opponent slots, listed from last place to first.</summary>
     public List<Spot> Opponents { get; set; } = new();
 
-    /// <summary>Ring points, for the rings to come.</summary>
+    /// <summary>Track volumes that steer and lift the opponents.</summary>
+    public List<OpponentVolume> OpponentVolumes { get; set; } = new();
+
+    /// <summary>Rows of rings: each spot puts its count (1 unless set) of rings one after another along the track.</summary>
     public List<Spot> Rings { get; set; } = new();
 
-    /// <summary>Moving hazards by kind, for the hazards to come.</summary>
+    /// <summary>Moving obstacles with their trigger volumes, by kind; "boss" marks where the boss fight is to be.</summary>
     public List<Spot> Hazards { get; set; } = new();
+
+    /// <summary>Small track pieces and roadside set pieces, by kind: dust, ground pieces, raised roads, marks, dummies, scenery.</summary>
+    public List<Spot> TrackPieces { get; set; } = new();
 
     /// <summary>Every track item with its family name, in z order.</summary>
     [JsonIgnore]

@@ -12,9 +12,9 @@ public sealed class Spot
     /// <summary>Extent along the track (0: the family's default).</summary>
     public float Length { get; set; }
 
-    /// <summary>Pushers: "left" or "right" (the tag); props: "prop", "prop2", "prop3" or "propTrigger"; hazards: their kind.</summary>
+    /// <summary>Pushers: "left" or "right" (the tag); props: "prop", "prop2", "prop3" or "propTrigger"; hazards and track pieces: their kind.</summary>
     public string Kind { get; set; } = "";
 
-    /// <summary>How many pieces (props).</summary>
+    /// <summary>How many pieces (props, rings in a row, rising trees).</summary>
     public int Count { get; set; }
 }

@@ -14,6 +14,31 @@ public static class Vec
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathx.Clamp01(t));
 
+    /// <summary>
+    /// Spherical interpolation: the direction turns along the great circle from a's to b's while the length goes
+    /// linearly from a's to b's; t is clamped to [0, 1].
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Mathx.Clamp01(t);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
+        var da = a / la;
+        var db = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
+        float angle = MathF.Acos(dot) * t;
+        var across = db - da * dot;
+        if (across.LengthSquared() < 1e-12f)
+        {
+            // Parallel: nothing to turn. Opposite: any axis at right angles will do.
+            if (dot > 0f) return da * Mathx.LerpUnclamped(la, lb, t);
+            across = MathF.Abs(da.X) < 0.9f ? Vector3.Cross(da, Vector3.UnitX) : Vector3.Cross(da, Vector3.UnitY);
+        }
+        across = Vector3.Normalize(across);
+        var dir = da * MathF.Cos(angle) + across * MathF.Sin(angle);
+        return dir * Mathx.LerpUnclamped(la, lb, t);
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var d = target - current;

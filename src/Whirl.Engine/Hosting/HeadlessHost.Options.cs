@@ -12,9 +12,12 @@ public sealed partial class HeadlessHost
         Rng.Seed(Options.Seed);
         Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
-        Connectivity.Override = Options.Connectivity;
+        Http.AllowLoopback = Options.AllowLoopback;
+        Connectivity.LocalAnswer = Options.Connectivity;
+        Connectivity.Override = Options.Connectivity ? null : false;
         DeviceClock.StartAt(Options.Clock);
         Device.SystemLanguage = Options.SystemLanguage;
+        Device.IsPhone = Options.Phone;
         if (Options.Culture != null) Device.Culture = Options.Culture;
         AdPlugin.Outcome = Options.Ads;
         AdPlugin.ShowSeconds = AdShowSeconds;

@@ -53,6 +53,7 @@ public sealed class HttpRequest : IWait
 
     internal object? Decoded { get; private set; }
     internal Func<byte[], object>? Decoder { get; init; }
+    internal HttpLimits Limits { get; init; } = HttpLimits.Default;
     internal CancellationTokenSource Cancel { get; } = new();
     internal int Generation { get; init; }
 

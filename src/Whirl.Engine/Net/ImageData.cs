@@ -27,14 +27,17 @@ public sealed class ImageData
     public const long MaxBytes = 256L * 1024 * 1024;
 
     /// <summary>Decodes PNG, JPEG, BMP, TGA or GIF (its first frame); throws InvalidDataException when it cannot.</summary>
-    public static ImageData Decode(byte[] bytes)
+    public static ImageData Decode(byte[] bytes) => Decode(bytes, MaxSide);
+
+    /// <summary>Decodes a picture no wider or taller than <paramref name="maxSide"/> (and never beyond <see cref="MaxSide"/>).</summary>
+    public static ImageData Decode(byte[] bytes, int maxSide)
     {
         try
         {
             // The decoder allocates what the header declares, so the header is checked first.
             var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false))
                 ?? throw new InvalidDataException("Not a picture this game can read.");
-            CheckDeclaredSize(info.Width, info.Height, 1);
+            CheckDeclaredSize(info.Width, info.Height, 1, maxSide);
             var r = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return new ImageData(r.Width, r.Height, r.Data);
         }
@@ -45,11 +48,12 @@ public sealed class ImageData
     }
 
     /// <summary>Throws InvalidDataException when a picture of this size and frame count is over the caps.</summary>
-    internal static void CheckDeclaredSize(int width, int height, long frames)
+    internal static void CheckDeclaredSize(int width, int height, long frames, int maxSide = MaxSide)
     {
+        maxSide = Math.Clamp(maxSide, 1, MaxSide);
         if (width <= 0 || height <= 0) throw new InvalidDataException($"The picture declares a size of {width} x {height}.");
-        if (width > MaxSide || height > MaxSide)
-            throw new InvalidDataException($"The picture is {width} x {height}; at most {MaxSide} on a side is read.");
+        if (width > maxSide || height > maxSide)
+            throw new InvalidDataException($"The picture is {width} x {height}; at most {maxSide} on a side is read.");
         if ((long)width * height * 4 * frames > MaxBytes)
             throw new InvalidDataException($"The picture ({width} x {height}, {frames} frames) would take more than {MaxBytes / (1024 * 1024)} MB.");
     }

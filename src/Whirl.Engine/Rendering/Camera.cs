@@ -39,6 +39,9 @@ public sealed class Camera : Behaviour
     /// <summary>Half the view's height in world units when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>Sorts transparent meshes by their depth along the view axis instead of their distance from the eye.</summary>
+    public bool OrthographicTransparencySort { get; set; }
+
     /// <summary>This camera's fog colour; null uses <see cref="RenderSettings.FogColor"/>.</summary>
     public Color? FogColor { get; set; }
 

@@ -57,6 +57,8 @@ public sealed class RenderPlan
         Culled = 0;
 
         var eye = camera.EyePosition;
+        var viewAxis = camera.Transform.Forward;
+        bool depthSort = camera.OrthographicTransparencySort;
         var viewProj = camera.ViewProjection;
         ExtractFrustum(viewProj);
         bool bend = WorldBend.Active;
@@ -79,7 +81,7 @@ public sealed class RenderPlan
                 radius = radius * 1.25f + 0.5f;
             }
             if (!InFrustum(centre, radius)) { Culled++; continue; }
-            float dist = Vector3.Distance(eye, b.Center);
+            float dist = depthSort ? Vector3.Dot(b.Center - eye, viewAxis) : Vector3.Distance(eye, b.Center);
             var item = new DrawItem(r, mesh, mat, world, dist);
             if (mat.IsTransparent) transparent.Add(item);
             else opaque.Add(item);

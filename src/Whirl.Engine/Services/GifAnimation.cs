@@ -23,12 +23,20 @@ public sealed class GifAnimation
     /// <summary>One pass through every frame.</summary>
     public float TotalSeconds { get; }
 
+    /// <summary>Most frames an animation may have unless the caller asks for fewer.</summary>
+    public const int MaxFrames = 1000;
+
     /// <summary>Decodes every frame; throws InvalidDataException when the bytes are not a GIF this game can read.</summary>
-    public static GifAnimation Decode(byte[] bytes)
+    public static GifAnimation Decode(byte[] bytes) => Decode(bytes, ImageData.MaxSide, MaxFrames);
+
+    /// <summary>Decodes every frame of a GIF no wider or taller than <paramref name="maxSide"/> with at most <paramref name="maxFrames"/> frames.</summary>
+    public static GifAnimation Decode(byte[] bytes, int maxSide, int maxFrames)
     {
+        maxFrames = Math.Clamp(maxFrames, 1, MaxFrames);
         // A picture from a server must not be able to take all memory: what it declares is checked before decoding.
         var (width, height, count) = Declared(bytes);
-        ImageData.CheckDeclaredSize(width, height, count);
+        ImageData.CheckDeclaredSize(width, height, count, maxSide);
+        if (count > maxFrames) throw new InvalidDataException($"The animation has {count} frames; at most {maxFrames} are read.");
         var frames = new List<GifFrame>();
         long total = 0;
         try
@@ -38,6 +46,7 @@ public sealed class GifAnimation
             {
                 total += f.Data.LongLength;
                 if (total > ImageData.MaxBytes) throw new InvalidDataException("The animation is too large.");
+                if (frames.Count == maxFrames) throw new InvalidDataException($"The animation has more than {maxFrames} frames.");
                 float delay = f.DelayInMs / 1000f;
                 if (delay < ShortestDelay) delay = DelayForZero;
                 // The decoder reuses its buffer from frame to frame.

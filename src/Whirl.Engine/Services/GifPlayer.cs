@@ -20,6 +20,12 @@ public sealed class GifPlayer
 
     public bool Loop { get; set; } = true;
 
+    /// <summary>What a load may take: download size, picture side, and whether a failed load is logged.</summary>
+    public HttpLimits Limits { get; set; } = HttpLimits.Default;
+
+    /// <summary>Most frames a loaded animation may have.</summary>
+    public int MaxFrames { get; set; } = GifAnimation.MaxFrames;
+
     public GifPlayerState State { get; private set; }
     public GifAnimation? Animation { get; private set; }
     public bool IsPlaying { get; private set; }
@@ -39,7 +45,9 @@ public sealed class GifPlayer
         textureFrame = -1;
         Error = null;
         State = GifPlayerState.Loading;
-        var request = Http.Start(FileName, HttpReplyKind.Bytes, null, bytes => GifAnimation.Decode(bytes));
+        var limits = Limits;
+        int maxFrames = MaxFrames;
+        var request = Http.Start(FileName, HttpReplyKind.Bytes, null, bytes => GifAnimation.Decode(bytes, limits.MaxSide, maxFrames), limits);
         loading = request;
         request.Completed += r =>
         {
@@ -51,7 +59,7 @@ public sealed class GifPlayer
             {
                 State = GifPlayerState.Failed;
                 Error = r.Error ?? "no animation";
-                Log.Warning($"GIF player: {FileName} could not be loaded: {Error}");
+                if (limits.LogFailure) Log.Warning($"GIF player: {FileName} could not be loaded: {Error}");
             }
         };
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.LevelMap;
 using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
@@ -17,8 +18,21 @@ sealed class RaceDriver(HeadlessHost host)
     public void Play()
     {
         host.RunSeconds(0.5f);
+        // The map's shutters open over the home view first.
+        host.RunUntil(() => Component.Live(LevelSelectionUImanager.instance)?.bottom_Cover?.Object.ActiveSelf != true, 3f);
         host.Click("PlayButton");
         host.RunSeconds(2.5f);
+    }
+
+    /// <summary>
+    /// Takes the opponents off the track, for runs that measure something else: a spinning top that knocks one off
+    /// loses half its spin.
+    /// </summary>
+    public static void ClearOpponents()
+    {
+        var positions = Component.Live(Whirl.Game.Opponents.CheckPositionManager.instance);
+        if (positions == null) return;
+        foreach (var slot in positions.opponents) slot?.Object.SetActive(false);
     }
 
     /// <summary>Steers toward a lateral target frame by frame until a condition holds; false when time ran out.</summary>

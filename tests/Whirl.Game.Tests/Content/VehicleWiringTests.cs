@@ -46,6 +46,7 @@ public class VehicleWiringTests
         host.Start("Level4");
         var d = new RaceDriver(host);
         d.Play();
+        RaceDriver.ClearOpponents();
         var boulder = Whirl.Content.Levels.LevelLibrary.Get(4).FallingObstacles.Single();
         var rider = SelectedPlayerInitializer.instance.player.GetComponent<BikeRefHolder>()!.PlayerMainBody;
 

@@ -16,10 +16,11 @@ public class SimRepeatTests
         {
             // The first scene opens level 1 after 6.5 s; the play button is pressed once its home view has settled.
             File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
-            // At the same time, so that they also meet different scheduling.
+            // At the same time, so that they also meet different scheduling. The clock is an input like the others:
+            // without it each run starts at its own wall time, which the saved streak date records.
             var runs = new[] { "a", "b" }
                 .Select(name => Task.Run(() => RunSim(dir, name, "--seconds", "40", "--fps", "100", "--seed", "5",
-                    "--prefs", Path.Combine(dir, name), "--input", input)))
+                    "--clock", "2026-03-14T15:09:26", "--prefs", Path.Combine(dir, name), "--input", input)))
                 .ToArray();
             var reports = runs.Select(r => r.Result).ToArray();
 

@@ -35,6 +35,24 @@ public class SimTests
         Assert.StartsWith("Whirl.Sim: ", stderr);
     }
 
+    [Theory]
+    [InlineData("LegacyShowcase", false, 0)]
+    [InlineData("DevAidsTest", false, 2)]
+    [InlineData("DevAidsTest", true, 0)]
+    public void The_game_s_own_tool_scenes_run_by_name_the_developer_one_only_with_dev(string scene, bool dev, int expected)
+    {
+        string[] args = dev ? ["--scene", scene, "--seconds", "0.5", "--dev"] : ["--scene", scene, "--seconds", "0.5"];
+        var (code, stdout, stderr) = Run(args);
+        Assert.True(expected == code, stderr);
+        if (code != 0)
+        {
+            Assert.Contains("the tool scenes: LegacyShowcase", stderr);
+            return;
+        }
+        using var doc = JsonDocument.Parse(stdout);
+        Assert.Equal(scene, doc.RootElement.GetProperty("scenes")[0].GetProperty("name").GetString());
+    }
+
     [Fact]
     public void An_unknown_option_is_named_as_unknown_even_without_a_value()
     {

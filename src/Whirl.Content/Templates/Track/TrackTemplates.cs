@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Race.Track;
 using static Whirl.Content.Models.ModelKit;
 
 namespace Whirl.Content.Templates.Track;
@@ -14,6 +15,9 @@ public static class TrackTemplates
 {
     /// <summary>Half the drivable width; the vehicle is held inside 13.5.</summary>
     public const float RoadHalfWidth = 14f;
+
+    /// <summary>Lanes painted across the road.</summary>
+    public const int PaintedLanes = 6;
     const float GroundWidth = 34f;
 
     static Texture Tex(string key, Func<Texture> make) => CachedTexture(key, make);
@@ -21,7 +25,7 @@ public static class TrackTemplates
     static Material RoadMaterial(Theme t, string kind)
     {
         var line = kind == "lanes" ? t.Accent : t.Line;
-        var tex = Tex($"road:{t.Name}:{kind}", () => ProceduralTextures.LaneMarkings(t.Road, line, 6, t.Line));
+        var tex = Tex($"road:{t.Name}:{kind}", () => ProceduralTextures.LaneMarkings(t.Road, line, PaintedLanes, t.Line));
         return new Material($"Road {t.Name}") { MainTexture = tex, TextureScale = new Vector2(1f, 1f) };
     }
 
@@ -181,9 +185,14 @@ public static class TrackTemplates
         ModelKit.Box(root, new Vector3(width, PusherSkin + 0.2f, length), new Vector3(0f, (PusherSkin - 0.2f) * 0.5f, 0f), trigger: true);
         // "leftBoost" pushes toward +x, "rightBoost" toward -x.
         float dir = tag == Tags.leftBoost ? 1f : -1f;
-        Part(root, "Strip", Primitives.Plane(width, length, 1, 1), Hex("#a04dff"), new Vector3(0f, 0.03f, 0f));
-        for (float z = -length * 0.5f + 5f; z < length * 0.5f; z += 10f)
-            Part(root, "Chevron", Wedge(1.6f, 0.2f, 3f), Hex("#ffffff"), new Vector3(0f, 0.08f, z), new Vector3(0f, dir * 90f, 0f));
+        // Arrows that run the way the strip pushes: three square tiles across, as many along.
+        var strip = Part(root, "Strip", Primitives.Plane(width, length, 1, 1), Color.White, new Vector3(0f, 0.03f, 0f));
+        strip.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Side pusher")
+        {
+            MainTexture = PusherTexture.Arrows(),
+            TextureScale = new Vector2(3f * dir, length / (width / 3f)),
+        };
+        strip.AddComponent<TextureScroll>().speed = new Vector2(-1.5f, 0f);
     });
 
     /// <summary>
@@ -313,6 +322,7 @@ public static class TrackTemplates
         section.Transform.Find("road")!.SetParent(holder.Transform, true);
         var spawn = Empty(holder, "RoadSpawn", new Vector3(0f, 3f, 10f));
         spawn.Tag = spawnTag;
+        spawn.AddComponent<StartingRoadsTrigger>();
         ModelKit.Box(spawn, new Vector3(RoadHalfWidth * 2f + 6f, 8f, 4f), trigger: true);
         return holder;
     }

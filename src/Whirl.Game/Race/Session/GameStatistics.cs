@@ -1,6 +1,6 @@
 using Whirl.Engine;
 using Whirl.Game.Common;
-using Whirl.Game.LevelMap;
+using Whirl.Game.Legacy;
 
 namespace Whirl.Game.Race.Session;
 

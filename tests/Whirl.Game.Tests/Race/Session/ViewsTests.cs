@@ -38,14 +38,13 @@ public class ViewsTests
                 var box = spawn.AddComponent<BoxCollider>();
                 box.Size = new Vector3(30f, 10f, 2f);
                 box.IsTrigger = true;
-                Looper.startingRoads.Add(segment.Transform);
                 Segments.Add(segment.Transform);
             }
-            var holder = new SceneObject("StartingRoads");
-            holder.AddComponent<StartingRoadsInitializer>();
+            // The level's holder hands the segments to the looper and hides the real track on its first frame.
+            var holder = new SceneObject("StartingRoads").AddComponent<StartingRoadsInitializer>();
+            holder.startingRoads.AddRange(Segments);
             Track = new SceneObject("RealTrack");
-            holder.AddComponent<HidesTrackForHome>().track = Track;
-            holder.GetComponent<StartingRoadsInitializer>()!.actualRoadSet = Track;
+            holder.actualRoadSet = Track;
         }
 
         public float[] Z => Segments.Select(s => s.Position.Z).ToArray();
@@ -55,13 +54,6 @@ public class ViewsTests
             Looper.Transform.Position = new Vector3(0f, 1f, z);
             w.RunSeconds(0.05f);
         }
-    }
-
-    /// <summary>Hides the real track on its first frame, after the view manager's, as the level's road holder does.</summary>
-    sealed class HidesTrackForHome : Behaviour
-    {
-        public SceneObject track = null!;
-        protected override void OnFirstFrame() => track.SetActive(false);
     }
 
     static (SessionWorld, Roads) Open(bool home = true)

@@ -97,6 +97,8 @@ public class VehicleLevelTests
         var bar = SceneObject.FindObjectOfType<EnergyLevel>()!;
         // The top's template lasts longer than the level; the bar's default of 10 s runs out well before the finish.
         bar.energyTimer = 10f;
+        // Rings refill the bar: this race has none on its way.
+        foreach (var ring in SceneObject.FindObjectsOfType<Whirl.Game.Race.Track.collectableSpawner>(includeInactive: true)) ring.spawnPoint.Clear();
         var p = new Player(host);
         host.RunSeconds(1f);
         Assert.Equal(1f, bar.scaleTimerX);

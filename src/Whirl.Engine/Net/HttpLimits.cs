@@ -1,0 +1,19 @@
+namespace Whirl.Engine;
+
+/// <summary>What one request may take: the reply's size, a picture's side, its own time-out, and whether its failure is logged.</summary>
+public sealed record HttpLimits
+{
+    public static readonly HttpLimits Default = new();
+
+    /// <summary>Longest body read; a longer reply fails. At most <see cref="Http.MaxBody"/>.</summary>
+    public long MaxBytes { get; init; } = Http.MaxBody;
+
+    /// <summary>Widest or tallest picture decoded (image requests).</summary>
+    public int MaxSide { get; init; } = ImageData.MaxSide;
+
+    /// <summary>Seconds to wait for the reply; null is <see cref="Http.DefaultTimeout"/>.</summary>
+    public float? TimeoutSeconds { get; init; }
+
+    /// <summary>False when the caller reports failures itself (so a server that is down is not logged once a request).</summary>
+    public bool LogFailure { get; init; } = true;
+}

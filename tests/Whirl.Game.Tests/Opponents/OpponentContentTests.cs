@@ -1,0 +1,105 @@
+using Whirl.Content;
+using Whirl.Content.Levels;
+using Whirl.Content.Templates.Opponents;
+using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Opponents;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Tests.Content;
+
+namespace Whirl.Game.Tests.Opponents;
+
+/// <summary>The opponents as the 24 levels place them, and the standings board as a player meets it.</summary>
+public class OpponentContentTests
+{
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, LevelLibrary.LevelCount).Select(n => new object[] { n });
+
+    /// <summary>Units an opponent covers from its slot: six seconds of drive at the level's speed, with room for a jump.</summary>
+    static float Stretch(int level) => 6f * (OpponentPlacement.SpeedMultiplier(level) * OpponentMovement.SpeedFactor + OpponentMovement.MinVelocity) * OpponentMovement.DriveScale + 60f;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_races_four_or_more_opponents_from_last_place_to_first_clear_of_the_boost_pads(int n)
+    {
+        var layout = LevelLibrary.Get(n);
+        var z = layout.Opponents.Select(o => o.Z).ToList();
+        Assert.True(z.Count >= 4, $"level {n} has {z.Count} opponents");
+        Assert.Equal(z.OrderBy(v => v), z);
+        Assert.All(layout.Opponents, o => Assert.InRange(o.X, -13f, 13f));
+        Assert.True(z[^1] < layout.Distance - 300f);
+        // A pad under a driving opponent would throw it up for good, and it would set the gravity from up there. An
+        // opponent that a volume moves may meet a pad anywhere across the road.
+        foreach (var o in layout.Opponents)
+        {
+            bool moved = layout.OpponentVolumes.Any(v => v.Z > o.Z && v.Z < o.Z + Stretch(n) && MathF.Abs(v.X - o.X) < 2f);
+            Assert.DoesNotContain(layout.BoostPads, p => p.Z > o.Z - 15f && p.Z < o.Z + Stretch(n)
+                && (moved || MathF.Abs(p.X - o.X) < (p.Width > 0f ? p.Width : 6f) / 2f + 1f));
+        }
+        Assert.All(layout.OpponentVolumes, v => Assert.Contains(v.Kind, new[] { Tags.ObstacleAvoidance, Tags.WeighPoleTrigger, Tags.OppJumpTrigger }));
+        if (n > 1) Assert.True(layout.OpponentVolumes.Count >= LevelLibrary.Get(n - 1).OpponentVolumes.Count - 1);
+    }
+
+    [Fact]
+    public void Later_levels_race_more_opponents_that_do_more()
+    {
+        int Count(int n) => LevelLibrary.Get(n).Opponents.Count;
+        int Volumes(int n) => LevelLibrary.Get(n).OpponentVolumes.Count;
+        Assert.True(Count(24) > Count(1));
+        Assert.True(Volumes(24) > Volumes(2) && Volumes(2) > Volumes(1));
+        Assert.Contains(LevelLibrary.Get(24).OpponentVolumes, v => v.Kind == Tags.OppJumpTrigger);
+        Assert.True(OpponentPlacement.SpeedMultiplier(24) > OpponentPlacement.SpeedMultiplier(1));
+    }
+
+    [Fact]
+    public void A_slot_carries_one_name_and_one_place_label_and_removes_its_opponent_out_of_reach_of_a_knock_off()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        host.Start("Level3");
+        host.RunFrames(2);
+        var positions = CheckPositionManager.instance!;
+        Assert.Equal(LevelLibrary.Get(3).Opponents.Count, positions.opponents.Length);
+        foreach (var slot in positions.opponents)
+        {
+            // The real track, slots included, stays hidden until the race starts.
+            var labels = slot!.Object.GetComponentsInChildren<TextMesh>(includeInactive: true);
+            Assert.Single(labels, t => t.Object.Tag == Tags.OppName);
+            Assert.Single(labels, t => t.Object.Tag == Tags.OppPositionNo);
+            Assert.Equal(Tags.Opponent, slot.Object.Tag);
+            // Labelled and numbered although the track was still hidden behind the home view.
+            var mov = slot.Object.GetComponent<OpponentMovement>()!;
+            Assert.InRange(mov.oppAssignedSno, 1, positions.opponents.Length);
+            Assert.NotEqual("", mov.oppAssignedName);
+            Assert.NotNull(slot.Object.GetComponent<MissedOppDashEffect>()!.oppRollon);
+            // Half a second at the top speed, from the front of the knock-off sphere.
+            float ahead = slot.Find("DieTime")!.LocalPosition.Z - OpponentTemplates.KnockOffRadius;
+            Assert.True(ahead > 0.5f * 200f, $"the removal volume is {ahead} ahead");
+            Assert.True(slot.Find("StartMovement")!.LocalPosition.Z < 0f);
+        }
+        Assert.Equal(positions.opponents.Length + 1, CheckPositionManager.playerRank);
+        // The plate's place label is the floating one, whose own first frame writes it with a plain "th.".
+        Assert.Equal(positions.opponents.Length + 1 + "th.", Component.Live(PlayerFacialExpressions.instance)!.playerPosText!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_standings_board_shows_once_play_starts_except_on_the_first_level(int level, bool shown)
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        Prefs.SetInt(SavedKeys.currentLevel, level);
+        Prefs.SetInt(SavedKeys.playingLevel, level);
+        Prefs.SetInt(SavedKeys.selectedPlayer, 2);
+        host.Start("Level" + level);
+        host.RunSeconds(0.5f);
+        var board = UIManager.instance!.RankPalletsObj!;
+        Assert.False(board.ActiveInHierarchy);
+        new RaceDriver(host).Play();
+        Assert.Equal(shown, board.ActiveInHierarchy);
+        if (!shown) return;
+        // Read from the top of the screen: the player's row last and in its colour, the leaders above.
+        var manager = board.GetComponent<RankPalletsManager>()!;
+        Assert.Equal("01 02 3 4 5", string.Join(' ', manager.positionLabels.Select(l => l!.Value)));
+        Assert.Equal(Words.You, manager.nameLabels[4]!.Value);
+        Assert.Equal(RankPalletsManager.Purple, manager.positionLabels[4]!.Transform.Parent!.Object.GetComponent<Image>()!.Color);
+    }
+}

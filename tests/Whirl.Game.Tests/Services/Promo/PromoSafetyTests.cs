@@ -1,0 +1,151 @@
+using System.Net;
+using System.Text;
+using Whirl.Content.Promo;
+using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Services.Promo;
+
+namespace Whirl.Game.Tests.Services.Promo;
+
+/// <summary>What the server's text may not do: name a file or another site to open, reshape a query, or feed a picture beyond the caps.</summary>
+public class PromoSafetyTests
+{
+    const string Prefix = PromoSettings.AndroidStorePrefix;
+
+    /// <summary>Answers from a function of the request name and address; remembers every address asked for.</summary>
+    sealed class Server(Func<string, string, (HttpStatusCode Status, byte[] Body)?> answer) : HttpMessageHandler
+    {
+        readonly PromoInProcessHandler standard = new(new PromoResponder(new InMemoryPromoStore()));
+
+        public List<string> Asked { get; } = new();
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        {
+            var url = request.RequestUri!.OriginalString;
+            lock (Asked) Asked.Add(url);
+            var reply = answer(LoopbackPromoServer.RequestOf(request.RequestUri!.PathAndQuery), url);
+            if (reply is not { } r) return new HttpMessageInvoker(standard).SendAsync(request, token);
+            return Task.FromResult(new HttpResponseMessage(r.Status) { Content = new ByteArrayContent(r.Body) });
+        }
+
+        public string[] AskedFor(string request) => Asked.Where(u => LoopbackPromoServer.RequestOf(new Uri(u).PathAndQuery) == request).ToArray();
+    }
+
+    static (HttpStatusCode, byte[])? Ok(string text) => (HttpStatusCode.OK, Encoding.UTF8.GetBytes(text));
+
+    [Theory]
+    [InlineData(Prefix + "games.whirl.cometkart", true)]
+    [InlineData(Prefix + "a%26b%3Dc", true)]
+    [InlineData(Prefix, false)]
+    [InlineData(Prefix + "a&b=c", false)]
+    [InlineData(Prefix + "a/../../x", false)]
+    [InlineData(Prefix + "a b", false)]
+    [InlineData(Prefix + "a#frag", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://evil.example/android/app?id=x", false)]
+    [InlineData("https://store.whirl-games.example.evil.example/android/app?id=x", false)]
+    [InlineData("HTTPS://STORE.WHIRL-GAMES.EXAMPLE/android/app?id=x", false)]
+    [InlineData("", false)]
+    public void Only_a_store_page_with_one_escaped_identifier_is_a_store_link(string link, bool allowed)
+    {
+        Assert.Equal(allowed, PromoLinks.IsStoreLink(link, Prefix));
+    }
+
+    [Theory]
+    [InlineData("ab-12_cd 34", "ab12cd34")]
+    [InlineData("A1-b2-C3", "A1b2C3")]
+    [InlineData("--__  ", "")]
+    [InlineData("\u00e9t\u00e91", "t1")]
+    public void The_device_identifier_keeps_only_ascii_letters_and_digits(string raw, string sent)
+    {
+        Assert.Equal(sent, AppPromoButton.DeviceIDFrom(raw));
+    }
+
+    [Fact]
+    public void Server_text_in_a_query_is_escaped_and_a_drawn_identifier_opens_only_under_the_store_prefix()
+    {
+        var server = new Server((request, _) => request switch
+        {
+            "getcategoryidfromourappid" => Ok("\"1&DeviceID=evil#x\""),
+            "getallappidsfromdeviceid" => Ok("[\"javascript:alert(1)?x=a b\",\"file:///etc/passwd\"]"),
+            _ => null,
+        });
+        using var stage = PromoStage.Open(handler: server);
+        stage.Run(2f);
+        Assert.All(server.AskedFor("getallappidsfromdeviceid"), u => Assert.EndsWith("&CategoryID=1%26DeviceID%3Devil%23x", u));
+        Assert.Contains(server.AskedFor("getimagefromappid"), u => u.EndsWith("?PromoAppID=javascript%3Aalert%281%29%3Fx%3Da%20b"));
+
+        foreach (var slot in PromoStage.Slots) slot.OpenURL();
+        stage.Run(0.5f);
+        Assert.NotEmpty(Device.OpenedUrls);
+        Assert.All(Device.OpenedUrls, u => Assert.StartsWith(Prefix, u));
+        Assert.Contains(Prefix + "javascript%3Aalert%281%29%3Fx%3Da%20b", Device.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("https://evil.example/app?id=x")]
+    [InlineData(Prefix + "x&then=more")]
+    public void A_tampered_fallback_link_is_logged_and_not_opened(string saved)
+    {
+        var server = new Server((request, _) => request == "getallappidsfromdeviceid" ? (HttpStatusCode.NotFound, []) : null);
+        using var stage = PromoStage.Open(handler: server, beforeStart: () => Prefs.SetString(SavedKeys.PromoLastStoreLink, saved));
+        stage.Run(2f);
+        var slot = PromoStage.Slots[0];
+        slot.OpenURL();
+        stage.Run(0.5f);
+        Assert.Empty(Device.OpenedUrls);
+        Assert.True(Log.Contains("Promotion: not opened"));
+        // The tap is still reported, and the next tap is taken once the report is back.
+        Assert.Single(server.AskedFor("appidclickcount"));
+        Assert.False(slot.didOpenURL);
+    }
+
+    public static TheoryData<string, byte[]> HostilePictures => new()
+    {
+        // The one that is fine, so the others are seen failing for their own reason.
+        { "http://promo.test/fine.gif", PromoPictures.Embedded.Find("cometkart.gif")! },
+        { "file:///etc/passwd.gif", [] },
+        { "ftp://promo.test/banner.gif", [] },
+        { "/relative/banner.gif", [] },
+        { "http://promo.test/huge.gif", Gif(60000, 60000, 1) },
+        { "http://promo.test/many.gif", Gif(2, 2, 5000) },
+        { "http://promo.test/big.gif", Gif(4000, 10, 1) },
+        { "http://promo.test/junk.gif", Encoding.ASCII.GetBytes("GIF89a not really") },
+        { "http://promo.test/junk.png", Enumerable.Range(0, 5000).Select(i => (byte)i).ToArray() },
+        { "http://promo.test/long.png", new byte[PromoSettings.MaxPictureBytes + 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostilePictures))]
+    public void A_hostile_picture_address_or_picture_is_refused_and_never_shown(string address, byte[] picture)
+    {
+        var server = new Server((request, url) =>
+            request == "getimagefromappid" ? Ok("\"" + address + "\"")
+            : url.StartsWith("http://promo.test/", StringComparison.Ordinal) ? (HttpStatusCode.OK, picture)
+            : null);
+        using var stage = PromoStage.Open(handler: server);
+        stage.Run(3f);
+        bool fine = address.EndsWith("fine.gif", StringComparison.Ordinal);
+        Assert.Equal(fine, PromoStage.ShownFrame() != null);
+        Assert.All(PromoStage.Slots, s => Assert.Equal(fine, PromoStage.Animated(s)));
+        if (!fine) Assert.All(PromoStage.Slots, s => Assert.Null(s.RimageLandScape!.Texture));
+        Assert.DoesNotContain(server.Asked, u => !u.StartsWith("http", StringComparison.Ordinal));
+    }
+
+    /// <summary>A GIF header declaring a size and a number of empty frames.</summary>
+    internal static byte[] Gif(int width, int height, int frames)
+    {
+        var b = new List<byte>();
+        b.AddRange("GIF89a"u8.ToArray());
+        b.AddRange([(byte)width, (byte)(width >> 8), (byte)height, (byte)(height >> 8), 0, 0, 0]);
+        for (int i = 0; i < frames; i++)
+        {
+            b.AddRange([0x2C, 0, 0, 0, 0, (byte)width, (byte)(width >> 8), (byte)height, (byte)(height >> 8), 0]);
+            b.AddRange([2, 1, 0, 0]);
+        }
+        b.Add(0x3B);
+        return b.ToArray();
+    }
+}
