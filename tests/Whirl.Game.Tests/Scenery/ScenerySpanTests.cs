@@ -25,23 +25,19 @@ public class ScenerySpanTests
             span.lengths.Add(200f);
             return g;
         }).ToArray();
-        string Awake() => string.Concat(groups.Select(g => g.ActiveSelf ? 'A' : '-'));
+        string AwakeAt(float z)
+        {
+            watcher.Transform.Position = new Vector3(0f, 0f, z);
+            s.Host.Frame();
+            return string.Concat(groups.Select(g => g.ActiveSelf ? 'A' : '-'));
+        }
 
-        s.Host.Frame();
-        Assert.Equal("A--", Awake());
-        watcher.Transform.Position = new Vector3(0f, 0f, 150f);
-        s.Host.Frame();
-        Assert.Equal("AA-", Awake());
+        Assert.Equal("A--", AwakeAt(0f));
+        Assert.Equal("AA-", AwakeAt(150f));
         // Past the first group's far end (300) by more than 100.
-        watcher.Transform.Position = new Vector3(0f, 0f, 430f);
-        s.Host.Frame();
-        Assert.Equal("-A-", Awake());
-        watcher.Transform.Position = new Vector3(0f, 0f, 750f);
-        s.Host.Frame();
-        Assert.Equal("-AA", Awake());
+        Assert.Equal("-A-", AwakeAt(430f));
+        Assert.Equal("-AA", AwakeAt(750f));
         // A group that slept stays asleep, even if the watcher comes back.
-        watcher.Transform.Position = new Vector3(0f, 0f, 0f);
-        s.Host.Frame();
-        Assert.Equal("-AA", Awake());
+        Assert.Equal("-AA", AwakeAt(0f));
     }
 }
