@@ -18,11 +18,18 @@ public sealed class WhirlGame : IGameDefinition
 
     public const int MainScreenLayer = 9;
 
+    /// <summary>
+    /// The player's vehicle root and its hull: opponents pass through it (the knock-off is the vehicle's main volume),
+    /// and the model it carries, which a crash throws off, does not collide with it. Below layer 8, so the boss
+    /// intro's camera still draws the vehicle.
+    /// </summary>
+    public const int VehicleLayer = 6;
+
+    /// <summary>The solid colliders of the model the vehicle carries.</summary>
+    public const int PlayerModelLayer = 7;
+
     /// <summary>Opponents' bodies, knock-off spheres and ragdolls: they pass through one another and the vehicle's hull.</summary>
     public const int OpponentLayer = 10;
-
-    /// <summary>The player's vehicle hull, which opponents pass through (the knock-off is the vehicle's main volume).</summary>
-    public const int VehicleLayer = 11;
 
     /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
     public const int OpponentSensorLayer = 12;
@@ -62,10 +69,12 @@ public sealed class WhirlGame : IGameDefinition
     {
         Layers.Define(NotificationLayer, "Notification");
         Layers.Define(MainScreenLayer, "MainScreen");
-        Layers.Define(OpponentLayer, "Opponent");
         Layers.Define(VehicleLayer, "Vehicle");
+        Layers.Define(PlayerModelLayer, "PlayerModel");
+        Layers.Define(OpponentLayer, "Opponent");
         Layers.Define(OpponentSensorLayer, "OpponentSensor");
         Layers.Define(ThrownRiderLayer, "ThrownRider");
+        Physics.IgnoreLayerCollision(VehicleLayer, PlayerModelLayer);
         Physics.IgnoreLayerCollision(OpponentLayer, OpponentLayer);
         Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
         for (int layer = 0; layer < 32; layer++)

@@ -40,7 +40,7 @@ public sealed partial class WindowHost : GameHost
 
         StartUp(options.DataFolder ?? UserData.DefaultFolder);
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, "Whirl");
         if (!RL.IsWindowReady())

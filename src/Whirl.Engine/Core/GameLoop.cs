@@ -9,6 +9,8 @@ namespace Whirl.Engine;
 /// 4. first frames of components created by physics, then frame steps;
 /// 5. timed sequences resume; 6. tweens; 7. late frame steps; 8. shake offsets on, end-of-frame waits;
 /// 9. destruction and scene loads; 10. drawing (by the host), shake offsets off; 11. preference flush.
+/// A frame that loaded a scene is not drawn: the new scene's objects have had no first frame yet (canvases the view
+/// switches off, pictures set on the first frame), so the screen keeps the last picture until the next frame.
 /// </summary>
 public static class GameLoop
 {
@@ -38,10 +40,10 @@ public static class GameLoop
         SequenceRunner.ResumeEndOfFrame();
 
         Runtime.ProcessDestroys();
-        Scenes.ProcessPending();
+        bool loaded = Scenes.ProcessPending();
         Runtime.ProcessDestroys();
 
-        draw?.Invoke();
+        if (!loaded) draw?.Invoke();
         TweenRunner.RemoveOffsets();
 
         Prefs.Flush();

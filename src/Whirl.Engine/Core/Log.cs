@@ -25,13 +25,21 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, console: true);
+
+    /// <summary>
+    /// A message of a library under the engine (the window, audio and drawing libraries): kept in the file and the
+    /// recent lines at its level; only errors reach the console, the rest is for developers.
+    /// </summary>
+    public static void Library(LogLevel level, string message) => Write(level, message, console: level == LogLevel.Error);
+
+    static void Write(LogLevel level, string message, bool console)
     {
         lock (Gate)
         {
             Recent.Enqueue(message);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
-            if (ToConsole)
+            if (ToConsole && console)
             {
                 var w = level == LogLevel.Info ? Console.Out : Console.Error;
                 w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");

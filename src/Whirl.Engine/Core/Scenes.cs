@@ -78,8 +78,10 @@ public static class Scenes
 
     internal static bool HasPending => pending.Count > 0;
 
-    internal static void ProcessPending()
+    /// <summary>Loads the scenes asked for this frame; true when any was loaded.</summary>
+    internal static bool ProcessPending()
     {
+        bool any = pending.Count > 0;
         while (pending.Count > 0)
         {
             var (def, index, additive) = pending.Dequeue();
@@ -88,6 +90,7 @@ public static class Scenes
             RaiseLoaded(scene);
             Runtime.ProcessDestroys();
         }
+        return any;
     }
 
     /// <summary>The scene most recently loaded (alone or added).</summary>

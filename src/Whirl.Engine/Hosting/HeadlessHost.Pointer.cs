@@ -56,6 +56,16 @@ public sealed partial class HeadlessHost
         Release();
     }
 
+    /// <summary>Presses and releases at a window pixel within one frame, as a click quicker than a frame does.</summary>
+    public void QuickTap(Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        pointerDown = false;
+        Input.AddPress(pointer);
+        Input.SetPointer(pointer, false);
+        Frame();
+    }
+
     /// <summary>
     /// Taps the centre of the shown element with this object name (a button, say "PlayButton").
     /// Throws when no such element is shown or when something else lies over its centre.

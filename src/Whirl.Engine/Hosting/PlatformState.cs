@@ -14,6 +14,5 @@ internal static class PlatformState
         GameServices.Reset();
         Analytics.Reset();
         Haptics.Reset();
-        DeveloperBuild.Reset();
     }
 }

@@ -11,7 +11,7 @@ public static class Input
     static readonly HashSet<Key> held = new(), down = new(), up = new();
     static readonly HashSet<Key> nextHeld = new();
     static readonly List<char> typed = new(), nextTyped = new();
-    static bool pointerHeld, nextPointerHeld, pointerPressed, pointerReleased;
+    static bool pointerHeld, nextPointerHeld, pointerPressed, pointerReleased, nextQuickPress;
     static Vector2 pointer, nextPointer, pointerDelta;
 
     /// <summary>Where the pointer is, in window pixels from the top-left.</summary>
@@ -67,6 +67,16 @@ public static class Input
         nextPointerHeld = isHeld;
     }
 
+    /// <summary>
+    /// A press the host saw since the last frame, even if the button is up again by now: a click quicker than a
+    /// frame then gives its press and its release in the same frame instead of being lost.
+    /// </summary>
+    public static void AddPress(Vector2 position)
+    {
+        nextQuickPress = true;
+        nextPointer = position;
+    }
+
     public static void SetKey(Key k, bool isHeld)
     {
         if (isHeld) nextHeld.Add(k); else nextHeld.Remove(k);
@@ -77,8 +87,11 @@ public static class Input
     /// <summary>Latches the host's state into this frame's (called by the hosts before each frame).</summary>
     public static void BeginFrame()
     {
-        pointerPressed = nextPointerHeld && !pointerHeld;
-        pointerReleased = !nextPointerHeld && pointerHeld;
+        // A press and release both since the last frame: pressed and released together (a held button keeps its press).
+        bool quick = nextQuickPress && !pointerHeld && !nextPointerHeld;
+        nextQuickPress = false;
+        pointerPressed = (nextPointerHeld && !pointerHeld) || quick;
+        pointerReleased = (!nextPointerHeld && pointerHeld) || quick;
         pointerDelta = nextPointer - pointer;
         pointer = nextPointer;
         pointerHeld = nextPointerHeld;
@@ -96,7 +109,7 @@ public static class Input
     internal static void Reset()
     {
         held.Clear(); down.Clear(); up.Clear(); nextHeld.Clear(); typed.Clear(); nextTyped.Clear();
-        pointerHeld = nextPointerHeld = pointerPressed = pointerReleased = false;
+        pointerHeld = nextPointerHeld = pointerPressed = pointerReleased = nextQuickPress = false;
         pointer = nextPointer = pointerDelta = Vector2.Zero;
     }
 }

@@ -62,14 +62,6 @@ public class LaunchNotification : Behaviour
     /// <summary>Offer the daily reward.</summary>
     public static event Action LaunchRewardAlert = delegate { };
 
-    /// <summary>Whether this is a developer build, the only kind that honours <see cref="deletePrefs"/>.</summary>
-    public static bool developerBuild =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
-
     const string NotificationLayer = "Notification";
     const string MainScreenLayer = "MainScreen";
     const float SlideSeconds = 0.2f;
@@ -83,15 +75,7 @@ public class LaunchNotification : Behaviour
             Destroy(Object);
             return;
         }
-        if (deletePrefs)
-        {
-            if (developerBuild)
-            {
-                Prefs.DeleteAll();
-                Log.Info("Deleted Prefs");
-            }
-            else Log.Warning("The developer reset of the saved game is switched on in a player build; nothing was deleted.");
-        }
+        if (deletePrefs && DeveloperMode.WipeSaves("The unlock-notice manager")) Log.Info("Deleted Prefs");
         instance = this;
         PlayerPresfManager.Init(playerlist?.Count ?? 1);
         if (canvas != null) actualPlaneDistance = canvas.PlaneDistance;

@@ -67,7 +67,7 @@ public partial class LevelProgressionManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (deletePrefs) Prefs.DeleteAll();
+        if (deletePrefs) DeveloperMode.WipeSaves("The level map");
         if (Live(instance) == null) instance = this;
 
         currentLevel = Prefs.GetInt(SavedKeys.currentLevel, 1);

@@ -123,8 +123,8 @@ public class CheckPositionManager : Behaviour
     static string NameAt(int index) => OpponentsNameScript.opponentNames[index];
 
     /// <summary>
-    /// The text meshes of the active objects of a subtree, the root included, in hierarchy order. Only the subtree's
-    /// own switches count: a level's track, slots included, is still hidden for the home view when this runs.
+    /// The text meshes of the active objects of a subtree, the root included, in hierarchy order. Active means switched
+    /// on themselves: the level's track, slots included, is still hidden behind the home view when the race sets up.
     /// </summary>
     static IEnumerable<TextMesh> ActiveTextMeshes(Transform root)
     {

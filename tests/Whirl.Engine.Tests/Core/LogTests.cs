@@ -38,4 +38,36 @@ public class LogTests
             Log.OpenFile(null);
         }
     }
+
+    [Fact]
+    public void Library_messages_keep_their_level_in_the_file_and_only_errors_reach_the_console()
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var path = dir.File("whirl.log");
+        var (oldOut, oldErr, oldEcho) = (Console.Out, Console.Error, Log.ToConsole);
+        var console = new StringWriter();
+        try
+        {
+            Console.SetOut(console);
+            Console.SetError(console);
+            Log.ToConsole = true;
+            Log.OpenFile(path);
+            Log.Library(LogLevel.Info, "GL: extensions found");
+            Log.Library(LogLevel.Warning, "TEXTURE: no mipmaps");
+            Log.Library(LogLevel.Error, "AUDIO: device lost");
+            Log.Warning("game warning");
+        }
+        finally
+        {
+            Log.OpenFile(null);
+            Log.ToConsole = oldEcho;
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+        Assert.Equal(["[Error] AUDIO: device lost", "[Warning] game warning"], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        var lines = File.ReadAllLines(path).Select(l => l[13..]).ToArray();
+        Assert.Equal(["Info    GL: extensions found", "Warning TEXTURE: no mipmaps", "Error   AUDIO: device lost", "Warning game warning"], lines);
+        Assert.True(Log.Contains("TEXTURE: no mipmaps"));
+    }
 }

@@ -108,4 +108,30 @@ public class SceneLoadTests
         public List<string> Heard = new();
         protected internal override void OnFirstFrame() => Scenes.Loaded += s => Heard.Add(s.Name);
     }
+
+    sealed class FirstFrameMark : Behaviour
+    {
+        public bool Placed;
+        protected internal override void OnFirstFrame() => Placed = true;
+    }
+
+    [Fact]
+    public void No_frame_is_drawn_before_a_loaded_scenes_first_frames_have_run()
+    {
+        using var w = new TestWorld(("A", _ => new SceneObject("a")), ("B", _ => new SceneObject("b").AddComponent<FirstFrameMark>()),
+            ("C", _ => new SceneObject("c")));
+        w.Start();
+        w.Frame();
+        var seen = new List<string>();
+        void Draw() => seen.Add(SceneObject.Find("b")?.GetComponent<FirstFrameMark>() is { } m ? (m.Placed ? "B placed" : "B unplaced") : "A");
+
+        GameLoop.Frame(0.02f, Draw);
+        Scenes.Load("B");
+        GameLoop.Frame(0.02f, Draw);
+        GameLoop.Frame(0.02f, Draw);
+        Scenes.LoadAdditive("C");
+        GameLoop.Frame(0.02f, Draw);
+        GameLoop.Frame(0.02f, Draw);
+        Assert.Equal(["A", "B placed", "B placed"], seen);
+    }
 }

@@ -81,7 +81,8 @@ public class GameHostTests
         host.Launch(null);
         host.Frame();
         host.Frame();
-        Assert.Equal(["begin frame", "created", "draw Only", "audio turn", "begin frame", "first frame", "frame", "draw Only", "audio turn"], journal);
+        // The frame that loads the scene is not drawn: its objects have had no first frame yet.
+        Assert.Equal(["begin frame", "created", "audio turn", "begin frame", "first frame", "frame", "draw Only", "audio turn"], journal);
         Assert.Equal(0.25f, Time.UnscaledDelta);
         Assert.Equal(2, host.FramesRun);
 

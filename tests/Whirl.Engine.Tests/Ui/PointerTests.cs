@@ -91,8 +91,10 @@ public class PointerTests
         Assert.Equal(0.25f, e.Alpha, 4);
     }
 
-    [Fact]
-    public void A_tap_sends_enter_down_up_click_to_the_element_and_its_handler_parent()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // pressed and released between two frames: both come in one frame
+    public void A_tap_sends_enter_down_up_click_to_the_element_and_its_handler_parent(bool withinOneFrame)
     {
         PointerLog.Clear();
         using var w = new TestWorld();
@@ -103,14 +105,42 @@ public class PointerTests
         var label = Box("label", button, V(0, 0), V(200, 50)); // child without handlers: events go up to the button
         w.Frame();
 
-        w.Host.Tap(new Vector2(270, 480));
+        int before = w.Host.FramesRun;
+        if (withinOneFrame) w.Host.QuickTap(new Vector2(270, 480));
+        else w.Host.Tap(new Vector2(270, 480));
+        Assert.Equal(withinOneFrame ? 1 : 2, w.Host.FramesRun - before);
         Assert.Equal(new[] { "button.enter", "button.down", "button.up", "button.click" }, PointerLog.Journal);
+        Assert.False(Input.PointerHeld);
         Assert.All(PointerLog.Events, e => Assert.Equal(new Vector2(540, 960), e.Position));
         Assert.Equal(label.Object, PointerLog.Events[0].Hovered);
 
         PointerLog.Clear();
         w.Host.MovePointer(new Vector2(10, 10));
         Assert.Equal(new[] { "button.exit" }, PointerLog.Journal);
+    }
+
+    [Fact]
+    public void A_quick_press_is_one_press_and_release_and_adds_nothing_to_a_held_button()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var seen = new List<string>();
+        void Note() => seen.Add($"{(Input.PointerPressed ? "P" : "")}{(Input.PointerReleased ? "R" : "")}{(Input.PointerHeld ? "H" : "")}");
+
+        w.Host.QuickTap(new Vector2(10, 10));
+        Note();
+        w.Host.Frame();
+        Note();
+        w.Host.Press(new Vector2(10, 10));
+        Note();
+        // Seen again while the button stays down (a host catching the same press twice): no second press.
+        Input.AddPress(new Vector2(10, 10));
+        Input.SetPointer(new Vector2(10, 10), true);
+        w.Host.Frame();
+        Note();
+        w.Host.Release();
+        Note();
+        Assert.Equal(["PR", "", "PH", "H", "R"], seen);
     }
 
     [Fact]

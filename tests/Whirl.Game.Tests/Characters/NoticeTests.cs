@@ -1,3 +1,4 @@
+using Whirl.Game.Common;
 using Whirl.Content;
 using Whirl.Content.Templates.Characters;
 using Whirl.Engine;
@@ -224,7 +225,7 @@ public class NoticeTests
             new SceneObject("Notices").AddComponent<LaunchNotification>().deletePrefs = true));
         using var host = new HeadlessHost(game, StagedGame.Options());
         Prefs.SetInt("money", 70);
-        LaunchNotification.developerBuild = developer;
+        DeveloperMode.enabled = developer;
         host.Start("Reset");
         Assert.Equal(kept, Prefs.HasKey("money"));
         Assert.Equal(developer, Log.Lines.Contains("Deleted Prefs"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.LevelMap;
 using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
@@ -17,6 +18,8 @@ sealed class RaceDriver(HeadlessHost host)
     public void Play()
     {
         host.RunSeconds(0.5f);
+        // The map's shutters open over the home view first.
+        host.RunUntil(() => Component.Live(LevelSelectionUImanager.instance)?.bottom_Cover?.Object.ActiveSelf != true, 3f);
         host.Click("PlayButton");
         host.RunSeconds(2.5f);
     }

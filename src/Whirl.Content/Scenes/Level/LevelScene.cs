@@ -26,26 +26,41 @@ namespace Whirl.Content.Scenes.Level;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>
+    /// Where the vehicle's model stands (the road under its wheels) from the vehicle root's origin: below and ahead
+    /// of it. The follow camera keeps to the root (its follow point 7 ahead, the camera 10 behind that and 5 above),
+    /// so this is what sets the camera's distance from the model: far enough back and high enough that the whole
+    /// model stays in the picture at the band's edges, and high enough that the finish's low camera stays above the
+    /// road.
+    /// </summary>
+    public static readonly Vector3 ModelOffset = new(0f, -2f, 6.5f);
+
+    /// <summary>The height the vehicle root rests at over the road.</summary>
+    public static float RootHeight => -ModelOffset.Y;
+
     /// <summary>Where the vehicle drives in the home view, past the first road volume.</summary>
-    public static readonly Vector3 HomeStart = new(0f, 1f, 150f);
+    public static readonly Vector3 HomeStart = new(0f, RootHeight, 150f);
 
     /// <summary>Where the intro run carries the vehicle: beyond any place it can join the track.</summary>
     public const float FlashPointAhead = 750f;
 
     /// <summary>
-    /// The camera rig's place behind the vehicle, a little above the rider. The follow moves the camera itself, so
-    /// the rig's place only matters where the finish turns the rig toward the vehicle: from here that turn ends
-    /// looking level at the rider, as the low, close finish camera needs.
+    /// The camera rig's place behind the vehicle root, low. The follow moves the camera itself, so the rig's place
+    /// matters where the finish turns the rig toward the vehicle (from here that turn ends looking a little up, past
+    /// the low finish camera, at the rider) and for the follow point, which dips in the air only while the rig stands
+    /// less than 1.5 below the root: from down here it holds its height, so neither a jump nor the finish (where the
+    /// vehicle leaves the road) takes the camera down toward or below the road.
     /// </summary>
-    public static readonly Vector3 RigOffset = new(0f, 1.5f, -8.5f);
+    public static readonly Vector3 RigOffset = new(0f, -1.6f, -8.5f);
 
     /// <summary>
     /// How far the race camera looks down, held by the rig so the camera rests at identity inside it (the fall
     /// camera's reset returns it there) and the finish's turn toward the vehicle replaces it instead of adding to
-    /// it. The follow keeps the camera 3 behind and 5 above the vehicle, so this keeps the whole vehicle, tail
-    /// included, above the screen's bottom edge with the road running up to the horizon.
+    /// it. The camera rides 6 above the vehicle root and 3 behind it, so about 9.5 behind and 8 above the model:
+    /// from there this keeps the whole model in the lower half of the picture, a strip of sky above the road, and
+    /// a model thrown up by a crash in sight until the fail panel comes.
     /// </summary>
-    public const float CameraPitch = 39.5f;
+    public const float CameraPitch = 30f;
 
     public static void Build(int n)
     {
@@ -66,14 +81,15 @@ public static class LevelScene
         game.delay = 0.5f;
         systems.AddComponent<LevelManager>();
         systems.AddComponent<ScoreManager>();
+        GameServicesGlue.Build();
         new SceneObject("GameStatistics").AddComponent<GameStatistics>();
         var positions = new SceneObject("RacePositions").AddComponent<CheckPositionManager>();
         var players = Characters(out var displayTemplates);
 
         // ---- points ----
         var dummyInitial = Point("DummyInitialPoint", HomeStart);
-        var bikeStart = Point("BikeStartPoint", new Vector3(0f, 1f, LevelBuilder.RaceStartZ));
-        var flash = Point("FlashPoint", new Vector3(0f, 1f, LevelBuilder.RaceStartZ + FlashPointAhead));
+        var bikeStart = Point("BikeStartPoint", new Vector3(0f, RootHeight, LevelBuilder.RaceStartZ));
+        var flash = Point("FlashPoint", new Vector3(0f, RootHeight, LevelBuilder.RaceStartZ + FlashPointAhead));
         var startPoint = Point("StartPoint", HomeStart);
 
         // ---- roads ----
@@ -101,6 +117,8 @@ public static class LevelScene
         var initializer = new SceneObject("PlayerInitializer").AddComponent<SelectedPlayerInitializer>();
         initializer.bikeParent = bikeHolder.Transform;
         foreach (var entry in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(entry, camera.Transform));
+
+        LevelScenery.Build(layout, theme, track, roads.startingRoads, rig.Transform, vehicle.Transform);
 
         var views = vehicle.AddComponent<SceneViewManager>();
         views.dummyInitialPoint = dummyInitial.Transform;
@@ -136,6 +154,7 @@ public static class LevelScene
         refs.winEffectPrefab = win;
 
         controller.startPoint = startPoint.Transform;
+        controller.landParticlePrefab.Add(VehicleClips.LandingSplash());
         if (IdleDisplays.Carries(n)) IdleDisplays.Build(n, theme);
     }
 
@@ -174,18 +193,22 @@ public static class LevelScene
         body.Mass = 1f;
         body.FreezeRotation = true;
         body.ContinuousDetection = true;
-        root.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 3f);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.5f, 1f, 3f);
+        box.Center = ModelOffset + new Vector3(0f, 0.5f, 0f);
         controller = root.AddComponent<MovementController>();
         autopilot = root.AddComponent<AutomatedBikeMovementScript>();
 
-        bikeHolder = Empty(root, "bike", new Vector3(0f, -0.5f, 0f));
+        bikeHolder = Empty(root, "bike", ModelOffset);
+        // A crash throws the model off as a body of its own: it must not collide with the vehicle it leaves.
+        bikeHolder.Layer = WhirlGame.PlayerModelLayer;
         var hull = bikeHolder.AddComponent<MeshCollider>();
         hull.Points = Box(1.4f, 1.4f, 2.8f).Vertices;
         hull.Enabled = false;
         controller.bike = bikeHolder;
         // The rider the crash hides comes with the character's model (its RiderLink sets it).
 
-        var smoke = Empty(root, "Smoke", new Vector3(0f, 0.1f, -2f));
+        var smoke = Empty(root, "Smoke", ModelOffset + new Vector3(0f, 0.6f, -2f));
         var puff = smoke.AddComponent<Billboard>();
         puff.Texture = ModelKit.SoftDisc();
         puff.Color = new Color(0.9f, 0.9f, 0.95f, 0.5f);
@@ -193,7 +216,7 @@ public static class LevelScene
         controller.smokeParticle = smoke;
 
         // Just over the rider's head, small enough to leave the road ahead clear.
-        var plate = Empty(root, "NamePlate", new Vector3(0f, 2.9f, 0f));
+        var plate = Empty(root, "NamePlate", ModelOffset + new Vector3(0f, 3.4f, 0f));
         var faces = plate.AddComponent<PlayerFacialExpressions>();
         var name = Empty(plate, "PlayerName", new Vector3(0f, 0.45f, 0f)).AddComponent<TextMesh>();
         name.Text = "You";
@@ -234,12 +257,15 @@ public static class LevelScene
         follow.bike = vehicle.Transform;
         follow.target = vehicle.Transform.Find("FollowPoint");
         follow.rotationDamping = 3f;
-        follow.heightDamping = 2f;
+        follow.heightDamping = 4f;
         var effects = camera.AddComponent<ImageEffects>();
         effects.Grayscale = false;
         effects.Vignette = false;
         controller.cam = camera;
         controller.csf = follow;
+        var hold = rig.AddComponent<CameraRigHold>();
+        hold.follow = follow;
+        hold.vehicle = vehicle.GetComponent<MovementController>();
         controller.buyEffectPrefab = BuyBurst();
 
         var blast = Empty(camera, "MultiplierBlast", new Vector3(0f, -1.2f, 5f));
@@ -263,7 +289,7 @@ public static class LevelScene
     /// <summary>A glow around the vehicle for one multiplier step, hidden until that step.</summary>
     static SceneObject MultiplierGlow(SceneObject vehicle, int step)
     {
-        var o = Empty(vehicle, "MultiplierGlow" + step, new Vector3(0f, 0.05f, 0f));
+        var o = Empty(vehicle, "MultiplierGlow" + step, ModelOffset + new Vector3(0f, 0.55f, 0f));
         var glow = o.AddComponent<Billboard>();
         glow.Texture = ModelKit.SoftDisc();
         float k = (step - 2) / 5f;

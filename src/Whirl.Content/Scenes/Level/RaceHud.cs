@@ -1,6 +1,8 @@
 using System.Numerics;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
+using Whirl.Game.Audio;
+using Whirl.Game.Localisation;
 using Whirl.Game.Opponents;
 using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Input;
@@ -161,11 +163,12 @@ public static class RaceHud
         ui.finalScore = Row(p, "FinalScore", "Score", 300f, Blue);
         ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
         ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
-        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -110f), V(620f, 150f), Green,
+        // The collect button first: the video button under it is hidden when the race starts.
+        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -110f), V(620f, 150f), Blue,
+            () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -290f), V(620f, 150f), Green,
             () => Live(UIManager.instance)?.collectDoubleAndRestart());
         ui.videoButtons.Add(video.Transform);
-        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -290f), V(620f, 150f), Blue,
-            () => Live(UIManager.instance)?.collectMoneyAndReturn());
         ui.gameOverScreen = p;
     }
 
@@ -177,36 +180,77 @@ public static class RaceHud
         ui.lcEarnedMoney = Row(p, "EarnedMoney", "Earned", 190f, Green);
         ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
         ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
-        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -190f), V(620f, 150f), Pink,
+        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -190f), V(620f, 150f), Green,
+            () => Live(UIManager.instance)?.collectMoneyAndContinue());
+        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -370f), V(620f, 150f), Pink,
             () => Live(UIManager.instance)?.collectDoubleAndContinue());
         ui.videoButtons.Add(video.Transform);
-        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
-            () => Live(UIManager.instance)?.collectMoneyAndContinue());
         ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
-        var crown = Image(p, "CrownPicture", c, V(0f, 390f), V(120f, 90f), Gold);
-        ui.DragonImgObj = crown.Object;
-        ui.DragonImg.Add(crown);
+        // The crown earned on every fourth level sits on the card's top edge: a badge holding one crown per step.
+        var badge = Disc(p, "CrownPicture", c, V(0f, 705f), 230f, Color.White);
+        ui.DragonImgObj = badge.Object;
         ui.DragonInstructionText.Add(Text(p, "BossInstruction", "", c, V(0f, -470f), V(860f, 60f), 36, Ink, outline: false));
         ui.DragonInstructionText.Add(Text(p, "CrownName", "", c, V(0f, -520f), V(860f, 60f), 40, Pink, outline: false));
-        foreach (var name in new[] { "BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown" })
+        string[] crowns = ["BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown"];
+        string[] colours = ["#cd7f32", "#b8c2cc", "#ffd23f", "#dfe6ee", "#8fe3ff", "#2ecc71"];
+        for (int i = 0; i < crowns.Length; i++)
         {
-            var o = Image(p, name, c, V(0f, 390f), V(110f, 80f), Gold).Object;
-            o.SetActive(false);
-            ui.crownObjs.Add(o);
+            var img = Image(badge.Object, crowns[i], c, V(0f, 6f), V(180f, 180f), Color.White);
+            img.Sprite = CrownIcon(crowns[i], Color.FromHex(colours[i]));
+            ui.DragonImg.Add(img);
+            img.Object.SetActive(false);
+            ui.crownObjs.Add(img.Object);
         }
-        crown.Object.SetActive(false);
+        badge.Object.SetActive(false);
+        p.AddComponent<CrownCheck>();
         ui.levelCompleteScreen = p;
     }
 
     static void BuildPause(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
+        var p = ResultPanel(root, "PausePanel", "", Blue);
         var c = new Vector2(0.5f, 0.5f);
-        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
-        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, V(0f, 500f), V(760f, 170f));
+        // The middle of the screen is left to the promotion banner, which the pause shows there.
+        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        Button(p, "RestartButton", "RESTART", c, V(-165f, -250f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
+        Button(p, "HomeButton", "HOME", c, V(165f, -250f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
+
+        // The sound switches: their pictures follow the saved switches from the panel's first showing.
+        var settings = p.AddComponent<SoundSettings>();
+        settings.musicOn = SwitchIcons.MusicOn();
+        settings.musicOff = SwitchIcons.MusicOff();
+        settings.soundOn = SwitchIcons.SoundOn();
+        settings.soundOff = SwitchIcons.SoundOff();
+        settings.musicButton = Switch(p, "MusicButton", V(-110f, -410f), settings.musicOn, () => settings.musicSwitchClicked());
+        settings.soundButton = Switch(p, "SoundButton", V(110f, -410f), settings.soundOn, () => settings.soundSwitchClicked());
         ui.pauseScreen = p;
     }
+
+    static Image Switch(SceneObject panel, string name, Vector2 at, Sprite sprite, Action onClick)
+    {
+        var img = Image(panel, name, new Vector2(0.5f, 0.5f), at, V(130f, 130f), Color.White, takesPointer: true);
+        img.Sprite = sprite;
+        var b = img.Object.AddComponent<Button>();
+        b.TargetGraphic = img;
+        b.OnClick.AddPersistentListener(onClick);
+        return img;
+    }
+
+    static Sprite CrownIcon(string name, Color color) => IconPainter.Cached(name, () =>
+    {
+        var dark = Color.Lerp(color, Ink, 0.35f);
+        return new IconPainter()
+            .Polygon(color, new(0.14f, 0.3f), new(0.42f, 0.45f), new(0.1f, 0.76f))
+            .Polygon(color, new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.84f))
+            .Polygon(color, new(0.58f, 0.45f), new(0.86f, 0.3f), new(0.9f, 0.76f))
+            .Box(new(0.14f, 0.3f), new(0.86f, 0.5f), color)
+            .Box(new(0.14f, 0.2f), new(0.86f, 0.34f), dark)
+            .Disc(new(0.1f, 0.76f), 0.06f, color)
+            .Disc(new(0.5f, 0.84f), 0.07f, color)
+            .Disc(new(0.9f, 0.76f), 0.06f, color)
+            .Disc(new(0.5f, 0.27f), 0.05f, Color.White);
+    });
 
     static T? Live<T>(T? x) where T : class => Component.Live(x);
 }

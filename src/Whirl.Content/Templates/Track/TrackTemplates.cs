@@ -185,9 +185,14 @@ public static class TrackTemplates
         ModelKit.Box(root, new Vector3(width, PusherSkin + 0.2f, length), new Vector3(0f, (PusherSkin - 0.2f) * 0.5f, 0f), trigger: true);
         // "leftBoost" pushes toward +x, "rightBoost" toward -x.
         float dir = tag == Tags.leftBoost ? 1f : -1f;
-        Part(root, "Strip", Primitives.Plane(width, length, 1, 1), Hex("#a04dff"), new Vector3(0f, 0.03f, 0f));
-        for (float z = -length * 0.5f + 5f; z < length * 0.5f; z += 10f)
-            Part(root, "Chevron", Wedge(1.6f, 0.2f, 3f), Hex("#ffffff"), new Vector3(0f, 0.08f, z), new Vector3(0f, dir * 90f, 0f));
+        // Arrows that run the way the strip pushes: three square tiles across, as many along.
+        var strip = Part(root, "Strip", Primitives.Plane(width, length, 1, 1), Color.White, new Vector3(0f, 0.03f, 0f));
+        strip.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Side pusher")
+        {
+            MainTexture = PusherTexture.Arrows(),
+            TextureScale = new Vector2(3f * dir, length / (width / 3f)),
+        };
+        strip.AddComponent<TextureScroll>().speed = new Vector2(-1.5f, 0f);
     });
 
     /// <summary>

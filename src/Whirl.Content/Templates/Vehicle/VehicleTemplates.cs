@@ -60,7 +60,9 @@ public static class VehicleTemplates
         var fall = front.AddComponent<PlayerFallEffect>();
         fall.FrontWheelCollider = p.FrontWheel;
         fall.playerMainCollider = main;
-        model.AddComponent<RiderLink>().rider = p.Rider;
+        var link = model.AddComponent<RiderLink>();
+        link.rider = p.Rider;
+        AddMotion(c.Kind, p, link);
 
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
         dummy.AddComponent<Body>().Mass = 1f;
@@ -78,6 +80,7 @@ public static class VehicleTemplates
 
         if (c.Kind != VehicleKind.SpinningTop) return;
         var shell = Empty(model, "TopShell", new Vector3(0f, 0.9f, 0f));
+        shell.Layer = WhirlGame.PlayerModelLayer;
         shell.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 2f);
         shell.AddComponent<GyrelCollision>();
         model.AddComponent<GyrelPlayerRot>().gyrelObj = p.Frame;
@@ -90,6 +93,7 @@ public static class VehicleTemplates
         Part(bar, "Back", Box(1.5f, 0.26f, 0.08f), Color.FromHex("#26262c"), new Vector3(0f, 0f, -0.02f));
         var fill = Empty(bar, "Fill", new Vector3(0.65f, 0f, 0f));
         Part(fill, "Level", Box(1.3f, 0.16f, 0.08f), Color.FromHex("#5ae05a"), new Vector3(-0.65f, 0f, 0.03f));
+        bar.AddComponent<RaceOnlyParts>();
         var energy = bar.AddComponent<EnergyLevel>();
         energy.scalePointTimer = fill.Transform;
         if (camera != null) energy.mainCamera = camera;
@@ -97,6 +101,81 @@ public static class VehicleTemplates
         // Ten seconds of ground running empty a full bar; the tracks' rings refill it.
         energy.energyTimer = 10f;
     });
+
+    /// <summary>How far each kind tilts or steers (degrees): the top rolls, the bikes lean and steer, the car steers.</summary>
+    public const float TopTilt = 12f, BikeTilt = 14f, TriBikeSteer = 18f, CarSteer = 20f, CarRoll = 4f;
+
+    /// <summary>
+    /// The lean and steering of the model's kind, its wheels' spin, the rider's riding, lean and finish clips, the
+    /// hit animation with its stars, and the landing animator.
+    /// </summary>
+    static void AddMotion(VehicleKind kind, VehicleParts p, RiderLink link)
+    {
+        switch (kind)
+        {
+            case VehicleKind.SpinningTop:
+                link.leans.Add(Tilted(p.Lean.AddComponent<bodyController2>(), TopTilt));
+                break;
+            case VehicleKind.Car:
+                var car = Tilted(p.Frame.AddComponent<CarBodyMovement>(), CarSteer);
+                car.FLTyre = p.Steers[0];
+                car.FRTyre = p.Steers[1];
+                link.leans.Add(car);
+                link.leans.Add(Tilted(p.Lean.AddComponent<Bodymovement>(), CarRoll));
+                break;
+            case VehicleKind.TriBike:
+                var tri = Tilted(p.Lean.AddComponent<TriBikeBodyMovement>(), TriBikeSteer);
+                tri.frontTyre = p.Steers[0];
+                tri.frontHandle = p.Handle;
+                link.leans.Add(tri);
+                break;
+            default:
+                var bike = Tilted(p.Lean.AddComponent<BikeBodyMovement>(), BikeTilt);
+                bike.frontTyre = p.Steers[0];
+                bike.frontHandle = p.Handle;
+                link.leans.Add(bike);
+                break;
+        }
+        foreach (var w in p.BlurWheels) w.AddComponent<WheelControl>();
+        foreach (var w in p.TurnWheels) w.AddComponent<RotateBikeWheel>();
+
+        // The top has no rider: it hops when it hits; riders swing their arms, the car's driver bobs.
+        SceneObject hitHolder;
+        AnimationClip hit;
+        if (kind == VehicleKind.SpinningTop)
+        {
+            hitHolder = p.Lean;
+            VehicleClips.HitStars(hitHolder, new Vector3(0f, 1.6f, 0f));
+            hit = VehicleClips.Hop("", Vector3.Zero, 0.8f, "HitStars");
+        }
+        else
+        {
+            var riding = p.Rider.AddComponent<Animation>();
+            VehicleClips.AddRiderClips(riding, p.RiderMesh.Transform.LocalEulerAngles);
+            p.Rider.AddComponent<AnimationHandling>().leftRightAnimation = true;
+            hitHolder = p.RiderMesh;
+            VehicleClips.HitStars(hitHolder, new Vector3(0f, 0.5f, 0.3f));
+            var arm = p.RiderMesh.Transform.Find("ArmL");
+            hit = arm != null
+                ? VehicleClips.RiderHit(arm.LocalEulerAngles, "HitStars")
+                : VehicleClips.Hop("Helmet", Vector3.Zero, 0.35f, "HitStars");
+        }
+        var hitPlayer = hitHolder.AddComponent<Animation>();
+        hitPlayer.PlayAutomatically = false;
+        hitPlayer.AddClip(hit);
+        var hitAnimation = hitHolder.AddComponent<PlayerAnimation>();
+        hitAnimation.anim = hitPlayer;
+        hitAnimation.animObject = hitHolder;
+        hitAnimation.particles = hitHolder.Transform.Find("HitStars")?.Object;
+
+        link.bikeAnimator = VehicleClips.AddLandingAnimator(p.Bounce);
+    }
+
+    static T Tilted<T>(T lean, float degrees) where T : BodyLean
+    {
+        lean.tiltAmount = degrees;
+        return lean;
+    }
 
     static void Volume(SceneObject model, string name, string tag, Vector3 at, Vector3 size)
     {

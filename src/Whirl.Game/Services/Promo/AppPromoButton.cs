@@ -246,18 +246,7 @@ public partial class AppPromoButton : Behaviour
         if (entries.Length > shown) Log.Info($"... and {entries.Length - shown} more entries");
     }
 
-    internal static void DeveloperReset(string what)
-    {
-        if (DeveloperBuild.IsOn)
-        {
-            Log.Warning($"Developer reset: {what} wiped every saved key.");
-            Prefs.DeleteAll();
-        }
-        else
-        {
-            Log.Warning($"Developer reset: {what} is on but ignored outside developer builds.");
-        }
-    }
+    internal static void DeveloperReset(string what) => DeveloperMode.WipeSaves(what);
 
     static string Q(string value) => Uri.EscapeDataString(value);
 

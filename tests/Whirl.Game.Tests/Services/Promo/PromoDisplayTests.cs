@@ -134,7 +134,7 @@ public class PromoDisplayTests
             beforeStart: () => Prefs.SetInt("money", 500));
         stage.Run(1f);
         Assert.Equal(kept ? 500 : 0, Prefs.GetInt("money"));
-        Assert.True(Log.Contains(kept ? "ignored outside developer builds" : "wiped every saved key"));
+        Assert.True(Log.Contains(kept ? "developer reset ignored outside developer mode" : "every saved key deleted"));
     }
 
     [Fact]
