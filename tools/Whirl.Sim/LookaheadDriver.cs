@@ -12,7 +12,7 @@ namespace Whirl.Sim;
 /// <summary>
 /// A player who looks down the road and steers: it reads what lies in a window ahead of the vehicle (what is tagged
 /// deadly, potholes and fall-outs, rings, opponents still riding), picks the lateral line that keeps clear of the
-/// dangers (and big loose props) and runs through the most rings and opponents, and steers there by dragging on the pad.
+/// dangers (and the loose props, which can throw a rider) and runs through the most rings and opponents, and steers there by dragging on the pad.
 /// </summary>
 /// <remarks>
 /// Moving dangers are judged by what they have swept so far: every sample of an object low enough to hit the vehicle
@@ -40,7 +40,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     {
         public readonly Collider Collider = collider;
         public readonly bool LowAlways = lowAlways;
-        /// <summary>What running into it costs: deadly things most, a big loose prop that can throw a rider less.</summary>
+        /// <summary>What running into it costs: deadly things most, loose props that can throw a rider less.</summary>
         public readonly float Weight = weight;
         public float SweptMin = float.PositiveInfinity, SweptMax = float.NegativeInfinity;
         public Bounds Now, Before;
@@ -116,10 +116,11 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
             if (dangers.ContainsKey(c)) continue;
             string tag = o.Tag;
             bool lowAlways = tag is Tags.potHoles or Tags.fallingDown;
-            if (tag != Tags.dead && tag != Tags.prop3 && !lowAlways) continue;
+            bool props = tag is Tags.prop or Tags.prop2 or Tags.prop3 or Tags.propTrigger;
+            if (tag != Tags.dead && !props && !lowAlways) continue;
             var b = c.Bounds;
             if (b.Max.Z < z - 10f || b.Min.Z > far) continue;
-            dangers[c] = new Danger(c, lowAlways, tag == Tags.prop3 ? 30f : 100f);
+            dangers[c] = new Danger(c, lowAlways, props ? 30f : 100f);
         }
         energy ??= SceneObject.FindObjectOfType<EnergyLevel>();
         // Behind the vehicle nothing matters any more.

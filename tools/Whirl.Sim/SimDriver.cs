@@ -24,7 +24,7 @@ public abstract class SimDriver(HeadlessHost host)
     readonly HashSet<string> failedClicks = new();
     RaceRecord? current;
     Scene? scene;
-    float sceneStart, lastCollectTry, lastTimer, lastRiderScan = float.NegativeInfinity;
+    float sceneStart, lastCollectTry, lastPlayTry, lastTimer, lastRiderScan = float.NegativeInfinity;
     RollOn[] riders = [];
     bool played;
 
@@ -52,10 +52,15 @@ public abstract class SimDriver(HeadlessHost host)
         if (active.Name == "FirstScene") return TryCollect(now);
         if (!active.Name.StartsWith("Level", StringComparison.Ordinal)) return false;
 
-        if (!played && now - sceneStart >= SettleSeconds && !GlobalValues.gameStarted)
+        // The shutters may still cover the home view: try again until Play takes.
+        if (!played && now - sceneStart >= SettleSeconds && now - lastPlayTry >= 0.25f && !GlobalValues.gameStarted)
         {
-            played = true;
-            return Click("PlayButton");
+            lastPlayTry = now;
+            if (Click("PlayButton"))
+            {
+                played = true;
+                return true;
+            }
         }
         var vehicle = Component.Live(MovementController.instance);
         if (!GlobalValues.gameStarted || vehicle == null || current == null) return false;
@@ -75,6 +80,7 @@ public abstract class SimDriver(HeadlessHost host)
         scene = active;
         sceneStart = Time.RealtimeSinceStart;
         played = false;
+        lastPlayTry = float.NegativeInfinity;
         knocked.Clear();
         failedClicks.Clear();
         riders = [];
