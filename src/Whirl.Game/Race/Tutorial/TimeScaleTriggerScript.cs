@@ -70,6 +70,7 @@ public class TimeScaleTriggerScript : Behaviour
         {
             resetTimeScaleFlag = false;
             Time.Scale = ApproachScale;
+            holding = true;
             Log.Info("Time scale " + ApproachScale + " near an opponent");
         }
         if (early && RollOn.oppRollOnFlag && GlobalValues.gameStarted)
@@ -77,7 +78,11 @@ public class TimeScaleTriggerScript : Behaviour
             FarColliderFlag = false;
             resetTimeScaleFlag = true;
         }
-        if (early && !paused && resetTimeScaleFlag && GlobalValues.gameStarted) Time.Scale = 1f;
+        if (early && !paused && resetTimeScaleFlag && GlobalValues.gameStarted)
+        {
+            Time.Scale = 1f;
+            holding = false;
+        }
         if (early && RollOn.oppRollOnFlag && !collideFlag)
         {
             collideFlag = true;
@@ -92,10 +97,22 @@ public class TimeScaleTriggerScript : Behaviour
     // quarter speed: its volume gives full speed back as it goes.
     protected override void OnDisabled()
     {
-        if (!FarColliderFlag || collideFlag || GlobalValues.isPaused || !EarlyLevel || LevelManager.isLevelComplete) return;
+        if (!Holding || GlobalValues.isPaused || LevelManager.isLevelComplete) return;
         var vehicle = Live(MovementController.instance);
         if (vehicle == null || vehicle.isDead || vehicle.isLevelComplete || Object.ActiveInHierarchy) return;
         FarColliderFlag = false;
+        holding = false;
         Time.Scale = 1f;
     }
+
+    // A race that ends during an approach would hand the quarter speed on to the level map.
+    protected override void OnDestroyed()
+    {
+        if (Holding) Time.Scale = 1f;
+    }
+
+    // This volume has put the game at quarter speed and not given it back yet.
+    bool holding;
+
+    bool Holding => holding && FarColliderFlag && !collideFlag;
 }

@@ -140,6 +140,21 @@ public class TutorialTests
         Assert.Equal(1f, Time.Scale);
     }
 
+    [Fact]
+    public void A_race_lost_during_a_slow_approach_leaves_the_level_map_at_full_speed()
+    {
+        var (host, d) = Race(2);
+        using var _ = host;
+        var first = FirstMet;
+        var far = first.Find("OppFarCollider")!.Object.GetComponent<TimeScaleTriggerScript>()!;
+        Assert.True(d.SteerTo(first.Position.X + 6f, () => far.FarColliderFlag, 30f));
+        Assert.True(host.RunUntil(() => Time.Scale == TimeScaleTriggerScript.ApproachScale, 1f));
+        GameManager.instance!.GameOver();
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "FirstScene", 10f));
+        host.Frame();
+        Assert.Equal(1f, Time.Scale);
+    }
+
     [Theory]
     // From the fourth level on an approach changes nothing unless an opponent was missed before.
     [InlineData(4, 0, false)]
@@ -169,7 +184,8 @@ public class TutorialTests
         host.RunFrames(2);
         Assert.Equal(shown, hit.HitBadge!.Object.ActiveSelf);
         if (!shown) return;
-        Assert.InRange(hit.HitBadge.LocalScale.Y, BadgeGrowth.StartHeight, BadgeGrowth.StartHeight + 0.2f);
+        // Still growing, from its flat start toward its full height.
+        Assert.InRange(hit.HitBadge.LocalScale.Y, BadgeGrowth.StartHeight, hit.scaleY - 0.3f);
         host.RunSeconds(1.5f);
         Assert.InRange(hit.HitBadge.LocalScale.Y, hit.scaleY - 0.1f, hit.scaleY);
         Assert.Equal(new Vector3(hit.scaleX, hit.scaleY, BadgeGrowth.Depth), hit.toScaleHitBadge);
