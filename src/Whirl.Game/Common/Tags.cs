@@ -64,12 +64,19 @@ public static class Tags
     public const string roadSpawn = "roadSpawn";
     public const string firstRoadSpawn = "firstRoadSpawn";
 
-    // The level map's prop vehicle volumes ("Stop" also parks the track's car).
+    // The prop vehicles' turn volumes: the level map's and the roadside scooters' ("Stop" also parks the track's car).
     public const string BackwardTrigger = "BackwardTrigger";
     public const string ForwardTrigger = "ForwardTrigger";
     public const string LeftTrigger = "LeftTrigger";
     public const string RightTrigger = "RightTrigger";
     public const string Stop = "Stop";
+
+    // Scenery: the bird that tilts what it flies into, and the route cars' markers.
+    public const string Eagle = "Eagle";
+    public const string Rfour = "Rfour";
+    public const string Rone = "Rone";
+    public const string Rthree = "Rthree";
+    public const string Rtwo = "Rtwo";
 
     // Camera volumes and the boss.
     public const string CamTransition = "CamTransition";

@@ -118,6 +118,8 @@ public static class LevelScene
         initializer.bikeParent = bikeHolder.Transform;
         foreach (var entry in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(entry, camera.Transform));
 
+        LevelScenery.Build(layout, theme, track, roads.startingRoads, rig.Transform, vehicle.Transform);
+
         var views = vehicle.AddComponent<SceneViewManager>();
         views.dummyInitialPoint = dummyInitial.Transform;
         views.bikeStartPoint = bikeStart.Transform;
