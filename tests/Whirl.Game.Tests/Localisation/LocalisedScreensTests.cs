@@ -1,6 +1,8 @@
 using System.Globalization;
 using Whirl.Content;
 using Whirl.Engine;
+using Whirl.Game.Race.Hud;
+using Whirl.Game.Tests.Content;
 using Whirl.Game.Tests.LevelMap;
 using static Whirl.Game.Localisation.LocalizationManager;
 using static Whirl.Game.Tests.Localisation.LanguageStage;
@@ -67,5 +69,37 @@ public class LocalisedScreensTests
                 Assert.True(size.X <= fit.box.X + 0.01f && size.Y <= fit.box.Y + 0.01f, $"{raw.Object.Name} is {size} in a box of {fit.box}");
                 Assert.Equal(t.Width / (float)t.Height, size.X / size.Y, 2);
             }
+    }
+
+    [Fact]
+    public void With_Arabic_saved_the_maps_result_pop_up_and_the_races_panels_show_the_arabic_pictures()
+    {
+        using var w = new MapWorld(keys: () =>
+        {
+            Prefs.SetInt("firstTimeFlagLang", 1);
+            Prefs.SetInt("selectedLanguage", 1);
+            MapWorld.NotTheFirstLaunch();
+            MapWorld.RaceResult(won: true, bonus: 250);
+        });
+        w.StartAndSettle();
+        Assert.NotSame(Picture(0, Image_keys.level_complete_bonus), Picture(1, Image_keys.level_complete_bonus));
+        Assert.Same(Picture(1, Image_keys.level_complete_bonus), Shown("LevelCompleteUIHeading"));
+        Assert.Same(Picture(1, Image_keys.collect_2x), Shown("LevelCompleteUICollect2xLabel"));
+        Assert.Same(Picture(1, Image_keys.collect), Shown("LevelCompleteUICollectLabel"));
+
+        w.Click("LevelCompleteUICollectButton");
+        Assert.True(w.RunUntil(() => Scenes.Active.Name.StartsWith("Level"), MapWorld.LeavesAfterCollect + MapTiming.LeavesAfterWin));
+        new RaceDriver(w.Host).Play();
+        w.Click("PauseButton");
+        w.Frame();
+        Assert.Same(Picture(1, Image_keys.game_paused), Shown("PausedHeading"));
+        w.Click("ContinueButton");
+
+        // The result panels, as the race's end opens them.
+        UIManager.instance!.LevelCompleteUI();
+        UIManager.instance.GameOverUI();
+        w.Frame();
+        Assert.Same(Picture(1, Image_keys.level_complete), Shown("LevelCompletePanelTitle"));
+        Assert.Same(Picture(1, Image_keys.collect), Shown("CollectAndReturnLabel"));
     }
 }

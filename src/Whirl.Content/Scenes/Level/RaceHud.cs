@@ -1,8 +1,10 @@
 using System.Numerics;
 using Whirl.Content.Scenes.Shared;
+using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
 using Whirl.Game.Audio;
 using Whirl.Game.Localisation;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Opponents;
 using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Input;
@@ -138,15 +140,30 @@ public static class RaceHud
         outline.EffectDistance = V(3f, -3f);
     });
 
-    static SceneObject ResultPanel(SceneObject root, string name, string title, Color titleColor)
+    // The card of a panel, and the band under it that the result panels leave to the promotion banner (clear of
+    // the advert's strip at the bottom of the screen).
+    static readonly Vector2 TitleAt = V(0f, 500f);
+    static readonly Vector2 PromoBelowCard = V(0f, -660f);
+    static readonly Vector2 PromoBelowCardSize = V(600f, 240f);
+
+    static SceneObject ResultPanel(SceneObject root, string name)
     {
         var panel = Stretch(root, name).Object;
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.55f);
         Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream, radius: 70f);
-        Text(panel, name + "Title", title, new Vector2(0.5f, 0.5f), V(0f, 500f), V(860f, 160f), 100, titleColor);
         panel.SetActive(false);
         return panel;
+    }
+
+    // A result panel's own button: it presses, and pulses on a holder of its own.
+    static Button PulsingButton(SceneObject panel, string name, string caption, Vector2 at, Color color, Action onClick)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        var pulse = UiEffects.Pulse(panel, name + "Pulse", c, at, V(620f, 150f), 0.45f, 1.05f);
+        var b = Button(pulse, name, caption, c, Vector2.Zero, V(620f, 150f), color, onClick);
+        UiEffects.Press(b, ButtonEffect.EffectType.moveDown);
+        return b;
     }
 
     static Text Row(SceneObject panel, string name, string caption, float y, Color color)
@@ -158,32 +175,41 @@ public static class RaceHud
 
     static void BuildGameOver(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "GameOverPanel", "CRASHED!", Pink);
+        var p = ResultPanel(root, "GameOverPanel");
         var c = new Vector2(0.5f, 0.5f);
+        Text(p, "GameOverPanelTitle", "CRASHED!", c, TitleAt, V(860f, 160f), 100, Pink);
         ui.finalScore = Row(p, "FinalScore", "Score", 300f, Blue);
         ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
         ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
         // The collect button first: the video button under it is hidden when the race starts.
-        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -110f), V(620f, 150f), Blue,
-            () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        var collect = PulsingButton(p, "CollectAndReturnButton", "", V(0f, -110f), Blue, () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        Localised.Image(collect.Object, "CollectAndReturnLabel", LocalizationManager.Image_keys.collect, c, Vector2.Zero, V(440f, 110f));
         var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -290f), V(620f, 150f), Green,
             () => Live(UIManager.instance)?.collectDoubleAndRestart());
+        UiEffects.Press(video);
         ui.videoButtons.Add(video.Transform);
+        PromoAnchors.Place(p, "GameLostPromoAnchor", PromoBelowCard, PromoBelowCardSize);
         ui.gameOverScreen = p;
     }
 
     static void BuildLevelComplete(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "LevelCompletePanel", "LEVEL CLEAR!", Green);
+        var p = ResultPanel(root, "LevelCompletePanel");
         var c = new Vector2(0.5f, 0.5f);
+        // The heading comes in over a turning burst of rays.
+        var rays = Image(p, "LevelCompleteRays", c, TitleAt, V(460f, 460f), Color.White);
+        rays.Sprite = UiEffects.Rays(new Color(1f, 0.8f, 0.25f, 0.6f), 16);
+        UiEffects.Spin(rays.Object);
+        var title = Localised.Image(p, "LevelCompletePanelTitle", LocalizationManager.Image_keys.level_complete, c, TitleAt, V(860f, 160f));
+        UiEffects.FadeIn(title.Object, 0.3f);
         ui.runningScore = Row(p, "RunningScore", "Score", 300f, Blue);
         ui.lcEarnedMoney = Row(p, "EarnedMoney", "Earned", 190f, Green);
         ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
         ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
-        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -190f), V(620f, 150f), Green,
-            () => Live(UIManager.instance)?.collectMoneyAndContinue());
+        PulsingButton(p, "CollectAndContinueButton", "CONTINUE", V(0f, -190f), Green, () => Live(UIManager.instance)?.collectMoneyAndContinue());
         var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -370f), V(620f, 150f), Pink,
             () => Live(UIManager.instance)?.collectDoubleAndContinue());
+        UiEffects.Press(video);
         ui.videoButtons.Add(video.Transform);
         ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
         // The crown earned on every fourth level sits on the card's top edge: a badge holding one crown per step.
@@ -203,18 +229,22 @@ public static class RaceHud
         }
         badge.Object.SetActive(false);
         p.AddComponent<CrownCheck>();
+        PromoAnchors.Place(p, "GameWonPromoAnchor", PromoBelowCard, PromoBelowCardSize);
         ui.levelCompleteScreen = p;
     }
 
     static void BuildPause(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "PausePanel", "", Blue);
+        var p = ResultPanel(root, "PausePanel");
         var c = new Vector2(0.5f, 0.5f);
-        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, V(0f, 500f), V(760f, 170f));
-        // The middle of the screen is left to the promotion banner, which the pause shows there.
-        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        Button(p, "RestartButton", "RESTART", c, V(-165f, -250f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
-        Button(p, "HomeButton", "HOME", c, V(165f, -250f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
+        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, TitleAt, V(760f, 170f));
+        // The middle of the screen is left to the promotion banner, which the pause shows there; its buttons press
+        // in real time, as the game stands still behind them.
+        var resume = Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        var restart = Button(p, "RestartButton", "RESTART", c, V(-165f, -265f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
+        var home = Button(p, "HomeButton", "HOME", c, V(165f, -265f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
+        foreach (var b in new[] { resume, restart, home }) UiEffects.PausedPress(b.Object);
+        PromoAnchors.Place(p, "GamePausePromoAnchor", Vector2.Zero);
 
         // The sound switches: their pictures follow the saved switches from the panel's first showing.
         var settings = p.AddComponent<SoundSettings>();
@@ -222,8 +252,10 @@ public static class RaceHud
         settings.musicOff = SwitchIcons.MusicOff();
         settings.soundOn = SwitchIcons.SoundOn();
         settings.soundOff = SwitchIcons.SoundOff();
-        settings.musicButton = Switch(p, "MusicButton", V(-110f, -410f), settings.musicOn, () => settings.musicSwitchClicked());
-        settings.soundButton = Switch(p, "SoundButton", V(110f, -410f), settings.soundOn, () => settings.soundSwitchClicked());
+        settings.musicButton = Switch(p, "MusicButton", V(-110f, -415f), settings.musicOn, () => settings.musicSwitchClicked());
+        settings.soundButton = Switch(p, "SoundButton", V(110f, -415f), settings.soundOn, () => settings.soundSwitchClicked());
+        UiEffects.PausedPress(settings.musicButton.Object);
+        UiEffects.PausedPress(settings.soundButton.Object);
         ui.pauseScreen = p;
     }
 

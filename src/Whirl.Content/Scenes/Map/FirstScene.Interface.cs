@@ -2,8 +2,10 @@ using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
+using Whirl.Content.Templates.Promo;
 using Whirl.Game.LevelMap;
 using Whirl.Game.Localisation;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Rewards;
 using Whirl.Game.Services.Ads;
 using static Whirl.Content.Scenes.Shared.UiKit;
@@ -38,6 +40,18 @@ public static partial class FirstScene
         new SceneObject("OffTimeCalculator").AddComponent<OffTimeCalculator>();
         MapCanvas();
         NoInternetAlert();
+        PromoScreen();
+    }
+
+    /// <summary>
+    /// The map's placement of the promotion banner: the middle of the screen, which the pop-ups (below it) leave
+    /// free. The first banner of a run is made here, so the won, lost, pause and main screens show it there too.
+    /// </summary>
+    static void PromoScreen()
+    {
+        // The anchor only marks the place: the banner draws on its own canvas, under the pop-ups and the shutters.
+        var screen = Canvas("MapPromoScreen", 0).Object;
+        PromoAnchors.Place(screen, "MapPromoAnchor", Vector2.Zero);
     }
 
     static void MapCanvas()
@@ -85,7 +99,10 @@ public static partial class FirstScene
         bg.Color = Violet;
         bg.RaycastTarget = false;
         ui.youEarnedBg = bg;
-        ui.youEarnedText = Text(o, "YouEarnedText", "YOU EARNED", c, V(0f, -140f), V(700f, 110f), 72, Color.White);
+        // The words are the localised picture; the text stays as the overlay's graphic, and the picture follows its fades.
+        ui.youEarnedText = Text(o, "YouEarnedText", "", c, V(0f, -140f), V(700f, 110f), 72, Color.White);
+        var words = Localised.Image(ui.youEarnedText.Object, "YouEarnedWords", LocalizationManager.Image_keys.you_earned_text, c, Vector2.Zero, V(620f, 100f));
+        words.Object.AddComponent<AlphaFollower>().source = ui.youEarnedText;
         ui.earnedAmountText = Text(o, "EarnedAmountText", "$0", c, V(0f, -270f), V(700f, 170f), 140, Gold);
 
         foreach (var g in new Graphic[] { cover, strip, sign, bg, ui.percentageText, ui.youEarnedText, ui.earnedAmountText })
@@ -104,7 +121,7 @@ public static partial class FirstScene
         ui.ft_collect_text!.Value = "$100";
         ui.ft_collect2x_text!.Value = "$200";
         ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
-            () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text);
+            () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text, rays: true);
         ui.levelFailedUI = PopUp(holder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
             () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
         ui.offlineEarningsUI = PopUp(holder, "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
@@ -114,7 +131,7 @@ public static partial class FirstScene
 
     /// <summary>A card with its heading, a badge, the double (video) button and the single collect button, each with its amount.</summary>
     static SceneObject PopUp(SceneObject holder, string name, LocalizationManager.Image_keys heading, Color badge, string glyph, Color glyphColor,
-        Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount)
+        Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount, bool rays = false)
     {
         var c = new Vector2(0.5f, 0.5f);
         // Below the middle of the screen, where the map shows the promotion banner, and above the advert banner's strip.
@@ -124,19 +141,31 @@ public static partial class FirstScene
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
         shadow.EffectDistance = V(0f, -16f);
         Image(popUp, name + "Band", c, V(0f, 255f), V(860f, 170f), Violet, radius: 80f);
-        Localised.Image(popUp, name + "Heading", heading, c, V(0f, 260f), V(760f, 125f));
+        // A win's badge shines: soft rays turn behind it.
+        if (rays)
+        {
+            var shine = Image(popUp, name + "BadgeRays", c, V(0f, 95f), V(300f, 300f), Color.White);
+            shine.Sprite = UiEffects.Rays(new Color(1f, 0.82f, 0.3f, 0.7f), 14);
+            UiEffects.Spin(shine.Object);
+        }
+        var title = Localised.Image(popUp, name + "Heading", heading, c, V(0f, 260f), V(760f, 125f));
+        UiEffects.FadeIn(title.Object, 0.6f);
 
         Disc(popUp, name + "BadgeRing", c, V(0f, 95f), 170f, Color.White);
         Disc(popUp, name + "Badge", c, V(0f, 95f), 148f, badge);
         Text(popUp, name + "BadgeGlyph", glyph, c, V(0f, 95f), V(148f, 148f), 88, glyphColor);
 
-        var twice = Button(popUp, name + "Collect2xButton", "", c, V(0f, -85f), V(720f, 145f), Green, collectDouble);
+        // The double is the offer the map wants taken: it pulses gently.
+        var pulse = UiEffects.Pulse(popUp, name + "Collect2xPulse", c, V(0f, -85f), V(720f, 145f));
+        var twice = Button(pulse, name + "Collect2xButton", "", c, Vector2.Zero, V(720f, 145f), Green, collectDouble);
+        UiEffects.Press(twice, ButtonEffect.EffectType.moveDown);
         var video = Image(twice.Object, name + "VideoIcon", new Vector2(0f, 0.5f), V(80f, 0f), V(90f, 90f), Color.White);
         video.Sprite = VideoIcon();
         Localised.Image(twice.Object, name + "Collect2xLabel", LocalizationManager.Image_keys.collect_2x, new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 95f));
         doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 125f), 68, Gold);
 
         var once = Button(popUp, name + "CollectButton", "", c, V(0f, -250f), V(560f, 120f), Blue, collect);
+        UiEffects.Press(once);
         Localised.Image(once.Object, name + "CollectLabel", LocalizationManager.Image_keys.collect, new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 80f));
         amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 105f), 56, Color.White);
         return popUp;
@@ -188,8 +217,10 @@ public static partial class FirstScene
         dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
         var c = new Vector2(0.5f, 0.5f);
         Image(panel, "InternetAlertCard", c, V(0f, 40f), V(860f, 640f), Cream, radius: 70f);
-        Localised.Image(panel, "InternetAlertText", LocalizationManager.Image_keys.noInternetConnection, c, V(0f, 160f), V(760f, 300f));
-        Button(panel, "InternetAlertOkButton", "OK", c, V(0f, -150f), V(420f, 150f), Pink, () => alert.DeActiveAlert());
+        var words = Localised.Image(panel, "InternetAlertText", LocalizationManager.Image_keys.noInternetConnection, c, V(0f, 160f), V(760f, 300f));
+        UiEffects.FadeIn(words.Object, 0.4f);
+        var ok = Button(panel, "InternetAlertOkButton", "OK", c, V(0f, -150f), V(420f, 150f), Pink, () => alert.DeActiveAlert());
+        UiEffects.Press(ok, ButtonEffect.EffectType.moveDown);
         alert.internetAlert = panel;
     }
 

@@ -21,6 +21,14 @@ public static class UiEffects
         return effect;
     }
 
+    /// <summary>A press for a button of a screen shown while the game is paused: it moves in real time.</summary>
+    public static ButtonEffect PausedPress(SceneObject element)
+    {
+        var effect = Press(element);
+        effect.ignoreTimeScale = true;
+        return effect;
+    }
+
     /// <summary>The element's picture fades in when it first shows; a spin while it comes only if asked.</summary>
     public static UIFadeIn FadeIn(SceneObject element, float seconds = 0.5f, bool spin = false, bool grow = false)
     {
@@ -48,6 +56,18 @@ public static class UiEffects
         wobble.dur = halfPeriod;
         wobble.wobbleAmount = amount;
         return wobble;
+    }
+
+    /// <summary>
+    /// An empty holder that pulses, for a button that also presses: a press stops its own element's movements, so
+    /// the pulse lives on the holder and the button sits at its centre.
+    /// </summary>
+    public static SceneObject Pulse(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        float halfPeriod = 0.55f, float amount = 1.05f)
+    {
+        var holder = UiKit.Rect(parent, name, anchor, offset, size).Object;
+        Wobble(holder, halfPeriod, amount);
+        return holder;
     }
 
     /// <summary>A clockwise turn, 60 degrees a second.</summary>

@@ -32,6 +32,9 @@ public class ButtonEffect : Behaviour, IPointerEnterHandler, IPointerDownHandler
     /// <summary>1 while the pointer that went down on the element is held.</summary>
     public int isButtonClicked;
 
+    /// <summary>The press runs in real time, for a screen shown while the game is paused (time scale 0).</summary>
+    public bool ignoreTimeScale;
+
     public bool isShadowEffectPresent;
     public Shadow? _shadow;
 
@@ -107,12 +110,12 @@ public class ButtonEffect : Behaviour, IPointerEnterHandler, IPointerDownHandler
     void Move(Vector3 to, bool stopFirst = true)
     {
         if (stopFirst) Tween.Stop(Object);
-        Tween.MoveTo(Object, new TweenArgs { Position = to, IsLocal = true, Time = PressTime, Ease = Ease.Linear });
+        Tween.MoveTo(Object, new TweenArgs { Position = to, IsLocal = true, Time = PressTime, Ease = Ease.Linear, IgnoreTimeScale = ignoreTimeScale });
     }
 
     void Scale(Vector3 to, bool stopFirst = true)
     {
         if (stopFirst) Tween.Stop(Object);
-        Tween.ScaleTo(Object, new TweenArgs { Scale = to, Time = PressTime, Ease = Ease.Linear });
+        Tween.ScaleTo(Object, new TweenArgs { Scale = to, Time = PressTime, Ease = Ease.Linear, IgnoreTimeScale = ignoreTimeScale });
     }
 }

@@ -69,6 +69,24 @@ public class EffectsTests
     static (float, float, bool) Rounded((float Y, float Scale, bool Shadow) s) => (MathF.Round(s.Y, 3), MathF.Round(s.Scale, 3), s.Shadow);
 
     [Theory]
+    // real time -> scale while held with the game paused
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.9f)]
+    public void With_the_game_paused_only_a_real_time_press_moves(bool realTime, float held)
+    {
+        using var host = OpenButton(ButtonEffect.EffectType.zoomOut);
+        Find<ButtonEffect>("PressMe").ignoreTimeScale = realTime;
+        Time.Scale = 0f;
+        var on = host.ScreenPointOf("PressMe");
+        host.Press(on);
+        host.RunSeconds(0.15f);
+        Assert.Equal(held, MathF.Round(State().Scale, 3));
+        host.Release();
+        host.RunSeconds(0.15f);
+        Assert.Equal(1f, MathF.Round(State().Scale, 3));
+    }
+
+    [Theory]
     [InlineData(0f, 0.5f, 0.5f)]
     [InlineData(0f, 1f, 1f)]
     [InlineData(2f, 1f, 0.5f)]
