@@ -83,12 +83,14 @@ public static class SimRunner
         var wall = Stopwatch.StartNew();
         int frames;
         float gameSeconds;
+        IReadOnlyList<RaceRecord>? races = null;
         try
         {
             using (var host = new HeadlessHost(game, hostOptions))
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
                 var driver = new InputDriver(host, input, o.Fps);
+                var player = SimDriver.For(o.Driver, host);
                 int total = Math.Max(1, (int)Math.Ceiling(o.Seconds * o.Fps - 1e-6));
                 driver.Before(0);
                 host.Start(o.Scene);
@@ -96,10 +98,12 @@ public static class SimRunner
                 while (host.FramesRun < total)
                 {
                     driver.Before(host.FramesRun);
-                    host.Frame();
+                    if (player == null || !player.Step()) host.Frame();
+                    if (o.OneRace && player?.RaceDone == true) break;
                 }
                 frames = host.FramesRun;
                 gameSeconds = Time.GameTime;
+                races = player?.Races;
             }
         }
         catch (Exception e)
@@ -109,11 +113,12 @@ public static class SimRunner
         }
         wall.Stop();
 
-        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes);
+        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes, races);
         return 0;
     }
 
-    static void WriteReport(TextWriter stdout, int frames, float gameSeconds, double wallSeconds, List<(string Name, float GameTime)> scenes)
+    static void WriteReport(TextWriter stdout, int frames, float gameSeconds, double wallSeconds, List<(string Name, float GameTime)> scenes,
+        IReadOnlyList<RaceRecord>? races)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -131,6 +136,26 @@ public static class SimRunner
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            if (races != null)
+            {
+                w.WriteStartArray("races");
+                foreach (var r in races)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("scene", r.Scene);
+                    w.WriteNumber("playingLevel", r.PlayingLevel);
+                    w.WriteNumber("character", r.Character);
+                    w.WriteString("outcome", r.Outcome);
+                    if (r.Cause.Length > 0) w.WriteString("cause", r.Cause);
+                    w.WriteNumber("distance", Math.Round(r.Distance, 1));
+                    w.WriteNumber("knockOffs", r.KnockOffs);
+                    w.WriteNumber("rings", r.Rings);
+                    w.WriteNumber("levelCompleteBonus", r.LevelCompleteBonus);
+                    w.WriteNumber("raceSeconds", Math.Round(r.GameSeconds - r.StartSeconds, 2));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             var saved = Prefs.Snapshot();
             w.WriteStartObject("prefs");
             w.WriteStartObject("ints");

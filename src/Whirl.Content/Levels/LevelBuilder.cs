@@ -76,6 +76,7 @@ public static class LevelBuilder
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
 
         OpponentPlacement.Build(root, layout);
+        TutorialPlacement.Build(root, layout, OpponentPlacement.Slots(root));
         Rings(root, layout.Rings);
         Place(root, "Hazards", layout.Hazards.Where(h => h.Kind != BossKind), HazardTemplates.For);
         Place(root, "TrackPieces", layout.TrackPieces, TrackPieceTemplates.For);

@@ -29,6 +29,7 @@ public static class Tags
     public const string AddRigidbody = "AddRigidbody";
     public const string DieTime = "DieTime";
     public const string FlyDownTrigger = "FlyDownTrigger";
+    public const string HitMeCollider = "HitMeCollider";
     public const string ObstacleAvoidance = "ObstacleAvoidance";
     public const string OppFarCollider = "OppFarCollider";
     public const string OppJumpTrigger = "OppJumpTrigger";

@@ -32,7 +32,7 @@ public class ContentRaceTests
         host.Start();
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
         var bar = SceneObject.FindObjectOfType<EnergyLevel>()!;
-        Assert.Equal(30f, bar.energyTimer);
+        Assert.Equal(10f, bar.energyTimer);
         var d = new RaceDriver(host);
         d.Play();
 

@@ -35,6 +35,16 @@ sealed class RaceDriver(HeadlessHost host)
         foreach (var slot in positions.opponents) slot?.Object.SetActive(false);
     }
 
+    /// <summary>
+    /// A spinning top's spin that lasts the run, for runs that measure something else down a lane with no rings: the
+    /// top's ten seconds end long before most obstacles.
+    /// </summary>
+    public static void LastingSpin()
+    {
+        var bar = SceneObject.FindObjectOfType<Whirl.Game.Race.SpinningTop.EnergyLevel>();
+        if (bar != null) bar.energyTimer = 1000f;
+    }
+
     /// <summary>Steers toward a lateral target frame by frame until a condition holds; false when time ran out.</summary>
     public bool SteerTo(float targetX, Func<bool> until, float maxSeconds, Action? eachFrame = null)
     {

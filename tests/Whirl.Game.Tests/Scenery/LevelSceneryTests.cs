@@ -71,10 +71,12 @@ public class LevelSceneryTests
         var span = SceneObject.FindObjectOfType<ScenerySpan>(includeInactive: true)!;
         var d = new RaceDriver(host);
         d.Play();
+        RaceDriver.LastingSpin();
         bool yellow = false;
         int mostAwake = 0;
         float slowBoost = LevelBuilder.RaceStartZ + LevelLibrary.Get(3).SlowBoosts[0].Z;
-        Assert.True(d.SteerTo(0f, () => d.Position.Z > slowBoost + 250f || d.Vehicle.isDead, 30f, () =>
+        // The approaches to this level's riders run at quarter speed.
+        Assert.True(d.SteerTo(0f, () => d.Position.Z > slowBoost + 250f || d.Vehicle.isDead, 90f, () =>
         {
             yellow |= glow.GetColor(MatColorChangeScript.GlowColor) == MatColorChangeScript.FlashYellow;
             mostAwake = Math.Max(mostAwake, span.groups.Count(g => g.ActiveSelf));

@@ -54,10 +54,7 @@ public static class RaceHud
         ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-100f, -140f), V(130f, 130f), Pink,
             () => Live(UIManager.instance)?.pauseGame(), 64).Object;
 
-        ui.TutorialUI = Hidden(hud, "TutorialUI", "Swipe to steer!");
-        ui.LeftHelpButton = Hidden(hud, "LeftHelpHint", "<<");
-        ui.RightHelpButton = Hidden(hud, "RightHelpHint", ">>");
-        ui.helpTutorialText = Hidden(hud, "HelpTutorialText", "Dodge the obstacles!");
+        TutorialHud.Build(ui, hud);
 
         var boss = Image(hud, "BossDamageBar", top, V(0f, -420f), V(700f, 40f), Color.FromHex("#e8413c"));
         ui.BossDamageBarObj = boss.Object;
@@ -124,13 +121,6 @@ public static class RaceHud
         }
         hud.AddComponent<StandingsBoardDisplay>().board = board;
         return board;
-    }
-
-    static SceneObject Hidden(SceneObject parent, string name, string caption)
-    {
-        var t = Text(parent, name, caption, new Vector2(0.5f, 0.35f), Vector2.Zero, V(900f, 120f), 64, Color.White);
-        t.Object.SetActive(false);
-        return t.Object;
     }
 
     /// <summary>The floating "$" label over a landing.</summary>
