@@ -1,16 +1,19 @@
 using System.Diagnostics;
 using Whirl.Content;
 using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Sim;
 
 namespace Whirl.Bench;
 
 /// <summary>
-/// A whole race of "Level1" headless at 100 frames per second from a fresh preference folder: the launch scene opens
-/// the level, "PlayButton" starts the race, and the run ends when the next level's scene has loaded. The first run
-/// pays for start-up (code loading, the synthesised sound bank), the second is the usual "warm" figure, and the
-/// steady figures are the median of several more races in the same process, once the code has settled. Allocation
-/// is counted per frame over the steady races; frames that load a scene are counted apart, since a load builds a
-/// whole world.
+/// Whole races headless at 100 frames per second, each from a fresh preference folder set to its level and
+/// character: the launch scene opens the level, the Sim's driver presses Play and rides (held still on the first
+/// level, steering on the busy late one), and the run ends when the level map is back after the race. A scenario's
+/// first run pays for start-up (code loading, the synthesised sound bank; only the very first run of the process),
+/// the second is the usual "warm" figure, and the steady figures are the median of several more races in the same
+/// process, once the code has settled. Allocation is counted per frame over the steady races; frames that load a
+/// scene are counted apart, since a load builds a whole world.
 /// </summary>
 public static class RaceBench
 {
@@ -20,36 +23,56 @@ public static class RaceBench
     public const int SteadyRaces = 6;
 
     /// <summary>Most game time a run may take before it counts as stuck.</summary>
-    const float MaxGameSeconds = 180f;
+    const float MaxGameSeconds = 240f;
+
+    /// <summary>A race to time: the level, the character (2 is a bike, which has no spin to run out) and the driver.</summary>
+    public sealed record Scenario(string Name, int Level, int Character, string Driver);
+
+    public static readonly Scenario[] Scenarios =
+    [
+        new("Level1", 1, 2, "still"),
+        new("Level23", 23, 2, "lookahead"),
+    ];
 
     public sealed record RaceRun(bool Finished, string Outcome, string EndScene, int Frames, double GameSeconds, double WallSeconds,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond, double StartupMs, int LoadFrames, double LoadMs,
         double AllocatedBytesPerFrame, double AllocatedBytesPerLoad);
 
+    /// <summary>
+    /// The steady races' medians. Simulated seconds are game time, which slow motion stretches; frames per wall second
+    /// (at 100 frames a simulated second of unscaled time) measure the engine alone.
+    /// </summary>
     public sealed record Steady(int Races, double MedianWallSeconds, double BestWallSeconds, double SimulatedSecondsPerWallSecond,
-        double BestSimulatedSecondsPerWallSecond, double MedianLoadMs, double AllocatedBytesPerFrame, double AllocatedBytesPerLoad);
+        double BestSimulatedSecondsPerWallSecond, double FramesPerWallSecond, double MedianLoadMs, double AllocatedBytesPerFrame,
+        double AllocatedBytesPerLoad);
 
-    public sealed record Figures(int FramesPerSecond, double ProcessToFirstFrameMs, RaceRun Cold, RaceRun Warm, Steady Steady,
+    public sealed record Figures(string Scenario, int FramesPerSecond, RaceRun Cold, RaceRun Warm, Steady Steady,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond);
 
-    public static Figures Run()
+    public sealed record Report(double ProcessToFirstFrameMs, IReadOnlyList<Figures> Scenarios);
+
+    public static Report Run()
     {
         double sinceProcessStart = 0;
-        var cold = RaceOnce(() => sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
-        var warm = RaceOnce(null);
-        var steady = new List<RaceRun>();
-        for (int i = 0; i < SteadyRaces; i++) steady.Add(RaceOnce(null));
-        var byWall = steady.OrderBy(r => r.WallSeconds).ToList();
-        var median = byWall[byWall.Count / 2];
-        var best = byWall[0];
-        var steadyFigures = new Steady(SteadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
-            best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.LoadMs)),
-            Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)));
-        return new Figures(FramesPerSecond, Math.Round(sinceProcessStart, 1), cold, warm, steadyFigures,
-            warm.SimulatedSecondsPerWallSecond, warm.FramesPerWallSecond);
+        var figures = new List<Figures>();
+        foreach (var s in Scenarios)
+        {
+            var cold = RaceOnce(s, figures.Count == 0 ? () => sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds : null);
+            var warm = RaceOnce(s, null);
+            var steady = new List<RaceRun>();
+            for (int i = 0; i < SteadyRaces; i++) steady.Add(RaceOnce(s, null));
+            var byWall = steady.OrderBy(r => r.WallSeconds).ToList();
+            var median = byWall[byWall.Count / 2];
+            var best = byWall[0];
+            var steadyFigures = new Steady(SteadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
+                best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.FramesPerWallSecond)), Median(steady.Select(r => r.LoadMs)),
+                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)));
+            figures.Add(new Figures(s.Name, FramesPerSecond, cold, warm, steadyFigures, warm.SimulatedSecondsPerWallSecond, warm.FramesPerWallSecond));
+        }
+        return new Report(Math.Round(sinceProcessStart, 1), figures);
     }
 
-    static RaceRun RaceOnce(Action? firstFrame)
+    static RaceRun RaceOnce(Scenario s, Action? firstFrame)
     {
         var folder = Path.Combine(Path.GetTempPath(), "whirl-race-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -59,21 +82,17 @@ public static class RaceBench
         {
             var wall = Stopwatch.StartNew();
             using var host = new HeadlessHost(new WhirlGame(), new HeadlessOptions { FramesPerSecond = FramesPerSecond, DataFolder = folder });
+            Prefs.SetInt(SavedKeys.currentLevel, s.Level);
+            Prefs.SetInt(SavedKeys.playingLevel, s.Level);
+            Prefs.SetInt(SavedKeys.selectedPlayer, s.Character);
             host.Start();
             double startup = wall.Elapsed.TotalMilliseconds;
             firstFrame?.Invoke();
-            var meter = new FrameMeter(host);
-            bool opened = meter.RunUntil(() => Scenes.Active.Name == "Level1", 10f);
-            string outcome = "never reached Level1";
-            bool finished = false;
-            if (opened)
-            {
-                // The home view settles for a moment, as a player would look before pressing play.
-                meter.RunSeconds(1f);
-                host.Click("PlayButton");
-                finished = meter.RunUntil(() => Scenes.Active.Name.StartsWith("Level") && Scenes.Active.Name != "Level1", MaxGameSeconds);
-                outcome = Prefs.GetInt("currentLevel", 1) >= 2 ? "won" : "lost";
-            }
+            var driver = SimDriver.For(s.Driver, host)!;
+            var meter = new FrameMeter(host, driver);
+            bool finished = meter.RunUntil(() => driver.RaceDone, MaxGameSeconds);
+            var race = driver.Races.Count > 0 ? driver.Races[^1] : null;
+            string outcome = race == null ? "never reached " + s.Name : race.Outcome;
             string end = Scenes.Active.Name;
             int frames = host.FramesRun;
             double game = Time.GameTime;
@@ -96,8 +115,11 @@ public static class RaceBench
         return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
     }
 
-    /// <summary>Runs the host's frames one by one, timing and counting the allocation of frames with and without a scene load.</summary>
-    sealed class FrameMeter(HeadlessHost host)
+    /// <summary>
+    /// Runs the host's frames through the driver (which runs a frame itself when it steers or clicks), timing and
+    /// counting the allocation of frames with and without a scene load.
+    /// </summary>
+    sealed class FrameMeter(HeadlessHost host, SimDriver driver)
     {
         readonly Stopwatch clock = new();
         long plainBytes, loadBytes;
@@ -108,40 +130,36 @@ public static class RaceBench
         public double BytesPerPlainFrame => plainFrames == 0 ? 0 : plainBytes / (double)plainFrames;
         public double BytesPerLoad => LoadFrames == 0 ? 0 : loadBytes / (double)LoadFrames;
 
-        void Frame()
+        void Step()
         {
             var before = Scenes.LastLoaded;
+            int framesBefore = host.FramesRun;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            host.Frame();
+            if (!driver.Step()) host.Frame();
             double ms = clock.Elapsed.TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            int ran = host.FramesRun - framesBefore;
             if (!ReferenceEquals(before, Scenes.LastLoaded))
             {
-                LoadFrames++;
+                LoadFrames += ran;
                 LoadMs += ms;
                 loadBytes += bytes;
             }
             else
             {
-                plainFrames++;
+                plainFrames += ran;
                 plainBytes += bytes;
             }
-        }
-
-        public void RunSeconds(float seconds)
-        {
-            int n = (int)MathF.Ceiling(seconds * FramesPerSecond - 1e-4f);
-            for (int i = 0; i < n; i++) Frame();
         }
 
         public bool RunUntil(Func<bool> condition, float maxSeconds)
         {
             int limit = (int)MathF.Ceiling(maxSeconds * FramesPerSecond);
-            for (int i = 0; i < limit; i++)
+            while (host.FramesRun < limit)
             {
                 if (condition()) return true;
-                Frame();
+                Step();
             }
             return condition();
         }

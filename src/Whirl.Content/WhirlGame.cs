@@ -34,6 +34,12 @@ public sealed class WhirlGame : IGameDefinition
     /// <summary>Opponents' wake and approach volumes: they feel the player's vehicle only, never the track's volumes.</summary>
     public const int OpponentSensorLayer = 12;
 
+    /// <summary>
+    /// A knocked-off opponent's thrown rider: it flies clear of everything, so the deadly rider it becomes never lands
+    /// on the vehicle that threw it.
+    /// </summary>
+    public const int ThrownRiderLayer = 13;
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BuildList.Create();
 
     IReadOnlyList<SceneDefinition> addedToolScenes = [];
@@ -67,11 +73,13 @@ public sealed class WhirlGame : IGameDefinition
         Layers.Define(PlayerModelLayer, "PlayerModel");
         Layers.Define(OpponentLayer, "Opponent");
         Layers.Define(OpponentSensorLayer, "OpponentSensor");
+        Layers.Define(ThrownRiderLayer, "ThrownRider");
         Physics.IgnoreLayerCollision(VehicleLayer, PlayerModelLayer);
         Physics.IgnoreLayerCollision(OpponentLayer, OpponentLayer);
         Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
         for (int layer = 0; layer < 32; layer++)
             if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(ThrownRiderLayer, layer);
         // Each new game (every test host) registers the same clips, made once per process.
         SoundLibrary.Register();
         DeveloperMode.enabled = Developer;

@@ -77,7 +77,8 @@ public static class AdOverlayDrawer
         int left = (int)MathF.Ceiling(overlay.SecondsLeft);
         string countdown = overlay.Kind == AdKind.RewardedVideo ? $"Reward in {left} s" : $"Closes in {left} s";
         RL.DrawText(countdown, px + (pw - RL.MeasureText(countdown, small)) / 2, py + ph / 2, small, Ink);
-        string hint = overlay.Kind == AdKind.RewardedVideo ? "Closing now skips the reward" : "Tap X to close";
+        // Off a phone every closed video counts as watched, so only a phone's viewer loses the reward by closing early.
+        string hint = overlay.Kind == AdKind.RewardedVideo && Device.IsPhone ? "Closing now skips the reward" : "Tap X to close";
         RL.DrawText(hint, px + (pw - RL.MeasureText(hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
 
         var (cx, cy, size) = CloseButton(w);

@@ -31,9 +31,12 @@ public sealed record ImageStyle(ImageKind Kind, float FontSize, int Height, floa
         "you_earned_text" => new(ImageKind.Label, 72, 120, 640),
         "help" => new(ImageKind.Label, 72, 120, 760),
         "enter_name_pallet" => new(ImageKind.NamePlate, 60, 240, 700),
-        "select_player_bg" => new(ImageKind.ButtonPlate, 64, 128, 340),
+        "select_player_bg" => new(ImageKind.ButtonPlate, 70, 140, 420),
         "title" => new(ImageKind.Logo, 200, 290, 860),
         _ when key.StartsWith("reserved", StringComparison.Ordinal) => new(ImageKind.Blank, 0, 4, 0),
         _ => throw new ArgumentException($"No look is set for the key '{key}'."),
     };
+
+    /// <summary>A language's name on its button in the language choice.</summary>
+    public static readonly ImageStyle LanguageName = new(ImageKind.Label, 76, 124, 600);
 }

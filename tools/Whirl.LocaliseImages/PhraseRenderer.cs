@@ -62,7 +62,8 @@ public static class PhraseRenderer
 
     static SKBitmap ButtonPlate(string text, SKTypeface face, ImageStyle style)
     {
-        const float sidePad = 48, minWidth = 300, border = 6;
+        // As wide as the pop-up's other buttons, so the plate fills the same slot in every language.
+        const float sidePad = 48, minWidth = 540, border = 6;
         var look = TextLook.Button;
         using var shaped = ShapedText.Fit(text, face, style.FontSize, style.MaxInkWidth, style.Height - 44);
         int width = (int)MathF.Ceiling(MathF.Max(minWidth, shaped.Bounds.Width + 2 * sidePad));

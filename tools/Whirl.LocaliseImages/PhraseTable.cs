@@ -2,8 +2,12 @@ using System.Text.Json;
 
 namespace Whirl.LocaliseImages;
 
-/// <summary>One interface language: its index, the folder its images go to and the script that picks its font.</summary>
-public sealed record Language(int Index, string Folder, string Script);
+/// <summary>One interface language: its index, the folder its images go to, the script that picks its font and its
+/// name in its own words (for the language choice).</summary>
+public sealed record Language(int Index, string Folder, string Script, string Name)
+{
+    public string NameFileName => $"{Index}_{Folder}.png";
+}
 
 /// <summary>One image key: its position in a language's holder, its name, and its phrase per language folder
 /// (empty for a reserved slot).</summary>
@@ -26,7 +30,7 @@ public sealed class PhraseTable
         var root = doc.RootElement;
         var languages = root.GetProperty("languages").EnumerateArray()
             .Select(l => new Language(l.GetProperty("index").GetInt32(), l.GetProperty("folder").GetString()!,
-                l.GetProperty("script").GetString()!))
+                l.GetProperty("script").GetString()!, l.TryGetProperty("name", out var n) ? n.GetString() ?? "" : ""))
             .ToList();
         var keys = new List<PhraseKey>();
         foreach (var k in root.GetProperty("keys").EnumerateArray())
@@ -40,7 +44,10 @@ public sealed class PhraseTable
 
         var problems = new List<string>();
         for (int i = 0; i < languages.Count; i++)
+        {
             if (languages[i].Index != i) problems.Add($"language {languages[i].Folder} is listed at {i} with index {languages[i].Index}");
+            if (string.IsNullOrWhiteSpace(languages[i].Name)) problems.Add($"language {languages[i].Folder} has no name");
+        }
         if (keys.Count != KeyCount) problems.Add($"{keys.Count} keys instead of {KeyCount}");
         for (int i = 0; i < keys.Count; i++)
         {

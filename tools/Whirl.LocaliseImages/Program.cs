@@ -53,15 +53,20 @@ foreach (var lang in table.Languages)
         string phrase = key.Reserved ? "" : key.Phrases[lang.Folder];
         var face = style.Kind == ImageKind.Logo ? fonts.Logo : fonts.For(lang.Script);
         using var bmp = PhraseRenderer.Render(phrase, face, style);
-        using var pixels = bmp.PeekPixels();
-        using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
-            ?? throw new InvalidOperationException($"Could not encode {lang.Folder}/{key.FileName}.");
-        File.WriteAllBytes(Path.Combine(dir, key.FileName), png.ToArray());
-        total += png.Size;
+        total += WritePng(bmp, Path.Combine(dir, key.FileName));
     }
 }
+// Each language's own name, for its button in the language choice.
+string namesDir = Path.Combine(outDir, "LanguageNames");
+Directory.CreateDirectory(namesDir);
+foreach (var old in Directory.EnumerateFiles(namesDir, "*.png")) File.Delete(old);
+foreach (var lang in table.Languages)
+{
+    using var bmp = PhraseRenderer.Render(lang.Name, fonts.For(lang.Script), ImageStyle.LanguageName);
+    total += WritePng(bmp, Path.Combine(namesDir, lang.NameFileName));
+}
 WriteLicence(Path.Combine(outDir, "FONTS-LICENSE.txt"), fonts.FilesUsed);
-Console.WriteLine($"Wrote {table.Languages.Count} × {table.Keys.Count} images ({total / 1024} KiB) to {outDir}");
+Console.WriteLine($"Wrote {table.Languages.Count} × {table.Keys.Count} images and {table.Languages.Count} language names ({total / 1024} KiB) to {outDir}");
 Console.WriteLine("Fonts: " + string.Join(", ", fonts.FilesUsed));
 
 if (sheet != null)
@@ -70,6 +75,15 @@ if (sheet != null)
     Console.WriteLine($"Contact sheet: {sheet}");
 }
 return 0;
+
+static long WritePng(SKBitmap bmp, string path)
+{
+    using var pixels = bmp.PeekPixels();
+    using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+        ?? throw new InvalidOperationException($"Could not encode {path}.");
+    File.WriteAllBytes(path, png.ToArray());
+    return png.Size;
+}
 
 static void WriteLicence(string path, IReadOnlyList<string> fontFiles)
 {

@@ -19,27 +19,28 @@ public sealed class SimOptions
     public bool Help { get; private set; }
     /// <summary>A developer's run (also WHIRL_DEV=1): the developer aids and their test scene.</summary>
     public bool Developer { get; private set; }
-    /// <summary>Who plays a level: nobody (the input file only), "chase" (steers, chasing a boss) or "still" (Play, then no steering).</summary>
+    /// <summary>A player the Sim lets loose: "still" or "lookahead"; none plays only the input file.</summary>
     public string? Driver { get; private set; }
-    /// <summary>The character to ride (saved as "selectedPlayer" before the run), or null to leave the saved one.</summary>
-    public int? Player { get; private set; }
+    /// <summary>End the run once the driver's first race is over and the level map is back.</summary>
+    public bool OneRace { get; private set; }
 
     public const string Usage =
         "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
         "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close] [--dev]\n" +
-        "                 [--driver chase|still] [--player N]\n" +
+        "                 [--driver still|lookahead] [--one-race]\n" +
         "Runs the game headless and prints one JSON object. NAME is a build-list scene or one of the game's tool scenes\n" +
         "(LegacyShowcase; DevAidsTest with --dev). Input lines: 'T click NAME', 'T press X Y',\n" +
         "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).\n" +
-        "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.\n" +
-        "--driver plays a level scene: Play once its home view settles, then 'chase' steers clear of what is deadly and\n" +
-        "runs into the boss when it can, 'still' never steers. --player N rides character N (1 is the spinning top).";
+        "A driver plays by itself: it presses Play on each level's home view, takes a result pop-up's single collect on the\n" +
+        "map, and in the race holds still ('still') or steers toward rings and opponents and around what is deadly\n" +
+        "('lookahead'); the report then lists its races. --one-race ends the run when the first race is over.\n" +
+        "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
     public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
 
     static readonly HashSet<string> Known =
-        ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", "--driver", "--player"];
+        ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", "--driver"];
 
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -55,6 +56,11 @@ public sealed class SimOptions
             if (name == Whirl.Content.DeveloperSwitch.Option)
             {
                 o.Developer = true;
+                continue;
+            }
+            if (name == "--one-race")
+            {
+                o.OneRace = true;
                 continue;
             }
             if (!Known.Contains(name)) throw new SimUsageException($"unknown option '{name}'");
@@ -99,6 +105,9 @@ public sealed class SimOptions
                         _ => throw new SimUsageException($"--connectivity must be on or off, not '{v}'"),
                     };
                     break;
+                case "--driver":
+                    o.Driver = v is "still" or "lookahead" ? v : throw new SimUsageException($"--driver must be still or lookahead, not '{v}'");
+                    break;
                 case "--ads":
                     o.Ads = v switch
                     {
@@ -107,13 +116,6 @@ public sealed class SimOptions
                         "early-close" => AdOutcome.EarlyClose,
                         _ => throw new SimUsageException($"--ads must be fill, fail or early-close, not '{v}'"),
                     };
-                    break;
-                case "--driver":
-                    o.Driver = v is "chase" or "still" ? v : throw new SimUsageException($"--driver must be chase or still, not '{v}'");
-                    break;
-                case "--player":
-                    o.Player = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var pl) && pl >= 1
-                        ? pl : throw new SimUsageException($"--player must be a character number from 1, not '{v}'");
                     break;
                 default:
                     throw new SimUsageException($"unknown option '{name}'");

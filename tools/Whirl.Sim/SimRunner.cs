@@ -83,15 +83,14 @@ public static class SimRunner
         var wall = Stopwatch.StartNew();
         int frames;
         float gameSeconds;
-        int? bossHitsLeft = null;
+        IReadOnlyList<RaceRecord>? races = null;
         try
         {
             using (var host = new HeadlessHost(game, hostOptions))
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
                 var driver = new InputDriver(host, input, o.Fps);
-                var player = o.Driver == null ? null : new ChaseDriver(host, o.Driver == "chase");
-                if (o.Player is int character) Prefs.SetInt(Whirl.Game.Common.SavedKeys.selectedPlayer, character);
+                var player = SimDriver.For(o.Driver, host);
                 int total = Math.Max(1, (int)Math.Ceiling(o.Seconds * o.Fps - 1e-6));
                 driver.Before(0);
                 host.Start(o.Scene);
@@ -99,12 +98,12 @@ public static class SimRunner
                 while (host.FramesRun < total)
                 {
                     driver.Before(host.FramesRun);
-                    player?.Before();
-                    host.Frame();
+                    if (player == null || !player.Step()) host.Frame();
+                    if (o.OneRace && player?.RaceDone == true) break;
                 }
                 frames = host.FramesRun;
                 gameSeconds = Time.GameTime;
-                bossHitsLeft = Component.Live(Whirl.Game.Boss.BossFight.instance)?.count_Die;
+                races = player?.Races;
             }
         }
         catch (Exception e)
@@ -114,12 +113,12 @@ public static class SimRunner
         }
         wall.Stop();
 
-        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes, bossHitsLeft);
+        WriteReport(stdout, frames, gameSeconds, wall.Elapsed.TotalSeconds, scenes, races);
         return 0;
     }
 
     static void WriteReport(TextWriter stdout, int frames, float gameSeconds, double wallSeconds, List<(string Name, float GameTime)> scenes,
-        int? bossHitsLeft)
+        IReadOnlyList<RaceRecord>? races)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -128,8 +127,6 @@ public static class SimRunner
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 4));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
-            // Hits the boss of the last scene still needed at the end (0: beaten); absent without a boss.
-            if (bossHitsLeft is int left) w.WriteNumber("bossHitsLeft", left);
             w.WriteStartArray("scenes");
             foreach (var (name, time) in scenes)
             {
@@ -139,6 +136,27 @@ public static class SimRunner
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            if (races != null)
+            {
+                w.WriteStartArray("races");
+                foreach (var r in races)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("scene", r.Scene);
+                    w.WriteNumber("playingLevel", r.PlayingLevel);
+                    w.WriteNumber("character", r.Character);
+                    w.WriteString("outcome", r.Outcome);
+                    if (r.Cause.Length > 0) w.WriteString("cause", r.Cause);
+                    w.WriteNumber("distance", Math.Round(r.Distance, 1));
+                    w.WriteNumber("knockOffs", r.KnockOffs);
+                    w.WriteNumber("rings", r.Rings);
+                    if (r.BossHitsLeft is int left) w.WriteNumber("bossHitsLeft", left);
+                    w.WriteNumber("levelCompleteBonus", r.LevelCompleteBonus);
+                    w.WriteNumber("raceSeconds", Math.Round(r.GameSeconds - r.StartSeconds, 2));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             var saved = Prefs.Snapshot();
             w.WriteStartObject("prefs");
             w.WriteStartObject("ints");

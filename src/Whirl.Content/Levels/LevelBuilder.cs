@@ -82,6 +82,7 @@ public static class LevelBuilder
         ModelKit.Box(net, new Vector3(400f, 4f, end + LeadIn + 400f), trigger: true);
 
         OpponentPlacement.Build(root, layout);
+        TutorialPlacement.Build(root, layout, OpponentPlacement.Slots(root));
         // The fight's own rings keep a spinning top spinning while it chases the boss.
         Rings(root, layout.Rings.Concat(layout.BossFightSpots(f => f.Rings)).ToList());
         Place(root, "Hazards", layout.Hazards.Where(h => h.Kind != BossKind), HazardTemplates.For);

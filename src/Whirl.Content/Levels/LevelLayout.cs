@@ -41,6 +41,9 @@ public sealed class LevelLayout
     /// <summary>Track volumes that steer and lift the opponents.</summary>
     public List<OpponentVolume> OpponentVolumes { get; set; } = new();
 
+    /// <summary>The knock-off lesson (the first level only), or none.</summary>
+    public TutorialSpot? Tutorial { get; set; }
+
     /// <summary>Rows of rings: each spot puts its count (1 unless set) of rings one after another along the track.</summary>
     public List<Spot> Rings { get; set; } = new();
 

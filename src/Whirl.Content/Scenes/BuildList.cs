@@ -20,7 +20,7 @@ public static class BuildList
         {
             new("FirstScene", FirstScene.Build),
             new("PlayerSelection", PlayerSelectionScene.Build),
-            new("ChooseLanguage", MenuScenes.ChooseLanguage),
+            new("ChooseLanguage", ChooseLanguageScene.Build),
             new("GameplayEssentials", MenuScenes.GameplayEssentials),
         };
         for (int n = 1; n <= LevelLibrary.LevelCount; n++)

@@ -9,6 +9,7 @@ public sealed class Animation : Behaviour
 {
     readonly List<AnimationState> states = new();
     readonly List<PoseMixer.Input> inputs = new();
+    readonly List<AnimationState> ended = new();
     PoseMixer? mixer;
 
     /// <summary>The clip played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, when enabled.</summary>
@@ -148,7 +149,7 @@ public sealed class Animation : Behaviour
         if (states.Count == 0) return;
         mixer ??= new PoseMixer(Transform);
         inputs.Clear();
-        var ended = new List<AnimationState>();
+        ended.Clear();
         foreach (var s in states)
         {
             if (!s.Enabled) continue;
@@ -172,6 +173,6 @@ public sealed class Animation : Behaviour
         }
         mixer.Apply(inputs);
         // A clip played once shows its last frame, then stops and rewinds.
-        foreach (var s in ended) StopState(s);
+        for (int i = 0; i < ended.Count; i++) StopState(ended[i]);
     }
 }

@@ -37,13 +37,15 @@ internal sealed class PoseMixer
     readonly Dictionary<(Transform, AnimatedProperty), Channel> channels = new();
     readonly Dictionary<AnimationClip, Binding[]> bindings = new();
     readonly List<Channel> touched = new();
+    // Reused every mix: an animated part is evaluated every frame, so the mix allocates nothing.
+    readonly List<Input> ordered = new(), blends = new();
     int stamp;
 
     internal PoseMixer(Transform root) => this.root = root;
 
     Binding[] Bind(AnimationClip clip)
     {
-        if (bindings.TryGetValue(clip, out var b) && b.All(x => x.Channel.Target.Object.IsAlive)) return b;
+        if (bindings.TryGetValue(clip, out var b) && AllAlive(b)) return b;
         var list = new List<Binding>();
         foreach (var curve in clip.Curves)
         {
@@ -73,29 +75,46 @@ internal sealed class PoseMixer
         return b;
     }
 
+    static bool AllAlive(Binding[] b)
+    {
+        foreach (var x in b)
+            if (!x.Channel.Target.Object.IsAlive) return false;
+        return true;
+    }
+
     /// <summary>Writes the mix of the inputs; parts no input drives are left alone.</summary>
     internal void Apply(List<Input> inputs)
     {
         stamp++;
         touched.Clear();
-        var ordered = inputs.Where(i => i.Weight > 0f).OrderByDescending(i => i.Layer).ToList();
-        var blends = ordered.Where(i => !i.Additive).ToList();
-
-        int at = 0;
-        while (at < blends.Count)
+        // The weighted inputs, highest layer first, in their given order within a layer.
+        ordered.Clear();
+        foreach (var i in inputs)
         {
-            int layer = blends[at].Layer;
-            int end = at;
+            if (!(i.Weight > 0f)) continue;
+            int at = ordered.Count;
+            while (at > 0 && ordered[at - 1].Layer < i.Layer) at--;
+            ordered.Insert(at, i);
+        }
+        blends.Clear();
+        foreach (var i in ordered)
+            if (!i.Additive) blends.Add(i);
+
+        int from = 0;
+        while (from < blends.Count)
+        {
+            int layer = blends[from].Layer;
+            int end = from;
             while (end < blends.Count && blends[end].Layer == layer) end++;
             // Pass 1: how much weight this layer asks of each part.
-            for (int k = at; k < end; k++)
+            for (int k = from; k < end; k++)
                 foreach (var b in Bind(blends[k].Clip))
                 {
                     var ch = Touch(b.Channel);
                     ch.LayerSum += blends[k].Weight;
                 }
             // Pass 2: each clip gets its share of what the higher layers left.
-            for (int k = at; k < end; k++)
+            for (int k = from; k < end; k++)
             {
                 var input = blends[k];
                 foreach (var b in Bind(input.Clip))
@@ -108,7 +127,7 @@ internal sealed class PoseMixer
                 }
             }
             // Pass 3: the layer has used its part of the weight.
-            for (int k = at; k < end; k++)
+            for (int k = from; k < end; k++)
                 foreach (var b in Bind(blends[k].Clip))
                 {
                     var ch = b.Channel;
@@ -116,7 +135,7 @@ internal sealed class PoseMixer
                     ch.Remaining *= 1f - MathF.Min(ch.LayerSum, 1f);
                     ch.LayerSum = 0f;
                 }
-            at = end;
+            from = end;
         }
 
         foreach (var input in ordered)

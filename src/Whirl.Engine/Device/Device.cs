@@ -31,8 +31,8 @@ public static class Device
     /// <summary>The system language in English ("English", "French", "German", ...); "Unknown" when it cannot be told.</summary>
     public static string SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
 
-    /// <summary>Always false: this is a desktop game.</summary>
-    public static bool IsPhone => false;
+    /// <summary>False: this is a desktop game. A headless run may report a phone, so phone-only paths can be tested.</summary>
+    public static bool IsPhone { get; internal set; }
 
     /// <summary>A random identifier made on first use and kept in the data folder, so it is stable across runs.</summary>
     public static string Id => id ??= LoadOrCreateId();
@@ -145,5 +145,6 @@ public static class Device
         Vibrations = 0;
         Culture = CultureInfo.CurrentCulture;
         SystemLanguage = LanguageOf(CultureInfo.CurrentUICulture);
+        IsPhone = false;
     }
 }

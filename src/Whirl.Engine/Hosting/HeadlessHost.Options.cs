@@ -13,9 +13,11 @@ public sealed partial class HeadlessHost
         Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
         Http.AllowLoopback = Options.AllowLoopback;
-        Connectivity.Override = Options.Connectivity;
+        Connectivity.LocalAnswer = Options.Connectivity;
+        Connectivity.Override = Options.Connectivity ? null : false;
         DeviceClock.StartAt(Options.Clock);
         Device.SystemLanguage = Options.SystemLanguage;
+        Device.IsPhone = Options.Phone;
         if (Options.Culture != null) Device.Culture = Options.Culture;
         AdPlugin.Outcome = Options.Ads;
         AdPlugin.ShowSeconds = AdShowSeconds;

@@ -15,8 +15,14 @@ public sealed class HeadlessOptions
     /// <summary>The system language the device reports (for example "English", "French").</summary>
     public string SystemLanguage { get; set; } = "English";
 
-    /// <summary>Whether the connectivity read succeeds.</summary>
+    /// <summary>
+    /// Whether the connectivity read succeeds: on, the host answers its own local address (and another address set by
+    /// the run goes to the HTTP handler); off, every read fails.
+    /// </summary>
     public bool Connectivity { get; set; } = true;
+
+    /// <summary>The device reports itself as a phone (on a desktop every closed rewarded video counts as watched).</summary>
+    public bool Phone { get; set; }
 
     /// <summary>Answers the run's HTTP requests (a scripted handler); null makes every request fail at once, with no network.</summary>
     public HttpMessageHandler? HttpHandler { get; set; }

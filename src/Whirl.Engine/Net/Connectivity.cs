@@ -3,8 +3,14 @@ namespace Whirl.Engine;
 /// <summary>The blocking "can the internet be reached" read: a plain GET of one address whose body is not read.</summary>
 public static class Connectivity
 {
-    /// <summary>Used when WHIRL_CONNECTIVITY_ADDRESS is not set: a reserved example domain that answers plain HTTP.</summary>
-    public const string DefaultAddress = "http://example.com/";
+    /// <summary>
+    /// The address the host answers itself, in-process, without touching the network: the default, so the game
+    /// plays on a machine with no internet. A real address (WHIRL_CONNECTIVITY_ADDRESS, or <see cref="Address"/>) is read over HTTP.
+    /// </summary>
+    public const string LocalAddress = "http://connectivity.localhost/";
+
+    /// <summary>Used when WHIRL_CONNECTIVITY_ADDRESS is not set.</summary>
+    public const string DefaultAddress = LocalAddress;
 
     /// <summary>The address read by <see cref="Check"/>; a setting (environment WHIRL_CONNECTIVITY_ADDRESS).</summary>
     public static string Address { get; set; } = AddressFromEnvironment();
@@ -12,8 +18,11 @@ public static class Connectivity
     /// <summary>Seconds the read may block the caller.</summary>
     public static float TimeoutSeconds { get; set; } = 3f;
 
-    /// <summary>When set, the answer without touching the network (the headless host sets it from its options).</summary>
+    /// <summary>When set, the answer for every address without touching the network (a host forcing "no internet").</summary>
     public static bool? Override { get; set; }
+
+    /// <summary>What the host answers for <see cref="LocalAddress"/>.</summary>
+    public static bool LocalAnswer { get; set; } = true;
 
     /// <summary>Blocks until the address answers with a success status (true) or anything fails (false). Never throws.</summary>
     public static bool Check()
@@ -21,6 +30,7 @@ public static class Connectivity
         if (Override is bool fixedAnswer) return fixedAnswer;
         if (!Uri.TryCreate(Address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return false;
+        if (IsLocal(uri)) return LocalAnswer;
         if (Http.Handler == null && Http.Offline) return false;
         try
         {
@@ -37,6 +47,9 @@ public static class Connectivity
         }
     }
 
+    static bool IsLocal(Uri uri) => Uri.Compare(uri, new Uri(LocalAddress), UriComponents.SchemeAndServer, UriFormat.Unescaped,
+        StringComparison.OrdinalIgnoreCase) == 0;
+
     static string AddressFromEnvironment()
     {
         var a = Environment.GetEnvironmentVariable("WHIRL_CONNECTIVITY_ADDRESS");
@@ -48,5 +61,6 @@ public static class Connectivity
         Address = AddressFromEnvironment();
         TimeoutSeconds = 3f;
         Override = null;
+        LocalAnswer = true;
     }
 }

@@ -13,6 +13,7 @@ public static class Http
     static HttpMessageHandler? networkHandler;
     static int generation;
     static readonly HashSet<HttpRequest> inFlight = new();
+    static readonly HashSet<HttpRequest> awaiting = new();
     static readonly List<(Uri Base, HttpMessageHandler Handler)> inProcess = new();
 
     /// <summary>Seconds a request waits for its reply unless it is given its own time-out.</summary>
@@ -51,6 +52,15 @@ public static class Http
         get { lock (inFlight) return inFlight.Count; }
     }
 
+    /// <summary>
+    /// Requests whose reply (or failure) has not yet come back to be delivered in a frame; a test against a real
+    /// socket waits for these before the next frame so that replies land at the same game time in every run.
+    /// </summary>
+    public static int Unanswered
+    {
+        get { lock (inFlight) return awaiting.Count; }
+    }
+
     /// <summary>Starts a GET whose reply is read as text.</summary>
     public static HttpRequest GetText(string url, float? timeoutSeconds = null) => Start(url, HttpReplyKind.Text, timeoutSeconds, null);
 
@@ -85,7 +95,11 @@ public static class Http
             return request;
         }
 
-        lock (inFlight) inFlight.Add(request);
+        lock (inFlight)
+        {
+            inFlight.Add(request);
+            awaiting.Add(request);
+        }
         MainThread.PostAfter(timeout, () =>
         {
             if (!request.Claim()) return;
@@ -221,6 +235,7 @@ public static class Http
 
     static void Complete(HttpRequest request, int status, string? error, string text, byte[] bytes, ImageData? image, object? decoded)
     {
+        lock (inFlight) awaiting.Remove(request);
         MainThread.Post(() =>
         {
             lock (inFlight) inFlight.Remove(request);
@@ -260,6 +275,7 @@ public static class Http
         {
             pending = inFlight.ToArray();
             inFlight.Clear();
+            awaiting.Clear();
         }
         foreach (var r in pending)
             if (r.Claim())

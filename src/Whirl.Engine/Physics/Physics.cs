@@ -34,6 +34,9 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int layerA, int layerB)
         => layerA is >= 0 and <= 31 && layerB is >= 0 and <= 31 && (ignored[layerA] & (1u << layerB)) != 0;
 
+    /// <summary>The layers a collider on this layer meets, one bit each.</summary>
+    internal static uint LayersMetBy(int layer) => (uint)layer > 31 ? uint.MaxValue : ~ignored[layer];
+
     internal static bool LayersMeet(int layerA, int layerB)
         => (uint)layerA > 31 || (uint)layerB > 31 || (ignored[layerA] & (1u << layerB)) == 0;
 

@@ -278,13 +278,15 @@ internal static partial class PhysicsWorld
             }
         }
 
+        // A mover whose layer meets none of the static colliders' layers (a sensor that feels one vehicle) asks nothing of the grid.
+        uint staticLayers = grid.LayersPresent();
         for (int i = 0; i < n; i++)
         {
             ref var mi = ref movers[i];
             var m = mi.Collider;
             int layer = m.Object.Layer;
             candidates.Clear();
-            grid.Query(mi.Min, mi.Max, candidates);
+            if ((Physics.LayersMetBy(layer) & staticLayers) != 0) grid.Query(mi.Min, mi.Max, candidates);
             foreach (var s in candidates)
             {
                 if (!Physics.LayersMeet(layer, s.Object.Layer)) continue;

@@ -109,6 +109,20 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Appends every collider whose box overlaps the given one, each once.</summary>
+    /// <summary>The layers the grid's colliders are on now, one bit each (layers past 31 count as every layer).</summary>
+    public uint LayersPresent()
+    {
+        uint present = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = entries[i].Collider;
+            if (c == null) continue;
+            int layer = c.Object.Layer;
+            present |= (uint)layer > 31 ? uint.MaxValue : 1u << layer;
+        }
+        return present;
+    }
+
     public void Query(Vector3 min, Vector3 max, List<Collider> results)
     {
         if (++stamp == int.MaxValue)

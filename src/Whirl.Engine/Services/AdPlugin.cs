@@ -68,14 +68,18 @@ public static class AdPlugin
 
     internal static void Forget(AdBanner b) => banners.Remove(b);
 
-    public static bool IsInterstitialReady => interstitial.IsReady;
+    /// <summary>Loaded and showable: nothing is ready to show while another advert covers the screen.</summary>
+    public static bool IsInterstitialReady => interstitial.IsReady && !Covered;
 
     public static void LoadInterstitial() => interstitial.Load(Outcome, LoadSeconds);
 
     /// <summary>Shows the loaded interstitial as an overlay; nothing when none is ready or another advert is up.</summary>
     public static void ShowInterstitial() => Show(interstitial, earlyClose: false);
 
-    public static bool IsRewardedVideoReady => rewarded.IsReady;
+    /// <summary>Loaded and showable, as for the interstitial.</summary>
+    public static bool IsRewardedVideoReady => rewarded.IsReady && !Covered;
+
+    static bool Covered => Overlay != null || overlayPending;
 
     public static void LoadRewardedVideo() => rewarded.Load(Outcome, LoadSeconds);
 

@@ -11,15 +11,25 @@ public static class GameServices
     public const string FileName = "game-services.json";
 
     static Store? store;
+    static readonly List<string> calls = new();
 
     /// <summary>Whether sign-in succeeds (a setting tests can turn off).</summary>
     public static bool SignInSucceeds { get; set; } = true;
 
     public static LocalPlayer LocalUser { get; private set; } = new();
 
+    /// <summary>
+    /// The calls the game made, oldest first, one line each ("Authenticate", "ReportScore 120 board",
+    /// "ReportProgress crown_1 100", ...), so a test can see what reached the services.
+    /// </summary>
+    public static IReadOnlyList<string> Calls => calls;
+
+    internal static void Record(string call) => calls.Add(call);
+
     /// <summary>Signs the local player in; the result flag arrives in a later frame.</summary>
     public static void Authenticate(Action<bool> done)
     {
+        Record("Authenticate");
         MainThread.Post(() =>
         {
             if (SignInSucceeds)
@@ -38,10 +48,15 @@ public static class GameServices
         });
     }
 
-    public static Leaderboard CreateLeaderboard(string id) => new(id);
+    public static Leaderboard CreateLeaderboard(string id)
+    {
+        Record("CreateLeaderboard " + id);
+        return new(id);
+    }
 
     public static AchievementProgress CreateAchievement(string id)
     {
+        Record("CreateAchievement " + id);
         var a = new AchievementProgress(id);
         if (Data.Achievements.TryGetValue(id, out var kept))
         {
@@ -54,6 +69,7 @@ public static class GameServices
     /// <summary>Submits a score; kept if it is the player's best on that board. False when not signed in.</summary>
     public static void ReportScore(long score, string leaderboardId, Action<bool> done)
     {
+        Record($"ReportScore {score} {leaderboardId}");
         MainThread.Post(() =>
         {
             if (!LocalUser.IsAuthenticated)
@@ -79,6 +95,7 @@ public static class GameServices
     /// <summary>Submits achievement progress in percent (0 to 100; never goes down). False when not signed in.</summary>
     public static void ReportProgress(string achievementId, double percent, Action<bool> done)
     {
+        Record($"ReportProgress {achievementId} {percent.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         MainThread.Post(() =>
         {
             if (!LocalUser.IsAuthenticated)
@@ -100,6 +117,7 @@ public static class GameServices
     /// <summary>Loads the player's achievements (empty when not signed in).</summary>
     public static void LoadAchievements(Action<IReadOnlyList<AchievementProgress>> done)
     {
+        Record("LoadAchievements");
         MainThread.Post(() =>
         {
             IReadOnlyList<AchievementProgress> list = LocalUser.IsAuthenticated
@@ -151,6 +169,7 @@ public static class GameServices
     internal static void Reset()
     {
         store = null;
+        calls.Clear();
         SignInSucceeds = true;
         LocalUser = new LocalPlayer();
     }

@@ -13,6 +13,7 @@ public sealed class Leaderboard
     /// <summary>Loads the scores; the result flag arrives on the main thread in a later frame.</summary>
     public void LoadScores(Action<bool> done)
     {
+        GameServices.Record("LoadScores " + Id);
         MainThread.Post(() =>
         {
             bool ok = GameServices.LocalUser.IsAuthenticated;

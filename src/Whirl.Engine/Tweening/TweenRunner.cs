@@ -4,6 +4,8 @@ namespace Whirl.Engine;
 internal static class TweenRunner
 {
     static readonly List<Tweener> running = new();
+    // The frame's tweens, copied into one list kept for the purpose so a frame allocates nothing.
+    static readonly List<Tweener> batch = new();
     static readonly List<ShakeTween> offsets = new();
     // Shakes are looks, not game state: their own source keeps the game's random sequence untouched.
     static Random shakeRandom = new(12345);
@@ -20,7 +22,8 @@ internal static class TweenRunner
     {
         if (running.Count == 0) return;
         // Tweens started by callbacks join the list and take their first step next frame.
-        var batch = running.ToArray();
+        batch.Clear();
+        batch.AddRange(running);
         foreach (var t in batch)
         {
             if (t.Finished) continue;
@@ -32,6 +35,7 @@ internal static class TweenRunner
             }
             t.Step(t.IgnoresTimeScale ? Time.UnscaledDelta : Time.Delta);
         }
+        batch.Clear();
         running.RemoveAll(t => t.Finished || (t.Target != null && !t.Target.IsAlive));
     }
 
@@ -71,6 +75,7 @@ internal static class TweenRunner
     internal static void Reset()
     {
         running.Clear();
+        batch.Clear();
         offsets.Clear();
         shakeRandom = new Random(12345);
     }

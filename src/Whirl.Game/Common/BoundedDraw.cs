@@ -8,13 +8,17 @@ namespace Whirl.Game.Common;
 /// The opponents' draw of one index per slot from a pool (names, faces): no two slots share an index or a residue
 /// modulo the slot count, and no residue r has r + 2 equal to the saved flag. When the pool and the flag leave
 /// enough residues the draw is the plain redraw loop; when they do not, it logs once and fills the remaining slots
-/// with the best index left (a fresh one, else any), so it always ends.
+/// with the best index left, giving the rules up one at a time: first the flag (residues stay distinct), then the
+/// residues (a fresh index), and repeats only once the pool has run out; so it always ends.
 /// Also the saved form of a draw: each index in decimal followed by ";".
 /// </summary>
 public static class BoundedDraw
 {
     /// <summary>The separator after every saved index.</summary>
     public const char Separator = ';';
+
+    // A flag no residue can meet.
+    const int NoFlag = int.MinValue;
 
     /// <summary>Draws one index in [0, poolSize) per slot; fewer only when the pool is empty.</summary>
     public static List<int> Draw(int slots, int poolSize, int selectedFlag, string what)
@@ -43,6 +47,7 @@ public static class BoundedDraw
         for (int i = 0; i < slots; i++)
         {
             Fill(candidates, poolSize, r => Admissible(r, kept, slots, selectedFlag));
+            if (candidates.Count == 0) Fill(candidates, poolSize, r => Admissible(r, kept, slots, NoFlag));
             if (candidates.Count == 0) Fill(candidates, poolSize, r => !kept.Contains(r));
             if (candidates.Count == 0) Fill(candidates, poolSize, _ => true);
             kept.Add(candidates[Rng.Range(0, candidates.Count)]);

@@ -9,8 +9,8 @@ namespace Whirl.Game.Common;
 /// <list type="bullet">
 /// <item>the race HUD, the result panels, the progress bar, the standings and the coin labels write plain decimal
 /// (the invariant form);</item>
-/// <item>the main menu's upgrade rows write their levels and values in the current culture, as the default
-/// conversion of a number to text does;</item>
+/// <item>the main menu's upgrade rows and the level map's race percentage write their numbers in the current
+/// culture, as the default conversion of a number to text does;</item>
 /// <item>the steering-pad setting is shown in the default number format of the device's culture.</item>
 /// </list>
 /// The host's culture (<see cref="Device.Culture"/>) is both the device's and the current one.
@@ -50,6 +50,18 @@ public static class NumberFormat
 
     /// <summary>A float as the default conversion writes it, in the current culture ("12.5").</summary>
     public static string Value(float v) => v.ToString(Current);
+
+    // ---- the race-to-map overlay, in the current culture ----
+
+    /// <summary>
+    /// The race's completion and a blank: "00" up to 95, "00.0" above 95 and below 100 (so 99.99 shows "100.0"),
+    /// "000" from 100 ("07 ", "95.5 ", "100 ").
+    /// </summary>
+    public static string Percentage(float p)
+    {
+        string format = p > 95f && p < 100f ? "00.0" : p >= 100f ? "000" : "00";
+        return p.ToString(format, Current) + " ";
+    }
 
     // ---- the steering-pad setting, in the device's culture ----
 

@@ -20,6 +20,9 @@ public static class SavedKeys
     /// <summary>The map was entered from character selection: it skips its splash and offline pop-up once.</summary>
     public const string calledByPs = "calledByPs";
 
+    // Level map: the first map ever opened.
+    public const string firstTimeCompleted = "firstTimeCompleted";
+
     // Wallet and scores.
     public const string money = "money";
     public const string bestScore = "bestScore";
@@ -67,6 +70,14 @@ public static class SavedKeys
     public const string MilesCount = "MilesCount";
     public const string AchievementCount = "AchievementCount";
 
+    // Offline time: the local date and time of the last quit.
+    public const string offDay = "offDay";
+    public const string offHour = "offHour";
+    public const string offMinute = "offMinute";
+    public const string offMonth = "offMonth";
+    public const string offSecond = "offSecond";
+    public const string offYear = "offYear";
+
     // Characters and the daily streak.
     public const string selectedPlayer = "selectedPlayer";
     public const string PlayerStats_ = "PlayerStats_";
@@ -76,6 +87,10 @@ public static class SavedKeys
     public const string receivedRewardDayNum = "receivedRewardDayNum";
     /// <summary>Read by the unlock-notice manager; nothing writes it.</summary>
     public const string UnlockAlertCounter = "UnlockAlertCounter";
+
+    // Languages: the chosen one (0 to 7) and whether the first run has taken the system's.
+    public const string firstTimeFlagLang = "firstTimeFlagLang";
+    public const string selectedLanguage = "selectedLanguage";
 
     // Main menu: the player's name, the help flag and the coin upgrades (keys of an upgrade start with its name).
     public const string PlayerName = "PlayerName";

@@ -29,6 +29,7 @@ public static class Tags
     public const string AddRigidbody = "AddRigidbody";
     public const string DieTime = "DieTime";
     public const string FlyDownTrigger = "FlyDownTrigger";
+    public const string HitMeCollider = "HitMeCollider";
     public const string ObstacleAvoidance = "ObstacleAvoidance";
     public const string OppFarCollider = "OppFarCollider";
     public const string OppJumpTrigger = "OppJumpTrigger";
@@ -64,12 +65,19 @@ public static class Tags
     public const string roadSpawn = "roadSpawn";
     public const string firstRoadSpawn = "firstRoadSpawn";
 
-    // The level map's prop vehicle volumes ("Stop" also parks the track's car).
+    // The prop vehicles' turn volumes: the level map's and the roadside scooters' ("Stop" also parks the track's car).
     public const string BackwardTrigger = "BackwardTrigger";
     public const string ForwardTrigger = "ForwardTrigger";
     public const string LeftTrigger = "LeftTrigger";
     public const string RightTrigger = "RightTrigger";
     public const string Stop = "Stop";
+
+    // Scenery: the bird that tilts what it flies into, and the route cars' markers.
+    public const string Eagle = "Eagle";
+    public const string Rfour = "Rfour";
+    public const string Rone = "Rone";
+    public const string Rthree = "Rthree";
+    public const string Rtwo = "Rtwo";
 
     // Camera volumes and the boss.
     public const string Boss = "Boss";

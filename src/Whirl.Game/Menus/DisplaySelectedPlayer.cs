@@ -1,6 +1,7 @@
 using Whirl.Engine;
 using Whirl.Game.Characters;
 using Whirl.Game.Common;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Menus;

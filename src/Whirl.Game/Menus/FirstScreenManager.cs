@@ -73,9 +73,9 @@ public class FirstScreenManager : Behaviour
             slider.SetActive(false);
             StartSequence(ShowSlider());
         }
-        Load(topSpeed, SavedKeys.topSpeed, 120, topSpeedCost, Prefs.GetInt(SavedKeys.topSpeedIncrement, topSpeedIncrement));
+        Load(topSpeed, SavedKeys.topSpeed, 120, topSpeedCost, ReadIncrement(SavedKeys.topSpeedIncrement, topSpeedIncrement));
         Load(boostPower, SavedKeys.boostPower, 6, boostPowerCost, boostPowerIncrement);
-        Load(earningAmount, SavedKeys.earningAmount, 600, earningIncrementCost, Prefs.GetInt(SavedKeys.earningAmountIncrement, earningAmountIncrement));
+        Load(earningAmount, SavedKeys.earningAmount, 600, earningIncrementCost, ReadIncrement(SavedKeys.earningAmountIncrement, earningAmountIncrement));
         Prefs.SetInt(SavedKeys.runningScore, 0);
         UpdateTotalMoney();
         menuScreenActive(0);
@@ -122,12 +122,32 @@ public class FirstScreenManager : Behaviour
         onPlayClicked();
     }
 
+    /// <summary>
+    /// The highest level a purchase keeps within the price arithmetic: the price after level L is the first price plus
+    /// 50 x L x (L + 1) − 100, which stays an int up to here.
+    /// </summary>
+    public const int MaxUpgradeLevel = 6552;
+
+    /// <summary>The largest saved step per level: a value raised by it at every level up to the top one stays an int.</summary>
+    public const int MaxUpgradeIncrement = int.MaxValue / MaxUpgradeLevel;
+
     static void Load(InAppProduct p, string prefix, int defaultValue, int defaultCost, int increment)
     {
-        p.level = Prefs.GetInt(SavedKeys.UpgradeLevel(prefix), 1);
+        // A hand-edited or damaged file must not price an upgrade below nothing or beyond the arithmetic.
+        p.level = ReadWithin(SavedKeys.UpgradeLevel(prefix), 1, 1, MaxUpgradeLevel);
         p.currentValue = Prefs.GetInt(SavedKeys.UpgradeCurrentValue(prefix), defaultValue);
-        p.cost = Prefs.GetInt(SavedKeys.UpgradeCost(prefix), defaultCost);
+        p.cost = ReadWithin(SavedKeys.UpgradeCost(prefix), defaultCost, 0, int.MaxValue);
         p.incrementValue = increment;
+    }
+
+    static int ReadIncrement(string key, int fallback) => ReadWithin(key, fallback, 0, MaxUpgradeIncrement);
+
+    static int ReadWithin(string key, int fallback, int min, int max)
+    {
+        int saved = Prefs.GetInt(key, fallback);
+        if (saved >= min && saved <= max) return saved;
+        Log.Warning($"Saved {key} {saved} is outside {min} to {max}; using {fallback}.");
+        return fallback;
     }
 
     static string NameFieldText() => Live(UIManager.instance)?.playerNameField?.Text ?? "";
@@ -194,16 +214,20 @@ public class FirstScreenManager : Behaviour
     }
 
     /// <summary>
-    /// Buys one level of an upgrade and saves it. A price above the wallet is refused: nothing is bought or charged,
-    /// so the wallet never goes below zero and cannot wrap round.
+    /// Buys one level of an upgrade and saves it, whatever the wallet holds: the wallet may go below 0. Only a price
+    /// that would take it below the smallest int is refused, so it never wraps round to a fortune.
     /// </summary>
     public bool InAppPurchase(InAppProduct p, string prefix)
     {
         var wallet = Live(ScoreManager.instance);
-        int money = wallet?.TotalEarnings ?? Prefs.GetInt(SavedKeys.money, 0);
-        if (wallet == null || p.cost > money)
+        if (wallet == null)
         {
-            Log.Info($"Not enough coins for {prefix}: it costs {p.cost}, the wallet holds {money}.");
+            Log.Warning($"No wallet to buy {prefix} with.");
+            return false;
+        }
+        if ((long)wallet.TotalEarnings - p.cost < int.MinValue)
+        {
+            Log.Warning($"Buying {prefix} for {p.cost} would take the wallet ({wallet.TotalEarnings}) past the smallest int; refused.");
             return false;
         }
         wallet.debitEarnings(p.cost);

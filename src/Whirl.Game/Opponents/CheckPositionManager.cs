@@ -122,10 +122,13 @@ public class CheckPositionManager : Behaviour
 
     static string NameAt(int index) => OpponentsNameScript.opponentNames[index];
 
-    /// <summary>The text meshes of the active objects of a subtree, the root included, in hierarchy order.</summary>
+    /// <summary>
+    /// The text meshes of the active objects of a subtree, the root included, in hierarchy order. Active means switched
+    /// on themselves: the level's track, slots included, is still hidden behind the home view when the race sets up.
+    /// </summary>
     static IEnumerable<TextMesh> ActiveTextMeshes(Transform root)
     {
-        if (!root.Object.ActiveInHierarchy) yield break;
+        if (!root.Object.ActiveSelf) yield break;
         var mesh = root.Object.GetComponent<TextMesh>();
         if (mesh != null) yield return mesh;
         foreach (var child in root.Children.ToArray())

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Whirl.Engine;
 using Whirl.Game.Common;
 
@@ -39,51 +37,14 @@ public class OpponentsNameScript : Behaviour
 
     /// <summary>
     /// Draws n indices into a table of count names: each distinct, each in its own residue mod n, and none whose
-    /// residue + 2 equals the flag. When those rules cannot all hold the draw still ends: the flag test goes once no
-    /// allowed residue is left, and names repeat only when there are more opponents than names; both are logged.
+    /// residue + 2 equals the flag; when those rules cannot all hold the draw still ends (logged), and names repeat
+    /// only when there are more opponents than names. The draw is saved as "17;40;3;".
     /// </summary>
     public static List<int> Draw(int n, int count, int flag)
     {
-        var drawn = new List<int>(n);
-        bool useFlag = true, repeatsLogged = false;
-        var candidates = new List<int>(count);
-        for (int i = 0; i < n; i++)
-        {
-            Candidates(drawn, n, count, useFlag ? flag : int.MinValue, candidates);
-            if (candidates.Count == 0 && useFlag)
-            {
-                useFlag = false;
-                Candidates(drawn, n, count, int.MinValue, candidates);
-                if (candidates.Count > 0) Log.Warning($"SelectedFlag {flag} leaves too few name groups for {n} opponents; drawing the rest without it.");
-            }
-            if (candidates.Count == 0)
-            {
-                if (!repeatsLogged) Log.Warning($"{n} opponents but only {count} names: some names repeat.");
-                repeatsLogged = true;
-                drawn.Add(Rng.Range(0, count));
-                continue;
-            }
-            drawn.Add(candidates[Rng.Range(0, candidates.Count)]);
-        }
-        var text = new StringBuilder();
-        foreach (int r in drawn) text.Append(r.ToString(CultureInfo.InvariantCulture)).Append(';');
-        Prefs.SetString(SavedKeys.SelectedOpponentNameIndexes, text.ToString());
+        var drawn = BoundedDraw.Draw(n, count, flag, nameof(OpponentsNameScript));
+        Prefs.SetString(SavedKeys.SelectedOpponentNameIndexes, BoundedDraw.Format(drawn));
         return drawn;
-    }
-
-    // Every index the draw may take next.
-    static void Candidates(List<int> drawn, int n, int count, int flag, List<int> into)
-    {
-        into.Clear();
-        for (int r = 0; r < count; r++)
-        {
-            int residue = r % n;
-            if (residue + 2 == flag) continue;
-            bool taken = false;
-            foreach (int q in drawn)
-                if (q == r || q % n == residue) { taken = true; break; }
-            if (!taken) into.Add(r);
-        }
     }
 
     /// <summary>
@@ -94,18 +55,8 @@ public class OpponentsNameScript : Behaviour
     {
         int n = Math.Max(0, CheckPositionManager.oppLength);
         string saved = Prefs.GetString(SavedKeys.SelectedOpponentNameIndexes, "");
-        var parts = saved.Split(';');
-        var result = new List<int>(n);
-        for (int i = 0; i < n; i++)
-        {
-            if (i >= parts.Length || !int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-                || index >= opponentNames.Count)
-            {
-                Log.Warning($"SelectedOpponentNameIndexes '{saved}' does not hold {n} name numbers; keeping the fresh draw.");
-                return null;
-            }
-            result.Add(index);
-        }
-        return result;
+        if (BoundedDraw.TryParse(saved, n, opponentNames.Count, out var result)) return result;
+        Log.Warning($"SelectedOpponentNameIndexes '{saved}' does not hold {n} name numbers; keeping the fresh draw.");
+        return null;
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 using Whirl.Engine;
 using Whirl.Game.Characters;
 using Whirl.Game.Common;
-using Whirl.Game.Menus;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Race.Session;
 
 namespace Whirl.Game.Rewards;

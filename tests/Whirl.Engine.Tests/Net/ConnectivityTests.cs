@@ -8,12 +8,26 @@ public class ConnectivityTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Headless_runs_answer_from_their_options_without_a_request(bool online)
+    public void Headless_runs_answer_the_local_address_from_their_options_without_a_request(bool online)
     {
         var handler = ScriptedHandler.Replying("");
         using var host = new HeadlessHost(null, new HeadlessOptions { Connectivity = online, HttpHandler = handler });
+        Assert.Equal(Connectivity.LocalAddress, Connectivity.Address);
         Assert.Equal(online, Connectivity.Check());
         Assert.Empty(handler.Asked);
+    }
+
+    [Theory]
+    // connectivity option -> a real address answers
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Connectivity_off_fails_even_a_real_address_that_answers(bool online, bool expected)
+    {
+        var handler = ScriptedHandler.Replying("");
+        using var host = new HeadlessHost(null, new HeadlessOptions { Connectivity = online, HttpHandler = handler });
+        Connectivity.Address = "https://status.test/ping";
+        Assert.Equal(expected, Connectivity.Check());
+        Assert.Equal(online ? ["https://status.test/ping"] : [], handler.Asked);
     }
 
     public static TheoryData<string, Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>>, bool> Replies => new()
@@ -34,6 +48,7 @@ public class ConnectivityTests
         using var host = new HeadlessHost();
         var handler = new ScriptedHandler(reply);
         Connectivity.Override = null;
+        Connectivity.Address = "http://status.test/";
         Connectivity.TimeoutSeconds = 0.2f;
         Http.Handler = handler;
         Assert.True(expected == Connectivity.Check(), what);

@@ -130,9 +130,11 @@ public class AdPluginTests
         host.Frame();
         Assert.Equal(AdKind.Interstitial, AdPlugin.Overlay!.Kind);
         Assert.False(AdPlugin.IsInterstitialReady);
-        Assert.True(AdPlugin.IsRewardedVideoReady);
+        // Still loaded, but nothing is showable while an advert covers the screen.
+        Assert.False(AdPlugin.IsRewardedVideoReady);
 
         Assert.True(host.RunUntil(() => AdPlugin.Overlay == null, 3f));
+        Assert.True(AdPlugin.IsRewardedVideoReady);
         AdPlugin.ShowRewardedVideo();
         Assert.True(host.RunUntil(() => events.Seen.Contains("video closed"), 3f));
         Assert.Equal(["interstitial loaded", "video loaded", "interstitial closed", "video opened", "video started", "rewarded coins 1", "video closed"], events.Seen);

@@ -50,6 +50,26 @@ public class GameServicesTests
     }
 
     [Fact]
+    public void Every_call_is_recorded_in_order_signed_in_or_not_and_a_new_host_starts_empty()
+    {
+        using (var host = new HeadlessHost())
+        {
+            GameServices.ReportProgress("crown_1", 100, _ => { });
+            GameServices.Authenticate(_ => { });
+            GameServices.CreateLeaderboard("board").LoadScores(_ => { });
+            GameServices.CreateAchievement("crown_1");
+            GameServices.LoadAchievements(_ => { });
+            GameServices.ReportScore(7, "board", _ => { });
+            host.Frame();
+            Assert.Equal(
+                ["ReportProgress crown_1 100", "Authenticate", "CreateLeaderboard board", "LoadScores board", "CreateAchievement crown_1",
+                 "LoadAchievements", "ReportScore 7 board"],
+                GameServices.Calls);
+        }
+        using (new HeadlessHost()) Assert.Empty(GameServices.Calls);
+    }
+
+    [Fact]
     public void A_failed_sign_in_leaves_the_player_signed_out()
     {
         using var host = new HeadlessHost();

@@ -177,7 +177,9 @@ public class PlayerSelectionTests
         host.Click("BackButton");
         host.Frame();
         Assert.Equal("FirstScene", Scenes.Active.Name);
-        Assert.Equal(1, Prefs.GetInt("calledByPs"));
+        // The new map read the mark on its first frame: no splash, and the mark is used up.
+        Assert.Equal(0, Prefs.GetInt("calledByPs", -1));
+        Assert.False(LevelSelectionUImanager.instance!.splashScreen!.Object.ActiveSelf);
         Assert.False(map.IsAlive);
         Assert.False(LevelSelectionUImanager.levelLoaded);
     }

@@ -47,8 +47,8 @@ public class PlayerUnlockTests
         var popUp = PopUp;
         Assert.Equal(!enough, popUp.slashImg!.ActiveSelf);
         Assert.Equal(!enough, popUp.LockedImg!.ActiveSelf);
-        Assert.Null(host.VisibleText("SelectPlayerButton"));
-        Assert.Null(host.VisibleText("SelectedPlayerMark"));
+        Assert.False(host.IsShown("SelectPlayerButton"));
+        Assert.False(host.IsShown("SelectedPlayerMark"));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class PlayerUnlockTests
         // The pop-up reopens on the character, now owned and selected.
         host.RunSeconds(0.5f);
         Assert.Equal("Player Unlocked", host.VisibleText("PopUpHeading"));
-        Assert.Equal("SELECTED \u2713", host.VisibleText("SelectedPlayerMark"));
+        Assert.True(host.IsShown("SelectedPlayerLabel"));
         Assert.Null(host.VisibleText("BuyPrice"));
         Assert.True(PopUp.playerUnlockPaticle!.ActiveSelf);
         Assert.False(Card(Rex).selectButton!.Object.ActiveSelf);
@@ -147,7 +147,7 @@ public class PlayerUnlockTests
         Assert.Equal(selected, PlayerSelectionData.targetNumber);
         if (selected == 1) return;
         Assert.Equal(3, Prefs.GetInt("PlayerStats_" + selected));
-        Assert.Equal("SELECTED \u2713", host.VisibleText("SelectedPlayerMark"));
+        Assert.True(host.IsShown("SelectedPlayerLabel"));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class PlayerUnlockTests
         host.Frame();
         Assert.Equal(4, Prefs.GetInt("selectedPlayer"));
         Assert.Equal(3, Prefs.GetInt("PlayerStats_4"));
-        Assert.Equal("SELECTED \u2713", host.VisibleText("SelectedPlayerMark"));
+        Assert.True(host.IsShown("SelectedPlayerLabel"));
         Assert.Equal([4], PlayerSelectionManager.instance!.allPlayersList
             .Where(c => c.playerBgImage!.Enabled && c.ShowsBackground(2)).Select(c => c.number));
     }

@@ -50,6 +50,22 @@ public class BoundedDrawTests
         Assert.True(Log.Contains("test: "));
     }
 
+    [Theory]
+    [InlineData(4, 8, 3)]
+    [InlineData(4, 164, 5)]
+    [InlineData(1, 164, 2)]
+    public void A_flag_on_a_residue_is_given_up_before_the_residues_are(int slots, int pool, int flag)
+    {
+        using var w = new MiniWorld(() => { }).Start();
+        for (int seed = 0; seed < 20; seed++)
+        {
+            Rng.Seed(seed);
+            var drawn = BoundedDraw.Draw(slots, pool, flag, "test");
+            Assert.Equal(slots, drawn.Select(r => r % slots).Distinct().Count());
+            Assert.True(drawn.Count(r => r % slots + 2 == flag) <= 1);
+        }
+    }
+
     [Fact]
     public void An_empty_pool_or_no_slots_draw_nothing()
     {

@@ -32,7 +32,7 @@ public class ContentRaceTests
         host.Start();
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
         var bar = SceneObject.FindObjectOfType<EnergyLevel>()!;
-        Assert.Equal(30f, bar.energyTimer);
+        Assert.Equal(10f, bar.energyTimer);
         var d = new RaceDriver(host);
         d.Play();
 
@@ -46,6 +46,7 @@ public class ContentRaceTests
         Assert.True(host.RunUntil(() => UIManager.instance.levelCompleteScreen.ActiveInHierarchy, 10f), $"no panel; scale {Time.Scale}, over {GameManager.instance.gameOverFlag}, out {EnergyLevel.energyTimeOut}");
         Assert.False(GameManager.instance.gameOverFlag);
         Assert.False(EnergyLevel.energyTimeOut);
+        Assert.True(MapWorld.CollectOnMap(host, 10f));
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 5f + MapTiming.LeavesAfterWin));
         Assert.Equal(2, Prefs.GetInt("currentLevel"));
         Assert.Empty(missing.Lines);
@@ -69,6 +70,7 @@ public class ContentRaceTests
         Assert.True(d.Vehicle.bonusShown);
         // Into the second stack of crates, then off the track's edge is no crash; the pothole-free level ends on the finish.
         Assert.True(d.SteerTo(-9f, () => d.Vehicle.isLevelComplete || d.Vehicle.isDead, 30f));
+        Assert.True(MapWorld.CollectOnMap(host, 10f));
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level2", 7f + MapTiming.LeavesAfterWin));
 
         // A crash on level 4's boulder.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.LevelMap;
 using Whirl.Game.Race.Vehicle;
 
 namespace Whirl.Game.Tests.Content;
@@ -17,6 +18,8 @@ sealed class RaceDriver(HeadlessHost host)
     public void Play()
     {
         host.RunSeconds(0.5f);
+        // The map's shutters open over the home view first.
+        host.RunUntil(() => Component.Live(LevelSelectionUImanager.instance)?.bottom_Cover?.Object.ActiveSelf != true, 3f);
         host.Click("PlayButton");
         host.RunSeconds(2.5f);
     }
@@ -30,6 +33,16 @@ sealed class RaceDriver(HeadlessHost host)
         var positions = Component.Live(Whirl.Game.Opponents.CheckPositionManager.instance);
         if (positions == null) return;
         foreach (var slot in positions.opponents) slot?.Object.SetActive(false);
+    }
+
+    /// <summary>
+    /// A spinning top's spin that lasts the run, for runs that measure something else down a lane with no rings: the
+    /// top's ten seconds end long before most obstacles.
+    /// </summary>
+    public static void LastingSpin()
+    {
+        var bar = SceneObject.FindObjectOfType<Whirl.Game.Race.SpinningTop.EnergyLevel>();
+        if (bar != null) bar.energyTimer = 1000f;
     }
 
     /// <summary>Steers toward a lateral target frame by frame until a condition holds; false when time ran out.</summary>

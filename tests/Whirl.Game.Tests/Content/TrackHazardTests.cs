@@ -46,7 +46,8 @@ public class TrackHazardTests
         Assert.False(track.ActiveSelf);
 
         var spawner = track.GetComponentInChildren<collectableSpawner>(includeInactive: true)!;
-        Assert.Equal(layout.Rings.Sum(r => Math.Max(1, r.Count)), spawner.spawnPoint.Count);
+        // A boss level's fight has rings of its own.
+        Assert.Equal(layout.Rings.Concat(layout.BossFightSpots(f => f.Rings)).Sum(r => Math.Max(1, r.Count)), spawner.spawnPoint.Count);
         Assert.Equal(layout.Hazards.Count(h => h.Kind != LevelBuilder.BossKind), track.Transform.Find("Hazards")!.ChildCount);
 
         var expected = new Dictionary<string, Type>
@@ -78,6 +79,7 @@ public class TrackHazardTests
         var gate = SceneObject.FindObjectOfType<HammerEffect>(includeInactive: true)!;
         var d = new RaceDriver(host);
         d.Play();
+        RaceDriver.LastingSpin();
         Assert.False(gate.Enabled);
         var arm = gate.handle!;
         var rest = arm.Rotation;
@@ -116,7 +118,8 @@ public class TrackHazardTests
         host.Start("Level1");
         var d = new RaceDriver(host);
         d.Play();
-        var row = LevelLibrary.Get(1).Rings[0];
+        // The first row far enough ahead to steer into.
+        var row = LevelLibrary.Get(1).Rings.First(r => r.Z > d.Vehicle.distanceCovered + 150f);
         Assert.True(d.SteerTo(row.X, () => d.Vehicle.distanceCovered > row.Z + 12f * row.Count + 10f, 20f));
         Assert.True(ScoreManager.instance.totalScore >= row.Count, $"score {ScoreManager.instance.totalScore}");
         Assert.True(ScoreManager.instance.multiplier >= 2);

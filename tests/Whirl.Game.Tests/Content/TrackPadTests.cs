@@ -105,7 +105,8 @@ public class TrackPadTests
         d.SteerTo(slow.X, () => d.Vehicle.distanceCovered > slow.Z + 20f, 3f, () =>
         {
             least = MathF.Min(least, d.Vehicle.playerRig.Velocity.Z);
-            flashed |= Whirl.Game.Scenery.MatColorChangeScript.jumpFlag;
+            // The road's glow takes the pad's flash request within the frame, so watch the vehicle's own flag too.
+            flashed |= d.Vehicle.bloomLerpFlag || Whirl.Game.Scenery.MatColorChangeScript.jumpFlag;
         });
         Assert.True(flashed, "the slow boost was never touched");
         Assert.True(least > 60f, $"forward speed fell to {least}");

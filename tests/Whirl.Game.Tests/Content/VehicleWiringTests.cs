@@ -47,6 +47,7 @@ public class VehicleWiringTests
         var d = new RaceDriver(host);
         d.Play();
         RaceDriver.ClearOpponents();
+        RaceDriver.LastingSpin();
         var boulder = Whirl.Content.Levels.LevelLibrary.Get(4).FallingObstacles.Single();
         var rider = SelectedPlayerInitializer.instance.player.GetComponent<BikeRefHolder>()!.PlayerMainBody;
 

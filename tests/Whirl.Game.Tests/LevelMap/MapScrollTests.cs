@@ -7,7 +7,8 @@ namespace Whirl.Game.Tests.LevelMap;
 
 public class MapScrollTests
 {
-    static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
+    // Open map, off the promotion banner that the middle of the screen shows.
+    static Vector2 OpenMap => new(Screen.Width / 2f, Screen.Height * 0.3f);
 
     // Window pixels in a canvas unit of the 1080 x 1920 layout.
     static float Px => Screen.Height / 1920f;
@@ -39,7 +40,7 @@ public class MapScrollTests
         float rest = Depth;
         Assert.Equal(rest - 2800f, Scroll.scrollLimit);
 
-        m.Host.Press(Centre);
+        m.Host.Press(OpenMap);
         m.Host.Drag(new Vector2(0f, 30f * Px), Frames(m, 3));
         float before = Depth;
         // 20 canvas units down in a frame: 200 deeper.
@@ -62,7 +63,7 @@ public class MapScrollTests
     {
         using var m = Settled();
         float rest = Depth;
-        m.Host.Press(Centre);
+        m.Host.Press(OpenMap);
         m.Host.Drag(new Vector2(0f, 400f * Px), Frames(m, 20));
         Assert.True(Depth < rest - 1500f);
 
@@ -79,7 +80,7 @@ public class MapScrollTests
     {
         using var m = Settled();
         float rest = Depth;
-        m.Host.Press(Centre);
+        m.Host.Press(OpenMap);
         m.Host.Drag(new Vector2(0f, -400f * Px), Frames(m, 20));
         Assert.Equal(rest, Depth);
     }
@@ -90,7 +91,7 @@ public class MapScrollTests
         using var m = Open(playingLevel: 5, hold: true);
         m.Host.RunSeconds(1f);
         float before = Depth;
-        m.Host.Press(Centre);
+        m.Host.Press(OpenMap);
         m.Host.Drag(new Vector2(0f, 400f * Px), Frames(m, 20));
         m.Host.Release();
         Assert.Equal(before, Depth, 1f);
@@ -98,7 +99,7 @@ public class MapScrollTests
         m.Host.RunSeconds(4.5f);
         Map.zoomInOnPoint = true;
         before = Depth;
-        m.Host.Press(Centre);
+        m.Host.Press(OpenMap);
         m.Host.Drag(new Vector2(0f, 400f * Px), Frames(m, 20));
         Assert.Equal(before, Depth, 1f);
     }
@@ -108,7 +109,7 @@ public class MapScrollTests
     {
         using var m = Open(hold: true);
         var pad = Scroll.touchpadVertical!;
-        m.Host.Press(Centre);
+        m.Host.Press(OpenMap);
         Assert.True(pad.IsPressed);
         m.Host.Drag(new Vector2(0f, 30f * Px), Frames(m, 1));
         m.Host.Drag(new Vector2(0f, 10f * Px), Frames(m, 1));

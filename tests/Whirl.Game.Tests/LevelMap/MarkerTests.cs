@@ -75,15 +75,14 @@ public class MarkerTests
         m.Host.Tap(OnScreen(marker.Transform.Position));
         Assert.Equal(acts ? 1 : 0, Log.Lines.Count(l => l == "mouse clicked"));
         Assert.Equal(acts, channel.IsPlaying);
-        // This branch's first scene has no map interface yet: the collect is skipped and said so.
-        Assert.Equal(acts ? 1 : 0, Log.Lines.Count(l => l.Contains("No level map interface manager to collect for")));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("No level map interface manager to collect for"));
     }
 
     [Fact]
     public void A_tap_reaches_the_map_interface_when_there_is_one()
     {
         using var m = Open(playingLevel: 2, hold: true);
-        new SceneObject("MapInterface").AddComponent<LevelSelectionUImanager>();
+        Assert.NotNull(Component.Live(LevelSelectionUImanager.instance));
         m.Host.Tap(OnScreen(Marker(2).Transform.Position));
         Assert.Contains("mouse clicked", Log.Lines);
         Assert.DoesNotContain(Log.Lines, l => l.Contains("No level map interface manager to collect for"));
@@ -112,7 +111,12 @@ public class MarkerTests
     [Fact]
     public void With_the_sound_switch_off_no_marker_sound_plays()
     {
-        using var m = Open(playingLevel: 2, hold: true, before: () => Prefs.SetInt(SavedKeys.SoundPreference, 0));
+        // Not the first launch, which turns both switches on.
+        using var m = Open(playingLevel: 2, hold: true, before: () =>
+        {
+            Prefs.SetInt("firstTimeCompleted", 1);
+            Prefs.SetInt(SavedKeys.SoundPreference, 0);
+        });
         var channel = LevelSelectionMusic.instance!.buttonAudioSource!;
         Marker(3).transitionToUnlocked();
         Marker(1).transitionToCompleted();

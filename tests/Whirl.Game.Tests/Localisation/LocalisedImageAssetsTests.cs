@@ -1,5 +1,7 @@
 using System.Reflection;
 using StbImageSharp;
+using Whirl.Content.Localisation;
+using static Whirl.Game.Localisation.LocalizationManager;
 
 namespace Whirl.Game.Tests.Localisation;
 
@@ -9,13 +11,26 @@ public class LocalisedImageAssetsTests
     // Folder per language index; language 4 shows German.
     static readonly string[] Languages = ["English", "Arabic", "Chinese", "French", "German", "Italian", "Japanese", "Spanish"];
 
-    static readonly string[] Keys =
-    [
-        "level_complete", "collect", "collect_2x", "enter_name_pallet", "game_paused", "languages_text", "settings_text",
-        "you_earned_text", "level_complete_bonus", "level_failed_bonus", "offline_earning", "first_time_bonus",
-        "select_player", "selected_player", "select_player_bg", "reserved_15", "reserved_16", "title", "help",
-        "noInternetConnection",
-    ];
+    [Fact]
+    public void The_keys_run_in_holder_order_with_two_free_slots()
+    {
+        Assert.Equal(Languages, LocalisedImages.Folders);
+        Assert.Equal(18, Enum.GetValues<Image_keys>().Length);
+        Assert.Equal(["select_player_bg", "reserved_15", "reserved_16", "title"], Keys[14..18]);
+        Assert.Equal(19, (int)Image_keys.noInternetConnection);
+    }
+
+    [Fact]
+    public void Every_language_has_its_own_name_for_the_language_choice()
+    {
+        var names = Content.GetManifestResourceNames().Where(n => n.StartsWith("Whirl.Content.Localisation.LanguageNames.", StringComparison.Ordinal)).Order();
+        Assert.Equal(Languages.Select((l, i) => $"Whirl.Content.Localisation.LanguageNames.{i}_{l}.png"), names);
+        var pictures = Languages.Select((_, i) => Decode($"Whirl.Content.Localisation.LanguageNames.{i}_{Languages[i]}.png")).ToList();
+        Assert.All(pictures, p => Assert.True(p.Width > 100 && p.Height == 124 && p.Data.Where((_, k) => k % 4 == 3).Count(a => a > 200) > p.Width * p.Height / 20));
+        Assert.Equal(pictures.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(p.Data))).Distinct().Count());
+    }
+
+    static readonly string[] Keys = Enumerable.Range(0, 20).Select(LocalisedImages.KeyName).ToArray();
 
     static readonly Assembly Content = Assembly.Load("Whirl.Content");
 

@@ -89,18 +89,52 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(9, false)]
-    [InlineData(10, true)]
-    public void An_upgrade_dearer_than_the_wallet_is_refused(int money, bool bought)
+    // wallet before -> bought, wallet after
+    [InlineData(5, true, -5)]
+    [InlineData(0, true, -10)]
+    [InlineData(int.MinValue + 10, true, int.MinValue)]
+    [InlineData(int.MinValue + 9, false, int.MinValue + 9)]
+    public void An_upgrade_is_bought_whatever_the_wallet_holds_unless_it_would_pass_the_smallest_int(int money, bool bought, int after)
     {
+        using var log = new LogLines();
         using var host = Open(money);
         host.Click("SpeedUpgradeButton");
         host.Frame();
-        Assert.Equal(bought ? money - 10 : money, Prefs.GetInt("money"));
+        Assert.Equal(after, Prefs.GetInt("money"));
+        Assert.Equal("$" + after, host.VisibleText("TotalEarnings"));
         Assert.Equal(bought ? "140 mph" : "120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
         Assert.Equal(bought, Prefs.HasKey("topSpeedLevel"));
-        Assert.Equal(bought ? 2 : 1, FirstScreenManager.instance.topSpeed.level);
+        Assert.Equal(bought ? 0 : 1, log.Count("smallest int"));
+    }
+
+    public static TheoryData<string, int, int, string, string, bool> DamagedUpgradeKeys => new()
+    {
+        // saved key, saved value -> wallet after one speed purchase from 100, speed shown, price after, logged
+        { "topSpeedCost", int.MinValue, 90, "140 mph", "210", true },
+        { "topSpeedCost", -1, 90, "140 mph", "210", true },
+        { "topSpeedLevel", int.MaxValue, 90, "140 mph", "210", true },
+        { "topSpeedLevel", 0, 90, "140 mph", "210", true },
+        { "topSpeedIncrement", -50, 90, "140 mph", "210", true },
+        { "topSpeedIncrement", int.MaxValue, 90, "140 mph", "210", true },
+        // In range: read as saved.
+        { "topSpeedCost", 0, 100, "140 mph", "200", false },
+        { "topSpeedIncrement", 5, 90, "125 mph", "210", false },
+        { "topSpeedLevel", 3, 90, "140 mph", "410", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedUpgradeKeys))]
+    public void A_saved_upgrade_value_the_purchases_cannot_make_reads_as_its_default_with_one_log_line(
+        string key, int saved, int wallet, string speed, string price, bool logged)
+    {
+        using var log = new LogLines();
+        using var host = Open(money: 100, before: () => Prefs.SetInt(key, saved));
+        host.Click("SpeedUpgradeButton");
+        host.Frame();
+        Assert.Equal(wallet, Prefs.GetInt("money"));
+        Assert.Equal(speed, host.VisibleText("SpeedUpgradeButtonValue"));
+        Assert.Equal("$" + price, host.VisibleText("SpeedUpgradeButtonCost"));
+        Assert.Equal(logged ? 1 : 0, log.Count("Saved " + key));
     }
 
     [Fact]
@@ -117,7 +151,8 @@ public class MainMenuTests
         Assert.Equal("$510", host.VisibleText("EarningsUpgradeButtonCost"));
         host.Click("EarningsUpgradeButton");
         host.Frame();
-        Assert.Equal(100, Prefs.GetInt("money"));
+        Assert.Equal(100 - 510, Prefs.GetInt("money"));
+        Assert.Equal("4", host.VisibleText("EarningsUpgradeButtonLevel"));
     }
 
     [Fact]
@@ -173,9 +208,9 @@ public class MainMenuTests
         using var host = new HeadlessHost(new WhirlGame());
         host.Start("Level1");
         host.RunSeconds(0.2f);
-        Assert.Null(host.VisibleText("SwipeHint"));
+        Assert.False(host.IsShown("SwipeHintText"));
         host.RunSeconds(0.5f);
-        Assert.Equal("Swipe to steer", host.VisibleText("SwipeHint"));
+        Assert.True(host.IsShown("SwipeHintText"));
     }
 
     [Fact]

@@ -65,6 +65,10 @@ public class OpponentContentTests
             Assert.Single(labels, t => t.Object.Tag == Tags.OppName);
             Assert.Single(labels, t => t.Object.Tag == Tags.OppPositionNo);
             Assert.Equal(Tags.Opponent, slot.Object.Tag);
+            // Labelled and numbered although the track was still hidden behind the home view.
+            var mov = slot.Object.GetComponent<OpponentMovement>()!;
+            Assert.InRange(mov.oppAssignedSno, 1, positions.opponents.Length);
+            Assert.NotEqual("", mov.oppAssignedName);
             Assert.NotNull(slot.Object.GetComponent<MissedOppDashEffect>()!.oppRollon);
             // Half a second at the top speed, from the front of the knock-off sphere.
             float ahead = slot.Find("DieTime")!.LocalPosition.Z - OpponentTemplates.KnockOffRadius;

@@ -58,7 +58,7 @@ public class DailyRewardTests
         Assert.Equal(["tick", "tick", "claim", "Tomorrow dim", "dim", "dim", "dim"], cells.Select(Looks));
         Assert.Equal(0.6f, cells[4].GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(50, Panel.rewardCoins);
-        Assert.NotNull(cells[2].claim!.GetComponent<Whirl.Game.Menus.WobbleEffect>());
+        Assert.NotNull(cells[2].claim!.GetComponent<Whirl.Game.Menus.Effects.WobbleEffect>());
     }
 
     [Theory]

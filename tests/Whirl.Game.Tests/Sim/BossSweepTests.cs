@@ -2,6 +2,7 @@ using Whirl.Content.Levels;
 using Whirl.Content.Scenes.Level;
 using Whirl.Engine;
 using Whirl.Game.Boss;
+using Whirl.Game.Common;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.Vehicle;
 using Whirl.Sim;
@@ -9,30 +10,30 @@ using Whirl.Sim;
 namespace Whirl.Game.Tests.Sim;
 
 /// <summary>
-/// The six boss fights, played by the headless driver from just before each fight starts: chasing, it beats every
+/// The six boss fights, played by the Sim's drivers from just before each fight starts: steering, it beats every
 /// boss with the spinning top and with a bike; held still, it loses every one.
 /// </summary>
 public class BossSweepTests
 {
     public static IEnumerable<object[]> Runs() =>
         from level in new[] { 4, 8, 12, 16, 20, 24 }
-        from run in new[] { (1, true), (2, true), (2, false) }
+        from run in new[] { (1, "lookahead"), (2, "lookahead"), (2, "still") }
         select new object[] { level, run.Item1, run.Item2 };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_chasing_driver_beats_each_boss_and_a_driver_held_still_loses(int level, int player, bool steers)
+    public void The_steering_driver_beats_each_boss_and_a_driver_held_still_loses(int level, int player, string kind)
     {
         using var host = new HeadlessHost(new Whirl.Content.WhirlGame(), new HeadlessOptions { Seed = 1 });
-        Prefs.SetInt(Whirl.Game.Common.SavedKeys.selectedPlayer, player);
-        var driver = new ChaseDriver(host, steers);
+        Prefs.SetInt(SavedKeys.selectedPlayer, player);
+        var driver = SimDriver.For(kind, host)!;
         host.Start("Level" + level);
-        for (int f = 0; f < 5 * host.Options.FramesPerSecond && !Whirl.Game.Common.GlobalValues.gameStarted; f++)
+        void Step()
         {
-            driver.Before();
-            host.Frame();
+            if (!driver.Step()) host.Frame();
         }
-        Assert.True(Whirl.Game.Common.GlobalValues.gameStarted, "the driver never pressed Play");
+        for (int f = 0; f < 5 * host.Options.FramesPerSecond && !GlobalValues.gameStarted; f++) Step();
+        Assert.True(GlobalValues.gameStarted, "the driver never pressed Play");
         host.RunSeconds(2.5f);
 
         // Past the race's own track, to the fight.
@@ -42,16 +43,10 @@ public class BossSweepTests
         vehicle.playerRig.Velocity = new System.Numerics.Vector3(0f, 0f, 100f);
 
         var game = GameManager.instance!;
-        bool over = false;
-        for (int f = 0; f < 150 * host.Options.FramesPerSecond && !over; f++)
-        {
-            driver.Before();
-            host.Frame();
-            over = game.IsRaceOver;
-        }
-        Assert.True(over, "the race did not end");
+        for (int f = 0; f < 150 * host.Options.FramesPerSecond && !game.IsRaceOver; f++) Step();
+        Assert.True(game.IsRaceOver, "the race did not end");
         int left = BossFight.instance!.count_Die;
-        if (steers)
+        if (kind == "lookahead")
         {
             Assert.False(game.gameOverFlag, $"lost with {left} hits to go");
             Assert.Equal(0, left);

@@ -17,10 +17,11 @@ public class SimRaceTests
         {
             // The first scene opens level 1 after 6.5 s (3 s, then its zoom and shutters); the play button is pressed
             // once its home view has settled.
-            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
+            // After the race the map holds its result until the player collects it.
+            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton", "45 click LevelCompleteUICollectButton"]);
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            int code = SimRunner.Run(["--seconds", "60", "--fps", "100", "--prefs", prefs, "--input", input], stdout, stderr);
+            int code = SimRunner.Run(["--seconds", "75", "--fps", "100", "--prefs", prefs, "--input", input], stdout, stderr);
             Assert.True(code == 0, stderr.ToString());
 
             using var doc = JsonDocument.Parse(stdout.ToString());

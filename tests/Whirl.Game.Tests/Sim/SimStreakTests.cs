@@ -32,7 +32,8 @@ public class SimStreakTests
             // The streak's key is written when the streak first moves; until then it reads 1.
             var ints = saved.GetProperty("ints");
             Assert.Equal(days, ints.TryGetProperty("consecutiveDay", out var d) ? d.GetInt32() : 1);
-            Assert.Equal(1, ints.GetProperty("calledByPs").GetInt32());
+            // Written by the back button and used up by the map it opened.
+            Assert.Equal(0, ints.GetProperty("calledByPs").GetInt32());
             Assert.True(saved.GetProperty("strings").TryGetProperty("PreviousDateTime", out _));
         }
         finally

@@ -12,5 +12,8 @@ readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
     public static PixelRect Around(float x0, float y0, float x1, float y1) =>
         new((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1), (int)MathF.Ceiling(y1));
 
+    /// <summary>The box around both.</summary>
+    public PixelRect Union(PixelRect o) => new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+
     public override string ToString() => $"[{X0}..{X1} x {Y0}..{Y1}]";
 }

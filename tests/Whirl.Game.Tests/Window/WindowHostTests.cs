@@ -1,13 +1,12 @@
-using System.Diagnostics;
 using StbImageSharp;
 using Xunit.Abstractions;
+using static Whirl.Game.Tests.Window.Pixels;
 
 namespace Whirl.Game.Tests.Window;
 
 /// <summary>
-/// Starts the real game window in a child process (so a failing GL context cannot take the test runner down),
-/// lets it draw the demo scene for a second and checks the screenshot: the world the right way round, and the
-/// interface where the same scene, run headless here, lays it out.
+/// Starts the real game window on the engine showcase, lets it draw the demo scene for a second and checks the
+/// screenshot: the world the right way round, and the interface where the same scene, run headless here, lays it out.
 /// </summary>
 public class WindowHostTests
 {
@@ -18,9 +17,7 @@ public class WindowHostTests
     [SkippableFact]
     public void Window_draws_the_demo_scene_and_its_interface_where_the_layout_puts_them()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No display (DISPLAY is not set): the window test runs under xvfb-run in CI.");
-
+        WindowRun.SkipWithoutDisplay();
         var app = FindApp();
         var layout = DemoLayout.Read();
         output.WriteLine($"title {layout.Title}, card {layout.Card}, card model {layout.Model}");
@@ -28,20 +25,16 @@ public class WindowHostTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, log) = Run(app, dir.FullName, "--frames", "60", "--screenshot", shot, "--scene", "Demo", "--data", dir.FullName);
+            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", "60", "--screenshot", shot, "--scene", "Demo", "--data", dir.FullName);
             output.WriteLine(log);
             Assert.True(code == 0, $"The window host exited with {code}.\n{log}");
-            Assert.True(File.Exists(shot), "No screenshot was written.");
 
-            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var img = WindowRun.Load(shot);
             Assert.Equal(540, img.Width);
             Assert.Equal(960, img.Height);
 
-            // Not blank and not one colour: a drawn scene has many distinct colours.
-            var distinct = new HashSet<int>();
-            for (int i = 0; i < img.Data.Length; i += 3 * 7)
-                distinct.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
-            Assert.True(distinct.Count > 200, $"Only {distinct.Count} colours: the picture looks blank.");
+            int distinct = DistinctColours(img);
+            Assert.True(distinct > 200, $"Only {distinct} colours: the picture looks blank.");
 
             // Sky above, road below: the top rows are a light sky blue, far brighter than the asphalt at the bottom.
             var (skyLight, skyBlue) = Tone(img, 0, 80);
@@ -59,7 +52,7 @@ public class WindowHostTests
         }
         finally
         {
-            try { dir.Delete(true); } catch (IOException) { }
+            WindowRun.Delete(dir);
         }
     }
 
@@ -102,27 +95,8 @@ public class WindowHostTests
         Assert.True(onCard.Hits < onModel.Hits * 1.3, $"{onCard.Hits} model-coloured pixels on the card but only {onModel.Hits} in the model's box: something else shows through the card.");
     }
 
-    static bool NearWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235;
-    static bool Sky(int r, int g, int b) => b > 170 && b >= r + 15 && b >= g && !NearWhite(r, g, b);
     static bool Panel(int r, int g, int b) => r < 110 && g < 110 && b < 130 && b >= r;
     static bool ModelColour(int r, int g, int b) => r > 170 && r > b + 50 && g < r;
-
-    static (int Hits, int Total, (double X, double Y) Centre) Count(ImageResult img, PixelRect rect, Func<int, int, int, bool> inClass)
-    {
-        int hits = 0, total = 0;
-        double sx = 0, sy = 0;
-        for (int y = Math.Max(0, rect.Y0); y < Math.Min(img.Height, rect.Y1); y++)
-            for (int x = Math.Max(0, rect.X0); x < Math.Min(img.Width, rect.X1); x++)
-            {
-                int i = (y * img.Width + x) * 3;
-                total++;
-                if (!inClass(img.Data[i], img.Data[i + 1], img.Data[i + 2])) continue;
-                hits++;
-                sx += x;
-                sy += y;
-            }
-        return (hits, total, hits > 0 ? (Math.Round(sx / hits, 1), Math.Round(sy / hits, 1)) : (double.NaN, double.NaN));
-    }
 
     [SkippableFact]
     public void Window_host_refuses_unknown_options()
@@ -131,67 +105,18 @@ public class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("whirl-window-");
         try
         {
-            var (code, log) = Run(app, dir.FullName, "--frames", "zero");
+            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", "zero");
             Assert.Equal(64, code);
             Assert.Contains("--frames", log);
         }
         finally
         {
-            try { dir.Delete(true); } catch (IOException) { }
+            WindowRun.Delete(dir);
         }
     }
 
-    static (int Code, string Log) Run(string app, string dataHome, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(app);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // Keep the run's saved state out of the user's own data folder.
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            p.Kill(true);
-            return (-1, "The window host did not finish within 3 minutes.");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    // The showcase's build output sits beside this test's: <repo>/tools/Whirl.Demo/bin/<configuration>/<framework>/Whirl.Demo.dll.
-    static string FindApp()
-    {
-        var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = baseDir.Name;
-        string configuration = baseDir.Parent!.Name;
-        for (var d = baseDir; d != null; d = d.Parent)
-        {
-            if (!File.Exists(Path.Combine(d.FullName, "Whirl.sln"))) continue;
-            var app = Path.Combine(d.FullName, "tools", "Whirl.Demo", "bin", configuration, framework, "Whirl.Demo.dll");
-            Skip.IfNot(File.Exists(app), $"The showcase was not built at {app}.");
-            return app;
-        }
-        // Built outside the repository (an artifacts folder): there is no showcase build to start beside it.
-        Skip.If(true, "Cannot find the repository root from " + baseDir.FullName);
-        return "";
-    }
-
-    // Mean lightness and blueness (blue over the mean of red and green) of a band of rows.
-    static (double Light, double Blue) Tone(ImageResult img, int fromRow, int toRow)
-    {
-        double light = 0, blue = 0;
-        int n = 0;
-        for (int y = fromRow; y < toRow; y++)
-            for (int x = 0; x < img.Width; x += 3)
-            {
-                int i = (y * img.Width + x) * 3;
-                light += (img.Data[i] + img.Data[i + 1] + img.Data[i + 2]) / 3.0;
-                blue += img.Data[i + 2] - (img.Data[i] + img.Data[i + 1]) / 2.0;
-                n++;
-            }
-        return (light / n, blue / n);
-    }
+    // The showcase's build output sits beside this test's.
+    static string FindApp() => WindowRun.Find(Path.Combine("tools", "Whirl.Demo"), "Whirl.Demo.dll");
 
     static (int Left, int Right) CountPurple(ImageResult img)
     {

@@ -81,6 +81,7 @@ public static class LevelScene
         game.delay = 0.5f;
         systems.AddComponent<LevelManager>();
         systems.AddComponent<ScoreManager>();
+        GameServicesGlue.Build();
         new SceneObject("GameStatistics").AddComponent<GameStatistics>();
         var positions = new SceneObject("RacePositions").AddComponent<CheckPositionManager>();
         var players = Characters(out var displayTemplates);
@@ -119,6 +120,8 @@ public static class LevelScene
         var initializer = new SceneObject("PlayerInitializer").AddComponent<SelectedPlayerInitializer>();
         initializer.bikeParent = bikeHolder.Transform;
         foreach (var entry in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(entry, camera.Transform));
+
+        LevelScenery.Build(layout, theme, track, roads.startingRoads, rig.Transform, vehicle.Transform);
 
         var views = vehicle.AddComponent<SceneViewManager>();
         views.dummyInitialPoint = dummyInitial.Transform;

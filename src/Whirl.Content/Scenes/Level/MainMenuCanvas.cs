@@ -3,7 +3,10 @@ using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
 using Whirl.Game.Characters;
+using Whirl.Game.Localisation;
 using Whirl.Game.Menus;
+using Whirl.Game.Menus.Effects;
+using static Whirl.Game.Localisation.LocalizationManager;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
 namespace Whirl.Content.Scenes.Level;
@@ -15,6 +18,11 @@ namespace Whirl.Content.Scenes.Level;
 public static class MainMenuCanvas
 {
     public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand, InputField NameField);
+
+    /// <summary>The name plate's picture and, inside it, the white field the name is typed in (its centre below the plate's).</summary>
+    static readonly Vector2 NamePlateSize = new(760f, 240f);
+    static readonly Vector2 NameFieldSize = new(728f, 116f);
+    static readonly Vector2 NameFieldOffset = new(0f, -48f);
 
     public static Parts Build(int level, PlayerList players, Transform modelSpawn)
     {
@@ -44,22 +52,34 @@ public static class MainMenuCanvas
 
         // Header: wallet and title.
         var left = new Vector2(0f, 1f);
+        var loader = root.AddComponent<MultipleScenesLoader>();
         Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
         Coin(header, left, V(95f, -110f));
         menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
-        Text(header, "Title", "WHIRL", top, V(0f, -330f), V(1000f, 240f), 200, Pink);
+        var title = Localised.Image(header, "Title", Image_keys.title, top, V(0f, -330f), V(560f, 280f));
+        UiEffects.Breathe(title.Object);
         Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -500f), V(800f, 110f), 80, Color.White);
 
-        // The player's name for the race, under the level label.
-        var field = Image(header, "PlayerNameField", top, V(0f, -610f), V(560f, 100f), new Color(1f, 1f, 1f, 0.85f), takesPointer: true, radius: 50f);
+        // The player's name for the race, typed into the white field of the name plate under the level label.
+        var plate = Localised.Image(header, "PlayerNamePlate", Image_keys.enter_name_pallet, top, V(0f, -660f), NamePlateSize);
+        var field = Image(header, "PlayerNameField", top, V(0f, -660f) + NameFieldOffset, NameFieldSize, Color.Clear, takesPointer: true);
         var input = field.Object.AddComponent<InputField>();
         input.CharacterLimit = 12;
-        input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, V(520f, 90f), 50, Ink, outline: false);
-        input.Placeholder = Text(field.Object, "PlayerNamePlaceholder", "Your name", c, Vector2.Zero, V(520f, 90f), 46, new Color(0.4f, 0.4f, 0.5f), outline: false);
+        input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, NameFieldSize - V(40f, 16f), 56, Ink, outline: false);
+        // What the player types stays as typed in every language.
+        input.TextComponent.Object.AddComponent<LocaliseText>();
+
+        // The languages, under the wallet.
+        var languages = Button(header, "LanguagesButton", "", left, V(150f, -240f), Localised.LanguagesButtonSize, Blue,
+            () => loader.OpenChooseLanguageScene());
+        Localised.Plate(languages.Object.GetComponent<Image>()!, Image_keys.languages_text);
+        Localised.Image(languages.Object, "LanguagesLabel", Image_keys.languages_text, c, V(0f, 3f), Localised.LanguagesButtonSize - V(24f, 16f));
+        UiEffects.Press(languages);
 
         // Characters: portrait button with the new-character badge.
         var charButton = Button(characters, "CharactersButton", "", new Vector2(1f, 1f), V(-150f, -130f), V(200f, 200f), Blue,
             () => Component.Live(FirstScreenManager.instance)?.playerSelectClicked());
+        UiEffects.Press(charButton);
         var portrait = Rect(charButton.Object, "Portrait", c, Vector2.Zero, V(170f, 170f)).Object;
         var raw = portrait.AddComponent<RawImage>();
         raw.RaycastTarget = false;
@@ -88,10 +108,12 @@ public static class MainMenuCanvas
         menu.boostCost.Value = "$10";
 
         // Play, and the swipe hint that shows half a second after the menu opens.
-        Button(play, "PlayButton", "PLAY", bottom, V(0f, 290f), V(640f, 220f), Green,
+        var playButton = Button(play, "PlayButton", "PLAY", bottom, V(0f, 290f), V(640f, 220f), Green,
             () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 110);
+        UiEffects.Press(playButton, ButtonEffect.EffectType.moveDown);
+        UiEffects.Wobble(playButton.Object);
         var hint = Rect(play, "SwipeHint", bottom, V(0f, 148f), V(900f, 60f)).Object;
-        Text(hint, "SwipeHintText", "Swipe to steer", c, Vector2.Zero, V(900f, 60f), 54, Color.White);
+        Localised.Image(hint, "SwipeHintText", Image_keys.help, c, Vector2.Zero, V(700f, 80f));
         menu.slider = hint;
         // The hint that sweeps across the screen: a fingertip with the way to swipe. It slides along the bottom edge,
         // under the hint, clear of the play button and the upgrade cards.
@@ -121,6 +143,7 @@ public static class MainMenuCanvas
         out Text level, out Text value, out Text cost, string startValue)
     {
         var b = Button(row, name, "", new Vector2(0.5f, 0.5f), V(x, 0f), V(320f, 320f), color, buy);
+        UiEffects.Press(b);
         var o = b.Object;
         var c = new Vector2(0.5f, 0.5f);
         Text(o, name + "Title", title, c, V(0f, 110f), V(300f, 70f), 48, Color.White);

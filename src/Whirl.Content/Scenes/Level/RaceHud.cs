@@ -1,6 +1,10 @@
 using System.Numerics;
 using Whirl.Content.Scenes.Shared;
+using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
+using Whirl.Game.Audio;
+using Whirl.Game.Localisation;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Opponents;
 using Whirl.Game.Race.Hud;
 using Whirl.Game.Race.Input;
@@ -50,10 +54,7 @@ public static class RaceHud
         ui.pauseButton = Button(hud, "PauseButton", "II", new Vector2(1f, 1f), V(-100f, -140f), V(130f, 130f), Pink,
             () => Live(UIManager.instance)?.pauseGame(), 64).Object;
 
-        ui.TutorialUI = Hidden(hud, "TutorialUI", "Swipe to steer!");
-        ui.LeftHelpButton = Hidden(hud, "LeftHelpHint", "<<");
-        ui.RightHelpButton = Hidden(hud, "RightHelpHint", ">>");
-        ui.helpTutorialText = Hidden(hud, "HelpTutorialText", "Dodge the obstacles!");
+        TutorialHud.Build(ui, hud);
 
         BossHud.Build(hud, ui, level);
         ui.RankPalletsObj = BuildBoard(hud);
@@ -121,13 +122,6 @@ public static class RaceHud
         return board;
     }
 
-    static SceneObject Hidden(SceneObject parent, string name, string caption)
-    {
-        var t = Text(parent, name, caption, new Vector2(0.5f, 0.35f), Vector2.Zero, V(900f, 120f), 64, Color.White);
-        t.Object.SetActive(false);
-        return t.Object;
-    }
-
     /// <summary>The floating "$" label over a landing.</summary>
     static Template BonusLabel() => new("BonusLabel", o =>
     {
@@ -145,15 +139,30 @@ public static class RaceHud
         outline.EffectDistance = V(3f, -3f);
     });
 
-    static SceneObject ResultPanel(SceneObject root, string name, string title, Color titleColor)
+    // The card of a panel, and the band under it that the result panels leave to the promotion banner (clear of
+    // the advert's strip at the bottom of the screen).
+    static readonly Vector2 TitleAt = V(0f, 500f);
+    static readonly Vector2 PromoBelowCard = V(0f, -660f);
+    static readonly Vector2 PromoBelowCardSize = V(600f, 240f);
+
+    static SceneObject ResultPanel(SceneObject root, string name)
     {
         var panel = Stretch(root, name).Object;
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.55f);
         Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream, radius: 70f);
-        Text(panel, name + "Title", title, new Vector2(0.5f, 0.5f), V(0f, 500f), V(860f, 160f), 100, titleColor);
         panel.SetActive(false);
         return panel;
+    }
+
+    // A result panel's own button: it presses, and pulses on a holder of its own.
+    static Button PulsingButton(SceneObject panel, string name, string caption, Vector2 at, Color color, Action onClick)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        var pulse = UiEffects.Pulse(panel, name + "Pulse", c, at, V(620f, 150f), 0.45f, 1.05f);
+        var b = Button(pulse, name, caption, c, Vector2.Zero, V(620f, 150f), color, onClick);
+        UiEffects.Press(b, ButtonEffect.EffectType.moveDown);
+        return b;
     }
 
     static Text Row(SceneObject panel, string name, string caption, float y, Color color)
@@ -165,57 +174,114 @@ public static class RaceHud
 
     static void BuildGameOver(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "GameOverPanel", "CRASHED!", Pink);
+        var p = ResultPanel(root, "GameOverPanel");
         var c = new Vector2(0.5f, 0.5f);
+        Text(p, "GameOverPanelTitle", "CRASHED!", c, TitleAt, V(860f, 160f), 100, Pink);
         ui.finalScore = Row(p, "FinalScore", "Score", 300f, Blue);
         ui.finalScoreDouble = Row(p, "FinalScoreDouble", "Double", 190f, Green);
         ui.totalMoney = Row(p, "TotalMoney", "Wallet", 80f, Gold);
-        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -110f), V(620f, 150f), Green,
+        // The collect button first: the video button under it is hidden when the race starts.
+        var collect = PulsingButton(p, "CollectAndReturnButton", "", V(0f, -110f), Blue, () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        Localised.Image(collect.Object, "CollectAndReturnLabel", LocalizationManager.Image_keys.collect, c, Vector2.Zero, V(440f, 110f));
+        var video = Button(p, "DoubleAndRestartButton", "x2 VIDEO", c, V(0f, -290f), V(620f, 150f), Green,
             () => Live(UIManager.instance)?.collectDoubleAndRestart());
+        UiEffects.Press(video);
         ui.videoButtons.Add(video.Transform);
-        Button(p, "CollectAndReturnButton", "COLLECT", c, V(0f, -290f), V(620f, 150f), Blue,
-            () => Live(UIManager.instance)?.collectMoneyAndReturn());
+        PromoAnchors.Place(p, "GameLostPromoAnchor", PromoBelowCard, PromoBelowCardSize);
         ui.gameOverScreen = p;
     }
 
     static void BuildLevelComplete(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "LevelCompletePanel", "LEVEL CLEAR!", Green);
+        var p = ResultPanel(root, "LevelCompletePanel");
         var c = new Vector2(0.5f, 0.5f);
+        // The heading comes in over a turning burst of rays.
+        var rays = Image(p, "LevelCompleteRays", c, TitleAt, V(460f, 460f), Color.White);
+        rays.Sprite = UiEffects.Rays(new Color(1f, 0.8f, 0.25f, 0.6f), 16);
+        UiEffects.Spin(rays.Object);
+        var title = Localised.Image(p, "LevelCompletePanelTitle", LocalizationManager.Image_keys.level_complete, c, TitleAt, V(860f, 160f));
+        UiEffects.FadeIn(title.Object, 0.3f);
         ui.runningScore = Row(p, "RunningScore", "Score", 300f, Blue);
         ui.lcEarnedMoney = Row(p, "EarnedMoney", "Earned", 190f, Green);
         ui.lcEarnedMoney2 = Row(p, "EarnedMoneyDouble", "Double", 80f, Pink);
         ui.lcTotalMoney = Row(p, "LcTotalMoney", "Wallet", -30f, Gold);
-        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -190f), V(620f, 150f), Pink,
+        PulsingButton(p, "CollectAndContinueButton", "CONTINUE", V(0f, -190f), Green, () => Live(UIManager.instance)?.collectMoneyAndContinue());
+        var video = Button(p, "DoubleAndContinueButton", "x2 VIDEO", c, V(0f, -370f), V(620f, 150f), Pink,
             () => Live(UIManager.instance)?.collectDoubleAndContinue());
+        UiEffects.Press(video);
         ui.videoButtons.Add(video.Transform);
-        Button(p, "CollectAndContinueButton", "CONTINUE", c, V(0f, -370f), V(620f, 150f), Green,
-            () => Live(UIManager.instance)?.collectMoneyAndContinue());
         ui.milesText = Text(p, "MilesText", "", c, V(0f, 380f), V(800f, 70f), 44, Blue, outline: false);
-        var crown = Image(p, "CrownPicture", c, V(0f, 390f), V(120f, 90f), Gold);
-        ui.DragonImgObj = crown.Object;
-        ui.DragonImg.Add(crown);
+        // The crown earned on every fourth level sits on the card's top edge: a badge holding one crown per step.
+        var badge = Disc(p, "CrownPicture", c, V(0f, 705f), 230f, Color.White);
+        ui.DragonImgObj = badge.Object;
         ui.DragonInstructionText.Add(Text(p, "BossInstruction", "", c, V(0f, -470f), V(860f, 60f), 36, Ink, outline: false));
         ui.DragonInstructionText.Add(Text(p, "CrownName", "", c, V(0f, -520f), V(860f, 60f), 40, Pink, outline: false));
-        foreach (var name in new[] { "BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown" })
+        string[] crowns = ["BronzeCrown", "SilverCrown", "GoldCrown", "PlatinumCrown", "DiamondCrown", "EmeraldCrown"];
+        string[] colours = ["#cd7f32", "#b8c2cc", "#ffd23f", "#dfe6ee", "#8fe3ff", "#2ecc71"];
+        for (int i = 0; i < crowns.Length; i++)
         {
-            var o = Image(p, name, c, V(0f, 390f), V(110f, 80f), Gold).Object;
-            o.SetActive(false);
-            ui.crownObjs.Add(o);
+            var img = Image(badge.Object, crowns[i], c, V(0f, 6f), V(180f, 180f), Color.White);
+            img.Sprite = CrownIcon(crowns[i], Color.FromHex(colours[i]));
+            ui.DragonImg.Add(img);
+            img.Object.SetActive(false);
+            ui.crownObjs.Add(img.Object);
         }
-        crown.Object.SetActive(false);
+        badge.Object.SetActive(false);
+        p.AddComponent<CrownCheck>();
+        PromoAnchors.Place(p, "GameWonPromoAnchor", PromoBelowCard, PromoBelowCardSize);
         ui.levelCompleteScreen = p;
     }
 
     static void BuildPause(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "PausePanel", "PAUSED", Blue);
+        var p = ResultPanel(root, "PausePanel");
         var c = new Vector2(0.5f, 0.5f);
-        Button(p, "ContinueButton", "CONTINUE", c, V(0f, 200f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        Button(p, "RestartButton", "RESTART", c, V(0f, 10f), V(620f, 150f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked());
-        Button(p, "HomeButton", "HOME", c, V(0f, -180f), V(620f, 150f), Pink, () => Live(UIManager.instance)?.homeButtonPressed());
+        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, TitleAt, V(760f, 170f));
+        // The middle of the screen is left to the promotion banner, which the pause shows there; its buttons press
+        // in real time, as the game stands still behind them.
+        var resume = Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        var restart = Button(p, "RestartButton", "RESTART", c, V(-165f, -265f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
+        var home = Button(p, "HomeButton", "HOME", c, V(165f, -265f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
+        foreach (var b in new[] { resume, restart, home }) UiEffects.PausedPress(b.Object);
+        PromoAnchors.Place(p, "GamePausePromoAnchor", Vector2.Zero);
+
+        // The sound switches: their pictures follow the saved switches from the panel's first showing.
+        var settings = p.AddComponent<SoundSettings>();
+        settings.musicOn = SwitchIcons.MusicOn();
+        settings.musicOff = SwitchIcons.MusicOff();
+        settings.soundOn = SwitchIcons.SoundOn();
+        settings.soundOff = SwitchIcons.SoundOff();
+        settings.musicButton = Switch(p, "MusicButton", V(-110f, -415f), settings.musicOn, () => settings.musicSwitchClicked());
+        settings.soundButton = Switch(p, "SoundButton", V(110f, -415f), settings.soundOn, () => settings.soundSwitchClicked());
+        UiEffects.PausedPress(settings.musicButton.Object);
+        UiEffects.PausedPress(settings.soundButton.Object);
         ui.pauseScreen = p;
     }
+
+    static Image Switch(SceneObject panel, string name, Vector2 at, Sprite sprite, Action onClick)
+    {
+        var img = Image(panel, name, new Vector2(0.5f, 0.5f), at, V(130f, 130f), Color.White, takesPointer: true);
+        img.Sprite = sprite;
+        var b = img.Object.AddComponent<Button>();
+        b.TargetGraphic = img;
+        b.OnClick.AddPersistentListener(onClick);
+        return img;
+    }
+
+    static Sprite CrownIcon(string name, Color color) => IconPainter.Cached(name, () =>
+    {
+        var dark = Color.Lerp(color, Ink, 0.35f);
+        return new IconPainter()
+            .Polygon(color, new(0.14f, 0.3f), new(0.42f, 0.45f), new(0.1f, 0.76f))
+            .Polygon(color, new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.84f))
+            .Polygon(color, new(0.58f, 0.45f), new(0.86f, 0.3f), new(0.9f, 0.76f))
+            .Box(new(0.14f, 0.3f), new(0.86f, 0.5f), color)
+            .Box(new(0.14f, 0.2f), new(0.86f, 0.34f), dark)
+            .Disc(new(0.1f, 0.76f), 0.06f, color)
+            .Disc(new(0.5f, 0.84f), 0.07f, color)
+            .Disc(new(0.9f, 0.76f), 0.06f, color)
+            .Disc(new(0.5f, 0.27f), 0.05f, Color.White);
+    });
 
     static T? Live<T>(T? x) where T : class => Component.Live(x);
 }

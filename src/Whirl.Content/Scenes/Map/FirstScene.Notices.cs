@@ -4,21 +4,22 @@ using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Characters;
 using Whirl.Engine;
 using Whirl.Game.Characters;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Rewards;
+using static Whirl.Game.Localisation.LocalizationManager;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
 namespace Whirl.Content.Scenes.Map;
 
 public static partial class FirstScene
 {
-    /// <summary>The phrases the notices show, in one place for the localised images to replace.</summary>
+    /// <summary>The phrases the notices show as text; the claim button shows the localised "collect" picture.</summary>
     static class NoticeLabels
     {
         public const string NewRider = "NEW RIDER!";
         public const string Great = "GREAT!";
         public const string DailyReward = "DAILY REWARD";
         public const string ComeBack = "Come back every day for bigger rewards";
-        public const string Claim = "CLAIM";
         public const string DayStreak = "DAY STREAK";
     }
 
@@ -85,6 +86,9 @@ public static partial class FirstScene
 
         // The model turns slowly in front of the panel; the spawn point marks where and how large it stands.
         Disc(panel, "UnlockAlertGlow", c, V(0f, 110f), 460f, new Color(0.62f, 0.5f, 1f, 0.35f));
+        var rays = Image(panel, "UnlockAlertRays", c, V(0f, 110f), V(640f, 640f), Color.White);
+        rays.Sprite = UiEffects.Rays(new Color(1f, 0.9f, 0.5f, 0.5f), 16);
+        UiEffects.Spin(rays.Object);
         var spawn = new SceneObject("UnlockSpawnPoint");
         spawn.Transform.SetParent(panel.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(-20f, -40f, -300f);
@@ -102,6 +106,8 @@ public static partial class FirstScene
         var ok = Button(panel, "UnlockAlertButton", NoticeLabels.Great, new Vector2(0.5f, 0f), V(0f, 10f), V(440f, 140f), Green,
             () => Component.Live(LaunchNotification.instance)?.DeactiveUnlockAlert(), 66);
         ok.Object.AddComponent<Shadow>().EffectDistance = V(0f, -8f);
+        UiEffects.Press(ok, ButtonEffect.EffectType.moveDown);
+        UiEffects.Wobble(ok.Object, 0.5f, 1.05f);
     }
 
     /// <summary>The in-game banner: a strip along the top with the portrait, the model and the streak's day count.</summary>
@@ -177,7 +183,9 @@ public static partial class FirstScene
             Text(done.Object, "RewardDoneLabel", "", c, V(-150f, 0f), V(200f, 70f), 40, Color.FromHex("#2aa84f"), TextAnchor.MiddleRight, outline: false);
             day.done = done;
 
-            var claim = Button(root, "RewardClaimButton", NoticeLabels.Claim, c, V(285f, 0f), V(230f, 100f), Green, () => { }, 50);
+            var claim = Button(root, "RewardClaimButton", "", c, V(285f, 0f), V(230f, 100f), Green, () => { }, 50);
+            Localised.Image(claim.Object, "RewardClaimLabel", Image_keys.collect, c, V(0f, 2f), V(210f, 84f));
+            UiEffects.Press(claim);
             day.claim = claim;
         });
     }

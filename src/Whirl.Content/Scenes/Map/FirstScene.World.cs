@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Content.Scenes.Shared;
@@ -89,8 +88,6 @@ public static partial class FirstScene
         var scroll = new SceneObject("LevelSelectionScroll").AddComponent<LevelSelectionScrollController>();
         scroll.LevelsWorldHolder = world.Transform;
         scroll.touchpadVertical = DragPad();
-
-        new SceneObject("TemporaryMapStart").AddComponent<TemporaryMapStart>();
     }
 
     static void MapLook()
@@ -377,25 +374,5 @@ public static partial class FirstScene
         image.RaycastTarget = true;
         image.PassPressToWorld = true;
         return pad.AddComponent<TouchpadVertical>();
-    }
-
-    /// <summary>
-    /// TEMPORARY, until the map interface lands: with no interface manager in the scene no pop-up can show, so this
-    /// leaves the map 3 s after its first frame, as the interface's own automatic load will. Remove at merge.
-    /// </summary>
-    public sealed class TemporaryMapStart : Behaviour
-    {
-        protected override void OnFirstFrame()
-        {
-            // A race can end inside a slow-motion effect; the map runs at normal speed.
-            Time.Scale = 1f;
-            if (Live(LevelSelectionUImanager.instance) == null) StartSequence(LeaveAfter(3f));
-        }
-
-        static IEnumerator LeaveAfter(float seconds)
-        {
-            yield return Wait.Seconds(seconds);
-            Live(LevelProgressionManager.instance)?.advanceToNextLevel();
-        }
     }
 }

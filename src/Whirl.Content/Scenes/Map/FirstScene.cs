@@ -10,6 +10,7 @@ public static partial class FirstScene
 {
     public static void Build(Scene scene)
     {
+        Localisation(scene);
         World(scene);
         Interface(scene);
         Notices(scene);

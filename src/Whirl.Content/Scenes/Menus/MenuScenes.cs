@@ -8,20 +8,9 @@ using static Whirl.Content.Scenes.Shared.UiKit;
 
 namespace Whirl.Content.Scenes.Menus;
 
-/// <summary>The scenes around the levels: language choice and the shared race objects.</summary>
+/// <summary>The shared race objects every level adds, and the backdrop of the title screens.</summary>
 public static class MenuScenes
 {
-    /// <summary>Language choice, for the localisation to come: a title and a way back.</summary>
-    public static void ChooseLanguage(Scene scene)
-    {
-        SceneLook.Apply(Theme.Snow);
-        TitleBackdrop("ChooseLanguageCamera", Theme.Snow);
-        var canvas = Canvas("ChooseLanguageCanvas", 0).Object;
-        Text(canvas, "Title", "LANGUAGE", new Vector2(0.5f, 1f), V(0f, -250f), V(1000f, 200f), 130, Blue);
-        Button(canvas, "EnglishButton", "ENGLISH", new Vector2(0.5f, 0.5f), V(0f, 0f), V(620f, 170f), Green, () => Whirl.Engine.Scenes.Load(0));
-        Button(canvas, "BackButton", "BACK", new Vector2(0.5f, 0f), V(0f, 250f), V(560f, 180f), Pink, () => Whirl.Engine.Scenes.Load(0));
-    }
-
     /// <summary>What every level scene adds: the sun and the sound manager (a copy removes itself when one survives).</summary>
     public static void GameplayEssentials(Scene scene)
     {

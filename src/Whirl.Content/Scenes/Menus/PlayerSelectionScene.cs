@@ -8,6 +8,8 @@ using Whirl.Engine;
 using Whirl.Game.Characters;
 using Whirl.Game.Common;
 using Whirl.Game.Menus;
+using Whirl.Game.Menus.Effects;
+using static Whirl.Game.Localisation.LocalizationManager;
 using static Whirl.Content.Models.ModelKit;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
@@ -19,15 +21,12 @@ namespace Whirl.Content.Scenes.Menus;
 /// </summary>
 public static class PlayerSelectionScene
 {
-    /// <summary>The phrases this screen shows, in one place for the localised images to replace.</summary>
+    /// <summary>The phrases this screen shows as text; the heading and the select and selected marks are localised pictures.</summary>
     static class Labels
     {
-        public const string Title = "RIDERS";
         public const string Back = "BACK";
         public const string Buy = "BUY";
         public const string BuyWithCoins = "or buy it now";
-        public const string Select = "SELECT";
-        public const string Selected = "SELECTED \u2713";
         public const string NotEnoughCoins = "Not enough coins!";
     }
 
@@ -60,9 +59,11 @@ public static class PlayerSelectionScene
         var top = new Vector2(0.5f, 1f);
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        Button(canvas, "BackButton", Labels.Back, topLeft, V(160f, -115f), V(260f, 130f), Color.FromHex("#ff4f8a"),
+        var back = Button(canvas, "BackButton", Labels.Back, topLeft, V(160f, -115f), V(260f, 130f), Color.FromHex("#ff4f8a"),
             () => Component.Live(PlayerSelectionManager.instance)?.MainMenu(), 58);
-        Text(canvas, "Title", Labels.Title, top, V(0f, -270f), V(900f, 170f), 130, Gold);
+        UiEffects.Press(back);
+        var title = Localised.Image(canvas, "Title", Image_keys.select_player, top, V(0f, -270f), V(900f, 170f));
+        UiEffects.FadeIn(title.Object, 0.6f);
 
         // The wallet, top right: the pop-up rewrites its label after a purchase.
         Image(canvas, "CoinPlate", topRight, V(-210f, -115f), V(360f, 110f), Panel, radius: 55f);
@@ -235,6 +236,9 @@ public static class PlayerSelectionScene
         var panel = FramedPanel.Panel(alert, "PopUpPanel", Vector2.Zero, V(980f, 560f), 60f);
 
         Disc(panel, "PopUpPortraitBack", c, V(-330f, 130f), 250f, new Color(1f, 1f, 1f, 0.16f));
+        var rays = Image(panel, "PopUpPortraitRays", c, V(-330f, 130f), V(380f, 380f), Color.White);
+        rays.Sprite = UiEffects.Rays(new Color(1f, 0.86f, 0.35f, 0.55f));
+        UiEffects.Spin(rays.Object);
         handler.text_heading = Text(panel, "PopUpName", "", c, V(120f, 190f), V(680f, 120f), 96, Gold);
         handler.text_discription = Text(panel, "PopUpHeading", "", c, V(120f, 100f), V(680f, 80f), 54, Color.White);
         handler.text_discription_mission = Text(panel, "PopUpMission", "", c, V(120f, 35f), V(680f, 70f), 46, Cream);
@@ -247,12 +251,14 @@ public static class PlayerSelectionScene
 
         // The price: purple (and the buy button) when the coins suffice, grey, struck through and locked when not.
         var purple = Button(panel, "BuyButton", "", c, V(0f, -165f), V(560f, 140f), Purple, () => handler.buyPlayer());
+        UiEffects.Press(purple, ButtonEffect.EffectType.moveDown);
         MainMenuCanvas.Coin(purple.Object, c, V(-190f, 0f), "BuyCoin");
         handler.player_price = Text(purple.Object, "BuyPrice", "0", c, V(-20f, 0f), V(240f, 110f), 66, Color.White);
         Text(purple.Object, "BuyLabel", Labels.Buy, c, V(175f, 0f), V(180f, 100f), 60, Gold);
         handler.player_price_PurpleBG = purple.Object;
 
         var grey = Button(panel, "GreyPrice", "", c, V(0f, -165f), V(560f, 140f), Grey, () => handler.OpenLessCoinsAlertDialog());
+        UiEffects.Press(grey);
         var greyCoin = MainMenuCanvas.Coin(grey.Object, c, V(-190f, 0f), "GreyCoin");
         greyCoin.Color = Color.FromHex("#b9b9c4");
         handler.player_price2 = Text(grey.Object, "GreyPriceValue", "0", c, V(-20f, 0f), V(240f, 110f), 66, Color.FromHex("#e9e9f0"));
@@ -272,21 +278,25 @@ public static class PlayerSelectionScene
         Text(less.Object, "LessCoinsLabel", Labels.NotEnoughCoins, c, Vector2.Zero, V(740f, 130f), 62, Color.White);
         handler.lessCoinsText = less.Object;
 
-        // The select button (its image goes when pressed) and, over it, the mark of the selected character.
-        var select = Rect(panel, "SelectPlayerButton", c, V(0f, -165f), V(560f, 140f)).Object;
-        var selectImage = select.AddComponent<RawImage>();
-        selectImage.Texture = PanelTextures.RoundedGradient(V(560f, 140f), 70f, Color.FromHex("#6ff08f"), Color.FromHex("#2aa84f"), "Select button");
+        // The select button, a whole localised picture (it goes when pressed), and over it the mark of the selected character.
+        var selectImage = Localised.Image(panel, "SelectPlayerButton", Image_keys.select_player_bg, c, V(0f, -165f), V(560f, 140f));
+        selectImage.RaycastTarget = true;
+        var select = selectImage.Object;
         var selectButton = select.AddComponent<Button>();
         selectButton.TargetGraphic = selectImage;
         selectButton.OnClick.AddPersistentListener(ButtonSound);
         selectButton.OnClick.AddPersistentListener(() => handler.UpdateSelectPlayerButton());
-        Text(select, "SelectPlayerLabel", Labels.Select, c, Vector2.Zero, V(540f, 120f), 66, Color.White);
+        UiEffects.Press(select, ButtonEffect.EffectType.moveDown);
         handler.selectPlayerButton = select;
-        var chosen = Image(panel, "SelectedPlayerMark", c, V(0f, -165f), V(560f, 140f), Gold, takesPointer: true, radius: 70f);
-        Text(chosen.Object, "SelectedPlayerLabel", Labels.Selected, c, Vector2.Zero, V(540f, 120f), 62, Ink, outline: false);
+        var chosen = Image(panel, "SelectedPlayerMark", c, V(0f, -165f), Localised.SelectedMarkSize, Gold, takesPointer: true, radius: 70f);
+        Localised.Plate(chosen, Image_keys.selected_player);
+        var mark = Localised.Image(chosen.Object, "SelectedPlayerLabel", Image_keys.selected_player, c, V(-30f, 2f), V(440f, 110f));
+        Text(chosen.Object, "SelectedPlayerTick", "\u2713", new Vector2(1f, 0.5f), V(-70f, 0f), V(90f, 110f), 72, Color.White);
+        UiEffects.FadeIn(mark.Object, 0.4f);
         handler.selectedPlayerButton = chosen.Object;
 
         var close = Button(panel, "PopUpClose", "", new Vector2(1f, 1f), V(-20f, -20f), V(110f, 110f), Color.FromHex("#ff4f8a"), () => handler.DeActiveAlert());
+        UiEffects.Press(close);
         close.Object.GetComponent<Image>()!.Sprite = UiSprites.Disc();
         Text(close.Object, "PopUpCloseMark", "\u2716", c, V(0f, 2f), V(110f, 110f), 54, Color.White, outline: false);
 

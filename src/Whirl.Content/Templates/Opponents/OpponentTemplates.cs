@@ -74,13 +74,16 @@ public static class OpponentTemplates
         return slot;
     }
 
+    /// <summary>Size of the volumes an opponent carries across the road: tall, so they still reach the road's edges while the rider leans into a lane change.</summary>
+    public static readonly Vector3 SensorSize = new(60f, 40f, 4f);
+
     // A box across the whole road that feels the player's vehicle only.
     static SceneObject Sensor(SceneObject slot, string name, string tag, float z)
     {
         var o = Empty(slot, name, new Vector3(0f, 2f, z));
         o.Tag = tag;
         o.Layer = WhirlGame.OpponentSensorLayer;
-        ModelKit.Box(o, new Vector3(60f, 6f, 4f), trigger: true);
+        ModelKit.Box(o, SensorSize, trigger: true);
         return o;
     }
 
@@ -139,7 +142,7 @@ public static class OpponentTemplates
         sway.AddClip(RideClip());
 
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
-        dummy.Layer = WhirlGame.OpponentLayer;
+        dummy.Layer = WhirlGame.ThrownRiderLayer;
         dummy.AddComponent<Body>().Mass = RagdollMass;
         dummy.AddComponent<SphereCollider>().Radius = 0.45f;
         dummy.SetActive(false);

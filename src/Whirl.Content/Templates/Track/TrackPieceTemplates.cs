@@ -37,6 +37,8 @@ public static class TrackPieceTemplates
         ["crates"] = Crates,
         ["fireworks"] = Fireworks,
         ["balloons"] = Balloons,
+        ["slowMotion"] = Whirl.Content.Templates.Tutorial.TutorialTemplates.SlowMotion,
+        ["speedVolume"] = Whirl.Content.Templates.Tutorial.TutorialTemplates.SpeedVolume,
     };
 
     public static Template For(Spot s) =>

@@ -102,8 +102,8 @@ public static class VehicleTemplates
         energy.scalePointTimer = fill.Transform;
         if (camera != null) energy.mainCamera = camera;
         energy.GyrelDeathEffectObj = p.Frame;
-        // Rings refill the bar; until the track carries rings the top gets a longer spin.
-        energy.energyTimer = 30f;
+        // Ten seconds of ground running empty a full bar; the tracks' rings refill it.
+        energy.energyTimer = 10f;
     });
 
     /// <summary>How far each kind tilts or steers (degrees): the top rolls, the bikes lean and steer, the car steers.</summary>

@@ -22,7 +22,8 @@ public partial class UIManager
     {
         var vehicle = Live(MovementController.instance);
         if (vehicle != null && (vehicle.isLevelComplete || vehicle.isDead)) return;
-        Live(AppPromoCanvas.instance)?.ShowAd(null);
+        var promo = Live(AppPromoCanvas.instance);
+        promo?.ShowAd(promo.gamePauseTransform);
         SoundManager.StopMusic(SoundManager.musicName);
         SoundManager.PlaySfx(SoundNames.button);
         gameplayUI?.SetActive(false);

@@ -43,9 +43,9 @@ public partial class UIManager
     {
         gamePlayCanvas?.SetActive(false);
         mainScreenCanvas?.SetActive(true);
-        // A level opened without the map has no cover to hide.
-        var cover = Live(LevelSelectionUImanager.instance)?.fadeCover;
-        if (cover != null && cover.IsAlive) cover.SetActive(false);
+        var map = Live(LevelSelectionUImanager.instance);
+        if (map == null) Log.Info("No level map interface: no fade cover to hide.");
+        else if (map.fadeCover != null && map.fadeCover.IsAlive) map.fadeCover.Object.SetActive(false);
     }
 
     /// <summary>Race canvas on, main-menu canvas off.</summary>

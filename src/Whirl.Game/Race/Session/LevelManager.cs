@@ -41,7 +41,7 @@ public class LevelManager : Behaviour
         levelCompleteFlag = false;
         advanced = false;
         noOfLevels = Scenes.Count - 4;
-        loopCount = Prefs.GetInt(SavedKeys.loopCount, 0);
+        loopCount = SavedLoopCount(noOfLevels);
         int level = SceneIndex + loopCount * noOfLevels;
         nextLevelNum = level - 2;
         playingLevelNum = level - 3;
@@ -103,18 +103,39 @@ public class LevelManager : Behaviour
             return;
         }
         advanced = true;
-        int level = SceneIndex + Prefs.GetInt(SavedKeys.loopCount, 0) * noOfLevels;
+        int loops = SavedLoopCount(noOfLevels);
+        int level = SceneIndex + loops * noOfLevels;
         nextLevelNum = level - 2;
         playingLevelNum = level - 3;
         Prefs.SetInt(SavedKeys.playingLevel, level - 2);
         if (CurrentLevel > noOfLevels)
         {
-            Prefs.SetInt(SavedKeys.loopCount, SafeInt.Add(Prefs.GetInt(SavedKeys.loopCount, 0), 1));
+            Prefs.SetInt(SavedKeys.loopCount, loops + 1);
             CurrentLevel = 1;
             Prefs.SetInt(SavedKeys.Newlevel, 1);
         }
         moveToFirstScene(true);
     }
+
+    /// <summary>
+    /// The saved loop count, held to 0 and up and to where the level numbers (this loop's last scene, one loop on)
+    /// still fit an int; a value outside is logged once per run.
+    /// </summary>
+    public static int SavedLoopCount(int levels)
+    {
+        int saved = Prefs.GetInt(SavedKeys.loopCount, 0);
+        int max = levels > 0 ? (int.MaxValue - (levels + 3)) / levels - 1 : int.MaxValue - 1;
+        if (saved >= 0 && saved <= max) return saved;
+        int held = Math.Clamp(saved, 0, max);
+        if (!loopCountLogged)
+        {
+            loopCountLogged = true;
+            Log.Warning($"Saved loopCount {saved} is outside 0 to {max}; using {held}.");
+        }
+        return held;
+    }
+
+    static bool loopCountLogged;
 
     /// <summary>Hands the race over to the level map with its coin bonus and progress.</summary>
     public void moveToFirstScene(bool isLevelComplete)

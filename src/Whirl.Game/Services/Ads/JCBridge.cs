@@ -14,12 +14,19 @@ public static class JCBridge
         dontGiveReward = 4,
     }
 
+    /// <summary>Outcome of the last rewarded video; kept until the next one closes.</summary>
     public static RewardVideoStatus rewardVideoStatus = RewardVideoStatus.none;
 
     public static event Action OnLaunchAdInterstitial = delegate { };
     public static event Action OnLaunchRewardVideoAd = delegate { };
     public static event Action OnHideBannerAd = delegate { };
     public static event Action OnShowBannerAd = delegate { };
+
+    // Kept for a leaderboard and achievement screen that nothing opens.
+    public static int lbNumber;
+    public static long lbScore;
+    public static bool lbLaunch;
+    public static bool achLaunch;
 
     public static void LaunchAdInterstitial()
     {
@@ -30,4 +37,13 @@ public static class JCBridge
     public static void LaunchRewardVideoAd() => OnLaunchRewardVideoAd();
     public static void HideBannerAd() => OnHideBannerAd();
     public static void ShowBannerAd() => OnShowBannerAd();
+
+    public static void SubmitScore(int leaderboardNumber, long score)
+    {
+        lbNumber = leaderboardNumber;
+        lbScore = score;
+    }
+
+    public static void LaunchLeaderboards() => lbLaunch = true;
+    public static void LaunchAchievements() => achLaunch = true;
 }

@@ -79,6 +79,8 @@ public class CameraFramingTests
         host.Start("Level1");
         host.RunSeconds(1f);
         Assert.True(GlobalValues.gameStarted);
+        // The top's spin would run out before the finish down a lane with no rings; the framing is what counts here.
+        RaceDriver.LastingSpin();
         return (host, new Framing(host, character));
     }
 

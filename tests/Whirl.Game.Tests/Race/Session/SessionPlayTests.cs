@@ -72,7 +72,10 @@ public class SessionPlayTests
         Assert.Equal(score, Prefs.GetInt(SavedKeys.levelCompleteBonus));
         Assert.Equal(score, Prefs.GetInt(SavedKeys.runningScore));
 
-        Assert.True(host.RunUntil(() => Active == "FirstScene", 0.5f));
+        // The hand-over starts 0.2 or 0.3 s after the panel and fades the overlay in for 0.5 s.
+        Assert.True(host.RunUntil(() => Active == "FirstScene", 1f));
+        // The map holds the result until it is collected, then moves on.
+        Assert.True(MapWorld.CollectOnMap(host, 4f));
         Assert.True(host.RunUntil(() => Active == "Level2", MapTiming.LeavesAfterWin));
         host.Frame();
         Assert.Equal(["Start_Level_1", "Completed_Level_1", "Start_Level_2"], EventNames());
@@ -95,7 +98,9 @@ public class SessionPlayTests
         Assert.True(ui.gameOverScreen.ActiveInHierarchy);
         Assert.Equal(1, Prefs.GetInt(SavedKeys.isLevelFailed));
         Assert.Equal(0, Prefs.GetInt(SavedKeys.runningScore, -1));
-        Assert.True(host.RunUntil(() => Active == "FirstScene", 0.5f));
+        // The hand-over starts 0.2 or 0.3 s after the panel and fades the overlay in for 0.5 s.
+        Assert.True(host.RunUntil(() => Active == "FirstScene", 1f));
+        Assert.True(MapWorld.CollectOnMap(host, 4f));
         Assert.True(host.RunUntil(() => Active == "Level3", MapTiming.Leaves + 0.5f));
         host.Frame();
         Assert.Equal(3, Prefs.GetInt(SavedKeys.currentLevel));
@@ -113,6 +118,7 @@ public class SessionPlayTests
         host.RunSeconds(2f);
         GameManager.instance.LevelComplete();
 
+        Assert.True(MapWorld.CollectOnMap(host, 10f));
         bool wrapped = host.RunUntil(() => Active == "Level1", 5f + MapTiming.LeavesAfterWin);
         Assert.True(wrapped, Active + " " + Time.Scale + " " + string.Join(" | ", Log.Lines.TakeLast(15)));
         host.Frame();

@@ -49,7 +49,7 @@ public class ContactsTests
         });
         w.Start();
         Assert.True(w.RunUntil(() => w.Vehicle.bloomLerpFlag, 5f));
-        Assert.True(Scenery.MatColorChangeScript.jumpFlag);
+        Assert.True(MatColorChangeScript.jumpFlag);
         Assert.InRange(w.Velocity.Z, 100f, 121f);
     }
 

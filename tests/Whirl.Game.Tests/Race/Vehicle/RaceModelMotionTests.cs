@@ -21,6 +21,7 @@ public class RaceModelMotionTests
         Prefs.SetInt("selectedPlayer", character);
         host.Start("Level1");
         host.RunSeconds(1f);
+        RaceDriver.LastingSpin();
         return (host, new RaceDriver(host));
     }
 

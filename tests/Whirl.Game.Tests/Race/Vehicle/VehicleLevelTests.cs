@@ -121,7 +121,8 @@ public class VehicleLevelTests
         Assert.Null(SceneObject.FindObjectOfType<EnergyLevel>(includeInactive: true));
         p.Play();
         Assert.True(p.SteerTo(-2f, () => p.Vehicle.distanceCovered > 1120f, 20f), "never got past the boost pad");
-        Assert.True(p.SteerTo(4.5f, () => p.Vehicle.isDead, 5f), $"no fall; x {p.X}, distance {p.Vehicle.distanceCovered}");
+        // The approach to the opponent before the pothole runs at quarter speed.
+        Assert.True(p.SteerTo(4.5f, () => p.Vehicle.isDead, 20f), $"no fall; x {p.X}, distance {p.Vehicle.distanceCovered}");
 
         Assert.True(p.Vehicle.triggerFlag);
         Assert.True(p.Vehicle.dummy.ActiveSelf);

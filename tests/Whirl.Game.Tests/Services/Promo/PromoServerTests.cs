@@ -239,6 +239,7 @@ public class PromoServerTests
     {
         await using var server = await LoopbackPromoServer.StartScripted();
         using var stage = PromoStage.Open(server.Address);
+        stage.PacedByReplies = true;
         Assert.True(stage.RunUntil(() => PromoStage.AllAnimated && PromoStage.ShownFrame() != null), "the slots never all had an animation");
         int? shown = PromoStage.ShownFrame();
         var changes = new List<(float At, int Frame)>();

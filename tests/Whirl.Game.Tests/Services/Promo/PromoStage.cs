@@ -68,14 +68,14 @@ sealed class PromoStage : IDisposable
         return new PromoStage(host);
     }
 
-    /// <summary>Runs frames until the condition holds, waiting a moment before a frame while requests are out.</summary>
+    /// <summary>Runs frames until the condition holds, each frame after the replies of the requests out have come back.</summary>
     public bool RunUntil(Func<bool> condition, float realSeconds = 20f)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < realSeconds)
         {
             if (condition()) return true;
-            if (Http.InFlight > 0) Thread.Sleep(1);
+            AwaitReplies();
             Host.Frame();
         }
         return condition();
@@ -87,9 +87,26 @@ sealed class PromoStage : IDisposable
         int frames = (int)MathF.Ceiling(seconds * Host.Options.FramesPerSecond - 1e-4f);
         for (int i = 0; i < frames; i++)
         {
-            if (Http.InFlight > 0) Thread.Sleep(1);
+            AwaitReplies();
             Host.Frame();
         }
+    }
+
+    /// <summary>
+    /// Before each frame, wait for the replies of the requests out (a test of timings against a real socket): the
+    /// headless clock would otherwise run ahead of the socket by however busy the machine is.
+    /// </summary>
+    public bool PacedByReplies { get; set; }
+
+    void AwaitReplies()
+    {
+        if (!PacedByReplies)
+        {
+            if (Http.InFlight > 0) Thread.Sleep(1);
+            return;
+        }
+        var waited = Stopwatch.StartNew();
+        while (Http.Unanswered > 0 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
     }
 
     /// <summary>Runs frames until no request is out and nothing more is asked for a few frames.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whirl.Engine;
 
-namespace Whirl.Game.Menus;
+namespace Whirl.Game.Menus.Effects;
 
 /// <summary>An endless scale pulse on an interface element.</summary>
 public class WobbleEffect : Behaviour

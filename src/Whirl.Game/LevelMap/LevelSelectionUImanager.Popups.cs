@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Rewards;
+using Whirl.Game.Services.Ads;
+using Whirl.Game.Services.Promo;
+
+namespace Whirl.Game.LevelMap;
+
+// What the map asks of the player before the next race: the race's result, offline earnings, and the map's
+// own automatic start when there is nothing to collect.
+public partial class LevelSelectionUImanager
+{
+    public int levelCompleteBonus;
+    public int levelFailedBonus;
+    public int firstTimeBonus = 100;
+    /// <summary>Offline earnings on offer.</summary>
+    public int earnedAmt;
+
+    // The survivor's one first frame: the map's start-up.
+    void SetUpMap()
+    {
+        LocalAdManager.OnInterstialAdClosed += OnInterstitialClosed;
+        AdPlugin.RewardedVideoClosed += OnRewarded;
+        joined = true;
+
+        earnedAmt = 0;
+        rewardedVideoCallerID = NoVideoRequest;
+        if (lsUIHolder != null) lsUIHolderOrgPos = lsUIHolder.Transform.LocalPosition;
+
+        int calledByPs = Prefs.GetInt(SavedKeys.calledByPs, 0);
+        if (Prefs.GetInt(SavedKeys.firstTimeCompleted, 0) != 0)
+        {
+            firstTimeUI?.SetActive(false);
+            if (calledByPs != 1) OfferOfflineEarnings();
+        }
+        else
+        {
+            Prefs.SetInt(SavedKeys.firstTimeCompleted, 1);
+            SetText(ft_collect_text, NumberFormat.Money(firstTimeBonus));
+            SetText(ft_collect2x_text, NumberFormat.Money(SafeInt.Multiply(2, firstTimeBonus)));
+            // The first-time pop-up is filled but never shown.
+            firstTimeUI?.SetActive(false);
+            Prefs.SetInt(SavedKeys.MusicPreference, 1);
+            Prefs.SetInt(SavedKeys.SoundPreference, 1);
+        }
+
+        if (Prefs.GetInt(SavedKeys.isLevelComplete, 0) == 1) setLevelCompleteUI();
+        else levelCompleteUI?.SetActive(false);
+        if (Prefs.GetInt(SavedKeys.isLevelFailed, 0) == 1) setLevelFailUI();
+        else levelFailedUI?.SetActive(false);
+
+        if (top_Cover != null) orgTopShutterPos = top_Cover.Transform.LocalPosition;
+        if (bottom_Cover != null) orgBottomShutterPos = bottom_Cover.Transform.LocalPosition;
+        top_Cover?.Object.SetActive(false);
+        bottom_Cover?.Object.SetActive(false);
+
+        bool splashShowing = splashScreen != null && splashScreen.Object.ActiveSelf;
+        StartSequence(pop_up(splashShowing ? 1f : 0f));
+
+        if (!AnyPopUpShowing) StartAutomaticLoad();
+
+        if (calledByPs == 1)
+        {
+            Prefs.SetInt(SavedKeys.calledByPs, 0);
+            splashScreen?.Object.SetActive(false);
+        }
+    }
+
+    void OfferOfflineEarnings()
+    {
+        var offline = Live(OffTimeCalculator.instance);
+        if (offline == null)
+        {
+            Log.Warning("No offline-time calculator in the first scene; no offline earnings offered.");
+            return;
+        }
+        if (offline.isTimeCorrect != 1 || offline.offlineMinutes <= 2) return;
+        earnedAmt = SafeInt.Multiply(offline.offlineMinutes, 10);
+        SetText(oe_collect_text, NumberFormat.Money(earnedAmt));
+        SetText(oe_collect2x_text, NumberFormat.Money(SafeInt.Multiply(2, earnedAmt)));
+        offlineEarningsUI?.SetActive(true);
+    }
+
+    /// <summary>Fills and shows the level-complete pop-up from the saved bonus.</summary>
+    public void setLevelCompleteUI()
+    {
+        levelCompleteBonus = Prefs.GetInt(SavedKeys.levelCompleteBonus, 0);
+        SetText(lc_collect_text, NumberFormat.Money(levelCompleteBonus));
+        SetText(lc_collect2x_text, NumberFormat.Money(SafeInt.Multiply(2, levelCompleteBonus)));
+        levelCompleteUI?.SetActive(true);
+        earnedAmountText?.Object.SetActive(false);
+        youEarnedText?.Object.SetActive(false);
+        youEarnedBg?.Object.SetActive(false);
+        var promo = Live(AppPromoCanvas.instance);
+        promo?.ShowAd(promo.gameWonTransform);
+    }
+
+    /// <summary>Fills and shows the level-failed pop-up from the saved bonus.</summary>
+    public void setLevelFailUI()
+    {
+        levelFailedBonus = Prefs.GetInt(SavedKeys.levelFailedBonus, 0);
+        SetText(lf_collect_text, NumberFormat.Money(levelFailedBonus));
+        SetText(lf_collect2x_text, NumberFormat.Money(SafeInt.Multiply(2, levelFailedBonus)));
+        levelFailedUI?.SetActive(true);
+        var promo = Live(AppPromoCanvas.instance);
+        promo?.ShowAd(promo.gameLostTransform);
+    }
+
+    /// <summary>Slides the interface holder in from below after a delay.</summary>
+    public IEnumerator pop_up(float time)
+    {
+        Log.Info("Delay POP_UP");
+        yield return Wait.Seconds(time);
+        yield return Wait.Seconds(0.5f);
+        if (lsUIHolder == null) yield break;
+        Tween.Stop(lsUIHolder);
+        lsUIHolder.SetActive(true);
+        Tween.MoveFrom(lsUIHolder, new TweenArgs { Position = HolderBelow, Time = 2f, Ease = Ease.EaseOutElastic, IsLocal = true });
+        yield return Wait.Seconds(2f);
+        lsUIHolder.Transform.LocalPosition = lsUIHolderOrgPos;
+    }
+
+    /// <summary>After a race: slides in the result pop-up the race left.</summary>
+    public IEnumerator setPOPUI()
+    {
+        if (Prefs.GetInt(SavedKeys.isLevelComplete, 0) == 1)
+        {
+            setLevelCompleteUI();
+            yield return StartSequence(SlideIn(levelCompleteUI));
+        }
+        if (Prefs.GetInt(SavedKeys.isLevelFailed, 0) == 1)
+        {
+            setLevelFailUI();
+            yield return StartSequence(SlideIn(levelFailedUI));
+        }
+        earnedAmountText?.Object.SetActive(false);
+        youEarnedText?.Object.SetActive(false);
+        youEarnedBg?.Object.SetActive(false);
+        // With no result left to collect the map would wait for ever.
+        if (!AnyPopUpShowing) StartAutomaticLoad();
+    }
+
+    static IEnumerator SlideIn(SceneObject? popUp)
+    {
+        if (popUp == null) yield break;
+        var at = popUp.Transform.LocalPosition;
+        Tween.MoveFrom(popUp, new TweenArgs { Position = new Vector3(at.X - 950f, at.Y, at.Z), Time = 1.5f, Ease = Ease.EaseOutElastic, IsLocal = true });
+        yield return Wait.Seconds(2f);
+        var p = popUp.Transform.LocalPosition;
+        popUp.Transform.LocalPosition = new Vector3(0f, p.Y, p.Z);
+    }
+
+    void StartAutomaticLoad() => StartSequence(AutomaticLoad());
+
+    IEnumerator AutomaticLoad()
+    {
+        yield return Wait.Seconds(3f);
+        if (!AnyPopUpShowing) LeaveMap();
+    }
+
+    // The map world takes the player on to the next level.
+    static void LeaveMap()
+    {
+        var progression = Live(LevelProgressionManager.instance);
+        if (progression == null)
+        {
+            Log.Info("No level map world to leave from; the next level is not loaded.");
+            return;
+        }
+        progression.advanceToNextLevel();
+    }
+
+    static void SetText(Text? text, string value)
+    {
+        if (text != null && text.IsAlive) text.Value = value;
+    }
+}

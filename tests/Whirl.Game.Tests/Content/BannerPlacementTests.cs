@@ -1,0 +1,89 @@
+using System.Numerics;
+using Whirl.Engine;
+using Whirl.Game.Services.Promo;
+using Whirl.Game.Tests.LevelMap;
+using Whirl.Game.Tests.Services.Promo;
+using static Whirl.Game.Tests.LevelMap.MapWorld;
+
+namespace Whirl.Game.Tests.Content;
+
+/// <summary>Where the promotion banner shows on the level map and the race's pause, and what it leaves free.</summary>
+public class BannerPlacementTests
+{
+    static Vector2 ScreenMiddle => new(Screen.Width / 2f, Screen.Height / 2f);
+
+    // What the player sees and taps of the showing frame: its pictures and tap areas, and with the backdrops its
+    // whole extent.
+    static Rect BannerRect(bool backdrops = true)
+    {
+        var frame = PromoStage.ShownFrame();
+        Assert.True(frame != null, "No promotion frame is showing.");
+        var slot = AppPromoTransform.appPromoFramesStatic![frame!.Value].Slot!;
+        var parts = new List<SceneObject?> { slot.RimageLandScape?.Object, slot.RimagePortrait?.Object, slot.LandScapeButton, slot.portraitButton };
+        if (backdrops) parts.AddRange([slot.RimageLandScapeBackground?.Object, slot.RimagePortraitBackground?.Object]);
+        var rects = parts
+            .Where(o => o != null && o.ActiveInHierarchy)
+            .Select(o => o!.GetComponent<RectTransform>()!.ScreenRect)
+            .ToList();
+        Assert.NotEmpty(rects);
+        return Rect.FromMinMax(
+            new Vector2(rects.Min(r => r.X), rects.Min(r => r.Y)),
+            new Vector2(rects.Max(r => r.XMax), rects.Max(r => r.YMax)));
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    static Rect ScreenRectOf(string name) =>
+        SceneObject.FindObjectsOfType<RectTransform>().First(r => r.Object.Name == name && r.Object.ActiveInHierarchy).ScreenRect;
+
+    static void AssertClear(Rect banner, params string[] elements)
+    {
+        foreach (var name in elements)
+        {
+            var r = ScreenRectOf(name);
+            Assert.False(Overlap(banner, r), $"The banner {Show(banner)} overlaps {name} {Show(r)}.");
+        }
+    }
+
+    static string Show(Rect r) => $"[{r.X:F0}..{r.XMax:F0} x {r.Y:F0}..{r.YMax:F0}]";
+
+    [Fact]
+    public void At_launch_the_map_shows_the_banner_in_the_middle_of_the_screen()
+    {
+        using var w = new MapWorld();
+        w.Start();
+        // Past the splash, before the map zooms away to the level.
+        w.RunSeconds(2.2f);
+        Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 1f), "The map showed no banner.");
+        Assert.True(Vector2.Distance(ScreenMiddle, BannerRect().Center) < 8f, $"The banner is at {BannerRect().Center}, not the middle {ScreenMiddle}.");
+    }
+
+    [Fact]
+    public void The_banner_leaves_the_maps_result_pop_up_and_the_pause_panels_buttons_free_to_tap()
+    {
+        using var w = new MapWorld(keys: () =>
+        {
+            NotTheFirstLaunch();
+            RaceResult(won: true, bonus: 250, playingLevel: 2);
+        });
+        w.StartAndSettle();
+        Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 2f), "The won pop-up came without the banner.");
+        // Its backdrop's soft edge may pass under the card; its pictures and tap areas stay above it.
+        var banner = BannerRect(backdrops: false);
+        Assert.True(Vector2.Distance(ScreenMiddle, banner.Center) < 8f, $"The banner is at {banner.Center}, not the middle.");
+        AssertClear(banner, "LevelCompleteUI");
+
+        // The collect is tapped past the banner and the map goes on to the next level.
+        w.Click("LevelCompleteUICollectButton");
+        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
+        new RaceDriver(w.Host).Play();
+
+        w.Click("PauseButton");
+        Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 2f), "The pause came without the banner.");
+        banner = BannerRect();
+        Assert.True(Vector2.Distance(ScreenMiddle, banner.Center) < 8f, $"The pause banner is at {banner.Center}, not the middle.");
+        AssertClear(banner, "PausedHeading", "ContinueButton", "RestartButton", "HomeButton", "MusicButton", "SoundButton");
+        w.Click("ContinueButton");
+        Assert.Equal(1f, Time.Scale);
+    }
+}
