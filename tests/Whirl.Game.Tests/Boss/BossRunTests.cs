@@ -131,6 +131,21 @@ public class BossRunTests
     }
 
     [Fact]
+    public void A_warning_cut_short_by_the_weapon_going_away_leaves_no_marker_on_the_road()
+    {
+        using var a = Parked();
+        var gun = Movement.obstacleThrow!;
+        gun.shootWeapons();
+        a.RunGameSeconds(0.6f);
+        Assert.True(gun.showWarning);
+        Assert.True(gun.warningCube!.Object.ActiveInHierarchy);
+        gun.Object.SetActive(false);
+        a.RunGameSeconds(0.1f);
+        Assert.False(gun.showWarning);
+        Assert.False(gun.warningCube.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_knock_back_throws_the_boss_about_375_ahead_and_its_weaving_resumes_where_it_was()
     {
         using var a = Parked();
