@@ -18,6 +18,7 @@ namespace Whirl.Sim;
 /// Moving dangers are judged by what they have swept so far: every sample of an object low enough to hit the vehicle
 /// widens the lateral band it blocks, and its present motion is carried forward to when the vehicle gets there. A
 /// spinning top weighs rings higher as its spin runs down, and knocks opponents off only while it can spare the spin.
+/// In a boss fight it is drawn to the line <see cref="BossChase"/> picks (the boss, clear of what it throws).
 /// </remarks>
 public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
 {
@@ -35,6 +36,8 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     public const float ReachHeight = 3.4f;
     /// <summary>A danger moving along the road faster than this rides along instead of standing in the way.</summary>
     public const float RidingSpeed = 15f;
+    /// <summary>What each unit of road between a line and the boss chase's target costs.</summary>
+    public const float BossPull = 0.6f;
 
     sealed class Danger(Collider collider, bool lowAlways, float weight)
     {
@@ -48,6 +51,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         public float SeenAt;
     }
 
+    readonly BossChase chase = new();
     readonly Dictionary<Collider, Danger> dangers = new();
     readonly List<CollectableScript> rings = new();
     readonly List<RollOn> opponents = new();
@@ -75,6 +79,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         var p = vehicle.Transform.Position;
         float vz = MathF.Max(vehicle.playerRig.Velocity.Z, 40f);
         if (now - lastScan >= RescanSeconds) Scan(p.Z, vz);
+        WatchBoss();
         Track(now);
         target = Plan(p, vz, vehicle);
         foreach (var k in opponents) riderX[k] = k.Transform.Position.X;
@@ -128,6 +133,15 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
             dangers.Remove(gone);
     }
 
+    // What a boss throws appears between scans, close ahead: it is looked for every frame.
+    void WatchBoss()
+    {
+        var boss = Component.Live(Whirl.Game.Boss.BossMovement.instance);
+        if (boss == null) return;
+        foreach (var c in boss.GetComponentsInChildren<Collider>())
+            if (c.Enabled && c.Object.Tag == Tags.dead && !dangers.ContainsKey(c)) dangers[c] = new Danger(c, false, 100f);
+    }
+
     // Each danger's band so far: the lateral extent of every sample low enough to hit.
     void Track(float now)
     {
@@ -169,10 +183,12 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         // A knock-off halves the top's spin: with little left it keeps clear of opponents.
         float oppWeight = top && spin < 0.4f ? -3f : taken == 0 ? 8f : !top ? 4f : spin > 0.55f ? 3f : 0f;
 
+        float? boss = chase.SteerTarget(vehicle);
         float best = p.X, bestCost = float.PositiveInfinity;
         for (float x = -LineEdge; x <= LineEdge + 1e-3f; x += LineStep)
         {
             float cost = Cost(x, p, vz, frameTime, ringWeight, oppWeight);
+            if (boss is float bx) cost += BossPull * MathF.Abs(x - bx);
             if (MathF.Abs(x - target) < LineStep * 0.5f) cost -= 0.4f;
             if (cost < bestCost)
             {
@@ -194,11 +210,24 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         {
             if (!d.Seen || !d.Collider.IsAlive || !d.Collider.Enabled || !d.Collider.Object.ActiveInHierarchy) continue;
             var b = d.Now;
-            if (b.Max.Z < back || b.Min.Z > front + vz * LookSeconds) continue;
             // Its present motion, carried to when the vehicle gets there (a second at most).
             var v = frameTime > 0f ? (b.Center - d.Before.Center) / frameTime : Vector3.Zero;
-            float closing = MathF.Max(vz - v.Z, 5f);
-            float t0 = MathF.Max(0f, (b.Min.Z - front) / closing), t1 = MathF.Max(0f, (b.Max.Z - back) / closing);
+            float t0, t1;
+            if (b.Max.Z < back)
+            {
+                // What a boss carries can come up from behind, faster than the vehicle.
+                float gaining = v.Z - vz;
+                if (gaining < 5f) continue;
+                t0 = (back - b.Max.Z) / gaining;
+                t1 = (front - b.Min.Z) / gaining;
+            }
+            else
+            {
+                if (b.Min.Z > front + vz * LookSeconds) continue;
+                float closing = MathF.Max(vz - v.Z, 5f);
+                t0 = MathF.Max(0f, (b.Min.Z - front) / closing);
+                t1 = MathF.Max(0f, (b.Max.Z - back) / closing);
+            }
             if (t0 > LookSeconds) continue;
             float lead = MathF.Min(t0, 1f);
             var ahead = new Bounds(b.Center + v * lead, b.Size);

@@ -13,6 +13,8 @@ public sealed class RaceRecord
     public float Distance { get; set; }
     public int KnockOffs { get; set; }
     public int Rings { get; set; }
+    /// <summary>On a boss level, the hits the boss still needed when last seen; null elsewhere.</summary>
+    public int? BossHitsLeft { get; set; }
     /// <summary>The saved race-result bonus, read once the first scene is back (-1 until then).</summary>
     public int LevelCompleteBonus { get; set; } = -1;
     /// <summary>Game time when the race started and when it ended.</summary>

@@ -131,6 +131,7 @@ public abstract class SimDriver(HeadlessHost host)
         foreach (var k in riders)
             if (k.rollFlag) knocked.Add(k);
         r.KnockOffs = knocked.Count;
+        if (Component.Live(Whirl.Game.Boss.BossFight.instance) is { } fight) r.BossHitsLeft = fight.count_Die;
         var game = Component.Live(GameManager.instance);
         if (game == null) return;
         // Every pickup restarts the multiplier window at 5 s.

@@ -150,6 +150,7 @@ public static class SimRunner
                     w.WriteNumber("distance", Math.Round(r.Distance, 1));
                     w.WriteNumber("knockOffs", r.KnockOffs);
                     w.WriteNumber("rings", r.Rings);
+                    if (r.BossHitsLeft is int left) w.WriteNumber("bossHitsLeft", left);
                     w.WriteNumber("levelCompleteBonus", r.LevelCompleteBonus);
                     w.WriteNumber("raceSeconds", Math.Round(r.GameSeconds - r.StartSeconds, 2));
                     w.WriteEndObject();

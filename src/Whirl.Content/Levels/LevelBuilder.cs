@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirl.Content.Models;
+using Whirl.Content.Templates.Boss;
 using Whirl.Content.Templates.Hazards;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
@@ -34,7 +35,9 @@ public static class LevelBuilder
         var gaps = layout.FallOuts.Select(f => (f.Z, f.Z + Len(f, 50f))).ToList();
         var roads = new SceneObject("RoadSets");
         roads.Transform.SetParent(root.Transform, false);
-        float end = layout.Distance + RunOut;
+        // A boss fight runs on past the level's distance, on a road that ends where the fight is lost.
+        var fight = layout.Boss ? layout.BossFight : null;
+        float end = fight != null && layout.BossFightStart is float fightStart ? fightStart + fight.RoadEnd : layout.Distance + RunOut;
         int i = 0;
         for (float z = -LeadIn; z < end; z += SectionLength, i++)
         {
@@ -48,7 +51,7 @@ public static class LevelBuilder
 
         var items = new SceneObject("TrackItems");
         items.Transform.SetParent(root.Transform, false);
-        foreach (var (family, spot) in layout.TrackItems)
+        foreach (var (family, spot) in layout.TrackItems.Concat(layout.BossFightSpots(f => f.Potholes).Select(s => ("pothole", s))))
         {
             var template = family switch
             {
@@ -66,8 +69,11 @@ public static class LevelBuilder
             o.Transform.LocalPosition = new Vector3(x, 0f, spot.Z);
         }
 
-        var finish = SceneObject.Instantiate(TrackTemplates.FinishArch(theme), root.Transform);
-        finish.Transform.LocalPosition = new Vector3(0f, 0f, layout.Distance);
+        if (fight == null)
+        {
+            var finish = SceneObject.Instantiate(TrackTemplates.FinishArch(theme), root.Transform);
+            finish.Transform.LocalPosition = new Vector3(0f, 0f, layout.Distance);
+        }
 
         // A net far below the track: whatever falls through ends the race.
         var net = new SceneObject("FellDownNet") { Tag = Tags.fellDown };
@@ -77,15 +83,17 @@ public static class LevelBuilder
 
         OpponentPlacement.Build(root, layout);
         TutorialPlacement.Build(root, layout, OpponentPlacement.Slots(root));
-        Rings(root, layout.Rings);
+        // The fight's own rings keep a spinning top spinning while it chases the boss.
+        Rings(root, layout.Rings.Concat(layout.BossFightSpots(f => f.Rings)).ToList());
         Place(root, "Hazards", layout.Hazards.Where(h => h.Kind != BossKind), HazardTemplates.For);
         Place(root, "TrackPieces", layout.TrackPieces, TrackPieceTemplates.For);
         var boss = Slots(root, "HazardSlots", "HazardSlot", layout.Hazards.Where(h => h.Kind == BossKind).ToList());
         foreach (var slot in boss.Transform.Children) slot.Object.Name = "HazardSlot_" + BossKind;
+        if (layout.BossFightStart is float start) BossTemplates.Build(root, layout, start);
         return root;
     }
 
-    /// <summary>The hazard kind that marks the boss fight's place, for the boss to come.</summary>
+    /// <summary>The hazard kind that marks where the boss fight starts.</summary>
     public const string BossKind = "boss";
 
     /// <summary>A spawn point per ring of every row, and the spawner that puts a ring on each.</summary>

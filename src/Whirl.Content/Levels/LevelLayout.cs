@@ -15,8 +15,11 @@ public sealed class LevelLayout
     /// <summary>Covered distance that completes the race (the intro run is part of it).</summary>
     public int Distance { get; set; }
 
-    /// <summary>A boss level; it runs as a distance level until the boss fight exists.</summary>
+    /// <summary>A boss level: with a <see cref="BossFight"/> the defeat of the boss, not the distance, wins it.</summary>
     public bool Boss { get; set; }
+
+    /// <summary>The boss fight of a boss level.</summary>
+    public BossFightLayout? BossFight { get; set; }
 
     /// <summary>Scenery theme: meadow, beach, desert, canyon, snow or sunset.</summary>
     public string Theme { get; set; } = "meadow";
@@ -61,6 +64,29 @@ public sealed class LevelLayout
             .Concat(Potholes.Select(s => ("pothole", s)))
             .Concat(FallOuts.Select(s => ("fallout", s)))
             .OrderBy(p => p.Item2.Z);
+
+    /// <summary>Where the boss fight starts, along the track (see <see cref="BossFightLayout"/>); null without one.</summary>
+    [JsonIgnore]
+    public float? BossFightStart
+    {
+        get
+        {
+            var spot = Boss && BossFight != null ? Hazards.FirstOrDefault(h => h.Kind == Levels.LevelBuilder.BossKind) : null;
+            if (spot == null) return null;
+            // A jump in the last stretch before the fight would carry the vehicle over its start, mid-air.
+            float start = spot.Z;
+            foreach (var pad in BoostPads)
+                if (pad.Z <= start && pad.Z > start - BossFightLayout.JumpClearance) start = pad.Z + BossFightLayout.JumpClearance;
+            return start;
+        }
+    }
+
+    /// <summary>Spots of the boss fight, moved from the fight's own distances onto the track's.</summary>
+    public IEnumerable<Spot> BossFightSpots(Func<BossFightLayout, List<Spot>> pick)
+    {
+        if (BossFight == null || BossFightStart is not float start) return [];
+        return pick(BossFight).Select(s => new Spot { Z = start + s.Z, X = s.X, Width = s.Width, Length = s.Length, Kind = s.Kind, Count = s.Count });
+    }
 
     static readonly JsonSerializerOptions Options = new()
     {

@@ -80,7 +80,10 @@ public static class Tags
     public const string Rtwo = "Rtwo";
 
     // Camera volumes and the boss.
+    public const string Boss = "Boss";
+    public const string BossTurnCollider = "BossTurnCollider";
     public const string CamTransition = "CamTransition";
     public const string CameraShake = "CameraShake";
     public const string GyrelBoss = "GyrelBoss";
+    public const string TinyMovement = "TinyMovement";
 }

@@ -11,6 +11,8 @@ public static class Words
     public const string PerHour = "/hr";
     /// <summary>The player's name when none is typed.</summary>
     public const string You = "You";
+    /// <summary>The player's position once the boss is beaten.</summary>
+    public const string FirstPlace = "1st";
     /// <summary>The player's position shown on a boss level.</summary>
     public const string SecondPlace = "2nd";
 }

@@ -30,7 +30,7 @@ public class LevelBuildTests
         host.Start("Level" + n);
         host.RunFrames(3);
 
-        Assert.Equal(layout.Distance, GameManager.instance.levelDistance);
+        if (layout.BossFight == null) Assert.Equal(layout.Distance, GameManager.instance.levelDistance);
         Assert.Equal(layout.Boss, GameManager.instance.isBossLevel);
         var track = StartingRoadsInitializer.instance.actualRoadSet;
         Assert.NotNull(track);
@@ -42,7 +42,7 @@ public class LevelBuildTests
         Assert.Equal(layout.SidePushers.Count, Tagged("leftBoost", "rightBoost"));
         Assert.Equal(layout.LooseProps.Count, Tagged("prop", "prop2", "prop3", "propTrigger"));
         Assert.Equal(layout.FallingObstacles.Count, Tagged("fallingDead"));
-        Assert.Equal(layout.Potholes.Count, Tagged("potHoles"));
+        Assert.Equal(layout.Potholes.Count + (layout.BossFight?.Potholes.Count ?? 0), Tagged("potHoles"));
         Assert.Equal(layout.FallOuts.Count, Tagged("fallingDown"));
         Assert.Equal(1, Tagged("fellDown"));
 
@@ -54,6 +54,8 @@ public class LevelBuildTests
         float z0 = LevelBuilder.RaceStartZ;
         Assert.True(ground.Min(Start) <= z0 - 100f);
         Assert.True(ground.Max(End) >= z0 + layout.Distance + 300f);
+        // A boss level is won by the defeat only: its distance lies past the end of its road.
+        if (layout.BossFight != null) Assert.True(z0 + GameManager.instance.levelDistance > ground.Max(End) + 100f);
         foreach (var f in layout.FallOuts)
         {
             float mid = z0 + f.Z + f.Length / 2f;

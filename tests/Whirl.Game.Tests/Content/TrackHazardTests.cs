@@ -46,7 +46,8 @@ public class TrackHazardTests
         Assert.False(track.ActiveSelf);
 
         var spawner = track.GetComponentInChildren<collectableSpawner>(includeInactive: true)!;
-        Assert.Equal(layout.Rings.Sum(r => Math.Max(1, r.Count)), spawner.spawnPoint.Count);
+        // A boss level's fight has rings of its own.
+        Assert.Equal(layout.Rings.Concat(layout.BossFightSpots(f => f.Rings)).Sum(r => Math.Max(1, r.Count)), spawner.spawnPoint.Count);
         Assert.Equal(layout.Hazards.Count(h => h.Kind != LevelBuilder.BossKind), track.Transform.Find("Hazards")!.ChildCount);
 
         var expected = new Dictionary<string, Type>

@@ -22,8 +22,8 @@ public class SimCampaignTests
             File.WriteAllText(input, "");
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            // Long enough to pass the fourth playing level, where collecting first asks for the connection.
-            int code = SimRunner.Run(["--seconds", "200", "--prefs", prefs, "--input", input, "--driver", "lookahead",
+            // Long enough to pass the fourth playing level (a boss fight), where collecting first asks for the connection.
+            int code = SimRunner.Run(["--seconds", "320", "--prefs", prefs, "--input", input, "--driver", "lookahead",
                 "--clock", "2026-03-14T15:09:26"], stdout, stderr);
             Assert.True(code == 0, stderr.ToString());
 

@@ -7,8 +7,7 @@ namespace Whirl.Game.Tests.Sim;
 /// <summary>
 /// Every level ridden by the Sim's drivers, in process, at the game's race frame rate: a player who steers for rings
 /// and riders and around what is deadly wins each level on the spinning top and on a bike, with a knock-off and a
-/// scored race; one who holds still loses the later half of the campaign. The boss levels race as distance levels
-/// until their fights exist.
+/// scored race, and beats every boss on the way; one who holds still loses the later half of the campaign.
 /// </summary>
 public class SimSweepTests
 {
@@ -27,7 +26,7 @@ public class SimSweepTests
             File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"ints\": {" + ints + "}}");
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            int code = SimRunner.Run(["--scene", "Level" + level, "--seconds", "150", "--fps", "100", "--prefs", dir, "--driver", driver, "--one-race"], stdout, stderr);
+            int code = SimRunner.Run(["--scene", "Level" + level, "--seconds", "200", "--fps", "100", "--prefs", dir, "--driver", driver, "--one-race"], stdout, stderr);
             Assert.True(code == 0, stderr.ToString());
             using var doc = JsonDocument.Parse(stdout.ToString());
             return doc.RootElement.GetProperty("races")[0].Clone();
@@ -57,6 +56,7 @@ public class SimSweepTests
                 Assert.True(race.GetProperty("knockOffs").GetInt32() >= 1, what);
                 Assert.True(race.GetProperty("rings").GetInt32() >= 1, what);
                 Assert.True(race.GetProperty("levelCompleteBonus").GetInt32() > 0, what);
+                if (LevelLibrary.Get(level).BossFight != null) Assert.True(race.GetProperty("bossHitsLeft").GetInt32() == 0, what);
             }
     }
 

@@ -75,7 +75,7 @@ public static class LevelScene
         systems.AddComponent<GameplayOn>();
         systems.AddComponent<GamePlayEssentials>();
         var game = systems.AddComponent<GameManager>();
-        game.levelDistance = layout.Distance;
+        game.levelDistance = LevelLook.RaceDistance(layout);
         game.isBossLevel = layout.Boss;
         game.hitsToIncrementMul = 2;
         game.delay = 0.5f;
@@ -114,6 +114,9 @@ public static class LevelScene
         var vehicle = Vehicle(startPoint.Transform, out var controller, out var autopilot, out var bikeHolder);
         var rig = CameraRig(vehicle, out var camera);
         camera.GetComponent<Camera>()!.BackgroundColor = theme.Sky;
+        LevelLook.WorldBending();
+        LevelLook.Shadow(vehicle);
+        if (layout.Boss && layout.BossFight != null) controller.GrayScaleCamera = LevelLook.FocusCamera(rig, theme.Sky);
         var initializer = new SceneObject("PlayerInitializer").AddComponent<SelectedPlayerInitializer>();
         initializer.bikeParent = bikeHolder.Transform;
         foreach (var entry in CharacterCatalogue.All) initializer.playerPrefabs.Add(VehicleTemplates.Race(entry, camera.Transform));

@@ -56,8 +56,7 @@ public static class RaceHud
 
         TutorialHud.Build(ui, hud);
 
-        var boss = Image(hud, "BossDamageBar", top, V(0f, -420f), V(700f, 40f), Color.FromHex("#e8413c"));
-        ui.BossDamageBarObj = boss.Object;
+        BossHud.Build(hud, ui, level);
         ui.RankPalletsObj = BuildBoard(hud);
 
         ui.bonusPrefab = BonusLabel();

@@ -62,6 +62,10 @@ public static class VehicleTemplates
         fall.playerMainCollider = main;
         var link = model.AddComponent<RiderLink>();
         link.rider = p.Rider;
+        // The wheelie turns the model about its rear wheel's contact: the model goes under this pivot for the stunt and
+        // comes back under the pivot's grandparent, the model's root.
+        var wheelieMount = Empty(model, "WheelieMount");
+        link.wheeliePivot = Empty(wheelieMount, "WheeliePivot", new Vector3(0f, 0f, p.RearWheel.Transform.Position.Z)).Transform;
         AddMotion(c.Kind, p, link);
 
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));

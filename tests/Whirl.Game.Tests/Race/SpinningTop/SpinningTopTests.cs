@@ -54,6 +54,21 @@ public class SpinningTopTests
     }
 
     [Fact]
+    public void Energy_keeps_while_the_controls_are_held_and_drains_again_after()
+    {
+        using var w = Top();
+        w.Start();
+        w.RunSeconds(0.5f);
+        w.Vehicle.noInputs = true;
+        float held = Bar.scaleTimerX;
+        w.RunSeconds(3f);
+        Assert.Equal(held, Bar.scaleTimerX);
+        w.Vehicle.noInputs = false;
+        w.RunSeconds(1f);
+        Assert.InRange(Bar.scaleTimerX, held - 0.11f, held - 0.09f);
+    }
+
+    [Fact]
     public void Energy_keeps_after_the_finish()
     {
         using var w = Top(levelDistance: 30);
