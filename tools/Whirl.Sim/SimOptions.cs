@@ -32,8 +32,9 @@ public sealed class SimOptions
         "(LegacyShowcase; DevAidsTest with --dev). Input lines: 'T click NAME', 'T press X Y',\n" +
         "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).\n" +
         "A driver plays by itself: it presses Play on each level's home view, takes a result pop-up's single collect on the\n" +
-        "map, and in the race holds still ('still') or steers toward rings and opponents and around what is deadly\n" +
-        "('lookahead'); the report then lists its races. --one-race ends the run when the first race is over.\n" +
+        "map, and in the race holds still ('still') or steers toward rings and opponents and around what is deadly,\n" +
+        "chasing a boss clear of what it throws ('lookahead'); the report then lists its races. --one-race ends the run\n" +
+        "when the first race is over.\n" +
         "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
