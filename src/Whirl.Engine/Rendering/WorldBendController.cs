@@ -2,10 +2,13 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// A scene handle on the world bending: its pivot and per-axis bend and bias, read and written through to
-/// <see cref="WorldBend"/>, for game code that finds the controller on an object.
+/// <see cref="WorldBend"/>, for game code that finds the controller on an object. The bend belongs to the scene
+/// holding the controller: it ends with it, so the next scene is drawn straight.
 /// </summary>
 public sealed class WorldBendController : Behaviour
 {
+    protected internal override void OnDestroyed() => WorldBend.Reset();
+
     public Transform? Pivot { get => WorldBend.Pivot; set => WorldBend.Pivot = value; }
 
     public float BendX { get => WorldBend.Bend.X; set => WorldBend.Bend = WorldBend.Bend with { X = value }; }

@@ -108,6 +108,25 @@ public class LightingTests
     }
 
     [Fact]
+    public void The_bend_ends_with_the_scene_of_its_controller()
+    {
+        using var w = new TestWorld(
+            ("Bent", _ => new SceneObject("bend").AddComponent<WorldBendController>()),
+            ("Straight", _ => new SceneObject("cam").AddComponent<Camera>()));
+        w.Start("Bent");
+        var controller = SceneObject.FindObjectOfType<WorldBendController>()!;
+        controller.BendY = -0.5f;
+        controller.BiasY = 10f;
+        Assert.True(WorldBend.Active);
+
+        Scenes.Load("Straight");
+        w.RunFrames(2);
+        Assert.Equal("Straight", Scenes.Active.Name);
+        Assert.False(WorldBend.Active);
+        Assert.Equal(Vector3.Zero, WorldBend.Bias);
+    }
+
+    [Fact]
     public void A_new_game_puts_the_scene_look_back_to_its_defaults()
     {
         using (var w = new TestWorld())

@@ -29,8 +29,10 @@ public class BossIntroTests
         if (!focusCamera) v.GrayScaleCamera = null;
         int mask = RaceCamera.CullingMask;
         var follow = CamController.instance!.csf!;
+        var rig = CamController.instance.Transform;
 
         a.CarryToFight();
+        float rigHeight = rig.Position.Y;
         Assert.True(a.Host.RunUntil(() => v.noInputs, 3f), "the intro volume was not reached");
         a.Host.RunFrames(2);
         Assert.True(v.triggerFlag);
@@ -56,6 +58,9 @@ public class BossIntroTests
         // The boss has turned to face the player.
         Assert.True(Rot.Angle(Movement.Transform.GetChild(0).LocalRotation, Quaternion.Identity) < 1f);
         Assert.Equal(0f, v.Transform.Position.X, 1f);
+        // The rig is back at its own height: one left high makes the camera's follow point dip under the road.
+        Assert.Equal(rigHeight, rig.Position.Y, 3);
+        Assert.Equal(v.Transform.Position.Z - MovementController.IntroRigBehind, rig.Position.Z, 1f);
     }
 
     [Fact]

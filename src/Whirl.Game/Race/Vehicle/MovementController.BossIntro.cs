@@ -19,8 +19,11 @@ public partial class MovementController
     /// <summary>The camera's flight to the boss: how far ahead, how long, and the pause before it comes back.</summary>
     public const float IntroFlyAhead = 210f, IntroFlyTime = 4.5f, IntroHold = 0.2f;
 
-    /// <summary>The flight back: the rig's height and place behind the vehicle, and its length.</summary>
-    public const float IntroRigHeight = 8.34f, IntroRigBehind = 8f, IntroReturnTime = 2.8f;
+    /// <summary>The flight back: the rig's place behind the vehicle, and its length.</summary>
+    public const float IntroRigBehind = 8f, IntroReturnTime = 2.8f;
+
+    // The rig's height when the intro took it; it comes back to it, so the race camera sits where it did.
+    float introRigHeight;
 
     /// <summary>The field of view the intro holds, and its step per frame.</summary>
     public const float IntroFov = 55f, IntroFovStep = 0.35f;
@@ -99,6 +102,7 @@ public partial class MovementController
         var rig = Live(CamController.instance)?.Transform;
         if (rig != null)
         {
+            introRigHeight = rig.Position.Y;
             var to = new Vector3(0f, rig.Position.Y, rig.Position.Z + IntroFlyAhead);
             var e = rig.LocalEulerAngles;
             var turn = Rot.Euler(e.X, 0f, e.Z);
@@ -125,7 +129,7 @@ public partial class MovementController
         var to = Vector3.Zero;
         if (rig != null)
         {
-            to = new Vector3(rig.Position.X, IntroRigHeight, Transform.Position.Z - IntroRigBehind);
+            to = new Vector3(rig.Position.X, introRigHeight, Transform.Position.Z - IntroRigBehind);
             var p = Transform.Position;
             Transform.Position = new Vector3(0f, p.Y, p.Z);
             float start = Time.GameTime;
