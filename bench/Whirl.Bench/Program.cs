@@ -1,11 +1,16 @@
 using System.Text.Json;
 using Whirl.Bench;
 
-// Usage: Whirl.Bench [frame|physics|all]
+// Usage: Whirl.Bench [frame|physics|race|all] [race scenario [steady races]]
+// (a race scenario and a count of steady races make a long run of one race, for a profiler)
 string what = args.Length > 0 ? args[0] : "all";
-if (what is not ("frame" or "physics" or "race" or "all"))
+string? only = args.Length > 1 ? args[1] : null;
+int steadyRaces = RaceBench.SteadyRaces;
+if (what is not ("frame" or "physics" or "race" or "all") || (only != null && (what != "race" || !RaceBench.Scenarios.Any(s => s.Name == only)))
+    || (args.Length > 2 && (!int.TryParse(args[2], out steadyRaces) || steadyRaces < 1)))
 {
-    Console.Error.WriteLine("Usage: Whirl.Bench [frame|physics|race|all]");
+    Console.Error.WriteLine("Usage: Whirl.Bench [frame|physics|race|all] [race scenario (" + string.Join(", ", RaceBench.Scenarios.Select(s => s.Name))
+        + ") [steady races]]");
     return 64;
 }
 
@@ -13,6 +18,6 @@ var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPo
 var report = new Dictionary<string, object>();
 if (what is "physics" or "all") report["physics"] = PhysicsBench.Run();
 if (what is "frame" or "all") report["frame"] = FrameBench.Run();
-if (what is "race" or "all") report["race"] = RaceBench.Run();
+if (what is "race" or "all") report["race"] = RaceBench.Run(only, steadyRaces);
 Console.WriteLine(JsonSerializer.Serialize(report, options));
 return 0;

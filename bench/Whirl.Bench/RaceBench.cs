@@ -51,20 +51,22 @@ public static class RaceBench
 
     public sealed record Report(double ProcessToFirstFrameMs, IReadOnlyList<Figures> Scenarios);
 
-    public static Report Run()
+    /// <summary>Every scenario (or only the one named), each with the given number of steady races.</summary>
+    public static Report Run(string? only = null, int steadyRaces = SteadyRaces)
     {
         double sinceProcessStart = 0;
         var figures = new List<Figures>();
         foreach (var s in Scenarios)
         {
+            if (only != null && s.Name != only) continue;
             var cold = RaceOnce(s, figures.Count == 0 ? () => sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds : null);
             var warm = RaceOnce(s, null);
             var steady = new List<RaceRun>();
-            for (int i = 0; i < SteadyRaces; i++) steady.Add(RaceOnce(s, null));
+            for (int i = 0; i < steadyRaces; i++) steady.Add(RaceOnce(s, null));
             var byWall = steady.OrderBy(r => r.WallSeconds).ToList();
             var median = byWall[byWall.Count / 2];
             var best = byWall[0];
-            var steadyFigures = new Steady(SteadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
+            var steadyFigures = new Steady(steadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
                 best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.FramesPerWallSecond)), Median(steady.Select(r => r.LoadMs)),
                 Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)));
             figures.Add(new Figures(s.Name, FramesPerSecond, cold, warm, steadyFigures, warm.SimulatedSecondsPerWallSecond, warm.FramesPerWallSecond));

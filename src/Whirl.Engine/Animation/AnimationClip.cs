@@ -7,6 +7,8 @@ public sealed class AnimationClip
 {
     readonly List<TransformCurve> curves = new();
     float? length;
+    // The curves' latest end, kept as they are added: the length is read every frame a clip plays.
+    float curvesEnd;
 
     public AnimationClip(string name, WrapMode wrapMode = WrapMode.Default)
     {
@@ -21,13 +23,16 @@ public sealed class AnimationClip
     /// <summary>Seconds; the last key's time unless set.</summary>
     public float Length
     {
-        get => length ?? (curves.Count == 0 ? 0f : curves.Max(c => c.EndTime));
+        get => length ?? curvesEnd;
         set => length = MathF.Max(0f, value);
     }
 
     public AnimationClip AddCurve(TransformCurve curve)
     {
         curves.Add(curve);
+        // As Max over the curves has it: a NaN end counts below every number.
+        float end = curve.EndTime;
+        if (curves.Count == 1 || float.IsNaN(curvesEnd) || end > curvesEnd) curvesEnd = end;
         return this;
     }
 

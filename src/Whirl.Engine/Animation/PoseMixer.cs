@@ -39,6 +39,8 @@ internal sealed class PoseMixer
     readonly List<Channel> touched = new();
     // Reused every mix: an animated part is evaluated every frame, so the mix allocates nothing.
     readonly List<Input> ordered = new(), blends = new();
+    // Each blended input's bindings, looked up once a mix (nothing is destroyed while a mix runs).
+    readonly List<Binding[]> blendBindings = new();
     int stamp;
 
     internal PoseMixer(Transform root) => this.root = root;
@@ -97,8 +99,13 @@ internal sealed class PoseMixer
             ordered.Insert(at, i);
         }
         blends.Clear();
+        blendBindings.Clear();
         foreach (var i in ordered)
-            if (!i.Additive) blends.Add(i);
+            if (!i.Additive)
+            {
+                blends.Add(i);
+                blendBindings.Add(Bind(i.Clip));
+            }
 
         int from = 0;
         while (from < blends.Count)
@@ -108,7 +115,7 @@ internal sealed class PoseMixer
             while (end < blends.Count && blends[end].Layer == layer) end++;
             // Pass 1: how much weight this layer asks of each part.
             for (int k = from; k < end; k++)
-                foreach (var b in Bind(blends[k].Clip))
+                foreach (var b in blendBindings[k])
                 {
                     var ch = Touch(b.Channel);
                     ch.LayerSum += blends[k].Weight;
@@ -117,7 +124,7 @@ internal sealed class PoseMixer
             for (int k = from; k < end; k++)
             {
                 var input = blends[k];
-                foreach (var b in Bind(input.Clip))
+                foreach (var b in blendBindings[k])
                 {
                     var ch = b.Channel;
                     float share = input.Weight / MathF.Max(ch.LayerSum, 1f) * ch.Remaining;
@@ -128,7 +135,7 @@ internal sealed class PoseMixer
             }
             // Pass 3: the layer has used its part of the weight.
             for (int k = from; k < end; k++)
-                foreach (var b in Bind(blends[k].Clip))
+                foreach (var b in blendBindings[k])
                 {
                     var ch = b.Channel;
                     if (ch.LayerSum <= 0f) continue;

@@ -43,6 +43,9 @@ internal static class Runtime
             if (objects[i].IsAlive) yield return objects[i];
     }
 
+    /// <summary>Every object, destroyed ones included, for lookups that run no callbacks (no object is made meanwhile).</summary>
+    internal static ReadOnlySpan<SceneObject> ObjectSlots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(objects);
+
     internal static int ObjectCount => objects.Count - deadObjects;
 
     internal static Scene SceneForNewObjects()

@@ -186,9 +186,9 @@ public sealed class SceneObject
     /// <summary>The first component of this type on an active object, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in Runtime.AllObjects())
+        foreach (var o in Runtime.ObjectSlots)
         {
-            if (!includeInactive && !o.activeInHierarchy) continue;
+            if (!o.IsAlive || (!includeInactive && !o.activeInHierarchy)) continue;
             var c = o.GetComponent<T>();
             if (c != null) return c;
         }
@@ -198,9 +198,9 @@ public sealed class SceneObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in Runtime.AllObjects())
+        foreach (var o in Runtime.ObjectSlots)
         {
-            if (!includeInactive && !o.activeInHierarchy) continue;
+            if (!o.IsAlive || (!includeInactive && !o.activeInHierarchy)) continue;
             foreach (var c in o.components)
                 if (c is T t && !c.Destroyed) list.Add(t);
         }

@@ -29,8 +29,17 @@ public sealed class ImageData
     /// <summary>Decodes PNG, JPEG, BMP, TGA or GIF (its first frame); throws InvalidDataException when it cannot.</summary>
     public static ImageData Decode(byte[] bytes) => Decode(bytes, MaxSide);
 
+    // Each caller gets its own copy of the pixels: a picture may be edited once decoded.
+    static readonly DecodedPictures<ImageData> recent = new(4, 16L * 1024 * 1024);
+
     /// <summary>Decodes a picture no wider or taller than <paramref name="maxSide"/> (and never beyond <see cref="MaxSide"/>).</summary>
     public static ImageData Decode(byte[] bytes, int maxSide)
+    {
+        var kept = recent.GetOrDecode(bytes, maxSide, () => DecodeFresh(bytes, maxSide), i => i.Pixels.LongLength);
+        return new ImageData(kept.Width, kept.Height, (byte[])kept.Pixels.Clone());
+    }
+
+    static ImageData DecodeFresh(byte[] bytes, int maxSide)
     {
         try
         {

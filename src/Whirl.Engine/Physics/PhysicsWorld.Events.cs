@@ -13,6 +13,7 @@ internal static partial class PhysicsWorld
     struct Mover
     {
         public Collider Collider;
+        public Body Owner;
         public JVector Position;
         public JQuaternion Orientation;
         public Vector3 Min, Max;
@@ -274,7 +275,7 @@ internal static partial class PhysicsWorld
                 if (n == movers.Length) Array.Resize(ref movers, n * 2);
                 // Grown by the slop so solids resting just apart still meet in the catch-up below.
                 var slop = new Vector3(ContactSlop);
-                movers[n++] = new Mover { Collider = m, Position = p, Orientation = q, Min = (Vector3)box.Min - slop, Max = (Vector3)box.Max + slop };
+                movers[n++] = new Mover { Collider = m, Owner = body, Position = p, Orientation = q, Min = (Vector3)box.Min - slop, Max = (Vector3)box.Max + slop };
             }
         }
 
@@ -302,10 +303,11 @@ internal static partial class PhysicsWorld
             for (int j = i + 1; j < n; j++)
             {
                 ref var mj = ref movers[j];
-                var o = mj.Collider;
-                if (o.Owner == m.Owner) continue;
+                // Boxes first: they are in the list itself, and most pairs are far apart.
                 if (mi.Min.X > mj.Max.X || mi.Max.X < mj.Min.X || mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y
                     || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
+                if (mj.Owner == mi.Owner) continue;
+                var o = mj.Collider;
                 if (!Physics.LayersMeet(layer, o.Object.Layer)) continue;
                 if (m.Solid && o.Solid)
                 {

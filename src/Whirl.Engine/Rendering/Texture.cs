@@ -8,6 +8,7 @@ namespace Whirl.Engine;
 public sealed class Texture
 {
     byte[]? pixels;
+    byte[]? lent;
     Action<Texture>? painter;
 
     public Texture(int width, int height, string name = "Texture")
@@ -27,10 +28,18 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
-    public byte[] Pixels => pixels ?? Paint();
+    public byte[] Pixels => lent != null ? CopyLent() : pixels ?? Paint();
 
     /// <summary>Whether the pixels exist yet (a painted texture waits for its first read).</summary>
-    public bool IsPainted => pixels != null;
+    public bool IsPainted => pixels != null || lent != null;
+
+    byte[] CopyLent()
+    {
+        pixels ??= new byte[Width * Height * 4];
+        lent!.CopyTo(pixels, 0);
+        lent = null;
+        return pixels;
+    }
 
     byte[] Paint()
     {
@@ -84,8 +93,21 @@ public sealed class Texture
         if (rgba.Length != size) throw new ArgumentException($"Expected {size} bytes, got {rgba.Length}.", nameof(rgba));
         // Every pixel is replaced: a painter still waiting has nothing left to do.
         painter = null;
+        lent = null;
         pixels ??= new byte[size];
         rgba.CopyTo(pixels);
+    }
+
+    /// <summary>
+    /// Replaces every pixel from an RGBA buffer of the same size that its owner never changes (a decoded animation's
+    /// frame): it is copied only when the pixels are read or edited, so frames nothing draws cost no copy.
+    /// </summary>
+    internal void ShowPixels(byte[] rgba)
+    {
+        int size = Width * Height * 4;
+        if (rgba.Length != size) throw new ArgumentException($"Expected {size} bytes, got {rgba.Length}.", nameof(rgba));
+        painter = null;
+        lent = rgba;
     }
 
     /// <summary>Publishes pixel edits.</summary>

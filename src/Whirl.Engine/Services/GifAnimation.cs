@@ -2,7 +2,10 @@ using StbImageSharp;
 
 namespace Whirl.Engine;
 
-/// <summary>A decoded animated GIF: full-canvas RGBA frames with their delays.</summary>
+/// <summary>
+/// A decoded animated GIF: full-canvas RGBA frames with their delays. The same picture decoded again gives the
+/// animation already decoded, so its frames are shared: read them, never edit them.
+/// </summary>
 public sealed class GifAnimation
 {
     /// <summary>Frames that ask for no delay (or next to none) stay this long, as browsers do.</summary>
@@ -33,6 +36,14 @@ public sealed class GifAnimation
     public static GifAnimation Decode(byte[] bytes, int maxSide, int maxFrames)
     {
         maxFrames = Math.Clamp(maxFrames, 1, MaxFrames);
+        return recent.GetOrDecode(bytes, (long)maxSide << 32 | (uint)maxFrames, () => DecodeFresh(bytes, maxSide, maxFrames),
+            a => a.Frames.Sum(f => f.Image.Pixels.LongLength));
+    }
+
+    static readonly DecodedPictures<GifAnimation> recent = new(8, 64L * 1024 * 1024);
+
+    static GifAnimation DecodeFresh(byte[] bytes, int maxSide, int maxFrames)
+    {
         // A picture from a server must not be able to take all memory: what it declares is checked before decoding.
         var (width, height, count) = Declared(bytes);
         ImageData.CheckDeclaredSize(width, height, count, maxSide);

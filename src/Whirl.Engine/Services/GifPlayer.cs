@@ -121,7 +121,7 @@ public sealed class GifPlayer
             int index = FrameIndex;
             if (index != textureFrame)
             {
-                texture.SetPixels(anim.Frames[index].Image.Pixels);
+                texture.ShowPixels(anim.Frames[index].Image.Pixels);
                 texture.Apply();
                 textureFrame = index;
             }

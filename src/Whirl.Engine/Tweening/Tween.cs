@@ -102,22 +102,26 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(args);
         if (needsTarget) ArgumentNullException.ThrowIfNull(target);
-        var fresh = make(args.Clone());
         if (target != null && !target.IsAlive)
         {
-            fresh.Finished = true;
-            return fresh;
+            var dead = make(args.Clone());
+            dead.Finished = true;
+            return dead;
         }
-        if (fresh.Kind != TweenKind.Value)
+        // Compared on the caller's settings first: a repeat (lean components ask every frame) then costs no copy.
+        var request = make(args);
+        if (request.Kind != TweenKind.Value)
         {
             foreach (var t in TweenRunner.Running)
             {
-                if (t.Finished || t.Target != target || t.Kind != fresh.Kind) continue;
-                // The same request again (lean components ask every frame): keep the one already running.
-                if (t.SameRequest(fresh)) return t;
+                if (t.Finished || t.Target != target || t.Kind != request.Kind) continue;
+                // The same request again: keep the one already running.
+                if (t.SameRequest(request)) return t;
                 t.Finished = true;
             }
         }
+        // The tween keeps its own copy, so the caller may reuse its settings.
+        var fresh = make(args.Clone());
         fresh.Prepare();
         return TweenRunner.Add(fresh);
     }

@@ -34,6 +34,17 @@ public class GifTests
     }
 
     [Fact]
+    public void The_same_bytes_decode_to_the_same_pixels_and_an_edited_picture_changes_no_later_decode()
+    {
+        Assert.Same(GifAnimation.Decode(ThreeFrames), GifAnimation.Decode((byte[])ThreeFrames.Clone()));
+        var first = ImageData.Decode(ThreeFrames);
+        first.Pixels[0] = 7;
+        var again = ImageData.Decode(ThreeFrames);
+        Assert.NotSame(first.Pixels, again.Pixels);
+        Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), again[0, 0]);
+    }
+
+    [Fact]
     public void Damaged_bytes_are_refused()
     {
         Assert.Throws<InvalidDataException>(() => GifAnimation.Decode("GIF89a nothing"u8.ToArray()));
@@ -68,6 +79,9 @@ public class GifTests
         Assert.Same(texture, player.Texture);
         Assert.True(texture.Version > version);
         Assert.Equal([0, 255, 0, 255], texture.Pixels[..4]);
+        // The texture shows the decoded frame; editing it leaves the frame as decoded.
+        texture.SetPixel(0, 0, Color.Black);
+        Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), player.Animation!.Frames[1].Image[0, 0]);
         player.Pause();
         host.RunSeconds(1f);
         Assert.Equal(1, player.FrameIndex);

@@ -144,11 +144,15 @@ public static partial class FirstScene
         return group;
     }
 
-    /// <summary>A stretch of land in a theme's colours between two depths: ground with a wavy shore, road and props.</summary>
+    /// <summary>
+    /// A stretch of land in a theme's colours between two depths: ground with a wavy shore, road and props. Its seed
+    /// is its own, so each batch comes out the same on every load and is merged only once.
+    /// </summary>
     static void Land(SceneObject group, Theme theme, float from, float to, float origin, int seed)
     {
         var rng = new Random(seed);
-        var ground = new MeshBatch();
+        string key = $"map {seed} {theme.Name} {from}:{to}:{origin}";
+        var ground = new MeshBatch("ground " + key);
         float length = to - from, mid = (from + to) / 2f - origin;
         var sand = theme.Name is "snow" ? Hex("#dbe7f5") : theme.Name is "sunset" ? Hex("#c9a0d8") : Hex("#f6e2a8");
         ground.Add(Box(LandHalfWidth * 2f, 60f, length), new Vector3(0f, -30f, mid), theme.Verge);
@@ -175,9 +179,9 @@ public static partial class FirstScene
         }
         ground.Finish(group, "Ground_" + theme.Name);
 
-        Road(group, theme, from, to, origin);
+        Road(group, theme, from, to, origin, "road " + key);
 
-        var props = new MeshBatch();
+        var props = new MeshBatch("props " + key);
         int placed = 0;
         for (int tries = 0; placed < 44 && tries < 400; tries++)
         {
@@ -190,7 +194,7 @@ public static partial class FirstScene
         }
         props.Finish(group, "Props_" + theme.Name);
 
-        var sky = new MeshBatch();
+        var sky = new MeshBatch("clouds " + key);
         for (int i = 0; i < 4; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -222,9 +226,9 @@ public static partial class FirstScene
     }
 
     /// <summary>The winding road through a stretch: asphalt with striped kerbs and a dashed middle line.</summary>
-    static void Road(SceneObject group, Theme theme, float from, float to, float origin)
+    static void Road(SceneObject group, Theme theme, float from, float to, float origin, string key)
     {
-        var road = new MeshBatch();
+        var road = new MeshBatch(key);
         const float step = 25f;
         int n = 0;
         for (float z = from; z < to - 0.01f; z += step, n++)
@@ -270,7 +274,7 @@ public static partial class FirstScene
             float far = i * tile;
             var o = Empty(world, "SeaTile_" + i, new Vector3(0f, 0f, far));
             o.AddComponent<LoopLevelMap>();
-            var sea = new MeshBatch();
+            var sea = new MeshBatch("map sea " + i);
             sea.Add(Box(9000f, 4f, tile), new Vector3(0f, -44f, -tile / 2f), water);
             var rng = new Random(300 + i);
             for (int k = 0; k < 40; k++)
@@ -290,7 +294,7 @@ public static partial class FirstScene
     static void BusLoop(SceneObject group)
     {
         float origin = GroupLength;
-        var lane = new MeshBatch();
+        var lane = new MeshBatch("map bus lane");
         var grey = Hex("#6a6e7a");
         lane.Add(Box(44f, 2f, 1180f), new Vector3(-470f, 1f, 1150f - origin), grey);
         lane.Add(Box(44f, 2f, 1180f), new Vector3(-330f, 1f, 1150f - origin), grey);
@@ -314,7 +318,7 @@ public static partial class FirstScene
     static void Boat(SceneObject group)
     {
         float origin = GroupLength;
-        var jetty = new MeshBatch();
+        var jetty = new MeshBatch("map jetty");
         jetty.Add(Box(150f, 8f, 40f), new Vector3(760f, 2f, 4320f - origin), Hex("#b07a48"));
         for (int i = 0; i < 5; i++)
             foreach (float z in new[] { 4304f, 4336f })
