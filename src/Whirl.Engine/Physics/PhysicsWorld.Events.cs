@@ -160,6 +160,8 @@ internal static partial class PhysicsWorld
 
     static readonly SphereShape slopProbe = new(ContactSlop);
 
+    static ExactTest freshTest;
+
     /// <summary>
     /// A pair Jitter has not paired yet (it pairs new neighbours a step late: a body placed on the ground, a body
     /// that got deep into a static in one step), or whose points show no touch, checked exactly at the poses after the
@@ -173,11 +175,16 @@ internal static partial class PhysicsWorld
         if (!Counts(a, b)) return;
         FrameOf(a, out var pa, out var qa);
         FrameOf(b, out var pb, out var qb);
-        if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
+        // A pair that touched at the last step keeps its last test; a new one starts afresh.
+        contactPairs.TryGetValue(PairKey.Of(a, b), out var before);
+        if (before == null) freshTest.Clear();
+        ref var test = ref before != null ? ref before.Test : ref freshTest;
+        if (!test.Collide(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
         // The narrow phase's normal runs from A toward B, as BeginTouch wants it.
         var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
         if (state == null) return;
+        if (before == null) state.Test = freshTest;
         state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
         Record(state, Vector3.Zero);
     }
@@ -418,6 +425,7 @@ internal static partial class PhysicsWorld
         freeStates.Clear();
         foreach (var c in lentContacts) c.Clear();
         contactsLent = 0;
+        freshTest.Clear();
         Array.Clear(movers);
     }
 
