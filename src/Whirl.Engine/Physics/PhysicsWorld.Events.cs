@@ -305,7 +305,7 @@ internal static partial class PhysicsWorld
                 }
                 JVector sp = s.FramePos;
                 JQuaternion sq = s.FrameRot;
-                if (NarrowPhase.Overlap(m.Shape!, s.Shape!, mi.Orientation, sq, mi.Position, sp)) AddOverlap(m, s);
+                TestOverlap(m, s, mi.Orientation, sq, mi.Position, sp);
             }
             for (int j = i + 1; j < n; j++)
             {
@@ -321,7 +321,7 @@ internal static partial class PhysicsWorld
                     CatchUnpairedContact(m, o);
                     continue;
                 }
-                if (NarrowPhase.Overlap(m.Shape!, o.Shape!, mi.Orientation, mj.Orientation, mi.Position, mj.Position)) AddOverlap(m, o);
+                TestOverlap(m, o, mi.Orientation, mj.Orientation, mi.Position, mj.Position);
             }
         }
         Diff(triggerPairs, nextTriggerPairs, triggerEvents, PhysicsEventKind.TriggerEnter);
@@ -330,11 +330,18 @@ internal static partial class PhysicsWorld
         (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
     }
 
-    static void AddOverlap(Collider x, Collider y)
+    /// <summary>Records the pair when the two shapes overlap; a pair that overlapped at the last step keeps its last test.</summary>
+    static void TestOverlap(Collider x, Collider y, in JQuaternion qx, in JQuaternion qy, in JVector px, in JVector py)
     {
         var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
         var key = PairKey.Of(a, b);
-        nextTriggerPairs[key] = Reuse(triggerPairs, key, a, b);
+        triggerPairs.TryGetValue(key, out var before);
+        if (before == null) freshTest.Clear();
+        ref var test = ref before != null ? ref before.Test : ref freshTest;
+        if (!test.Overlap(x.Shape!, y.Shape!, qx, qy, px, py)) return;
+        var state = Reuse(triggerPairs, key, a, b);
+        if (before == null) state.Test = freshTest;
+        nextTriggerPairs[key] = state;
     }
 
     /// <summary>Enter for new pairs, stay for kept ones, exit for lost ones, in key order so runs repeat exactly.</summary>
