@@ -11,7 +11,11 @@ public abstract class Component
     SceneObject? owner;
 
     /// <summary>The scene object this component is on.</summary>
-    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public SceneObject Object => owner ?? Unattached();
+
+    // Apart, so that the getter stays small enough to inline (it is read everywhere, every step).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    SceneObject Unattached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;

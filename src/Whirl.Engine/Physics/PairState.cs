@@ -20,6 +20,8 @@ internal sealed class PairState
     public Vector3 VelocityA, VelocityB;
     /// <summary>For a static against a body: the way the static pushed the body at the last step (out of the static).</summary>
     public Vector3? Outward;
+    /// <summary>The pair's last exact contact test, for a pair that did not move since.</summary>
+    public ExactTest Test;
 
     public ReadOnlySpan<ContactPoint> Points => PointsForA.AsSpan(0, PointCount);
 
@@ -37,5 +39,6 @@ internal sealed class PairState
         PointCount = 0;
         NormalImpulse = VelocityA = VelocityB = Vector3.Zero;
         Outward = null;
+        Test.Clear();
     }
 }

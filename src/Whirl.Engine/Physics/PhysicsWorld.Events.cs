@@ -160,6 +160,8 @@ internal static partial class PhysicsWorld
 
     static readonly SphereShape slopProbe = new(ContactSlop);
 
+    static ExactTest freshTest;
+
     /// <summary>
     /// A pair Jitter has not paired yet (it pairs new neighbours a step late: a body placed on the ground, a body
     /// that got deep into a static in one step), or whose points show no touch, checked exactly at the poses after the
@@ -173,11 +175,16 @@ internal static partial class PhysicsWorld
         if (!Counts(a, b)) return;
         FrameOf(a, out var pa, out var qa);
         FrameOf(b, out var pb, out var qb);
-        if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
+        // A pair that touched at the last step keeps its last test; a new one starts afresh.
+        contactPairs.TryGetValue(PairKey.Of(a, b), out var before);
+        if (before == null) freshTest.Clear();
+        ref var test = ref before != null ? ref before.Test : ref freshTest;
+        if (!test.Collide(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
         // The narrow phase's normal runs from A toward B, as BeginTouch wants it.
         var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
         if (state == null) return;
+        if (before == null) state.Test = freshTest;
         state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
         Record(state, Vector3.Zero);
     }
@@ -298,7 +305,7 @@ internal static partial class PhysicsWorld
                 }
                 JVector sp = s.FramePos;
                 JQuaternion sq = s.FrameRot;
-                if (NarrowPhase.Overlap(m.Shape!, s.Shape!, mi.Orientation, sq, mi.Position, sp)) AddOverlap(m, s);
+                TestOverlap(m, s, mi.Orientation, sq, mi.Position, sp);
             }
             for (int j = i + 1; j < n; j++)
             {
@@ -314,7 +321,7 @@ internal static partial class PhysicsWorld
                     CatchUnpairedContact(m, o);
                     continue;
                 }
-                if (NarrowPhase.Overlap(m.Shape!, o.Shape!, mi.Orientation, mj.Orientation, mi.Position, mj.Position)) AddOverlap(m, o);
+                TestOverlap(m, o, mi.Orientation, mj.Orientation, mi.Position, mj.Position);
             }
         }
         Diff(triggerPairs, nextTriggerPairs, triggerEvents, PhysicsEventKind.TriggerEnter);
@@ -323,11 +330,18 @@ internal static partial class PhysicsWorld
         (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
     }
 
-    static void AddOverlap(Collider x, Collider y)
+    /// <summary>Records the pair when the two shapes overlap; a pair that overlapped at the last step keeps its last test.</summary>
+    static void TestOverlap(Collider x, Collider y, in JQuaternion qx, in JQuaternion qy, in JVector px, in JVector py)
     {
         var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
         var key = PairKey.Of(a, b);
-        nextTriggerPairs[key] = Reuse(triggerPairs, key, a, b);
+        triggerPairs.TryGetValue(key, out var before);
+        if (before == null) freshTest.Clear();
+        ref var test = ref before != null ? ref before.Test : ref freshTest;
+        if (!test.Overlap(x.Shape!, y.Shape!, qx, qy, px, py)) return;
+        var state = Reuse(triggerPairs, key, a, b);
+        if (before == null) state.Test = freshTest;
+        nextTriggerPairs[key] = state;
     }
 
     /// <summary>Enter for new pairs, stay for kept ones, exit for lost ones, in key order so runs repeat exactly.</summary>
@@ -418,6 +432,7 @@ internal static partial class PhysicsWorld
         freeStates.Clear();
         foreach (var c in lentContacts) c.Clear();
         contactsLent = 0;
+        freshTest.Clear();
         Array.Clear(movers);
     }
 

@@ -108,6 +108,38 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_body_held_just_clear_of_the_ground_touches_it_and_feels_its_own_or_the_grounds_change_at_once()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var ground = Sim.Ground();
+        // 0.01 clear: inside the slop, so it touches without the solver pushing.
+        var box = Sim.Box("box", new Vector3(0, 0.51f, 0), Vector3.One);
+        Sim.AddBody(box, gravity: false);
+        var probe = Sim.Probe(box);
+        float Gap() => probe.Contacts[^1].GetContact(0).Separation;
+
+        Sim.Steps(w, 4);
+        Assert.Equal(["contact-enter ground", "contact-stay ground", "contact-stay ground", "contact-stay ground"], probe.Take());
+        Assert.Equal(0.01f, Gap(), 3);
+
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 0.99f, 1f);
+        Sim.Steps(w);
+        Assert.Equal(["contact-stay ground"], probe.Take());
+        Assert.Equal(0.015f, Gap(), 3);
+
+        ground.Transform.Position += new Vector3(0f, 0.008f, 0f);
+        Sim.Steps(w);
+        Assert.Equal(["contact-stay ground"], probe.Take());
+        Assert.Equal(0.007f, Gap(), 3);
+
+        ground.Transform.Position -= new Vector3(0f, 0.03f, 0f);
+        Sim.Steps(w);
+        Assert.Equal(["contact-exit ground"], probe.Take());
+        Assert.Equal(0.51f, box.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void Events_reach_disabled_components_on_the_collider_and_on_the_body_object()
     {
         using var w = new TestWorld();

@@ -143,4 +143,25 @@ public class TriggerTests
         Assert.Equal(["trigger-enter mover"], aProbe.Take());
         Assert.Equal(["trigger-enter a", "trigger-enter c"], moverProbe.Take());
     }
+
+    [Fact]
+    public void A_trigger_at_rest_leaves_when_its_shape_or_the_other_one_changes()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var post = Sim.Box("post", new Vector3(0, 0, 0), Vector3.One);
+        var sensor = Sim.Box("sensor", new Vector3(0, 0, 1.9f), new Vector3(1f, 1f, 3f), trigger: true);
+        Sim.AddBody(sensor, gravity: false);
+        var probe = Sim.Probe(sensor);
+        Sim.Steps(w, 3);
+        Assert.Equal(["trigger-enter post", "trigger-stay post", "trigger-stay post"], probe.Take());
+
+        sensor.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 1f, 2f);
+        Sim.Steps(w);
+        Assert.Equal(["trigger-exit post"], probe.Take());
+
+        post.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 1f, 2f);
+        Sim.Steps(w, 2);
+        Assert.Equal(["trigger-enter post", "trigger-stay post"], probe.Take());
+    }
 }
