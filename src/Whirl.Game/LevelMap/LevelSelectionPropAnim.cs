@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Whirl.Engine;
 using Whirl.Game.Common;
+using Whirl.Game.Scenery;
 
 namespace Whirl.Game.LevelMap;
 
@@ -9,29 +9,16 @@ namespace Whirl.Game.LevelMap;
 /// A decorative vehicle driving around the map: it keeps going along its own forward axis, and the tagged volumes
 /// placed in the scenery turn it (right, left, forward, backward) or stop it.
 /// </summary>
-public class LevelSelectionPropAnim : Behaviour
+public class LevelSelectionPropAnim : RouteVehicle
 {
-    public Transform? vehicle;
-    public float speed;
-    /// <summary>The heading it starts with: exactly one of the four should be set.</summary>
-    public bool leftTurn, rightTurn, forwardTurn, backwardTurn;
-    /// <summary>On the map the vehicle takes each step twice a frame.</summary>
-    public bool onLevelSelection;
-    public bool leftStatus, rightStatus, forwardStatus, backwardStatus;
-    /// <summary>The current driving command.</summary>
-    public bool take_Left, take_Right, take_Forward, take_Backward;
+    // On the map the vehicle takes each step twice a frame (onLevelSelection).
     /// <summary>Yaw in degrees the backward turn heads for.</summary>
     public float newRotation;
     public bool back_triggered;
 
     protected override void OnFirstFrame()
     {
-        leftStatus = leftTurn;
-        rightStatus = rightTurn;
-        forwardStatus = forwardTurn;
-        backwardStatus = backwardTurn;
-        int set = (leftStatus ? 1 : 0) + (rightStatus ? 1 : 0) + (forwardStatus ? 1 : 0) + (backwardStatus ? 1 : 0);
-        if (set == 1) Command(leftStatus, rightStatus, forwardStatus, backwardStatus);
+        if (TakeStartingHeading()) Take(leftStatus, rightStatus, forwardStatus, backwardStatus);
         newRotation = 0f;
         back_triggered = false;
     }
@@ -47,12 +34,12 @@ public class LevelSelectionPropAnim : Behaviour
         if (vehicle == null) return;
         if (take_Left)
         {
-            vehicle.EulerAngles = new Vector3(0f, -90f, 0f);
+            Face(-90f);
             Move();
         }
         if (take_Right)
         {
-            vehicle.EulerAngles = new Vector3(0f, 90f, 0f);
+            Face(90f);
             Move();
         }
         if (take_Forward) Move();
@@ -64,34 +51,32 @@ public class LevelSelectionPropAnim : Behaviour
         }
     }
 
-    void Move() => vehicle!.Translate(Vector3.UnitZ * speed * Time.Delta, Space.Self);
-
     protected override void OnTriggerEnter(Collider other)
     {
         switch (other.Object.Tag)
         {
             case Tags.RightTrigger:
-                Command(false, false, true, false);
+                Take(false, false, true, false);
                 Face(90f);
                 break;
             case Tags.LeftTrigger:
-                Command(true, false, false, false);
+                Take(true, false, false, false);
                 Face(-90f);
                 break;
             case Tags.ForwardTrigger:
-                Command(false, false, true, false);
+                Take(false, false, true, false);
                 Log.Info("FORWARD TRIGGER");
                 Face(0f);
                 break;
             case Tags.BackwardTrigger:
                 if (back_triggered) return;
-                Command(false, false, false, true);
+                Take(false, false, false, true);
                 back_triggered = true;
                 StartSequence(ClearBackTriggered());
                 newRotation = newRotation > -1f && newRotation < 1f ? -180f : 0f;
                 break;
             case Tags.Stop:
-                Command(false, false, false, false);
+                Take(false, false, false, false);
                 break;
         }
     }
@@ -100,18 +85,5 @@ public class LevelSelectionPropAnim : Behaviour
     {
         yield return Wait.Seconds(2f);
         back_triggered = false;
-    }
-
-    void Command(bool left, bool right, bool forward, bool backward)
-    {
-        take_Left = left;
-        take_Right = right;
-        take_Forward = forward;
-        take_Backward = backward;
-    }
-
-    void Face(float yaw)
-    {
-        if (vehicle != null) vehicle.EulerAngles = new Vector3(0f, yaw, 0f);
     }
 }
