@@ -87,4 +87,26 @@ public class ContentRaceTests
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "FirstScene", 5f));
         Assert.Empty(missing.Lines);
     }
+
+    [Fact]
+    public void An_award_label_shows_over_the_rider_on_screen_and_drifts_up_as_it_fades()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        host.Start("Level1");
+        new RaceDriver(host).Play();
+        UIManager.instance!.showBonus(12);
+        host.RunFrames(1);
+        var label = UIManager.instance.gameplayUI!.Transform.Children.Single(c => c.Object.Name.StartsWith("BonusLabel")).Object;
+        var text = label.GetComponent<Text>()!;
+        var at = label.GetComponent<RectTransform>()!.Position;
+        Assert.Equal("$12", text.Value);
+        Assert.InRange(at.X, Screen.Width * 0.4f, Screen.Width * 0.6f);
+        Assert.InRange(at.Y, Screen.Height * 0.4f, Screen.Height * 0.7f);
+
+        host.RunSeconds(1f);
+        Assert.True(label.GetComponent<RectTransform>()!.Position.Y > at.Y);
+        Assert.True(text.Alpha < 0.7f);
+        host.RunSeconds(1f);
+        Assert.False(label.IsAlive);
+    }
 }

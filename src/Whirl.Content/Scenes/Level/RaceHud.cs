@@ -137,6 +137,9 @@ public static class RaceHud
         var outline = o.AddComponent<Outline>();
         outline.EffectColor = new Color(0f, 0f, 0f, 0.6f);
         outline.EffectDistance = V(3f, -3f);
+        o.AddComponent<BonusLabelSpot>();
+        // Longer than the label lives, so it is still fading when it goes.
+        UiEffects.FadeOut(o, 2f, spin: false, grow: true);
     });
 
     // The card of a panel, and the band under it that the result panels leave to the promotion banner (clear of
