@@ -8,8 +8,9 @@ namespace Whirl.Engine.Raylib;
 /// <summary>Copies the window's mouse, keys and typed characters into <see cref="Input"/> for the next frame.</summary>
 internal static class InputPoller
 {
-    static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
-    static bool swallowing;
+    [KeepAcrossHosts] static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    // Cleared by the first poll with the button up, so a new window starts clear.
+    [KeepAcrossHosts] static bool swallowing;
 
     internal static void Poll()
     {

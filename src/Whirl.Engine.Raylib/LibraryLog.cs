@@ -12,7 +12,8 @@ namespace Whirl.Engine.Raylib;
 /// </summary>
 internal static unsafe class LibraryLog
 {
-    static bool installed;
+    // The window library takes one log callback for the life of the process.
+    [KeepAcrossHosts] static bool installed;
 
     /// <summary>Call before the window opens and before any audio starts.</summary>
     internal static void Install()

@@ -8,7 +8,8 @@ internal static partial class NativeGl
 {
     const uint DepthBufferBit = 0x00000100;
     const string Library = "whirl-gl";
-    static bool failed;
+    // A driver without the library stays without it for the life of the process.
+    [KeepAcrossHosts] static bool failed;
 
     static NativeGl()
     {

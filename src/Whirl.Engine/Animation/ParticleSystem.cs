@@ -13,6 +13,9 @@ public sealed class ParticleSystem : Behaviour
     const float GravityAcceleration = 9.81f;
     static int seedCounter;
 
+    /// <summary>Systems made after a reset draw the same particles as in the first game of the process.</summary>
+    internal static void ResetSeeds() => seedCounter = 0;
+
     readonly List<Particle> particles = new();
     readonly List<ParticleBurst> bursts = new();
     readonly Random random = new(unchecked(7919 * ++seedCounter));

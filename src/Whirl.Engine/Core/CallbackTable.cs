@@ -6,7 +6,8 @@ namespace Whirl.Engine;
 /// <summary>Which per-frame callbacks a component type overrides, and its run order; found once per type.</summary>
 internal sealed class CallbackTable
 {
-    static readonly ConcurrentDictionary<Type, CallbackTable> Cache = new();
+    // What a type's callbacks are does not change within a process.
+    [KeepAcrossHosts] static readonly ConcurrentDictionary<Type, CallbackTable> Cache = new();
 
     public bool PhysicsStep, Frame, LateFrame, FirstFrame;
     public int RunOrder;

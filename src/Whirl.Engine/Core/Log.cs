@@ -5,9 +5,10 @@ public static class Log
 {
     static readonly object Gate = new();
     static readonly Queue<string> Recent = new();
-    static StreamWriter? file;
-    static string? filePath;
-    static long fileBytes;
+    // The log file and console output belong to the process, not to one game in it.
+    [KeepAcrossHosts] static StreamWriter? file;
+    [KeepAcrossHosts] static string? filePath;
+    [KeepAcrossHosts] static long fileBytes;
 
     /// <summary>The log file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
     public const long MaxFileBytes = 2 * 1024 * 1024;
@@ -16,10 +17,10 @@ public static class Log
     public const int RecentCapacity = 500;
 
     /// <summary>Echo lines to the console (off in tests and tools that print JSON).</summary>
-    public static bool ToConsole { get; set; } = true;
+    [field: KeepAcrossHosts] public static bool ToConsole { get; set; } = true;
 
     /// <summary>Raised for every line written (level, text).</summary>
-    public static event Action<LogLevel, string>? Written;
+    [field: KeepAcrossHosts] public static event Action<LogLevel, string>? Written;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);

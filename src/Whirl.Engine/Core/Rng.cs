@@ -8,6 +8,8 @@ public static class Rng
     /// <summary>Restarts the sequence from a seed.</summary>
     public static void Seed(int seed) => source = new System.Random(seed);
 
+    internal static void Reset() => source = new System.Random();
+
     /// <summary>An integer in [min, max); max ≤ min gives min.</summary>
     public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);
 

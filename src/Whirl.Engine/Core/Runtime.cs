@@ -380,12 +380,14 @@ internal static class Runtime
         pendingFirstFrame.Clear();
         firstFrameBatch.Clear();
         destroyQueue.Clear();
+        dueNow.Clear();
         PhysicsSteps.Clear();
         Frames.Clear();
         LateFrames.Clear();
         KeptScene = new Scene("KeepAcrossLoads", -1);
         defaultScene = null;
         Exceptions.Clear();
+        RethrowExceptions = false;
     }
 
     // ---- guarded calls ----

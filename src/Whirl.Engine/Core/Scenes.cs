@@ -116,6 +116,8 @@ public static class Scenes
     {
         loaded.Clear();
         pending.Clear();
+        buildList.Clear();
+        toolScenes.Clear();
         active = null;
         LastLoaded = null;
         Loaded = null;

@@ -12,7 +12,7 @@ public static class Device
     static readonly List<string> openedUrls = new();
 
     // The languages a phone reports by name; works without culture data (invariant globalisation).
-    static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
+    [KeepAcrossHosts] static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
         ["ca"] = "Catalan", ["zh"] = "Chinese", ["cs"] = "Czech", ["da"] = "Danish", ["nl"] = "Dutch",

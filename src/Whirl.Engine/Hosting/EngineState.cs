@@ -23,6 +23,8 @@ public static class EngineState
         Prefs.Reset();
         PlatformState.Reset();
         Log.ClearRecent();
+        Rng.Reset();
+        ParticleSystem.ResetSeeds();
     }
 
     /// <summary>Live objects in the world, for tests and the benchmark.</summary>

@@ -20,7 +20,7 @@ public abstract class GameHost
     }
 
     /// <summary>The host running the game now, which the engine's facilities hand external actions to.</summary>
-    internal static GameHost? Current { get; private set; }
+    [field: KeepAcrossHosts] internal static GameHost? Current { get; private set; }
 
     /// <summary>The game run; null runs the bare engine (engine tests).</summary>
     protected IGameDefinition? Game { get; }

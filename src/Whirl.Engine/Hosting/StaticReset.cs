@@ -16,7 +16,7 @@ public static class StaticReset
     /// <summary>What resetting one type takes, worked out once per process: every host resets the same types.</summary>
     sealed record Plan(Type Type, FieldInfo[] Cleared, Action? RerunInitializer);
 
-    static readonly ConcurrentDictionary<Assembly, Plan[]> plans = new();
+    [KeepAcrossHosts] static readonly ConcurrentDictionary<Assembly, Plan[]> plans = new();
 
     public static void Reset(IEnumerable<Assembly> assemblies)
     {

@@ -10,8 +10,9 @@ public static class Http
     public const long MaxBody = 32L * 1024 * 1024;
 
     static readonly Dictionary<HttpMessageHandler, HttpClient> clients = new();
-    static HttpMessageHandler? networkHandler;
-    static int generation;
+    [KeepAcrossHosts] static HttpMessageHandler? networkHandler;
+    // Counts resets, so replies to an earlier game's requests are told apart.
+    [KeepAcrossHosts] static int generation;
     static readonly HashSet<HttpRequest> inFlight = new();
     static readonly HashSet<HttpRequest> awaiting = new();
     static readonly List<(Uri Base, HttpMessageHandler Handler)> inProcess = new();

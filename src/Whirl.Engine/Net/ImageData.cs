@@ -30,7 +30,7 @@ public sealed class ImageData
     public static ImageData Decode(byte[] bytes) => Decode(bytes, MaxSide);
 
     // Each caller gets its own copy of the pixels: a picture may be edited once decoded.
-    static readonly DecodedPictures<ImageData> recent = new(4, 16L * 1024 * 1024);
+    [KeepAcrossHosts] static readonly DecodedPictures<ImageData> recent = new(4, 16L * 1024 * 1024);
 
     /// <summary>Decodes a picture no wider or taller than <paramref name="maxSide"/> (and never beyond <see cref="MaxSide"/>).</summary>
     public static ImageData Decode(byte[] bytes, int maxSide)

@@ -24,7 +24,8 @@ internal static partial class PhysicsWorld
     static PhysicsEventList triggerEvents = new(), triggerBatch = new();
     static readonly HashSet<PairKey> solverPairs = new();
     static readonly Stack<PairState> freeStates = new();
-    static readonly List<Contact> lentContacts = new();
+    // A pool: a reset wipes its contacts and keeps them for reuse.
+    [KeepAcrossHosts] static readonly List<Contact> lentContacts = new();
     static int contactsLent;
 
     /// <summary>
@@ -158,7 +159,7 @@ internal static partial class PhysicsWorld
         return NarrowPhase.Overlap(slopProbe, shape, JQuaternion.Identity, q, point, rb.Position);
     }
 
-    static readonly SphereShape slopProbe = new(ContactSlop);
+    [KeepAcrossHosts] static readonly SphereShape slopProbe = new(ContactSlop);
 
     static ExactTest freshTest;
 

@@ -15,7 +15,7 @@ internal static partial class PhysicsWorld
     internal const float DeepContact = 0.1f;
 
     const float CoverProbeRadius = 0.03f, CoverProbeOffset = 0.05f;
-    static readonly SphereShape probe = new(CoverProbeRadius);
+    [KeepAcrossHosts] static readonly SphereShape probe = new(CoverProbeRadius);
     static readonly List<Collider> coverCandidates = new();
 
     /// <summary>

@@ -82,6 +82,12 @@ internal static partial class PhysicsWorld
         nextTriggerPairs.Clear();
         ResetEvents();
         LastTimings = default;
+        visitedArbiters.Clear();
+        written.Clear();
+        candidates.Clear();
+        coverCandidates.Clear();
+        sweeping = null;
+        rayMask = 0;
         Physics.Reset();
     }
 

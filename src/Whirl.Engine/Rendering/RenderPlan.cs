@@ -127,7 +127,7 @@ public sealed class RenderPlan
     }
 
     /// <summary>The white lit material drawn for a renderer without one.</summary>
-    public static Material DefaultMaterial { get; } = new("Default");
+    [field: KeepAcrossHosts] public static Material DefaultMaterial { get; } = new("Default");
 
     void ExtractFrustum(Matrix4x4 m)
     {

@@ -5,6 +5,9 @@ public sealed class AdBanner
 {
     static int counter;
 
+    /// <summary>Banners of a new game are numbered from 1 again.</summary>
+    internal static void ResetIds() => counter = 0;
+
     internal AdBanner(AdPosition position, AdSize size)
     {
         Position = position;

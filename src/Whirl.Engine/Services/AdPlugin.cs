@@ -126,5 +126,6 @@ public static class AdPlugin
         LoadSeconds = 0.5f;
         ShowSeconds = 4f;
         IsInitialized = false;
+        AdBanner.ResetIds();
     }
 }

@@ -40,7 +40,7 @@ public sealed class GifAnimation
             a => a.Frames.Sum(f => f.Image.Pixels.LongLength));
     }
 
-    static readonly DecodedPictures<GifAnimation> recent = new(8, 64L * 1024 * 1024);
+    [KeepAcrossHosts] static readonly DecodedPictures<GifAnimation> recent = new(8, 64L * 1024 * 1024);
 
     static GifAnimation DecodeFresh(byte[] bytes, int maxSide, int maxFrames)
     {

@@ -106,4 +106,37 @@ public class GameHostTests
         Assert.DoesNotContain(journal, l => l.Contains("outer"));
         Assert.Contains("Device: open https://outer.test/", Log.Lines);
     }
+
+    sealed class SparkGame : IGameDefinition
+    {
+        public IReadOnlyList<SceneDefinition> Scenes { get; } = [new SceneDefinition("Sparks", _ =>
+        {
+            // Two systems, so the second host's first one must not take up where the first host's last one stopped.
+            for (int i = 0; i < 2; i++)
+            {
+                var ps = new SceneObject("sparks" + i).AddComponent<ParticleSystem>();
+                ps.StartSpeed = new ParticleRange(1f, 6f);
+                ps.StartLifetime = 3f;
+            }
+        })];
+        public IReadOnlyList<Assembly> GameAssemblies => [];
+        public void Prepare() { }
+    }
+
+    static string SparksAfterASecond()
+    {
+        using var host = new HeadlessHost(new SparkGame(), new HeadlessOptions { Seed = 3 });
+        host.Start();
+        host.RunSeconds(1f);
+        var systems = Enumerable.Range(0, 2).Select(i => SceneObject.Find("sparks" + i)!.GetComponent<ParticleSystem>()!);
+        return string.Join("; ", systems.SelectMany(ps => ps.Particles).Select(p => p.Position.ToString()));
+    }
+
+    [Fact]
+    public void Two_hosts_in_one_process_with_the_same_seed_draw_the_same_particles()
+    {
+        string first = SparksAfterASecond();
+        Assert.NotEqual("", first);
+        Assert.Equal(first, SparksAfterASecond());
+    }
 }

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Whirl.Game.Tests.Sim;
 
-/// <summary>The Sim's built program run as separate processes: the same seed, input and rate give the same report.</summary>
+/// <summary>The same seed, input and rate give the same report: from separate processes, and from two runs in one.</summary>
 public class SimRepeatTests
 {
     [Fact]
@@ -26,6 +26,34 @@ public class SimRepeatTests
 
             Assert.Contains("Completed_Level_1", reports[0]);
             Assert.Equal(WithoutWallTime(reports[0]), WithoutWallTime(reports[1]));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Two_runs_in_one_process_with_the_same_seed_and_input_write_the_same_report_but_for_the_wall_time()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-repeat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var input = Path.Combine(dir, "input.txt");
+        try
+        {
+            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
+            string Run(string name)
+            {
+                var stdout = new StringWriter();
+                var stderr = new StringWriter();
+                int code = Whirl.Sim.SimRunner.Run(["--seconds", "40", "--fps", "100", "--seed", "5", "--clock", "2026-03-14T15:09:26",
+                    "--prefs", Path.Combine(dir, name), "--input", input], stdout, stderr);
+                Assert.True(code == 0, stderr.ToString());
+                return stdout.ToString();
+            }
+            string first = Run("a");
+            Assert.Contains("Completed_Level_1", first);
+            Assert.Equal(WithoutWallTime(first), WithoutWallTime(Run("b")));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Whirl.Content.Levels;
 using Whirl.Sim;
@@ -39,7 +40,16 @@ public class SimSweepTests
 
     static string Describe(int level, int character, JsonElement race) => $"level {level}, character {character}: {race}";
 
-    public static IEnumerable<object[]> Quarters() => Enumerable.Range(0, 4).Select(q => new object[] { q });
+    public static IEnumerable<object[]> Quarters() => Enumerable.Range(0, 4).Where(q => Rides(q.ToString())).Select(q => new object[] { q });
+
+    /// <summary>
+    /// Whether this test assembly rides a share of the sweep ("0" to "3" for the quarters, "still" for the driver held
+    /// still): all of it, unless its project spreads the sweep over several test processes with the assembly metadata
+    /// "WhirlSweepShares" (for example "2,still").
+    /// </summary>
+    static bool Rides(string share) =>
+        typeof(SimSweepTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "WhirlSweepShares")?.Value is not { } shares || shares.Split(',').Contains(share);
 
     static IEnumerable<int> Quarter(int q) => Enumerable.Range(1, LevelLibrary.LevelCount).Where(n => (n - 1) * 4 / LevelLibrary.LevelCount == q);
 
@@ -60,9 +70,10 @@ public class SimSweepTests
             }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_top_held_still_loses_the_later_half_of_the_levels()
     {
+        Skip.IfNot(Rides("still"), "ridden by another test process");
         for (int level = LevelLibrary.LevelCount / 2 + 1; level <= LevelLibrary.LevelCount; level++)
         {
             var race = Ride(level, Top, "still");
