@@ -15,7 +15,8 @@ public class HttpLimitsTests
         return host;
     }
 
-    static HttpRequest Fetch(HeadlessHost host, HttpRequest request, float realSeconds = 10f)
+    // Waits on the reply; the wall clock only guards against a hang, generously for a busy machine.
+    static HttpRequest Fetch(HeadlessHost host, HttpRequest request, float realSeconds = 60f)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!request.IsDone && clock.Elapsed.TotalSeconds < realSeconds)

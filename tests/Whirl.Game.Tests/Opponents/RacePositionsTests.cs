@@ -30,9 +30,10 @@ public class RacePositionsTests
     [InlineData(200, 0)]
     public void The_name_draw_always_ends_and_keeps_its_rules_while_they_can_hold(int n, int flag)
     {
-        using var warnings = new Warnings();
         using var host = new HeadlessHost();
         host.Start();
+        // After the bare host's start, which finds no scene to load and says so.
+        using var warnings = new Warnings();
         var drawn = OpponentsNameScript.Draw(n, 164, flag);
 
         Assert.Equal(n, drawn.Count);
@@ -93,9 +94,10 @@ public class RacePositionsTests
     [InlineData("")]
     public void A_saved_draw_that_is_not_two_name_numbers_is_refused(string saved)
     {
-        using var warnings = new Warnings();
         using var host = new HeadlessHost();
         host.Start();
+        // After the bare host's start, which finds no scene to load and says so.
+        using var warnings = new Warnings();
         CheckPositionManager.oppLength = 2;
         Prefs.SetString(SavedKeys.SelectedOpponentNameIndexes, saved);
         Assert.Null(OpponentsNameScript.getSelectedOpponentsIndexes());

@@ -68,18 +68,27 @@ sealed class PromoStage : IDisposable
         return new PromoStage(host);
     }
 
-    /// <summary>Runs frames until the condition holds, each frame after the replies of the requests out have come back.</summary>
-    public bool RunUntil(Func<bool> condition, float realSeconds = 20f)
+    /// <summary>
+    /// Runs frames until the condition holds, or until <paramref name="gameSeconds"/> of frames have run with no reply
+    /// outstanding: frames that wait on the socket do not count, so a busy machine only makes the wait longer. The
+    /// wall clock is only a guard against a hang, far beyond what any run here takes.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, float gameSeconds = 60f)
     {
+        int budget = (int)MathF.Ceiling(gameSeconds * Host.Options.FramesPerSecond);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < realSeconds)
+        for (int counted = 0; counted < budget;)
         {
             if (condition()) return true;
+            Assert.True(clock.Elapsed < HangGuard, $"no answer within {HangGuard.TotalSeconds:0} s of real time: the game or the socket hangs");
+            if (Http.Unanswered == 0) counted++;
             AwaitReplies();
             Host.Frame();
         }
         return condition();
     }
+
+    static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
 
     /// <summary>Runs this many seconds of frames, paced the same way.</summary>
     public void Run(float seconds)
@@ -110,10 +119,10 @@ sealed class PromoStage : IDisposable
     }
 
     /// <summary>Runs frames until no request is out and nothing more is asked for a few frames.</summary>
-    public void Settle(float realSeconds = 20f)
+    public void Settle(float gameSeconds = 60f)
     {
         int quiet = 0;
-        RunUntil(() => (quiet = Http.InFlight == 0 ? quiet + 1 : 0) > 10, realSeconds);
+        RunUntil(() => (quiet = Http.InFlight == 0 ? quiet + 1 : 0) > 10, gameSeconds);
     }
 
     public static AppPromoButton[] Slots =>
