@@ -17,7 +17,7 @@ public sealed class RaceRecord
     public int? BossHitsLeft { get; set; }
     /// <summary>The saved race-result bonus, read once the first scene is back (-1 until then).</summary>
     public int LevelCompleteBonus { get; set; } = -1;
-    /// <summary>Game time when the race started and when it ended.</summary>
+    /// <summary>Game time when the race started and when it ended (for an unfinished race, when it was last seen).</summary>
     public float StartSeconds { get; set; } = -1f;
     public float GameSeconds { get; set; }
 }

@@ -137,8 +137,10 @@ public abstract class SimDriver(HeadlessHost host)
         // Every pickup restarts the multiplier window at 5 s.
         if (game.timerStart && game.timer > lastTimer + 1e-3f) r.Rings++;
         lastTimer = game.timerStart ? game.timer : 0f;
-        if (r.Outcome != "unfinished" || !game.IsRaceOver) return;
+        if (r.Outcome != "unfinished") return;
+        // Until the race is over this is the last time it was seen, so a race the run cuts short reports what it ran.
         r.GameSeconds = Time.GameTime;
+        if (!game.IsRaceOver) return;
         if (r.Cause == "?") r.Cause = "";
         if (!game.gameOverFlag) r.Outcome = "won";
         else

@@ -34,7 +34,8 @@ public sealed class SimOptions
         "A driver plays by itself: it presses Play on each level's home view, takes a result pop-up's single collect on the\n" +
         "map, and in the race holds still ('still') or steers toward rings and opponents and around what is deadly,\n" +
         "chasing a boss clear of what it throws ('lookahead'); the report then lists its races. --one-race ends the run\n" +
-        "when the first race is over.\n" +
+        "when the first race is over. --prefs DIR is the run's data folder (prefs.json, device id, service files): it is\n" +
+        "read at the start and written to as the game saves; without it the run uses a fresh temporary folder, removed afterwards.\n" +
         "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>

@@ -6,8 +6,11 @@ namespace Whirl.Game.Tests.Sim;
 /// <summary>The Sim's whole program, in process: a fresh install plays level 1 to its end and reaches level 2.</summary>
 public class SimRaceTests
 {
-    [Fact]
-    public void A_scripted_play_click_races_level_1_to_its_end_and_the_saved_keys_move_on_to_level_2()
+    [Theory]
+    [InlineData(null)]
+    // The example the README names.
+    [InlineData("tools/Whirl.Sim/examples/play.txt")]
+    public void A_scripted_play_click_races_level_1_to_its_end_and_the_saved_keys_move_on_to_level_2(string? shipped)
     {
         var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-race-" + Guid.NewGuid().ToString("N"));
         var prefs = Path.Combine(dir, "data");
@@ -19,6 +22,7 @@ public class SimRaceTests
             // once its home view has settled.
             // After the race the map holds its result until the player collects it.
             File.WriteAllLines(input, ["# play level 1", "8 click PlayButton", "45 click LevelCompleteUICollectButton"]);
+            if (shipped != null) input = Path.Combine(RepositoryRoot(), shipped);
             var stdout = new StringWriter();
             var stderr = new StringWriter();
             int code = SimRunner.Run(["--seconds", "75", "--fps", "100", "--prefs", prefs, "--input", input], stdout, stderr);
@@ -46,5 +50,12 @@ public class SimRaceTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Whirl.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("no Whirl.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -35,6 +35,17 @@ public class SimTests
         Assert.StartsWith("Whirl.Sim: ", stderr);
     }
 
+    [Fact]
+    public void A_race_the_run_cuts_short_reports_the_time_it_ran()
+    {
+        var (code, stdout, stderr) = Run("--scene", "Level1", "--seconds", "6", "--fps", "100", "--driver", "lookahead");
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(stdout);
+        var race = doc.RootElement.GetProperty("races")[0];
+        Assert.Equal("unfinished", race.GetProperty("outcome").GetString());
+        Assert.InRange(race.GetProperty("raceSeconds").GetDouble(), 3.0, 6.0);
+    }
+
     [Theory]
     [InlineData("LegacyShowcase", false, 0)]
     [InlineData("DevAidsTest", false, 2)]
