@@ -60,7 +60,7 @@ public class EngineStaticsTests
         static readonly List<int> items = new();
         [KeepAcrossHosts] static readonly Dictionary<string, int> cache = new();
         static readonly Func<int, int> twice = x => x * 2;
-        internal static int Touch() => counter + items.Count + cache.Count + twice(Limit) + Name.Length + Empty.Length;
+        internal static int Touch() => ++counter + items.Count + cache.Count + twice(Limit) + Name.Length + Empty.Length;
     }
 
     /// <summary>The static fields that can change and are not kept: each must come back on a reset.</summary>
