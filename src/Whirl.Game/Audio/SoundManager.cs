@@ -10,7 +10,7 @@ namespace Whirl.Game.Audio;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>Music clips, looked up by name (first match wins).</summary>
     public List<AudioClip> musics = new();
     /// <summary>Effect clips, looked up by name (first match wins).</summary>

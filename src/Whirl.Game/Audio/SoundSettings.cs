@@ -5,7 +5,7 @@ namespace Whirl.Game.Audio;
 /// <summary>The settings panel's music and sound buttons, each showing the picture of its switch.</summary>
 public class SoundSettings : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Image? musicButton;
     public Image? soundButton;
     public Sprite? musicOn;

@@ -33,7 +33,7 @@ public class BossFight : Behaviour
 
     public static BossFight? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? finishSign;
     public int bossHitMultiplier;
     public float restrictedX = 8.5f;

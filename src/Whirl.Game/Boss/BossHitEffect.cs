@@ -22,7 +22,7 @@ public class BossHitEffect : Behaviour
 
     public static BossHitEffect? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? boss;
     public SceneObject? mainEnemy;
     public SceneObject? enemyRag;

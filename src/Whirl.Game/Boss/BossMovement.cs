@@ -20,7 +20,7 @@ public class BossMovement : Behaviour
     /// <summary>Seconds into the knock-back curve at which it ends; the curve is read at 0.75 of them.</summary>
     public const float KnockBackTime = 1f, KnockBackRate = 0.75f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public ThrowObstacles? obstacleThrow;
     public BossTrigger? bt;
     public float distanceBetween;

@@ -14,7 +14,7 @@ public class BossTurnMovement : Behaviour
 
     public static BossTurnMovement? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? bossGameObject;
     public Transform? bossChildObj;
     public float moveSpeed = 1.2f;

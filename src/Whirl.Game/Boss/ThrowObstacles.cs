@@ -23,13 +23,13 @@ public class ThrowObstacles : Behaviour
     /// <summary>Seconds into a warning at which the marker's heading and the shot's direction freeze, and the shot leaves.</summary>
     public const float FreezeAt = 1.75f, FireAt = 2.3f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public List<Template> ObstaclePrefabs = new();
     public List<Template> bulletPrefabs = new();
     public Transform? spawnPoint_Pivot;
     public Transform? spawnPoint;
     public MeshRenderer? warningCube;
-    /// <summary>Shown in the editor; nothing reads them.</summary>
+    /// <summary>Set by the scene builder; nothing reads them.</summary>
     public float forceMultiplier = 50f, turnAngleFactor = 25f;
 
     // ---- state ----

@@ -11,7 +11,7 @@ public class ReporterFPS : Behaviour
 {
     public static ReporterFPS? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public bool showFPSOnDevice;
     public FrameRateMeter? repScrit;
     public Text? fpsText;

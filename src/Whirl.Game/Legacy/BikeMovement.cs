@@ -12,7 +12,7 @@ public class BikeMovement : Behaviour
 {
     static readonly Wait ThrustWait = Wait.Seconds(0.1f);
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float accelleration;
     public float topSpeed;
 

@@ -13,7 +13,7 @@ public class BodyController : Behaviour
 {
     public static BodyController? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? character;
     /// <summary>The rag doll shown when the rider is hit; its first child carries its body.</summary>
     public Transform? dummy;

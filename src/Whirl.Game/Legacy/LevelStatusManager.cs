@@ -19,7 +19,7 @@ public class LevelStatusManager : Behaviour
     /// <summary>The 0-based mission chosen last.</summary>
     public static int selectedLevelIndex;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public List<RawImage> levelButtons = new();
     public Texture? LockedButton, PlaneButton, NewButton, CompletedButton;
 

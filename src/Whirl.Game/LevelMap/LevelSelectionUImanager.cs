@@ -11,7 +11,7 @@ namespace Whirl.Game.LevelMap;
 /// </summary>
 public partial class LevelSelectionUImanager : Behaviour
 {
-    // ---- editor-set: interface, shutters, overlay ----
+    // ---- set by the scene builder: interface, shutters, overlay ----
     public SceneObject? lsUIHolder;
     public Vector3 lsUIHolderOrgPos;
     public Image? top_Cover, bottom_Cover;
@@ -28,7 +28,7 @@ public partial class LevelSelectionUImanager : Behaviour
     public Text? earnedAmountText;
     public Text? youEarnedText;
 
-    // ---- editor-set: pop-ups ----
+    // ---- set by the scene builder: pop-ups ----
     public SceneObject? levelCompleteUI, offlineEarningsUI, firstTimeUI, levelFailedUI;
     public Text? lc_collect_text, lc_collect2x_text;
     public Text? oe_collect_text, oe_collect2x_text;

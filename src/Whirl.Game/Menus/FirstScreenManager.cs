@@ -20,7 +20,7 @@ namespace Whirl.Game.Menus;
 /// </summary>
 public class FirstScreenManager : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public SceneObject? slider;
     public List<SceneObject> menuScreens = new();
     public List<Sprite> activeMenuButtons = new();

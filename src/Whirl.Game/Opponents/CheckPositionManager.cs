@@ -25,7 +25,7 @@ public class CheckPositionManager : Behaviour
     /// <summary>The player's vehicle model, given by the vehicle's model creation.</summary>
     public Transform? player;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>The opponent slots, listed from last place to first.</summary>
     public Transform?[] opponents = [];
 

@@ -20,7 +20,7 @@ public class MissedOppDashEffect : Behaviour
     /// <summary>The saved first-miss hint flag.</summary>
     public static int firstOppMissFlag;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public RollOn? oppRollon;
 
     // ---- set by the model placement ----

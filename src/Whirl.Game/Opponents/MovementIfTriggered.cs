@@ -11,7 +11,7 @@ namespace Whirl.Game.Opponents;
 /// </summary>
 public class MovementIfTriggered : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public OpponentMovement? oppMovScript;
     /// <summary>Seconds of drive after the wake.</summary>
     public float offTime = 6f;

@@ -15,7 +15,7 @@ public class OpponentInitializer : Behaviour
 {
     public const int Order = -20;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>The characters' rider models in character order: entry n − 1 is character n.</summary>
     public List<Template> enemyPrefabs = new();
     /// <summary>Added to each axis of the ragdoll's scale.</summary>

@@ -23,7 +23,7 @@ public class OpponentMovement : Behaviour
     /// <summary>Seconds the roll takes to straighten after a lane change.</summary>
     public const float ResetRotationTime = 0.8f * 0.25f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float speedMultiplier = 0.5f;
     public float jump_Delay = 0.1f;
     public float restrictedX = 13f;

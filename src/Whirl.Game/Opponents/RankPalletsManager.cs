@@ -27,7 +27,7 @@ public class RankPalletsManager : Behaviour
 
     public static RankPalletsManager? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Text?[] snoLabels = new Text?[Rows];
     public Text?[] positionLabels = new Text?[Rows];
     public Text?[] nameLabels = new Text?[Rows];

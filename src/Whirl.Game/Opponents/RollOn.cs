@@ -29,7 +29,7 @@ public class RollOn : Behaviour
     /// <summary>The knock-off component created last; opponents read its flag for their band.</summary>
     public static RollOn? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public SceneObject? sparkParticle;
     public List<Template> enemyHitParticlePrefab = new();
 

@@ -6,7 +6,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>Circles a centre point about the world's vertical, turning with the circle.</summary>
 public class AeroplaneRotate : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? point;
     /// <summary>Degrees a second.</summary>
     public float speed;

@@ -6,7 +6,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>Spins about any of its own x, y and z axes, one way or the other (both ways cancel).</summary>
 public class AxisRotationScript : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float rotateSpeed = 3f;
     public float rotateAngle = 90f;
     public bool clockWiseDirection;

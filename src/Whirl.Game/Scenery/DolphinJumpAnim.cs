@@ -20,7 +20,7 @@ public class DolphinJumpAnim : Behaviour
     /// <summary>Share of the leap flown per second, for each direction set.</summary>
     public const float Pace = 0.47f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? dolphin;
     public float jumpHeight = 140f;
     public float jumpDist = 80f;

@@ -9,7 +9,7 @@ namespace Whirl.Game.Scenery;
 /// </summary>
 public class GlowColorLerp : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Color targetColor = MatColorChangeScript.FlashYellow;
     public float lerpSpeed = 0.04f;
 

@@ -6,7 +6,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>Drifts forward and away from the road's middle: toward +x on the right side, toward -x on the left.</summary>
 public class GyrelRotPos : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float moveSpeed = 5f;
 
     // ---- state ----

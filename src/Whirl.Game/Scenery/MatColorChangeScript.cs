@@ -18,7 +18,7 @@ public class MatColorChangeScript : Behaviour
     /// <summary>The colour the road settles on after a flash.</summary>
     public static readonly Color RestCyan = new(0f, 1f, 1f, 1f);
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Material? roadMat;
     public Material? fromMat;
     public Material? toMat;

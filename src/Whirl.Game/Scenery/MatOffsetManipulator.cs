@@ -12,7 +12,7 @@ public class MatOffsetManipulator : Behaviour
     /// <summary>Offset moved per frame for a speed of 1.</summary>
     public const float StepPerFrame = 0.001f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Material? targetMat;
     public float speedX, speedY;
 

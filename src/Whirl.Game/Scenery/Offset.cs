@@ -6,7 +6,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>Scrolls its own material's texture along v (falling water, moving belts).</summary>
 public class Offset : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float scrollSpeed = 0.5f;
 
     // ---- state ----

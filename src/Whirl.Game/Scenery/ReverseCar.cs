@@ -13,7 +13,7 @@ public class ReverseCar : Behaviour
     /// <summary>The speed every car takes again at its last marker.</summary>
     public const float RouteSpeed = 20f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? car;
     public float speed = RouteSpeed;
     public float firstAngel, SecondAngel, thirdAngel;

@@ -5,7 +5,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>Spins about its own y axis one way or the other; with both ways set, or neither, it stands still.</summary>
 public class RotationScript : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float rotateSpeed = 3f;
     public bool clockWiseDirection;
     public bool antiClockWiseDirection;

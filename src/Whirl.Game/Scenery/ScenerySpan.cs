@@ -9,7 +9,7 @@ namespace Whirl.Game.Scenery;
 /// </summary>
 public class ScenerySpan : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>Whose z decides (the player's vehicle).</summary>
     public Transform? watcher;
     public List<SceneObject> groups = new();

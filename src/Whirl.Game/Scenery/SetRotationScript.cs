@@ -7,7 +7,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>Tilts an object when an eagle flies into its volume; the eagle goes 3.5 s later.</summary>
 public class SetRotationScript : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? objToRotate;
     public float angle = -20f;
 

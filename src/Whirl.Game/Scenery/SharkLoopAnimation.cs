@@ -6,7 +6,7 @@ namespace Whirl.Game.Scenery;
 /// <summary>A shark's pose: the animal turns side-on 0.1 s in, then its rig banks for a while and holds.</summary>
 public class SharkLoopAnimation : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? dolphin;
     /// <summary>How long the bank lasts in seconds, and how fast it eases.</summary>
     public float speed;

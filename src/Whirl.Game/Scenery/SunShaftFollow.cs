@@ -11,7 +11,7 @@ namespace Whirl.Game.Scenery;
 /// </summary>
 public class SunShaftFollow : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? camHolder;
     public float upDistanceFactor = 16f;
     public float forwardDistanceFactor = 40f;

@@ -16,7 +16,7 @@ public class TI_Waves : Behaviour
     /// <summary>Vertices past this index stay flat.</summary>
     public const int LastWavingIndex = 10999;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float wavesHeight = 0.2f;
     public float speed = 0.05f;
     public float force = 0.1f;

@@ -9,7 +9,7 @@ namespace Whirl.Game.Scenery;
 /// </summary>
 public class TempFollowScript : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? target;
     public float distance = 10f;
     public float height = 5f;

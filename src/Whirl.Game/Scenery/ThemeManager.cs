@@ -11,7 +11,7 @@ public class ThemeManager : Behaviour
     /// <summary>The last one started.</summary>
     public static ThemeManager? agent;
 
-    // ---- editor-set: shared materials ----
+    // ---- set by the scene builder: shared materials ----
     public Material? bgMat_0, bgMat_1, bgMat_2, rockMat, grassMat;
     // ---- normal textures ----
     public Texture? nBg_0, nBg_1, nBg_2, nRock, nGrass;

@@ -176,7 +176,7 @@ public class MapProgressionTests
     }
 
     [Theory]
-    // saved level, editor's level to play -> scene loaded, loop count, saved level afterwards
+    // saved level, the scene builder's level to play -> scene loaded, loop count, saved level afterwards
     [InlineData(25, 0, "Level1", 1, 1)]
     [InlineData(25, 5, "Level5", 1, 1)]
     [InlineData(7, 0, "Level7", 0, 7)]

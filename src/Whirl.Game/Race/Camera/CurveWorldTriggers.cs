@@ -9,7 +9,7 @@ namespace Whirl.Game.Race.Camera;
 /// </summary>
 public class CurveWorldTriggers : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public float XAxisBendSize, YAxisBendSize, ZAxisBendSize;
     public float XBias, YBias, ZBias;
     public bool xBend, yBend, zBend;

@@ -7,7 +7,7 @@ namespace Whirl.Game.Race.Hud;
 /// <summary>The race HUD's progress bar: the playing and next level numbers, a fill that follows the covered distance, and a tracker along the bar.</summary>
 public class LevelBarScript : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Text? currentLevelNum;
     public Text? nexttLevelNum;
     public Image? slider;

@@ -15,7 +15,7 @@ public class Monitor : Behaviour
     /// <summary>The live monitor.</summary>
     public static Monitor? agent;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>A text template for the "+n" labels.</summary>
     public Template? scoreLabelPrefab;
     public Text? rewardLabel;

@@ -9,7 +9,7 @@ public class OppFacialExprScript : Behaviour
 {
     public static OppFacialExprScript? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public List<Material> oppFacialMats = new();
     public List<Texture> oppFacialUIs = new();
     public Material? worriedExprMat;

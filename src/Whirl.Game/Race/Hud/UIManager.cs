@@ -14,7 +14,7 @@ namespace Whirl.Game.Race.Hud;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public SceneObject? gamePlayCanvas;
     public SceneObject? mainScreenCanvas;
     public SceneObject? gameplayUI;

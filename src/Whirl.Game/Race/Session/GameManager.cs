@@ -16,7 +16,7 @@ namespace Whirl.Game.Race.Session;
 /// </summary>
 public class GameManager : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>Distance along z from the start point that completes the race; must be positive.</summary>
     public int levelDistance;
     public int hitsToIncrementMul = 2;

@@ -17,7 +17,7 @@ namespace Whirl.Game.Race.Session;
 [RunOrder(-100)]
 public class SceneViewManager : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? dummyInitialPoint;
     public Transform? bikeStartPoint;
     public SceneObject? Manager;

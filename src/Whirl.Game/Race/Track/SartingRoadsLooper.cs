@@ -14,7 +14,7 @@ public class SartingRoadsLooper : Behaviour
 {
     public const float SegmentLength = 668f;
 
-    // ---- editor-set (replaced on the first frame by the level's start-road holder) ----
+    // ---- set by the scene builder (replaced on the first frame by the level's start-road holder) ----
     public List<Transform> startingRoads = new();
     public float startPointOnZ = 4000f;
 

@@ -15,7 +15,7 @@ public class FirstOpponentMissed : Behaviour
     /// <summary>The badge's width and full height.</summary>
     public const float Width = 0.25f, Height = 0.8f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? HitBadge;
 
     // ---- state ----

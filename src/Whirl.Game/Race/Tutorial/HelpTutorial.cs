@@ -24,7 +24,7 @@ public class HelpTutorial : Behaviour
 
     public static HelpTutorial? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public bool directionLeft;
     public bool directionRight;
     public RollOn? oppRollOnRef;

@@ -11,7 +11,7 @@ namespace Whirl.Game.Race.Tutorial;
 /// </summary>
 public class HitBadgeScript : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? HitBadge;
     public float scaleX = 1f;
     public float scaleY = 1.8f;

@@ -7,7 +7,7 @@ namespace Whirl.Game.Race.Tutorial;
 /// <summary>A volume on the track that gives a short burst of slow motion each time the vehicle passes through it.</summary>
 public class SlowMotionCamera : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     /// <summary>Seconds of game time the slow motion lasts.</summary>
     public float time = 0.3f;
     /// <summary>The time scale meanwhile.</summary>

@@ -24,7 +24,7 @@ public class TimeScaleTriggerScript : Behaviour
 
     public static TimeScaleTriggerScript? instance;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? HitBadge;
 
     // ---- state ----

@@ -17,7 +17,7 @@ public class AnimationHandling : Behaviour
     public Animation? anim;
     public AnimationState? leanLeft, leanRight;
     public float inputSteer;
-    /// <summary>Editor-set: the rider has lean clips.</summary>
+    /// <summary>Set by the scene builder: the rider has lean clips.</summary>
     public bool leftRightAnimation;
     public float animationSpeed, initialAnimSpeed = 0.25f;
     public float MAX_ANIMATION_SPEED = 1f;

@@ -16,7 +16,7 @@ namespace Whirl.Game.Race.Vehicle;
 [RunOrder(10)]
 public partial class MovementController : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? pc6_forWheelie;
     public SceneObject? character;
     public SceneObject? bike;

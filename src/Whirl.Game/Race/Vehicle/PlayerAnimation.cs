@@ -11,7 +11,7 @@ public class PlayerAnimation : Behaviour
     /// <summary>Speed of every clip of the rider's hit animation player.</summary>
     public const float ClipSpeed = 4.8f;
 
-    /// <summary>Editor-set; nothing reads it.</summary>
+    /// <summary>Set by the scene builder; nothing reads it.</summary>
     public SceneObject? animObject;
     public Animation? anim;
     public SceneObject? particles;

@@ -12,7 +12,7 @@ public class ShadowScript : Behaviour
     /// <summary>The pitch band (degrees, as the engine reports them) in which the shadow shifts and stretches.</summary>
     public const float PitchFrom = 2f, PitchTo = 26f;
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public Transform? newBike;
     public SceneObject? shadowPlane;
 

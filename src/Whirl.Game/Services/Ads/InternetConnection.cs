@@ -5,7 +5,7 @@ namespace Whirl.Game.Services.Ads;
 /// <summary>The "no internet" alert the level map shows when a collect needs a connection and has none.</summary>
 public class InternetConnection : Behaviour
 {
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public SceneObject? internetAlert;
 
     public static InternetConnection? instance;

@@ -21,7 +21,7 @@ public class LocalAdManager : Behaviour
         none = 6,
     }
 
-    // ---- editor-set ----
+    // ---- set by the scene builder ----
     public BannerPos bannerPos = BannerPos.LowerCenter;
     /// <summary>Least game time between two interstitials, in seconds.</summary>
     public float dur_btw_ads = 10f;

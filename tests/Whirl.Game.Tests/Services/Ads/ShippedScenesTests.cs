@@ -7,7 +7,7 @@ namespace Whirl.Game.Tests.Services.Ads;
 
 public class ShippedScenesTests
 {
-    // The editor switches that wipe every saved key when their component starts.
+    // The developer reset switches, set by the scene builder, that wipe every saved key when their component starts.
     static readonly string[] ResetSwitches = ["deletePrefs", "resetPlayerPrefs", "deletePres"];
 
     [Fact]
