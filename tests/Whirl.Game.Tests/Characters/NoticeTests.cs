@@ -9,11 +9,11 @@ namespace Whirl.Game.Tests.Characters;
 
 public class NoticeTests
 {
-    static readonly CharacterSpec Top = CharacterCatalogue.All[0];
+    static readonly CharacterDefinition Top = CharacterCatalogue.All[0];
 
-    static CharacterSpec Days(string name, int days) => StagedGame.Character(name, PlayerData.UnlockType.Unlock_with_X_consecutive_days, days);
+    static CharacterDefinition Days(string name, int days) => StagedGame.Character(name, PlayerData.UnlockType.Unlock_with_X_consecutive_days, days);
 
-    static HeadlessHost Open(IReadOnlyList<CharacterSpec> characters, Action? before = null)
+    static HeadlessHost Open(IReadOnlyList<CharacterDefinition> characters, Action? before = null)
     {
         var host = new HeadlessHost(new StagedGame(characters), StagedGame.Options(new DateTime(2024, 1, 30, 10, 0, 0)));
         before?.Invoke();

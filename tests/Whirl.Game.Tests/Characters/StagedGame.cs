@@ -19,7 +19,7 @@ sealed class StagedGame : IGameDefinition
 {
     readonly WhirlGame game = new();
 
-    public StagedGame(IReadOnlyList<CharacterSpec>? characters = null, params SceneDefinition[] extra)
+    public StagedGame(IReadOnlyList<CharacterDefinition>? characters = null, params SceneDefinition[] extra)
     {
         var list = characters ?? CharacterCatalogue.All;
         Scenes =
@@ -35,7 +35,7 @@ sealed class StagedGame : IGameDefinition
     public IReadOnlyList<Assembly> GameAssemblies => game.GameAssemblies;
     public void Prepare() => game.Prepare();
 
-    static void FirstSceneWithNotices(IReadOnlyList<CharacterSpec> characters)
+    static void FirstSceneWithNotices(IReadOnlyList<CharacterDefinition> characters)
     {
         PlainCamera("MapCamera");
         new SceneObject("ScoreManager").AddComponent<ScoreManager>();
@@ -58,6 +58,6 @@ sealed class StagedGame : IGameDefinition
     };
 
     /// <summary>A character with its unlock (the looks are the first catalogue entry's).</summary>
-    public static CharacterSpec Character(string name, PlayerData.UnlockType unlock, int value, VehicleKind kind = VehicleKind.Bike) =>
+    public static CharacterDefinition Character(string name, PlayerData.UnlockType unlock, int value, VehicleKind kind = VehicleKind.Bike) =>
         CharacterCatalogue.All[1] with { Name = name, Unlock = unlock, Value = value, Kind = kind };
 }

@@ -33,7 +33,7 @@ public static partial class FirstScene
     static void Notices(Scene scene) => Notices(CharacterCatalogue.All);
 
     /// <summary>The notices for a list of characters (a test stages its own).</summary>
-    public static void Notices(IReadOnlyList<CharacterSpec> characters)
+    public static void Notices(IReadOnlyList<CharacterDefinition> characters)
     {
         NoticeCamera();
         NoticeManager(characters);
@@ -57,7 +57,7 @@ public static partial class FirstScene
         cam.FarClip = 40f;
     }
 
-    static void NoticeManager(IReadOnlyList<CharacterSpec> characters)
+    static void NoticeManager(IReadOnlyList<CharacterDefinition> characters)
     {
         var root = new SceneObject("LaunchNotification");
         var notices = root.AddComponent<LaunchNotification>();

@@ -41,7 +41,7 @@ public static class PlayerSelectionScene
     public static void Build(Scene scene) => Build(CharacterCatalogue.All);
 
     /// <summary>The scene for a list of characters (tests pass shorter lists).</summary>
-    public static void Build(IReadOnlyList<CharacterSpec> characters)
+    public static void Build(IReadOnlyList<CharacterDefinition> characters)
     {
         SceneLook.Apply(Theme.Sunset);
         RenderSettings.Fog = false;
@@ -82,7 +82,7 @@ public static class PlayerSelectionScene
 
     // ---- the stage: podium, large models in character order, the unlock burst ----
 
-    static List<SceneObject> Stage(IReadOnlyList<CharacterSpec> characters, out SceneObject particle)
+    static List<SceneObject> Stage(IReadOnlyList<CharacterDefinition> characters, out SceneObject particle)
     {
         var cam = new SceneObject("PlayerSelectionCamera") { Tag = Camera.MainCameraTag };
         // In front of the models (they face +z), a little to one side, looking down so they stand high on the screen.

@@ -9,7 +9,7 @@ namespace Whirl.Content.Templates.Characters;
 /// </summary>
 public static class CharacterCatalogue
 {
-    public static readonly IReadOnlyList<CharacterSpec> All =
+    public static readonly IReadOnlyList<CharacterDefinition> All =
     [
         new("Whirly", VehicleKind.SpinningTop, "#ff4f6a", "#ffd23f", "#ffffff", "#ffffff", PlayerData.UnlockType.Jump_X_times, 0),
         new("Rex", VehicleKind.Bike, "#e8413c", "#ffffff", "#2b6fd6", "#ffd23f", PlayerData.UnlockType.Earn_Money_X_Times, 500),
@@ -21,6 +21,6 @@ public static class CharacterCatalogue
         new("Tripp", VehicleKind.TriBike, "#2b6fd6", "#ffd23f", "#ff8a1f", "#ffffff", PlayerData.UnlockType.Unlock_with_X_consecutive_days, 7),
     ];
 
-    public static Color MainColor(CharacterSpec c) => Color.FromHex(c.Main);
-    public static Color TrimColor(CharacterSpec c) => Color.FromHex(c.Trim);
+    public static Color MainColor(CharacterDefinition c) => Color.FromHex(c.Main);
+    public static Color TrimColor(CharacterDefinition c) => Color.FromHex(c.Trim);
 }

@@ -16,13 +16,13 @@ public static class CharacterRecords
     public const int PortraitSize = 160;
 
     /// <summary>The portraits by character: the same in every game, painted once something draws them.</summary>
-    [KeepAcrossHosts] static readonly Dictionary<CharacterSpec, Texture> portraits = new();
+    [KeepAcrossHosts] static readonly Dictionary<CharacterDefinition, Texture> portraits = new();
 
     /// <summary>
     /// Builds the list under a new object. With a layer, the display models are drawn on it (so only a camera that
     /// looks at that layer sees them).
     /// </summary>
-    public static PlayerList Build(string name, IReadOnlyList<CharacterSpec> characters, int? modelLayer = null, SceneObject? parent = null)
+    public static PlayerList Build(string name, IReadOnlyList<CharacterDefinition> characters, int? modelLayer = null, SceneObject? parent = null)
     {
         var listObject = new SceneObject(name);
         if (parent != null) listObject.Transform.SetParent(parent.Transform, false);
@@ -45,14 +45,14 @@ public static class CharacterRecords
         return list;
     }
 
-    static Template DisplayOnLayer(CharacterSpec c, int layer) => new("Display_" + c.Name, model =>
+    static Template DisplayOnLayer(CharacterDefinition c, int layer) => new("Display_" + c.Name, model =>
     {
         VehicleTemplates.Geometry(model, c);
         SetLayer(model, layer);
     });
 
     /// <summary>The character's portrait, rendered from its model.</summary>
-    public static Texture Portrait(CharacterSpec c)
+    public static Texture Portrait(CharacterDefinition c)
     {
         if (portraits.TryGetValue(c, out var kept)) return kept;
         var studio = new SceneObject("PortraitStudio_" + c.Name);

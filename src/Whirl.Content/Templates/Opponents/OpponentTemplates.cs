@@ -134,7 +134,7 @@ public static class OpponentTemplates
     /// A character's rider for the opponent slots: its model in its own colours, the parts the knock-off needs (the
     /// rider with a riding sway, the ragdoll thrown off, the trail), and nothing of the player's race parts.
     /// </summary>
-    public static Template Rider(CharacterSpec c) => new("Opponent_" + c.Name, model =>
+    public static Template Rider(CharacterDefinition c) => new("Opponent_" + c.Name, model =>
     {
         var p = VehicleTemplates.Geometry(model, c);
         var refs = model.AddComponent<BikeRefHolder>();

@@ -20,7 +20,7 @@ public static class VehicleTemplates
     public const float WheelClearance = 0.05f;
 
     /// <summary>The race model of a character; the camera is what the spinning top's energy bar faces.</summary>
-    public static Template Race(CharacterSpec c, Transform? camera) => new("Vehicle_" + c.Name, model =>
+    public static Template Race(CharacterDefinition c, Transform? camera) => new("Vehicle_" + c.Name, model =>
     {
         var p = Geometry(model, c);
         var refs = model.AddComponent<BikeRefHolder>();
@@ -191,9 +191,9 @@ public static class VehicleTemplates
     }
 
     /// <summary>The character as shown on the menus: the same model with no race parts.</summary>
-    public static Template Display(CharacterSpec c) => new("Display_" + c.Name, model => Geometry(model, c));
+    public static Template Display(CharacterDefinition c) => new("Display_" + c.Name, model => Geometry(model, c));
 
-    internal static VehicleParts Geometry(SceneObject model, CharacterSpec c)
+    internal static VehicleParts Geometry(SceneObject model, CharacterDefinition c)
     {
         var main = Color.FromHex(c.Main);
         var trim = Color.FromHex(c.Trim);

@@ -3,7 +3,7 @@ using Whirl.Game.Characters;
 namespace Whirl.Content.Templates.Characters;
 
 /// <summary>What a character looks like and how it is unlocked.</summary>
-public sealed record CharacterSpec(
+public sealed record CharacterDefinition(
     string Name,
     VehicleKind Kind,
     string Main,
