@@ -18,7 +18,7 @@ public class LevelSelectionPropAnim : RouteVehicle
 
     protected override void OnFirstFrame()
     {
-        if (TakeStartingHeading()) Take(leftStatus, rightStatus, forwardStatus, backwardStatus);
+        if (TakeStartingHeading()) Take(StartingHeading);
         newRotation = 0f;
         back_triggered = false;
     }
@@ -53,32 +53,18 @@ public class LevelSelectionPropAnim : RouteVehicle
 
     protected override void OnTriggerEnter(Collider other)
     {
-        switch (other.Object.Tag)
+        string tag = other.Object.Tag;
+        if (tag == Tags.BackwardTrigger)
         {
-            case Tags.RightTrigger:
-                Take(false, false, true, false);
-                Face(90f);
-                break;
-            case Tags.LeftTrigger:
-                Take(true, false, false, false);
-                Face(-90f);
-                break;
-            case Tags.ForwardTrigger:
-                Take(false, false, true, false);
-                Log.Info("FORWARD TRIGGER");
-                Face(0f);
-                break;
-            case Tags.BackwardTrigger:
-                if (back_triggered) return;
-                Take(false, false, false, true);
-                back_triggered = true;
-                StartSequence(ClearBackTriggered());
-                newRotation = newRotation > -1f && newRotation < 1f ? -180f : 0f;
-                break;
-            case Tags.Stop:
-                Take(false, false, false, false);
-                break;
+            if (back_triggered) return;
+            Take(RouteHeading.Backward);
+            back_triggered = true;
+            StartSequence(ClearBackTriggered());
+            newRotation = newRotation > -1f && newRotation < 1f ? -180f : 0f;
+            return;
         }
+        if (tag == Tags.ForwardTrigger) Log.Info("FORWARD TRIGGER");
+        TakeMarker(tag);
     }
 
     IEnumerator ClearBackTriggered()

@@ -12,8 +12,7 @@ public class Scootermove : RouteVehicle
 {
     protected override void OnFirstFrame()
     {
-        bool one = TakeStartingHeading();
-        Take(one && leftStatus, one && rightStatus, one && forwardStatus, one && backwardStatus);
+        Take(TakeStartingHeading() ? StartingHeading : RouteHeading.None);
     }
 
     protected override void OnFrame()
@@ -34,27 +33,11 @@ public class Scootermove : RouteVehicle
     protected override void OnTriggerEnter(Collider other)
     {
         if (!SceneViewManager.isplayerReachedFlashPoint && !onLevelSelection) return;
-        switch (other.Object.Tag)
+        if (other.Object.Tag == Tags.BackwardTrigger)
         {
-            case Tags.RightTrigger:
-                Take(false, false, true, false);
-                Face(90f);
-                break;
-            case Tags.LeftTrigger:
-                Take(true, false, false, false);
-                Face(-90f);
-                break;
-            case Tags.ForwardTrigger:
-                Take(false, false, true, false);
-                Face(0f);
-                break;
-            case Tags.BackwardTrigger:
-                Take(false, false, false, true);
-                Face(180f);
-                break;
-            case Tags.Stop:
-                Take(false, false, false, false);
-                break;
+            Take(RouteHeading.Backward);
+            Face(180f);
         }
+        else TakeMarker(other.Object.Tag);
     }
 }
