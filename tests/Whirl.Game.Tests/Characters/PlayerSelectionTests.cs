@@ -5,29 +5,15 @@ using Whirl.Engine;
 using Whirl.Game.Characters;
 using Whirl.Game.LevelMap;
 
+using static Whirl.Game.Tests.Characters.SelectionScreen;
+
 namespace Whirl.Game.Tests.Characters;
 
 public class PlayerSelectionTests
 {
     /// <summary>Opens character selection with some statuses saved, after the opening glide has ended.</summary>
-    static HeadlessHost Open(int selected = 1, int money = 0, params (int Number, int Status)[] statuses)
-    {
-        var host = new HeadlessHost(new WhirlGame(), StagedGame.Options());
-        Prefs.SetInt("money", money);
-        Prefs.SetInt("selectedPlayer", selected);
-        foreach (var (n, s) in statuses) Prefs.SetInt("PlayerStats_" + n, s);
-        host.Start("PlayerSelection");
-        host.RunSeconds(1f);
-        return host;
-    }
-
-    static PlayerSelection Card(int number) => PlayerSelectionManager.instance!.allPlayersList[number - 1];
-
-    static void TapPortrait(HeadlessHost host, int number)
-    {
-        host.Tap(Card(number).playerImage!.RectTransform.ScreenCenter);
-        host.RunSeconds(1f);
-    }
+    static HeadlessHost Open(int selected = 1, int money = 0, params (int Number, int Status)[] statuses) =>
+        SelectionScreen.Open(money, selected, null, statuses);
 
     static void TapToggle(HeadlessHost host, int number)
     {

@@ -3,6 +3,8 @@ using Whirl.Content.Templates.Characters;
 using Whirl.Engine;
 using Whirl.Game.Characters;
 
+using static Whirl.Game.Tests.Characters.SelectionScreen;
+
 namespace Whirl.Game.Tests.Characters;
 
 public class PlayerUnlockTests
@@ -10,23 +12,8 @@ public class PlayerUnlockTests
     // Character 2 of the catalogue costs 500 coins.
     const int Rex = 2;
 
-    static HeadlessHost Open(int money, IGameDefinition? game = null, params (int Number, int Status)[] statuses)
-    {
-        var host = new HeadlessHost(game ?? new WhirlGame(), StagedGame.Options());
-        Prefs.SetInt("money", money);
-        foreach (var (n, s) in statuses) Prefs.SetInt("PlayerStats_" + n, s);
-        host.Start("PlayerSelection");
-        host.RunSeconds(1f);
-        return host;
-    }
-
-    static PlayerSelection Card(int number) => PlayerSelectionManager.instance!.allPlayersList[number - 1];
-
-    static void Tap(HeadlessHost host, int number)
-    {
-        host.Tap(Card(number).playerImage!.RectTransform.ScreenCenter);
-        host.RunSeconds(1f);
-    }
+    static HeadlessHost Open(int money, IGameDefinition? game = null, params (int Number, int Status)[] statuses) =>
+        SelectionScreen.Open(money, null, game, statuses);
 
     static PlayerUnlockHandler PopUp => SceneObject.FindObjectOfType<PlayerUnlockHandler>()!;
 
@@ -55,7 +42,7 @@ public class PlayerUnlockTests
     public void Tapping_the_grey_price_says_the_coins_do_not_suffice_until_closed()
     {
         using var host = Open(100);
-        Tap(host, Rex);
+        TapPortrait(host, Rex);
         host.Click("GreyPrice");
         host.RunSeconds(0.3f);
         Assert.Equal("Not enough coins!", host.VisibleText("LessCoinsText"));
@@ -73,7 +60,7 @@ public class PlayerUnlockTests
     {
         var free = StagedGame.Character("Freebie", PlayerData.UnlockType.Jump_X_times, 0);
         using var host = Open(5, new StagedGame([CharacterCatalogue.All[0], free]));
-        Tap(host, 2);
+        TapPortrait(host, 2);
         Assert.Equal("1", host.VisibleText("BuyPrice"));
         Assert.Equal("Jump 1 times ", host.VisibleText("PopUpMission"));
         Assert.Equal(1, PlayerList.instance!.players[1].valueToUnlock);
@@ -86,7 +73,7 @@ public class PlayerUnlockTests
     public void Buying_a_500_coin_character_with_800_leaves_300_owns_and_selects_it_and_a_second_press_charges_nothing()
     {
         using var host = Open(800);
-        Tap(host, Rex);
+        TapPortrait(host, Rex);
         host.Click("BuyButton");
         host.Frame();
 
@@ -123,7 +110,7 @@ public class PlayerUnlockTests
     public void A_purchase_with_too_few_coins_changes_nothing()
     {
         using var host = Open(499);
-        Tap(host, Rex);
+        TapPortrait(host, Rex);
         PopUp.buyPlayer();
         host.Frame();
         Assert.Equal(499, Prefs.GetInt("money"));
@@ -142,7 +129,7 @@ public class PlayerUnlockTests
     public void Two_taps_in_a_row_on_an_owned_card_select_it(int[] taps, int selected)
     {
         using var host = Open(0, null, (3, 3), (4, 1));
-        foreach (int n in taps) Tap(host, n);
+        foreach (int n in taps) TapPortrait(host, n);
         Assert.Equal(selected, Prefs.GetInt("selectedPlayer", 1));
         Assert.Equal(selected, PlayerSelectionData.targetNumber);
         if (selected == 1) return;
@@ -154,7 +141,7 @@ public class PlayerUnlockTests
     public void The_select_button_makes_an_owned_character_the_selected_one_and_marks_it_played()
     {
         using var host = Open(0, null, (4, 1));
-        Tap(host, 4);
+        TapPortrait(host, 4);
         Assert.Equal("Select Player", host.VisibleText("PopUpMission"));
         host.Click("SelectPlayerButton");
         host.Frame();
@@ -175,7 +162,7 @@ public class PlayerUnlockTests
         Assert.Equal(0f, PopUp.unlockAlert!.Transform.GetChild(0).LocalScale.X);
         Assert.Throws<InvalidOperationException>(() => host.ScreenPointOf("PopUpName"));
         Assert.True(PopUp.unlockAlert!.ActiveSelf);
-        Tap(host, 5);
+        TapPortrait(host, 5);
         Assert.Equal("Nova", host.VisibleText("PopUpName"));
         Assert.Equal("Play 3 Consecutive days", host.VisibleText("PopUpMission"));
     }
