@@ -24,13 +24,15 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive => !Destroyed && owner is { IsAlive: true };
 
-    internal bool Created;
-    internal bool FirstFrameDone;
-    internal bool Destroyed;
-    internal bool PendingDestroy;
+    /// <summary>Where the component is in its life.</summary>
+    internal ComponentPhase Phase;
+    /// <summary>Whether its enable callback has run since it was last disabled: the engine's view of the enabled flag.</summary>
     internal bool EnabledCalled;
-    internal bool InBuildBatch;
-    internal bool FirstFramePending;
+
+    /// <summary>Created and not yet destroyed.</summary>
+    internal bool Created => Phase is >= ComponentPhase.Created and < ComponentPhase.Destroyed;
+    internal bool FirstFrameDone => Phase == ComponentPhase.Running;
+    internal bool Destroyed => Phase == ComponentPhase.Destroyed;
     /// <summary>Where this component sits in its kind's render list, or -1.</summary>
     internal int RenderSlot = -1;
     internal long CreationIndex;

@@ -20,6 +20,8 @@ internal static class Runtime
     static readonly List<Component> firstFrameBatch = new();
     static readonly List<(SceneObject? Obj, Component? Comp, float Due)> destroyQueue = new();
     static readonly List<(SceneObject? Obj, Component? Comp, float Due)> dueNow = new();
+    /// <summary>Components whose destruction is due at the end of this frame: they get no first frame before it.</summary>
+    static readonly HashSet<Component> destroyingAtFrameEnd = new(ReferenceEqualityComparer.Instance);
 
     internal static readonly CallbackList PhysicsSteps = new();
     internal static readonly CallbackList Frames = new();
@@ -63,18 +65,18 @@ internal static class Runtime
     {
         if (buildDepth > 0)
         {
-            c.InBuildBatch = true;
+            c.Phase = ComponentPhase.Building;
             buildBatch.Add(c);
             return;
         }
         if (c.Object.ActiveInHierarchy) Create(c);
     }
 
-    static bool InBuild(Component c) => c.InBuildBatch;
+    static bool InBuild(Component c) => c.Phase == ComponentPhase.Building;
 
     static void Create(Component c)
     {
-        c.Created = true;
+        c.Phase = ComponentPhase.Created;
         var table = CallbackTable.For(c.GetType());
         if (table.PhysicsStep) PhysicsSteps.Add(c);
         if (table.Frame) Frames.Add(c);
@@ -88,9 +90,9 @@ internal static class Runtime
     {
         c.EnabledCalled = true;
         Invoke(c, Callback.Enabled);
-        if (!c.FirstFrameDone && !c.FirstFramePending)
+        if (c.Phase == ComponentPhase.Created)
         {
-            c.FirstFramePending = true;
+            c.Phase = ComponentPhase.FirstFrameQueued;
             pendingFirstFrame.Add(c);
         }
     }
@@ -140,10 +142,11 @@ internal static class Runtime
     static void CreateBatch(List<Component> batch)
     {
         batch.Sort(ByRunOrder);
-        foreach (var c in batch) c.InBuildBatch = false;
+        foreach (var c in batch)
+            if (c.Phase == ComponentPhase.Building) c.Phase = ComponentPhase.Added;
         foreach (var c in batch)
         {
-            if (c.Created || c.Destroyed || !c.Object.IsAlive || !c.Object.ActiveInHierarchy) continue;
+            if (c.Phase != ComponentPhase.Added || !c.Object.IsAlive || !c.Object.ActiveInHierarchy) continue;
             Create(c);
         }
     }
@@ -156,7 +159,8 @@ internal static class Runtime
         batch.AddRange(pendingFirstFrame);
         pendingFirstFrame.Clear();
         batch.Sort(ByRunOrder);
-        foreach (var c in batch) c.FirstFramePending = false;
+        foreach (var c in batch)
+            if (c.Phase == ComponentPhase.FirstFrameQueued) c.Phase = ComponentPhase.Created;
         try
         {
             RunFirstFrames(batch);
@@ -171,10 +175,11 @@ internal static class Runtime
     {
         foreach (var c in batch)
         {
-            if (c.FirstFrameDone || c.Destroyed || !c.Object.IsAlive) continue;
-            if (c.PendingDestroy || c.Object.PendingDestroy) continue;
+            // Queued again while this batch ran (disabled and enabled by an earlier one): it runs now all the same.
+            if (c.Phase is not (ComponentPhase.Created or ComponentPhase.FirstFrameQueued) || !c.Object.IsAlive) continue;
+            if (destroyingAtFrameEnd.Contains(c) || c.Object.PendingDestroy) continue;
             if (!c.EnabledCalled) continue; // waits until it is next enabled
-            c.FirstFrameDone = true;
+            c.Phase = ComponentPhase.Running;
             Invoke(c, Callback.FirstFrame);
         }
     }
@@ -218,7 +223,7 @@ internal static class Runtime
         if (delay <= 0f)
         {
             if (obj != null) obj.PendingDestroy = true;
-            if (comp != null) comp.PendingDestroy = true;
+            if (comp != null) destroyingAtFrameEnd.Add(comp);
         }
         destroyQueue.Add((obj, comp, Time.GameTime + MathF.Max(0f, delay)));
     }
@@ -272,9 +277,10 @@ internal static class Runtime
             foreach (var c in o.Components.ToArray())
             {
                 if (c.Destroyed) continue;
-                c.Destroyed = true;
+                bool created = c.Created;
+                c.Phase = ComponentPhase.Destroyed;
                 Unregister(c);
-                if (c.Created) Invoke(c, Callback.Destroyed);
+                if (created) Invoke(c, Callback.Destroyed);
             }
         root.Transform.DetachFromParentList();
         root.Scene.RemoveRoot(root);
@@ -294,10 +300,11 @@ internal static class Runtime
     {
         if (c.Destroyed || !c.Object.IsAlive) return;
         SequenceRunner.StopAll(c);
-        if (c.Created) Disable(c);
-        c.Destroyed = true;
+        bool created = c.Created;
+        if (created) Disable(c);
+        c.Phase = ComponentPhase.Destroyed;
         Unregister(c);
-        if (c.Created) Invoke(c, Callback.Destroyed);
+        if (created) Invoke(c, Callback.Destroyed);
         c.Object.RemoveComponentEntry(c);
     }
 
@@ -306,8 +313,8 @@ internal static class Runtime
         PhysicsSteps.Remove(c);
         Frames.Remove(c);
         LateFrames.Remove(c);
-        // A destroyed component left in the first-frame list is skipped when the list runs.
-        c.FirstFramePending = false;
+        // A destroyed component left in the first-frame list is skipped when the list runs (its phase says so).
+        destroyingAtFrameEnd.Remove(c);
     }
 
     // ---- scene loads ----
@@ -381,6 +388,7 @@ internal static class Runtime
         firstFrameBatch.Clear();
         destroyQueue.Clear();
         dueNow.Clear();
+        destroyingAtFrameEnd.Clear();
         PhysicsSteps.Clear();
         Frames.Clear();
         LateFrames.Clear();
