@@ -7,15 +7,9 @@ namespace Whirl.Game.Tests.Sim;
 public class SimRepeatTests
 {
     [Fact]
-    public void Two_processes_racing_level_1_with_the_same_seed_and_input_write_the_same_report_but_for_the_wall_time()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-repeat-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var input = Path.Combine(dir, "input.txt");
-        try
+    public void Two_processes_racing_level_1_with_the_same_seed_and_input_write_the_same_report_but_for_the_wall_time() =>
+        WithPlayScript((dir, input) =>
         {
-            // The first scene opens level 1 after 6.5 s; the play button is pressed once its home view has settled.
-            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
             // At the same time, so that they also meet different scheduling. The clock is an input like the others:
             // without it each run starts at its own wall time, which the saved streak date records.
             var runs = new[] { "a", "b" }
@@ -26,22 +20,12 @@ public class SimRepeatTests
 
             Assert.Contains("Completed_Level_1", reports[0]);
             Assert.Equal(WithoutWallTime(reports[0]), WithoutWallTime(reports[1]));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
-    }
+        });
 
     [Fact]
-    public void Two_runs_in_one_process_with_the_same_seed_and_input_write_the_same_report_but_for_the_wall_time()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-repeat-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var input = Path.Combine(dir, "input.txt");
-        try
+    public void Two_runs_in_one_process_with_the_same_seed_and_input_write_the_same_report_but_for_the_wall_time() =>
+        WithPlayScript((dir, input) =>
         {
-            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
             string Run(string name)
             {
                 var stdout = new StringWriter();
@@ -54,6 +38,19 @@ public class SimRepeatTests
             string first = Run("a");
             Assert.Contains("Completed_Level_1", first);
             Assert.Equal(WithoutWallTime(first), WithoutWallTime(Run("b")));
+        });
+
+    /// <summary>A fresh folder holding an input script that plays level 1, removed afterwards.</summary>
+    static void WithPlayScript(Action<string, string> run)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-repeat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var input = Path.Combine(dir, "input.txt");
+        try
+        {
+            // The first scene opens level 1 after 6.5 s; the play button is pressed once its home view has settled.
+            File.WriteAllLines(input, ["# play level 1", "8 click PlayButton"]);
+            run(dir, input);
         }
         finally
         {
