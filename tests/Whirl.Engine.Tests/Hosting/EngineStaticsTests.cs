@@ -8,8 +8,9 @@ namespace Whirl.Engine.Tests.Hosting;
 /// <summary>
 /// Every static field of the engine either comes back to its starting value when a host starts
 /// (<see cref="EngineState.Reset"/>), carries <see cref="KeepAcrossHostsAttribute"/>, or cannot change: a constant,
-/// compiler-made lambda caches, or a readonly field of an immutable type (primitives, enums, strings, reflection
-/// handles, delegates, plain lock objects, and readonly structs or sealed classes made only of those). The check
+/// compiler-made lambda caches, an empty readonly array, or a readonly field of an immutable type (primitives, enums,
+/// strings, reflection handles, delegates, plain lock objects, and structs, or sealed classes whose fields are all
+/// readonly, made only of those; a base-typed field counts by the sealed type of the value it holds). The check
 /// writes a different value into each of the rest (a collection gets one more item, an array a changed first
 /// item), resets, and compares with what a plain reset gives; a field added without a reset fails here.
 /// </summary>
