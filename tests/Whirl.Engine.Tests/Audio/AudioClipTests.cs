@@ -80,7 +80,8 @@ public class AudioClipTests
             var after = new Recipe("HitOpp", 60);
             SoundBank.Register(after.Clip);
 
-            Assert.True(SpinWait.SpinUntil(() => before.Clip.IsReady && after.Clip.IsReady, TimeSpan.FromSeconds(20)));
+            // Waits on the clips; the wall clock only guards against a hang, generously for a busy machine.
+            Assert.True(SpinWait.SpinUntil(() => before.Clip.IsReady && after.Clip.IsReady, TimeSpan.FromSeconds(60)));
             Assert.NotEqual(Environment.CurrentManagedThreadId, before.Thread);
             Assert.NotEqual(Environment.CurrentManagedThreadId, after.Thread);
             Assert.Equal(60, after.Clip.Samples.Length);

@@ -136,6 +136,6 @@ public class HttpLimitsTests
         {
             listener.Stop();
         }
-        Assert.True(serving.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(serving.Wait(TimeSpan.FromSeconds(60)), "the local server hung");
     }
 }

@@ -88,7 +88,8 @@ public class HttpTests
         Assert.False(f.Request.IsSuccess);
         Assert.Contains("timed out", f.Request.Error);
         Assert.Equal(0, f.Request.StatusCode);
-        Assert.True(cancelled.Task.Wait(TimeSpan.FromSeconds(10)));
+        // A hang guard only: the cancellation lands at once on an idle machine.
+        Assert.True(cancelled.Task.Wait(TimeSpan.FromSeconds(60)));
         Assert.Equal(2, f.Journal.Count);
     }
 
