@@ -71,9 +71,11 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(path, append: true);
+                // Never through a link or into a pipe: a plain file, or a fresh one in place of anything else.
+                file = new StreamWriter(DataFile.OpenAppend(path, out var movedAside));
                 filePath = path;
                 fileBytes = file.BaseStream.Length;
+                if (movedAside != null) Warning(movedAside);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -8,6 +8,8 @@ namespace Whirl.Engine;
 public static class Device
 {
     const string IdFileName = "device-id";
+    // An id is one short line; anything longer is damage.
+    const long MaxIdFileBytes = 1024;
     static string? id;
     static readonly List<string> openedUrls = new();
 
@@ -111,12 +113,17 @@ public static class Device
         {
             try
             {
-                if (File.Exists(path))
+                var bytes = DataFile.Read(path, MaxIdFileBytes);
+                if (bytes != null)
                 {
-                    var kept = File.ReadAllText(path).Trim();
+                    var kept = System.Text.Encoding.UTF8.GetString(bytes).Trim();
                     if (kept.Length is >= 8 and <= 64 && kept.All(char.IsAsciiLetterOrDigit)) return kept;
                     Log.Warning($"Device: id file {path} is damaged; making a new id.");
                 }
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Warning($"Device: id file {path} is damaged ({e.Message}); making a new id.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
