@@ -35,6 +35,8 @@ public static class Log
 
     static void Write(LogLevel level, string message, bool console)
     {
+        // One message, one line: a line break or other control character in it is written as an escape.
+        message = LogText.OneLine(message ?? "");
         lock (Gate)
         {
             Recent.Enqueue(message);

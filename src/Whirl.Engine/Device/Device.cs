@@ -60,7 +60,7 @@ public static class Device
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Device: refused to open '{url}': only http and https links are opened.");
+            Log.Warning($"Device: refused to open '{LogText.Outside(url)}': only http and https links are opened.");
             return false;
         }
         var link = uri.AbsoluteUri;
@@ -77,12 +77,12 @@ public static class Device
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(link);
             using var p = Process.Start(start);
-            Log.Info($"Device: opened {link}");
+            Log.Info($"Device: opened {LogText.Outside(link)}");
             return p != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"Device: could not open {link}: {e.Message}");
+            Log.Error($"Device: could not open {LogText.Outside(link)}: {e.Message}");
             return false;
         }
     }

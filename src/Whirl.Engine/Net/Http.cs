@@ -241,7 +241,7 @@ public static class Http
             lock (inFlight) inFlight.Remove(request);
             // A reply for a game that has since been reset is dropped.
             if (request.Generation != generation) return;
-            if (error != null && request.Limits.LogFailure) Log.Warning($"GET {request.Url} failed: {error}");
+            if (error != null && request.Limits.LogFailure) Log.Warning($"GET {LogText.Outside(request.Url)} failed: {LogText.Outside(error)}");
             request.Finish(status, error, text, bytes, image, decoded);
         });
     }

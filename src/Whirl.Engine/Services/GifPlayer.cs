@@ -59,7 +59,7 @@ public sealed class GifPlayer
             {
                 State = GifPlayerState.Failed;
                 Error = r.Error ?? "no animation";
-                if (limits.LogFailure) Log.Warning($"GIF player: {FileName} could not be loaded: {Error}");
+                if (limits.LogFailure) Log.Warning($"GIF player: {LogText.Outside(FileName)} could not be loaded: {LogText.Outside(Error)}");
             }
         };
     }

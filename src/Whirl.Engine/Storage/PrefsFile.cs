@@ -86,7 +86,7 @@ internal sealed class PrefsFile
                     _ => entry.Value.ValueKind == JsonValueKind.String ? Text(entry.Value) : null,
                 };
                 if (value != null) result[key] = value;
-                else dropped.Add($"Preference file {Path}: dropped '{key}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
+                else dropped.Add($"Preference file {Path}: dropped '{LogText.Outside(key, 80)}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
             }
         }
         // Only once the whole file is known to be usable: a damaged one is reported by one line of its own.
