@@ -78,7 +78,7 @@ public class LogTests
     [InlineData("line\u2028separator", "line\\u2028separator")]
     [InlineData("next\u0085line", "next\\u0085line")]
     [InlineData("plain text, untouched", "plain text, untouched")]
-    public void One_message_is_one_line_in_the_file_with_control_characters_escaped(string message, string written)
+    public void One_message_is_one_line_in_the_file_with_control_characters_escaped_and_kept_whole_in_memory(string message, string written)
     {
         using var dir = new TempFolder();
         using var host = dir.Host();
@@ -91,7 +91,8 @@ public class LogTests
             var lines = File.ReadAllText(path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Single(lines);
             Assert.EndsWith(" Error   " + written, lines[0]);
-            Assert.Equal(written, Log.Lines[^1]);
+            // In memory the message stays as it was said.
+            Assert.Equal(message, Log.Lines[^1]);
         }
         finally
         {
