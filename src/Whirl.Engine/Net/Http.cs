@@ -100,11 +100,14 @@ public static class Http
             inFlight.Add(request);
             awaiting.Add(request);
         }
+        // The time-out holds the request only until it is done: a finished reply (a decoded picture) must not
+        // stay in memory for the rest of the time-out.
+        var ticket = request.TimeoutTicket;
         MainThread.PostAfter(timeout, () =>
         {
-            if (!request.Claim()) return;
-            try { request.Cancel.Cancel(); } catch (ObjectDisposedException) { }
-            Complete(request, 0, $"timed out after {request.TimeoutSeconds:0.###} s", "", [], null, null);
+            if (ticket.Value is not { } waiting || !waiting.Claim()) return;
+            try { waiting.Cancel.Cancel(); } catch (ObjectDisposedException) { }
+            Complete(waiting, 0, $"timed out after {waiting.TimeoutSeconds:0.###} s", "", [], null, null);
         });
         // Not Task.Run: a scripted handler that answers at once completes here, so its reply lands in the next frame.
         _ = Send(ClientFor(handler), uri, request);
@@ -168,7 +171,7 @@ public static class Http
             }
             else if (request.Kind == HttpReplyKind.Image)
             {
-                try { image = ImageData.Decode(bytes, limits.MaxSide); }
+                try { image = ImageData.Decode(bytes, limits); }
                 catch (InvalidDataException e) { error = e.Message; }
             }
             if (error == null && request.Decoder != null)
@@ -227,6 +230,14 @@ public static class Http
         return encoding.GetString(bytes, skip, bytes.Length - skip);
     }
 
+    /// <summary>Ends a request still waiting for its reply, as failed ("cancelled"); a reply that comes later is dropped.</summary>
+    internal static void Abort(HttpRequest request)
+    {
+        if (!request.Claim()) return;
+        try { request.Cancel.Cancel(); } catch (ObjectDisposedException) { }
+        Complete(request, 0, "cancelled", "", [], null, null);
+    }
+
     static void Fail(HttpRequest request, string error)
     {
         request.Claim();
@@ -235,6 +246,7 @@ public static class Http
 
     static void Complete(HttpRequest request, int status, string? error, string text, byte[] bytes, ImageData? image, object? decoded)
     {
+        request.TimeoutTicket.Value = null;
         lock (inFlight) awaiting.Remove(request);
         MainThread.Post(() =>
         {

@@ -9,6 +9,10 @@ public partial class AppPromoButton
     /// <summary>Downloads the picture at <paramref name="url"/> for slot <paramref name="index"/>; the display calls it again for a frame with nothing to show.</summary>
     public void GetTexture(string url, int index) => StartSequence(DownloadPicture(url, index));
 
+    // The slot's picture download on its way, if any: the display asks again every second while a frame has
+    // nothing to show, and each ask must not add a download and a decode of its own.
+    HttpRequest? pictureLoading;
+
     IEnumerator DownloadPicture(string url, int index)
     {
         imageURL = url;
@@ -20,8 +24,11 @@ public partial class AppPromoButton
                 Log.Warning($"Promotion: picture address '{Shorten(url)}' is not an http or https address; not downloaded.");
             yield break;
         }
+        if (pictureLoading is { IsDone: false }) yield break;
         var r = Http.GetImage(url, PromoSettings.Pictures);
+        pictureLoading = r;
         yield return r;
+        if (pictureLoading == r) pictureLoading = null;
         if (!Answered(r, nameof(GetTexture))) yield break;
 
         var animator = GetComponent<Animator>();
@@ -73,6 +80,8 @@ public partial class AppPromoButton
     {
         var gif = area?.GetComponent<GifImage>();
         if (gif == null) return;
+        // Already loading this picture: that load stands, rather than a second download and decode beside it.
+        if (gif.Player.IsLoading && gif.FileName == url) return;
         gif.FileName = url;
         gif.AutoPlay = true;
         gif.Player.Limits = PromoSettings.Pictures;
