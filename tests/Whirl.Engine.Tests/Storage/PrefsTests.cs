@@ -249,6 +249,47 @@ public class PrefsTests
         Assert.Contains("\"money\": 1", File.ReadAllText(PrefsFile(dir)));
     }
 
+    [Theory]
+    [InlineData("prefs.json.tmp", true)]
+    [InlineData("prefs.json.tmp", false)]
+    [InlineData("prefs.json", false)]
+    public void A_folder_at_the_save_or_its_temp_name_is_kept_aside_and_saving_goes_on(string name, bool beforeStart)
+    {
+        using var dir = new TempFolder();
+        var folder = dir.File(name);
+        if (beforeStart) Directory.CreateDirectory(Path.Combine(folder, "inside"));
+        using var host = dir.Host();
+        host.Start();
+        if (!beforeStart) Directory.CreateDirectory(Path.Combine(folder, "inside"));
+        Prefs.SetInt("money", 8);
+        host.Frame();
+        Assert.False(Prefs.IsDirty);
+        Assert.Contains("\"money\": 8", File.ReadAllText(PrefsFile(dir)));
+        var aside = Assert.Single(Directory.GetDirectories(dir.Path, name + ".damaged-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        Assert.Single(Log.Lines, l => l.Contains(folder) && l.Contains("a folder"));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void A_damaged_file_goes_aside_though_folders_hold_the_first_aside_names()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(PrefsFile(dir), "damaged");
+        // Every name the next few seconds could give, taken by folders.
+        for (int s = -1; s < 5; s++)
+        {
+            var stamp = DateTime.Now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            Directory.CreateDirectory(dir.File($"prefs.damaged-{stamp}.json"));
+        }
+        using var host = dir.Host();
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.damaged-*.json"));
+        Prefs.SetInt("money", 2);
+        host.Frame();
+        Assert.Contains("\"money\": 2", File.ReadAllText(PrefsFile(dir)));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("not saving"));
+    }
+
     internal static void MakeFifo(string path)
     {
         using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
