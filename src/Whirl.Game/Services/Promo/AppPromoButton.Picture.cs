@@ -13,6 +13,10 @@ public partial class AppPromoButton
     // nothing to show, and each ask must not add a download and a decode of its own.
     HttpRequest? pictureLoading;
 
+    // The still picture shown, and the bytes it was decoded from.
+    Texture? shownPicture;
+    byte[] shownPictureBytes = [];
+
     IEnumerator DownloadPicture(string url, int index)
     {
         imageURL = url;
@@ -57,7 +61,10 @@ public partial class AppPromoButton
             yield break;
         }
 
-        var picture = r.Texture;
+        // The same picture fetched again keeps the texture it already has, rather than a new one every second.
+        var picture = shownPicture != null && r.Bytes.AsSpan().SequenceEqual(shownPictureBytes) ? shownPicture : r.Texture;
+        shownPicture = picture;
+        shownPictureBytes = r.Bytes;
         if (RimagePortrait != null) RimagePortrait.Texture = picture;
         if (RimageLandScape != null) RimageLandScape.Texture = picture;
         if (isPortrait)

@@ -157,6 +157,24 @@ public class PromoSafetyTests
         Assert.True(hostile.Growth <= normal.Growth + 32 * MB, figures);
     }
 
+    [Fact]
+    public void A_still_picture_fetched_again_every_second_keeps_the_texture_it_has()
+    {
+        var server = new Server((request, url) =>
+            request == "getimagefromappid" ? Ok("\"http://promo.test/still.png\"")
+            : url.StartsWith("http://promo.test/", StringComparison.Ordinal) ? (HttpStatusCode.OK, LargePng(8))
+            : null);
+        using var stage = PromoStage.Open(handler: server);
+        stage.Run(2f);
+        var slot = PromoStage.Slots[0];
+        var first = slot.RimageLandScape!.Texture;
+        Assert.NotNull(first);
+        int asked = server.Asked.Count(u => u.EndsWith("still.png", StringComparison.Ordinal));
+        stage.Run(5f);
+        Assert.True(server.Asked.Count(u => u.EndsWith("still.png", StringComparison.Ordinal)) > asked);
+        Assert.Same(first, slot.RimageLandScape.Texture);
+    }
+
     const long MB = 1024 * 1024;
 
     // The most managed memory in use at each second of a fast headless run in which the display asks again and again;
