@@ -175,6 +175,37 @@ public class PromoSafetyTests
         Assert.Same(first, slot.RimageLandScape.Texture);
     }
 
+    [Fact]
+    public void Server_replies_cannot_forge_or_flood_lines_of_the_log_file()
+    {
+        const string forged = "1\n00:00:00.000 Error   FORGED LOG LINE\r\n";
+        var server = new Server((request, _) => request switch
+        {
+            "getcategoryidfromourappid" => Ok("1\u2028" + forged + new string('x', 10_000)),
+            "getallappidsfromdeviceid" => Ok("[\"a\u0000b\",\"" + forged + "\",\"c\"]"),
+            _ => null,
+        });
+        var file = Path.Combine(Path.GetTempPath(), "whirl-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            Log.OpenFile(file);
+            using (var stage = PromoStage.Open(handler: server)) stage.Run(3f);
+            Log.OpenFile(null);
+            var bytes = File.ReadAllBytes(file);
+            Assert.DoesNotContain((byte)0, bytes);
+            var lines = Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains(lines, l => l.Contains("FORGED"));
+            Assert.All(lines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (Info|Warning|Error) ", l));
+            Assert.DoesNotContain(lines, l => l.StartsWith("00:00:00.000 Error", StringComparison.Ordinal));
+            Assert.All(lines, l => Assert.True(l.Length < 600, l[..Math.Min(80, l.Length)]));
+        }
+        finally
+        {
+            Log.OpenFile(null);
+            File.Delete(file);
+        }
+    }
+
     const long MB = 1024 * 1024;
 
     // The most managed memory in use at each second of a fast headless run in which the display asks again and again;
