@@ -41,6 +41,8 @@ public static class PromoServerHost
 
         // One line per refused request is ours to write; the framework's per-request lines are noise here.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A failed start is told in one line by the program; the host's own report of it is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
 
         var store = new SqlitePromoStore(options.Database);
         builder.Services.AddSingleton(store);

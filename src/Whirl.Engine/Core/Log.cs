@@ -36,16 +36,23 @@ public static class Log
 
     static void Write(LogLevel level, string message, bool console)
     {
+        message ??= "";
         lock (Gate)
         {
+            // Kept as the game said it; where it is written out, one message is one line: a line break or other
+            // control character in it is written as an escape, so no text can pass for a line of its own.
             Recent.Enqueue(message);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
-            if (ToConsole && console)
+            if ((ToConsole && console) || file != null)
             {
-                var w = level == LogLevel.Info ? Console.Out : Console.Error;
-                w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+                var line = LogText.OneLine(message);
+                if (ToConsole && console)
+                {
+                    var w = level == LogLevel.Info ? Console.Out : Console.Error;
+                    w.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
+                }
+                if (file != null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {line}");
             }
-            if (file != null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
         }
         Written?.Invoke(level, message);
     }
@@ -72,9 +79,11 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(path, append: true);
+                // Never through a link or into a pipe: a plain file, or a fresh one in place of anything else.
+                file = new StreamWriter(DataFile.OpenAppend(path, out var movedAside));
                 filePath = path;
                 fileBytes = file.BaseStream.Length;
+                if (movedAside != null) Warning(movedAside);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

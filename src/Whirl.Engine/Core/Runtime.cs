@@ -287,6 +287,8 @@ internal static class Runtime
         foreach (var o in tree)
         {
             o.MarkDestroyed();
+            // A destroyed object still named somewhere (a static, a pooled record) must not keep its whole scene alive.
+            o.Transform.ForgetChildren();
             deadObjects++;
         }
         if (deadObjects > 256 && deadObjects > objects.Count / 2)

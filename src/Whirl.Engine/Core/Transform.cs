@@ -293,6 +293,9 @@ public sealed class Transform
         parent?.children.Remove(this);
     }
 
+    /// <summary>Once the object is destroyed: its children (destroyed with it) are no longer listed.</summary>
+    internal void ForgetChildren() => children.Clear();
+
     void MarkDirty()
     {
         // A dirty transform's descendants are dirty too, and nobody has read a pose since.

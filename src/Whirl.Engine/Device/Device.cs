@@ -8,6 +8,8 @@ namespace Whirl.Engine;
 public static class Device
 {
     const string IdFileName = "device-id";
+    // An id is one short line; anything longer is damage.
+    const long MaxIdFileBytes = 1024;
     static string? id;
     static readonly List<string> openedUrls = new();
 
@@ -58,7 +60,7 @@ public static class Device
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Device: refused to open '{url}': only http and https links are opened.");
+            Log.Warning($"Device: refused to open '{LogText.Outside(url)}': only http and https links are opened.");
             return false;
         }
         var link = uri.AbsoluteUri;
@@ -75,12 +77,12 @@ public static class Device
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(link);
             using var p = Process.Start(start);
-            Log.Info($"Device: opened {link}");
+            Log.Info($"Device: opened {LogText.Outside(link)}");
             return p != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"Device: could not open {link}: {e.Message}");
+            Log.Error($"Device: could not open {LogText.Outside(link)}: {e.Message}");
             return false;
         }
     }
@@ -111,12 +113,17 @@ public static class Device
         {
             try
             {
-                if (File.Exists(path))
+                var bytes = DataFile.Read(path, MaxIdFileBytes);
+                if (bytes != null)
                 {
-                    var kept = File.ReadAllText(path).Trim();
+                    var kept = System.Text.Encoding.UTF8.GetString(bytes).Trim();
                     if (kept.Length is >= 8 and <= 64 && kept.All(char.IsAsciiLetterOrDigit)) return kept;
                     Log.Warning($"Device: id file {path} is damaged; making a new id.");
                 }
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Warning($"Device: id file {path} is damaged ({e.Message}); making a new id.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -7,11 +7,11 @@ namespace Whirl.Engine;
 /// </summary>
 internal sealed class DecodedPictures<T>(int capacity, long maxBytes) where T : class
 {
-    readonly List<(byte[] Encoded, long Limits, T Value, long Bytes)> kept = new();
+    readonly List<(byte[] Encoded, (long, long) Limits, T Value, long Bytes)> kept = new();
     long keptBytes;
 
     /// <summary>The kept picture decoded from the same bytes under the same limits, else a fresh decode (kept when small enough).</summary>
-    public T GetOrDecode(byte[] encoded, long limits, Func<T> decode, Func<T, long> sizeOf)
+    public T GetOrDecode(byte[] encoded, (long, long) limits, Func<T> decode, Func<T, long> sizeOf)
     {
         lock (kept)
         {

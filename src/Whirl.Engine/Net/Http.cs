@@ -101,11 +101,14 @@ public static class Http
             inFlight.Add(request);
             awaiting.Add(request);
         }
+        // The time-out holds the request only until it is done: a finished reply (a decoded picture) must not
+        // stay in memory for the rest of the time-out.
+        var ticket = request.TimeoutTicket;
         MainThread.PostAfter(timeout, () =>
         {
-            if (!request.Claim()) return;
-            try { request.Cancel.Cancel(); } catch (ObjectDisposedException) { }
-            Complete(request, 0, $"timed out after {request.TimeoutSeconds:0.###} s", "", [], null, null);
+            if (ticket.Value is not { } waiting || !waiting.Claim()) return;
+            try { waiting.Cancel.Cancel(); } catch (ObjectDisposedException) { }
+            Complete(waiting, 0, $"timed out after {waiting.TimeoutSeconds:0.###} s", "", [], null, null);
         });
         // Not Task.Run: a scripted handler that answers at once completes here, so its reply lands in the next frame.
         _ = Send(ClientFor(handler), uri, request);
@@ -169,7 +172,7 @@ public static class Http
             }
             else if (request.Kind == HttpReplyKind.Image)
             {
-                try { image = ImageData.Decode(bytes, limits.MaxSide); }
+                try { image = ImageData.Decode(bytes, limits); }
                 catch (InvalidDataException e) { error = e.Message; }
             }
             if (error == null && request.Decoder != null)
@@ -228,6 +231,14 @@ public static class Http
         return encoding.GetString(bytes, skip, bytes.Length - skip);
     }
 
+    /// <summary>Ends a request still waiting for its reply, as failed ("cancelled"); a reply that comes later is dropped.</summary>
+    internal static void Abort(HttpRequest request)
+    {
+        if (!request.Claim()) return;
+        try { request.Cancel.Cancel(); } catch (ObjectDisposedException) { }
+        Complete(request, 0, "cancelled", "", [], null, null);
+    }
+
     static void Fail(HttpRequest request, string error)
     {
         request.Claim();
@@ -236,13 +247,14 @@ public static class Http
 
     static void Complete(HttpRequest request, int status, string? error, string text, byte[] bytes, ImageData? image, object? decoded)
     {
+        request.TimeoutTicket.Value = null;
         lock (inFlight) awaiting.Remove(request);
         MainThread.Post(() =>
         {
             lock (inFlight) inFlight.Remove(request);
             // A reply for a game that has since been reset is dropped.
             if (request.Generation != generation) return;
-            if (error != null && request.Limits.LogFailure) Log.Warning($"GET {request.Url} failed: {error}");
+            if (error != null && request.Limits.LogFailure) Log.Warning($"GET {LogText.Outside(request.Url)} failed: {LogText.Outside(error)}");
             request.Finish(status, error, text, bytes, image, decoded);
         });
     }

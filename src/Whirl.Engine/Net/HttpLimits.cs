@@ -11,6 +11,15 @@ public sealed record HttpLimits
     /// <summary>Widest or tallest picture decoded (image requests).</summary>
     public int MaxSide { get; init; } = ImageData.MaxSide;
 
+    /// <summary>
+    /// Most bytes one decoded picture may take (width x height x 4, times the frames of an animation): a still picture
+    /// past it is refused, an animation's frames past it are not decoded.
+    /// </summary>
+    public long MaxDecodedBytes { get; init; } = ImageData.MaxBytes;
+
+    /// <summary>Widest or tallest picture kept once decoded: a larger one is reduced to fit (the size it is shown at).</summary>
+    public int MaxShownSide { get; init; } = ImageData.MaxSide;
+
     /// <summary>Seconds to wait for the reply; null is <see cref="Http.DefaultTimeout"/>.</summary>
     public float? TimeoutSeconds { get; init; }
 

@@ -14,6 +14,7 @@ public sealed class HttpRequest : IWait
         Url = url;
         Kind = kind;
         TimeoutSeconds = timeout;
+        TimeoutTicket = new(this);
     }
 
     public string Url { get; }
@@ -56,6 +57,9 @@ public sealed class HttpRequest : IWait
     internal HttpLimits Limits { get; init; } = HttpLimits.Default;
     internal CancellationTokenSource Cancel { get; } = new();
     internal int Generation { get; init; }
+
+    /// <summary>What the pending time-out holds: this request until it is done, then nothing.</summary>
+    internal System.Runtime.CompilerServices.StrongBox<HttpRequest?> TimeoutTicket { get; }
 
     /// <summary>Only the first outcome (reply, failure or time-out) counts; called from any thread.</summary>
     internal bool Claim() => Interlocked.Exchange(ref claimed, 1) == 0;

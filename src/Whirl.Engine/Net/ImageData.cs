@@ -33,22 +33,33 @@ public sealed class ImageData
     [KeepAcrossHosts] static readonly DecodedPictures<ImageData> recent = new(4, 16L * 1024 * 1024);
 
     /// <summary>Decodes a picture no wider or taller than <paramref name="maxSide"/> (and never beyond <see cref="MaxSide"/>).</summary>
-    public static ImageData Decode(byte[] bytes, int maxSide)
+    public static ImageData Decode(byte[] bytes, int maxSide) => Decode(bytes, new HttpLimits { MaxSide = maxSide });
+
+    /// <summary>
+    /// Decodes a picture within the limits' side and decoded size (refused past either), reduced to
+    /// <see cref="HttpLimits.MaxShownSide"/> when it is larger.
+    /// </summary>
+    public static ImageData Decode(byte[] bytes, HttpLimits limits)
     {
-        var kept = recent.GetOrDecode(bytes, maxSide, () => DecodeFresh(bytes, maxSide), i => i.Pixels.LongLength);
+        int maxSide = limits.MaxSide, shown = Math.Clamp(limits.MaxShownSide, 1, MaxSide);
+        long maxDecoded = Math.Clamp(limits.MaxDecodedBytes, 1, MaxBytes);
+        var kept = recent.GetOrDecode(bytes, (maxSide, (long)shown << 48 | maxDecoded), () => DecodeFresh(bytes, maxSide, maxDecoded, shown), i => i.Pixels.LongLength);
         return new ImageData(kept.Width, kept.Height, (byte[])kept.Pixels.Clone());
     }
 
-    static ImageData DecodeFresh(byte[] bytes, int maxSide)
+    static ImageData DecodeFresh(byte[] bytes, int maxSide, long maxDecoded, int shown)
     {
         try
         {
             // The decoder allocates what the header declares, so the header is checked first.
             var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false))
                 ?? throw new InvalidDataException("Not a picture this game can read.");
-            CheckDeclaredSize(info.Width, info.Height, 1, maxSide);
-            var r = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            return new ImageData(r.Width, r.Height, r.Data);
+            CheckDeclaredSize(info.Width, info.Height, 1, maxSide, maxDecoded);
+            return PictureDecoding.OneAtATime(() =>
+            {
+                var r = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+                return PictureDecoding.Reduced(r.Width, r.Height, r.Data, shown, copy: false);
+            });
         }
         catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
         {
@@ -57,15 +68,17 @@ public sealed class ImageData
     }
 
     /// <summary>Throws InvalidDataException when a picture of this size and frame count is over the caps.</summary>
-    internal static void CheckDeclaredSize(int width, int height, long frames, int maxSide = MaxSide)
+    internal static void CheckDeclaredSize(int width, int height, long frames, int maxSide = MaxSide, long maxBytes = MaxBytes)
     {
         maxSide = Math.Clamp(maxSide, 1, MaxSide);
         if (width <= 0 || height <= 0) throw new InvalidDataException($"The picture declares a size of {width} x {height}.");
         if (width > maxSide || height > maxSide)
             throw new InvalidDataException($"The picture is {width} x {height}; at most {maxSide} on a side is read.");
-        if ((long)width * height * 4 * frames > MaxBytes)
-            throw new InvalidDataException($"The picture ({width} x {height}, {frames} frames) would take more than {MaxBytes / (1024 * 1024)} MB.");
+        if ((long)width * height * 4 * frames > maxBytes)
+            throw new InvalidDataException($"The picture ({width} x {height}, {frames} frames) would take more than {Megabytes(maxBytes)} MB.");
     }
+
+    static string Megabytes(long bytes) => (bytes / (1024.0 * 1024)).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A new texture holding these pixels.</summary>
     public Texture ToTexture(string name = "Image")

@@ -325,6 +325,8 @@ internal static partial class PhysicsWorld
                 TestOverlap(m, o, mi.Orientation, mj.Orientation, mi.Position, mj.Position);
             }
         }
+        // The list outlives the scene: what it named this step is dropped, so an unloaded scene is not kept alive.
+        Array.Clear(movers, 0, n);
         Diff(triggerPairs, nextTriggerPairs, triggerEvents, PhysicsEventKind.TriggerEnter);
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
         Diff(contactPairs, nextContactPairs, contactEvents, PhysicsEventKind.ContactEnter);
@@ -370,6 +372,8 @@ internal static partial class PhysicsWorld
     /// </summary>
     static void Dispatch()
     {
+        // Taken back empty: a contact kept in the pool must not hold the colliders (and so the scene) it last named.
+        for (int i = 0; i < contactsLent; i++) lentContacts[i].Clear();
         contactsLent = 0;
         if (contactEvents.Count > 0)
         {

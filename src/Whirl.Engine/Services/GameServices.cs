@@ -10,6 +10,9 @@ public static class GameServices
 {
     public const string FileName = "game-services.json";
 
+    /// <summary>Larger records are treated as damaged: the record holds a best score per board and a percentage per achievement.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     static Store? store;
     static readonly List<string> calls = new();
 
@@ -142,12 +145,13 @@ public static class GameServices
     static Store Load()
     {
         var path = UserData.PathOf(FileName);
-        if (path == null || !File.Exists(path)) return new();
+        if (path == null) return new();
         try
         {
-            return JsonSerializer.Deserialize<Store>(File.ReadAllBytes(path)) ?? new();
+            var bytes = DataFile.Read(path, MaxFileBytes);
+            return bytes == null ? new() : JsonSerializer.Deserialize<Store>(bytes) ?? new();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Game services: {path} could not be read ({e.Message}); starting empty.");
             try { File.Move(path, path + ".damaged", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }

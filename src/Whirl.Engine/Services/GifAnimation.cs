@@ -33,36 +33,52 @@ public sealed class GifAnimation
     public static GifAnimation Decode(byte[] bytes) => Decode(bytes, ImageData.MaxSide, MaxFrames);
 
     /// <summary>Decodes every frame of a GIF no wider or taller than <paramref name="maxSide"/> with at most <paramref name="maxFrames"/> frames.</summary>
-    public static GifAnimation Decode(byte[] bytes, int maxSide, int maxFrames)
+    public static GifAnimation Decode(byte[] bytes, int maxSide, int maxFrames) => Decode(bytes, new HttpLimits { MaxSide = maxSide }, maxFrames);
+
+    /// <summary>
+    /// Decodes a GIF within the limits' side and at most <paramref name="maxFrames"/> frames; frames past the limits'
+    /// decoded size are not decoded, and each frame is reduced to <see cref="HttpLimits.MaxShownSide"/> when larger.
+    /// </summary>
+    public static GifAnimation Decode(byte[] bytes, HttpLimits limits, int maxFrames)
     {
         maxFrames = Math.Clamp(maxFrames, 1, MaxFrames);
-        return recent.GetOrDecode(bytes, (long)maxSide << 32 | (uint)maxFrames, () => DecodeFresh(bytes, maxSide, maxFrames),
-            a => a.Frames.Sum(f => f.Image.Pixels.LongLength));
+        int maxSide = limits.MaxSide, shown = Math.Clamp(limits.MaxShownSide, 1, ImageData.MaxSide);
+        long maxDecoded = Math.Clamp(limits.MaxDecodedBytes, 1, ImageData.MaxBytes);
+        return recent.GetOrDecode(bytes, ((long)maxSide << 32 | (uint)maxFrames, (long)shown << 48 | maxDecoded),
+            () => DecodeFresh(bytes, maxSide, maxFrames, maxDecoded, shown), a => a.Frames.Sum(f => f.Image.Pixels.LongLength));
     }
 
     [KeepAcrossHosts] static readonly DecodedPictures<GifAnimation> recent = new(8, 64L * 1024 * 1024);
 
-    static GifAnimation DecodeFresh(byte[] bytes, int maxSide, int maxFrames)
+    static GifAnimation DecodeFresh(byte[] bytes, int maxSide, int maxFrames, long maxDecoded, int shown)
     {
         // A picture from a server must not be able to take all memory: what it declares is checked before decoding.
         var (width, height, count) = Declared(bytes);
         ImageData.CheckDeclaredSize(width, height, count, maxSide);
         if (count > maxFrames) throw new InvalidDataException($"The animation has {count} frames; at most {maxFrames} are read.");
+        // Even the first frame must fit.
+        ImageData.CheckDeclaredSize(width, height, 1, maxSide, maxDecoded);
         var frames = new List<GifFrame>();
         long total = 0;
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
-            foreach (var f in ImageResult.AnimatedGifFramesFromStream(stream, ColorComponents.RedGreenBlueAlpha))
+            PictureDecoding.OneAtATime(() =>
             {
-                total += f.Data.LongLength;
-                if (total > ImageData.MaxBytes) throw new InvalidDataException("The animation is too large.");
-                if (frames.Count == maxFrames) throw new InvalidDataException($"The animation has more than {maxFrames} frames.");
-                float delay = f.DelayInMs / 1000f;
-                if (delay < ShortestDelay) delay = DelayForZero;
-                // The decoder reuses its buffer from frame to frame.
-                frames.Add(new GifFrame(new ImageData(f.Width, f.Height, (byte[])f.Data.Clone()), delay));
-            }
+                using var stream = new MemoryStream(bytes, writable: false);
+                foreach (var f in ImageResult.AnimatedGifFramesFromStream(stream, ColorComponents.RedGreenBlueAlpha))
+                {
+                    total += f.Data.LongLength;
+                    if (total > ImageData.MaxBytes) throw new InvalidDataException("The animation is too large.");
+                    // The frames that fit are kept; the rest of the animation is not decoded.
+                    if (total > maxDecoded && frames.Count > 0) break;
+                    if (frames.Count == maxFrames) throw new InvalidDataException($"The animation has more than {maxFrames} frames.");
+                    float delay = f.DelayInMs / 1000f;
+                    if (delay < ShortestDelay) delay = DelayForZero;
+                    // The decoder reuses its buffer from frame to frame: each frame keeps a copy (reduced when large).
+                    frames.Add(new GifFrame(PictureDecoding.Reduced(f.Width, f.Height, f.Data, shown, copy: true), delay));
+                }
+                return frames;
+            });
         }
         catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
         {

@@ -27,6 +27,9 @@ public sealed class GifPlayer
     public int MaxFrames { get; set; } = GifAnimation.MaxFrames;
 
     public GifPlayerState State { get; private set; }
+
+    /// <summary>True while a load is on its way (downloading or decoding).</summary>
+    public bool IsLoading => loading != null;
     public GifAnimation? Animation { get; private set; }
     public bool IsPlaying { get; private set; }
 
@@ -39,6 +42,9 @@ public sealed class GifPlayer
     /// <summary>Loads <see cref="FileName"/>; the frames are decoded off the main thread and <see cref="Ready"/> follows in a later frame.</summary>
     public void Init()
     {
+        // One load at a time: the one it replaces is called off, and the animation it replaces let go of at once.
+        if (loading != null) Http.Abort(loading);
+        loading = null;
         Stop();
         Animation = null;
         texture = null;
@@ -47,7 +53,7 @@ public sealed class GifPlayer
         State = GifPlayerState.Loading;
         var limits = Limits;
         int maxFrames = MaxFrames;
-        var request = Http.Start(FileName, HttpReplyKind.Bytes, null, bytes => GifAnimation.Decode(bytes, limits.MaxSide, maxFrames), limits);
+        var request = Http.Start(FileName, HttpReplyKind.Bytes, null, bytes => GifAnimation.Decode(bytes, limits, maxFrames), limits);
         loading = request;
         request.Completed += r =>
         {
@@ -59,7 +65,7 @@ public sealed class GifPlayer
             {
                 State = GifPlayerState.Failed;
                 Error = r.Error ?? "no animation";
-                if (limits.LogFailure) Log.Warning($"GIF player: {FileName} could not be loaded: {Error}");
+                if (limits.LogFailure) Log.Warning($"GIF player: {LogText.Outside(FileName)} could not be loaded: {LogText.Outside(Error)}");
             }
         };
     }

@@ -12,6 +12,8 @@ internal static class AtomicFile
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         // Whatever sits at the temp name (a torn write, or a planted link) goes, and the new file is made
         // exclusively: it is never opened through a link, so nothing outside the folder is written.
+        // A folder there could not be deleted and would stop every write: it is kept aside instead.
+        if (IsFolder(temp)) DataFile.MoveAside(temp, "a folder");
         File.Delete(temp);
         var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
@@ -21,6 +23,8 @@ internal static class AtomicFile
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: sync);
             }
+            // Nor may a folder at the file's own name: a file is never renamed over one.
+            if (IsFolder(path)) DataFile.MoveAside(path, "a folder");
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -32,6 +36,8 @@ internal static class AtomicFile
     }
 
     internal static void WriteAllText(string path, string text, bool sync) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text), sync);
+
+    static bool IsFolder(string path) => Directory.Exists(path) && new FileInfo(path).LinkTarget == null;
 
     static void TryDelete(string path)
     {

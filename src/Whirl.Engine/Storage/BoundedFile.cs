@@ -1,28 +1,36 @@
 namespace Whirl.Engine;
 
 /// <summary>
-/// Reads small files that must be ordinary files: a pipe is never opened (opening one waits for a writer),
-/// and nothing past the cap is read (a link to an endless device would otherwise fill memory).
+/// Reads small files that must be ordinary files: a pipe, socket, device or folder is never read (opening a pipe
+/// can wait for a writer for ever), and nothing past the cap is read (an endless device would otherwise fill memory).
 /// </summary>
 public static class BoundedFile
 {
     /// <summary>
-    /// The whole file, or null when nothing is there (a folder counts as nothing). An entry of no length is read as
-    /// empty without being opened: pipes, sockets and devices report no length, and opening them could block or
-    /// never end. Throws InvalidDataException when it is larger than <paramref name="maxBytes"/>; IOException or
-    /// UnauthorizedAccessException when it cannot be read.
+    /// The whole file, or null when nothing is there (a folder counts as nothing). Links are followed; an entry that
+    /// is not a plain file is read as empty. Throws InvalidDataException when it is larger than
+    /// <paramref name="maxBytes"/>; IOException or UnauthorizedAccessException when it cannot be read.
     /// </summary>
     public static byte[]? Read(string path, long maxBytes)
     {
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1L);
-        var target = Target(path);
-        if (target == null) return null;
-        if (target.Length == 0) return [];
-        if (target.Length > maxBytes) throw new InvalidDataException($"it is larger than {maxBytes} bytes");
+        try { return ReadRegular(path, maxBytes, followLinks: true); }
+        catch (NotRegularFileException e) { return e.What == "a folder" ? null : []; }
+    }
 
-        using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+    /// <summary>
+    /// The whole file, or null when nothing is there; throws <see cref="NotRegularFileException"/> when the entry
+    /// (or, with <paramref name="followLinks"/> off, the link itself) is not a plain file, InvalidDataException
+    /// when it is larger than <paramref name="maxBytes"/>.
+    /// </summary>
+    public static byte[]? ReadRegular(string path, long maxBytes, bool followLinks)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1L);
+        using var stream = RegularFile.OpenRead(path, followLinks);
+        if (stream == null) return null;
+        long length = stream.Length;
+        if (length > maxBytes) throw new InvalidDataException($"it is larger than {maxBytes} bytes");
         // One byte more than expected, so a file that grew since we looked is seen.
-        var buffer = new byte[target.Length + 1];
+        var buffer = new byte[length + 1];
         int read = 0;
         while (read < buffer.Length)
         {
@@ -34,14 +42,5 @@ public static class BoundedFile
         }
         if (read > maxBytes) throw new InvalidDataException($"it is larger than {maxBytes} bytes");
         return buffer[..read];
-    }
-
-    // What the path finally names, through any links; null when that is missing or a folder.
-    static FileInfo? Target(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileSystemInfo final)
-            info = new FileInfo(final.FullName);
-        return info.Exists ? info : null;
     }
 }

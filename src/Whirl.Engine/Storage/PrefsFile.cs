@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -44,11 +43,16 @@ internal sealed class PrefsFile
     {
         try
         {
-            var bytes = BoundedFile.Read(Path, MaxBytes);
+            var bytes = BoundedFile.ReadRegular(Path, MaxBytes, followLinks: false);
             if (bytes == null) return new();
-            // An empty entry may be a pipe or a device standing where the file should be.
-            if (bytes.Length == 0) throw new InvalidDataException("it is empty or not a regular file");
+            if (bytes.Length == 0) throw new InvalidDataException("it is empty");
             return Parse(bytes);
+        }
+        catch (NotRegularFileException e)
+        {
+            // A pipe, device, folder or link where the file should be: never read, kept aside like a damaged file.
+            MoveAside($"it is {e.What}, not a regular file");
+            return new();
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -82,7 +86,7 @@ internal sealed class PrefsFile
                     _ => entry.Value.ValueKind == JsonValueKind.String ? Text(entry.Value) : null,
                 };
                 if (value != null) result[key] = value;
-                else dropped.Add($"Preference file {Path}: dropped '{key}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
+                else dropped.Add($"Preference file {Path}: dropped '{LogText.Outside(key, 80)}' in \"{sectionName}\", whose value {Shorten(entry.Value.GetRawText())} is not {Expected(sectionName)}; the other keys are kept.");
             }
         }
         // Only once the whole file is known to be usable: a damaged one is reported by one line of its own.
@@ -130,14 +134,11 @@ internal sealed class PrefsFile
     {
         var folder = System.IO.Path.GetDirectoryName(Path)!;
         var stem = System.IO.Path.GetFileNameWithoutExtension(Path);
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = System.IO.Path.Combine(folder, $"{stem}.damaged-{stamp}.json");
-        for (int n = 2; File.Exists(aside); n++)
-            aside = System.IO.Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}.json");
         try
         {
-            // Renames the entry itself (a link stays a link), so nothing is opened or lost.
-            File.Move(Path, aside);
+            // Every kind of entry counts as taken: a folder at an aside name must not stop the move.
+            string aside = DataFile.FreeName(System.IO.Path.Combine(folder, stem), ".damaged-", ".json");
+            DataFile.Rename(Path, aside);
             Log.Warning($"Preference file {Path} is damaged ({reason}); kept as {aside}. Starting from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

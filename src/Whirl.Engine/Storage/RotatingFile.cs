@@ -10,7 +10,12 @@ internal static class RotatingFile
 {
     internal static string RotatedPath(string path) => path + ".1";
 
-    internal static void Rotate(string path) => File.Move(path, RotatedPath(path), overwrite: true);
+    internal static void Rotate(string path)
+    {
+        // The older copy is replaced only when it is a plain file; anything else there is kept aside.
+        DataFile.MoveAsideUnlessRegular(RotatedPath(path));
+        File.Move(path, RotatedPath(path), overwrite: true);
+    }
 
     /// <summary>True when adding this many bytes to a file of this size passes the cap (a lone long line still goes in).</summary>
     internal static bool IsFull(long size, long adding, long maxBytes) => size > 0 && size + adding > maxBytes;
@@ -18,9 +23,15 @@ internal static class RotatingFile
     /// <summary>Appends one line, rotating first when it would not fit.</summary>
     internal static void AppendLine(string path, string line, long maxBytes)
     {
-        var info = new FileInfo(path);
-        if (info.Exists && IsFull(info.Length, LineBytes(line, "\n"), maxBytes)) Rotate(path);
-        File.AppendAllText(path, line + "\n");
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        var stream = DataFile.OpenAppend(path);
+        if (IsFull(stream.Length, bytes.Length, maxBytes))
+        {
+            stream.Dispose();
+            Rotate(path);
+            stream = DataFile.OpenAppend(path);
+        }
+        using (stream) stream.Write(bytes);
     }
 
     internal static long LineBytes(string line, string newLine) => Encoding.UTF8.GetByteCount(line) + newLine.Length;

@@ -86,7 +86,7 @@ public partial class LevelSelectionUImanager
     /// <summary>Fills and shows the level-complete pop-up from the saved bonus.</summary>
     public void setLevelCompleteUI()
     {
-        levelCompleteBonus = Prefs.GetInt(SavedKeys.levelCompleteBonus, 0);
+        levelCompleteBonus = SavedScore.Read(SavedKeys.levelCompleteBonus);
         SetText(lc_collect_text, NumberFormat.Money(levelCompleteBonus));
         SetText(lc_collect2x_text, NumberFormat.Money(SafeInt.Multiply(2, levelCompleteBonus)));
         levelCompleteUI?.SetActive(true);
@@ -100,7 +100,7 @@ public partial class LevelSelectionUImanager
     /// <summary>Fills and shows the level-failed pop-up from the saved bonus.</summary>
     public void setLevelFailUI()
     {
-        levelFailedBonus = Prefs.GetInt(SavedKeys.levelFailedBonus, 0);
+        levelFailedBonus = SavedScore.Read(SavedKeys.levelFailedBonus);
         SetText(lf_collect_text, NumberFormat.Money(levelFailedBonus));
         SetText(lf_collect2x_text, NumberFormat.Money(SafeInt.Multiply(2, levelFailedBonus)));
         levelFailedUI?.SetActive(true);

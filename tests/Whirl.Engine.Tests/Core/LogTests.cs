@@ -70,4 +70,47 @@ public class LogTests
         Assert.Equal(["Info    GL: extensions found", "Warning TEXTURE: no mipmaps", "Error   AUDIO: device lost", "Warning game warning"], lines);
         Assert.True(Log.Contains("TEXTURE: no mipmaps"));
     }
+    [Theory]
+    [InlineData("1\n00:00:00.000 Error   FORGED LOG LINE", "1\\n00:00:00.000 Error   FORGED LOG LINE")]
+    [InlineData("a\r\nb", "a\\r\\nb")]
+    [InlineData("nul\0byte", "nul\\u0000byte")]
+    [InlineData("esc\u001b[31mred", "esc\\u001b[31mred")]
+    [InlineData("line\u2028separator", "line\\u2028separator")]
+    [InlineData("next\u0085line", "next\\u0085line")]
+    [InlineData("plain text, untouched", "plain text, untouched")]
+    public void One_message_is_one_line_in_the_file_with_control_characters_escaped_and_kept_whole_in_memory(string message, string written)
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var path = dir.File("whirl.log");
+        try
+        {
+            Log.OpenFile(path);
+            Log.Error(message);
+            Log.OpenFile(null);
+            var lines = File.ReadAllText(path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.EndsWith(" Error   " + written, lines[0]);
+            // In memory the message stays as it was said.
+            Assert.Equal(message, Log.Lines[^1]);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+        }
+    }
+
+    [Theory]
+    [InlineData(10_000, 200)]
+    [InlineData(200, 200)]
+    [InlineData(5, 200)]
+    public void A_value_from_outside_is_cut_to_a_few_hundred_characters(int length, int kept)
+    {
+        var value = new string('v', length);
+        var logged = LogText.Outside(value);
+        Assert.StartsWith(new string('v', Math.Min(length, kept)), logged);
+        Assert.True(logged.Length <= kept + 40, logged);
+        if (length > kept) Assert.Contains($"{length - kept} more characters", logged);
+        else Assert.Equal(value, logged);
+    }
 }

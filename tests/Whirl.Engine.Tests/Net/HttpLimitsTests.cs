@@ -138,4 +138,61 @@ public class HttpLimitsTests
         }
         Assert.True(serving.Wait(TimeSpan.FromSeconds(60)), "the local server hung");
     }
+    static byte[] SquareGif(int side, int frames) =>
+        TestGif.Make(side, side, Enumerable.Range(0, frames).Select(f => (Enumerable.Repeat((byte)(f % 4), side * side).ToArray(), 10)).ToArray());
+
+    const int Side = 600;
+    const long Frame = Side * Side * 4;
+
+    [Theory]
+    [InlineData(3 * Frame, Side, 3, Side)]
+    [InlineData(2 * Frame, Side, 2, Side)]
+    [InlineData(2 * Frame + Frame / 2, 300, 2, 300)]
+    [InlineData(3 * Frame, 250, 3, 200)]
+    public void An_animation_keeps_the_frames_within_its_decoded_size_each_at_most_the_shown_size(long maxDecoded, int shown, int frames, int side)
+    {
+        var limits = new HttpLimits { MaxDecodedBytes = maxDecoded, MaxShownSide = shown };
+        var anim = GifAnimation.Decode(SquareGif(Side, 3), limits, maxFrames: 10);
+        Assert.Equal(frames, anim.Frames.Count);
+        Assert.All(anim.Frames, f => Assert.Equal((side, side), (f.Image.Width, f.Image.Height)));
+        // Each frame still shows its own colour, averaged over the block it stands for.
+        Assert.Equal(TestGif.Palette[1], new[] { anim.Frames[1].Image[0, 0].R, anim.Frames[1].Image[0, 0].G, anim.Frames[1].Image[0, 0].B });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_whose_first_frame_is_past_the_decoded_size_is_refused(bool animated)
+    {
+        var limits = new HttpLimits { MaxDecodedBytes = Frame - 1 };
+        var gif = SquareGif(Side, 2);
+        var e = animated
+            ? Assert.Throws<InvalidDataException>(() => GifAnimation.Decode(gif, limits, 10))
+            : Assert.Throws<InvalidDataException>(() => ImageData.Decode(gif, limits));
+        Assert.Contains("would take more than", e.Message);
+        var still = ImageData.Decode(gif, new HttpLimits { MaxShownSide = 100 });
+        Assert.Equal((100, 100), (still.Width, still.Height));
+    }
+
+    [Fact]
+    public void A_finished_request_is_let_go_of_though_its_time_out_is_still_pending()
+    {
+        using var host = Host(ScriptedHandler.Replying(HttpStatusCode.OK, new byte[1024 * 1024]));
+        var finished = FetchAndForget(host);
+        host.RunFrames(3);
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(finished.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference FetchAndForget(HeadlessHost host)
+    {
+        var r = Fetch(host, Http.GetBytes("http://promo.test/picture.gif", timeoutSeconds: 600f));
+        Assert.True(r.IsSuccess);
+        return new WeakReference(r);
+    }
 }

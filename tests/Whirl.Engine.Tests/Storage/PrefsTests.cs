@@ -86,15 +86,15 @@ public class PrefsTests
         host.Frame();
         var before = File.ReadAllText(PrefsFile(dir));
 
-        // The temp file cannot be made while a folder sits at its name.
-        Directory.CreateDirectory(PrefsFile(dir) + ".tmp");
+        // Nothing can be made in the folder while a file stands in its place.
+        var blocked = dir.BlockWrites();
         Prefs.SetInt("money", 6);
         host.RunFrames(3);
-        Assert.Equal(before, File.ReadAllText(PrefsFile(dir)));
+        Assert.Equal(before, File.ReadAllText(Path.Combine(dir.BlockedPath, Prefs.FileName)));
         Assert.True(Prefs.IsDirty);
         Assert.Single(Log.Lines, l => l.Contains("could not be written"));
 
-        Directory.Delete(PrefsFile(dir) + ".tmp");
+        blocked.Dispose();
         host.RunSeconds(Retry);
         Assert.False(Prefs.IsDirty);
         Assert.Contains("\"money\": 6", File.ReadAllText(PrefsFile(dir)));
@@ -103,15 +103,13 @@ public class PrefsTests
 
     const float Retry = Whirl.Engine.PrefsFile.RetrySeconds;
 
-    [Theory]
-    [InlineData("prefs.json")]
-    [InlineData("prefs.json.tmp")]
-    public void A_save_that_cannot_be_written_is_retried_every_few_seconds_while_the_game_plays_on(string blocked)
+    [Fact]
+    public void A_save_that_cannot_be_written_is_retried_every_few_seconds_while_the_game_plays_on()
     {
         using var dir = new TempFolder();
         using var host = dir.Host();
         host.Start();
-        Directory.CreateDirectory(dir.File(blocked));
+        var blocked = dir.BlockWrites();
         var ticker = new SceneObject("ticker").AddComponent<SavesEveryFrame>();
 
         // 3.5 retry periods: the first try and three retries, not one try a frame.
@@ -122,7 +120,7 @@ public class PrefsTests
         Assert.Equal(host.FramesRun - 1, ticker.Frames);
 
         // Once the way is clear the next retry writes, and then every changed frame is written again.
-        Directory.Delete(dir.File(blocked));
+        blocked.Dispose();
         host.RunSeconds(Retry);
         Assert.True(Prefs.Writes > 0);
         int attempts = Prefs.WriteAttempts;
@@ -137,10 +135,10 @@ public class PrefsTests
         using var dir = new TempFolder();
         var host = dir.Host();
         host.Start();
-        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
+        var blocked = dir.BlockWrites();
         Prefs.SetInt("money", 1);
         host.Frame();
-        Directory.Delete(dir.File("prefs.json.tmp"));
+        blocked.Dispose();
         Prefs.SetInt("money", 2);
         host.Frame();
         Assert.Equal(1, Prefs.WriteAttempts);
@@ -249,6 +247,47 @@ public class PrefsTests
         Prefs.SetInt("money", 1);
         host.Frame();
         Assert.Contains("\"money\": 1", File.ReadAllText(PrefsFile(dir)));
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp", true)]
+    [InlineData("prefs.json.tmp", false)]
+    [InlineData("prefs.json", false)]
+    public void A_folder_at_the_save_or_its_temp_name_is_kept_aside_and_saving_goes_on(string name, bool beforeStart)
+    {
+        using var dir = new TempFolder();
+        var folder = dir.File(name);
+        if (beforeStart) Directory.CreateDirectory(Path.Combine(folder, "inside"));
+        using var host = dir.Host();
+        host.Start();
+        if (!beforeStart) Directory.CreateDirectory(Path.Combine(folder, "inside"));
+        Prefs.SetInt("money", 8);
+        host.Frame();
+        Assert.False(Prefs.IsDirty);
+        Assert.Contains("\"money\": 8", File.ReadAllText(PrefsFile(dir)));
+        var aside = Assert.Single(Directory.GetDirectories(dir.Path, name + ".damaged-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        Assert.Single(Log.Lines, l => l.Contains(folder) && l.Contains("a folder"));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void A_damaged_file_goes_aside_though_folders_hold_the_first_aside_names()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(PrefsFile(dir), "damaged");
+        // Every name the next few seconds could give, taken by folders.
+        for (int s = -1; s < 5; s++)
+        {
+            var stamp = DateTime.Now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            Directory.CreateDirectory(dir.File($"prefs.damaged-{stamp}.json"));
+        }
+        using var host = dir.Host();
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.damaged-*.json"));
+        Prefs.SetInt("money", 2);
+        host.Frame();
+        Assert.Contains("\"money\": 2", File.ReadAllText(PrefsFile(dir)));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("not saving"));
     }
 
     internal static void MakeFifo(string path)

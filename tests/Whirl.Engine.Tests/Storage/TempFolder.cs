@@ -17,8 +17,35 @@ public sealed class TempFolder : IDisposable
         return host;
     }
 
+    /// <summary>
+    /// Makes every write to the folder fail until disposed: the folder is moved away and a plain file stands in its
+    /// place, so nothing can be made under it. Its files are under <see cref="BlockedPath"/> meanwhile.
+    /// </summary>
+    public IDisposable BlockWrites()
+    {
+        Directory.Move(Path, BlockedPath);
+        System.IO.File.WriteAllText(Path, "not a folder");
+        return new Unblock(this);
+    }
+
+    public string BlockedPath => Path + "-away";
+
+    sealed class Unblock(TempFolder folder) : IDisposable
+    {
+        bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            System.IO.File.Delete(folder.Path);
+            Directory.Move(folder.BlockedPath, folder.Path);
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try { Directory.Delete(BlockedPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

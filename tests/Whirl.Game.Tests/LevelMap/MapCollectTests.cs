@@ -32,6 +32,40 @@ public class MapCollectTests
         Assert.Equal(["FirstScene"], w.Loads);
     }
 
+    [Theory]
+    [InlineData(true, int.MinValue)]
+    [InlineData(true, -1)]
+    [InlineData(false, int.MinValue)]
+    [InlineData(false, -1)]
+    public void A_saved_bonus_below_0_is_shown_and_paid_as_0_with_one_log_line(bool won, int saved)
+    {
+        var w = new MapWorld(null, () =>
+        {
+            NotTheFirstLaunch();
+            Prefs.SetInt("money", 40);
+            RaceResult(won, saved);
+        });
+        using (w)
+        {
+            w.StartAndSettle();
+            var key = won ? "levelCompleteBonus" : "levelFailedBonus";
+            Assert.Equal("$0", w.Host.VisibleText(won ? "LevelCompleteUICollectText" : "LevelFailedUICollectText"));
+            if (won) Map.LC_collect_clicked();
+            else Map.LF_collect_clicked();
+            Assert.Equal(40, Money);
+            Assert.Single(Log.Lines, l => l.Contains($"\"{key}\"") && l.Contains("below 0"));
+        }
+    }
+
+    [Fact]
+    public void An_overdrawn_wallet_is_left_as_it_is_at_collect()
+    {
+        using var w = WonRace(bonus: 250, money: -30);
+        Map.LC_collect_clicked();
+        Assert.Equal(220, Money);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("below 0"));
+    }
+
     [Fact]
     public void An_interstitial_that_cannot_be_served_yet_is_answered_inside_the_press_which_pays()
     {

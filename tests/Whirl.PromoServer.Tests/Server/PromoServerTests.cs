@@ -171,11 +171,24 @@ public class PromoServerTests
         Assert.StartsWith(server.Address.GetLeftPart(UriPartial.Authority) + "/prod/pictures/", address);
     }
 
+    [Fact]
+    public async Task An_ipv4_loopback_written_as_ipv6_is_served_on_ipv4()
+    {
+        await using var app = await PromoServerHost.StartAsync(
+            ["--urls", "http://[::ffff:127.0.0.1]:0", "--database", ":memory:", "--Logging:LogLevel:Default=Warning"]);
+        var address = PromoServerHost.Addresses(app).Single();
+        Assert.Equal("127.0.0.1", address.Host);
+        using var http = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(10) };
+        using var reply = await http.GetAsync("/stats");
+        Assert.Equal(200, (int)reply.StatusCode);
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080", "127.0.0.1", 5080)]
     [InlineData("http://127.0.0.7:0", "127.0.0.7", 0)]
     [InlineData("http://localhost:5081", "127.0.0.1", 5081)]
     [InlineData("http://[::1]:5082", "::1", 5082)]
+    [InlineData("http://[::ffff:127.0.0.1]:5181", "127.0.0.1", 5181)]
     [InlineData(" http://127.0.0.1:5083/ ", "127.0.0.1", 5083)]
     public void Loopback_addresses_are_accepted(string url, string ip, int port)
     {

@@ -46,7 +46,7 @@ public class ScoreManager : Behaviour
         multiplier = 1;
         totalBonus = 0f;
         totalScore = 0;
-        runningScore = Prefs.GetInt(SavedKeys.runningScore, 0);
+        runningScore = SavedScore.Read(SavedKeys.runningScore);
         bestScore = Prefs.GetInt(SavedKeys.bestScore, 0);
         totalEarnings = Prefs.GetInt(SavedKeys.money, 0);
     }

@@ -9,6 +9,14 @@ public partial class AppPromoButton
     /// <summary>Downloads the picture at <paramref name="url"/> for slot <paramref name="index"/>; the display calls it again for a frame with nothing to show.</summary>
     public void GetTexture(string url, int index) => StartSequence(DownloadPicture(url, index));
 
+    // The slot's picture download on its way, if any: the display asks again every second while a frame has
+    // nothing to show, and each ask must not add a download and a decode of its own.
+    HttpRequest? pictureLoading;
+
+    // The still picture shown, and the bytes it was decoded from.
+    Texture? shownPicture;
+    byte[] shownPictureBytes = [];
+
     IEnumerator DownloadPicture(string url, int index)
     {
         imageURL = url;
@@ -20,8 +28,11 @@ public partial class AppPromoButton
                 Log.Warning($"Promotion: picture address '{Shorten(url)}' is not an http or https address; not downloaded.");
             yield break;
         }
+        if (pictureLoading is { IsDone: false }) yield break;
         var r = Http.GetImage(url, PromoSettings.Pictures);
+        pictureLoading = r;
         yield return r;
+        if (pictureLoading == r) pictureLoading = null;
         if (!Answered(r, nameof(GetTexture))) yield break;
 
         var animator = GetComponent<Animator>();
@@ -50,7 +61,10 @@ public partial class AppPromoButton
             yield break;
         }
 
-        var picture = r.Texture;
+        // The same picture fetched again keeps the texture it already has, rather than a new one every second.
+        var picture = shownPicture != null && r.Bytes.AsSpan().SequenceEqual(shownPictureBytes) ? shownPicture : r.Texture;
+        shownPicture = picture;
+        shownPictureBytes = r.Bytes;
         if (RimagePortrait != null) RimagePortrait.Texture = picture;
         if (RimageLandScape != null) RimageLandScape.Texture = picture;
         if (isPortrait)
@@ -73,6 +87,8 @@ public partial class AppPromoButton
     {
         var gif = area?.GetComponent<GifImage>();
         if (gif == null) return;
+        // Already loading this picture: that load stands, rather than a second download and decode beside it.
+        if (gif.Player.IsLoading && gif.FileName == url) return;
         gif.FileName = url;
         gif.AutoPlay = true;
         gif.Player.Limits = PromoSettings.Pictures;

@@ -82,7 +82,7 @@ public partial class AppPromoButton : Behaviour
         var r = Get("registernewappid?AppID=" + Q(AppID));
         yield return r;
         if (!Answered(r, nameof(RegisterNewAppID))) yield break;
-        Log.Info(Unquote(r.Text));
+        Log.Info(LogText.Outside(Unquote(r.Text)));
         // The whole raw reply: "1" in quotes or with a line break is not a yes.
         if (r.Text != "1") yield break;
         Prefs.SetInt(SavedKeys.IsNewAppIDRegistered, 1);
@@ -107,7 +107,7 @@ public partial class AppPromoButton : Behaviour
         var r = Get("getisadenabledfromappid?AppID=" + Q(AppID));
         yield return r;
         if (!Answered(r, nameof(GetIsAdEnabled))) yield break;
-        Log.Info(Unquote(r.Text));
+        Log.Info(LogText.Outside(Unquote(r.Text)));
         if (r.Text == "1")
         {
             isAdEnabled = true;
@@ -127,7 +127,7 @@ public partial class AppPromoButton : Behaviour
         yield return r;
         if (!Answered(r, nameof(GetCategoryIDFromAppID))) yield break;
         string category = Unquote(r.Text);
-        Log.Info(category);
+        Log.Info(LogText.Outside(category));
         StartSequence(GetAllAppIDsFromDeviceID(category));
     }
 
@@ -235,7 +235,7 @@ public partial class AppPromoButton : Behaviour
     {
         if (r.IsSuccess) return true;
         if (failuresLogged.Add(step))
-            Log.Warning($"Promotion: {step} got no answer from {BaseUrl} ({r.Error}); the banner stays hidden until it does.");
+            Log.Warning($"Promotion: {step} got no answer from {BaseUrl} ({LogText.Outside(r.Error)}); the banner stays hidden until it does.");
         return false;
     }
 
@@ -256,7 +256,8 @@ public partial class AppPromoButton : Behaviour
 
     public static string FromWire(string id) => id.Replace(WireDot, ".");
 
-    static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "...";
+    // Replies, names and addresses come from the server: escaped and cut before they reach the log.
+    static string Shorten(string text) => LogText.Outside(text);
 
     /// <summary>Two thirds of a length, as the layout computes it.</summary>
     internal static float TwoThirds(float v) => v - v / 3f;

@@ -31,6 +31,13 @@ public static class PromoSettings
     public const int MaxPictureSide = 2048;
     public const int MaxPictureFrames = 300;
 
+    /// <summary>
+    /// Most memory one picture may take once decoded (every frame together, at its full size): a still picture past it
+    /// is refused, an animation's later frames are not decoded. Each frame is then kept at most at the banner's size.
+    /// </summary>
+    public const long MaxDecodedPictureBytes = 64L * 1024 * 1024;
+    public const int MaxShownPictureSide = 512;
+
     /// <summary>The server's address without a trailing "/" (the scheme, host and port, and any path before the platform segment).</summary>
     public static string BaseAddress = FromEnvironment();
 
@@ -47,7 +54,14 @@ public static class PromoSettings
     public static readonly HttpLimits Replies = new() { MaxBytes = MaxReplyBytes, LogFailure = false };
 
     /// <summary>Picture downloads, still or animated.</summary>
-    public static readonly HttpLimits Pictures = new() { MaxBytes = MaxPictureBytes, MaxSide = MaxPictureSide, LogFailure = false };
+    public static readonly HttpLimits Pictures = new()
+    {
+        MaxBytes = MaxPictureBytes,
+        MaxSide = MaxPictureSide,
+        MaxDecodedBytes = MaxDecodedPictureBytes,
+        MaxShownSide = MaxShownPictureSide,
+        LogFailure = false,
+    };
 
     /// <summary>The checked form of a base address, or null when it is not an absolute http or https address.</summary>
     public static string? Checked(string? address)

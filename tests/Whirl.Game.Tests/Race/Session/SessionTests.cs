@@ -33,6 +33,17 @@ public class SessionTests
     }
 
     [Fact]
+    public void A_saved_running_score_below_0_reads_as_0_with_one_log_line()
+    {
+        using var w = new SessionWorld();
+        Prefs.SetInt(SavedKeys.runningScore, int.MinValue);
+        w.Start("Level1");
+        w.Frame();
+        Assert.Equal(0, ScoreManager.instance!.runningScore);
+        Assert.Single(Log.Lines, l => l.Contains("\"runningScore\"") && l.Contains("below 0"));
+    }
+
+    [Fact]
     public void A_won_race_books_the_win_shows_the_panel_at_2_5_s_and_the_map_loads_the_next_level()
     {
         using var w = new SessionWorld();

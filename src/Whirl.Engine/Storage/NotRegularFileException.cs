@@ -1,0 +1,10 @@
+namespace Whirl.Engine;
+
+/// <summary>The entry at a path is a pipe, device, socket, folder or link where a plain file was expected.</summary>
+public sealed class NotRegularFileException(string path, string what) : IOException($"{path} is {what}, not a regular file")
+{
+    public string Path { get; } = path;
+
+    /// <summary>What stands there instead ("a pipe or device", "a folder", "a link").</summary>
+    public string What { get; } = what;
+}

@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Whirl.Engine;
+
+/// <summary>
+/// Opens plain files only. On Linux the entry is opened without waiting (a pipe with no writer would block for ever)
+/// and, unless asked, without following a link, and then checked on the open handle, so nothing can be swapped in
+/// between the check and the use. Elsewhere the checks are made on the path before opening.
+/// </summary>
+internal static class RegularFile
+{
+    const int OWrOnly = 0x1, OCreat = 0x40, OAppend = 0x400, ONonBlock = 0x800, OCloExec = 0x80000;
+    const int EIntr = 4, ENoEnt = 2, ENxIo = 6, EAccess = 13, EIsDir = 21, ELoop = 40;
+    const int SIfMt = 0xF000, SIfReg = 0x8000, SIfDir = 0x4000;
+
+    static readonly bool native = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+    static readonly bool arm = RuntimeInformation.ProcessArchitecture == Architecture.Arm64;
+    static int ONoFollow => arm ? 0x8000 : 0x20000;
+    // Where st_mode sits in the kernel's stat record.
+    static int ModeOffset => arm ? 16 : 24;
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "fstat")]
+    static extern int FStat(int fd, byte[] stat);
+
+    // Older C libraries export fstat only under this name.
+    [DllImport("libc", SetLastError = true, EntryPoint = "__fxstat")]
+    static extern int FxStat(int version, int fd, byte[] stat);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
+
+    /// <summary>The file opened for reading; null when nothing is there. Throws <see cref="NotRegularFileException"/> for anything but a plain file.</summary>
+    internal static FileStream? OpenRead(string path, bool followLinks)
+    {
+        if (!native) return ManagedOpen(path, followLinks, FileMode.Open, FileAccess.Read);
+        int flags = ONonBlock | OCloExec | (followLinks ? 0 : ONoFollow);
+        int fd = OpenNative(path, flags, 0, out int errno);
+        if (fd < 0)
+        {
+            if (errno == ENoEnt) return null;
+            throw Failure(path, errno);
+        }
+        return Checked(path, fd, FileAccess.Read);
+    }
+
+    /// <summary>The file opened for appending (made when missing), never through a link. Throws <see cref="NotRegularFileException"/> for anything but a plain file.</summary>
+    internal static FileStream OpenAppend(string path)
+    {
+        FileStream stream;
+        if (!native) stream = ManagedOpen(path, followLinks: false, FileMode.Append, FileAccess.Write)!;
+        else
+        {
+            int fd = OpenNative(path, OWrOnly | OCreat | OAppend | ONonBlock | OCloExec | ONoFollow, Convert.ToInt32("644", 8), out int errno);
+            if (fd < 0) throw Failure(path, errno);
+            stream = Checked(path, fd, FileAccess.Write);
+        }
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>What stands at the path when it is not a plain file (without following a link); null for a plain file or nothing.</summary>
+    internal static string? NotRegular(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) return "a link";
+        if (Directory.Exists(path)) return "a folder";
+        if (!info.Exists) return null;
+        if (!native) return null;
+        try
+        {
+            using var s = OpenRead(path, followLinks: false);
+            return null;
+        }
+        catch (NotRegularFileException e) { return e.What; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    static int OpenNative(string path, int flags, int mode, out int errno)
+    {
+        while (true)
+        {
+            int fd = Open(path, flags, mode);
+            errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+            if (fd >= 0 || errno != EIntr) return fd;
+        }
+    }
+
+    static FileStream Checked(string path, int fd, FileAccess access)
+    {
+        int type;
+        try { type = TypeOf(fd); }
+        catch
+        {
+            Close(fd);
+            throw;
+        }
+        if (type != SIfReg)
+        {
+            Close(fd);
+            throw new NotRegularFileException(path, type == SIfDir ? "a folder" : "a pipe, socket or device");
+        }
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), access, 1);
+    }
+
+    static int TypeOf(int fd)
+    {
+        var stat = new byte[256];
+        int r;
+        try { r = FStat(fd, stat); }
+        catch (EntryPointNotFoundException) { r = FxStat(arm ? 0 : 1, fd, stat); }
+        if (r != 0) throw new IOException($"the file's kind could not be read (error {Marshal.GetLastPInvokeError()})");
+        return BitConverter.ToInt32(stat, ModeOffset) & SIfMt;
+    }
+
+    static Exception Failure(string path, int errno) => errno switch
+    {
+        ELoop => new NotRegularFileException(path, "a link"),
+        EIsDir => new NotRegularFileException(path, "a folder"),
+        // Opening a pipe with no reader, or a socket, for writing.
+        ENxIo => new NotRegularFileException(path, "a pipe, socket or device"),
+        EAccess => new UnauthorizedAccessException($"{path} may not be opened (permission denied)"),
+        _ => new IOException($"{path} could not be opened (error {errno})"),
+    };
+
+    static FileStream? ManagedOpen(string path, bool followLinks, FileMode mode, FileAccess access)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null)
+        {
+            if (!followLinks) throw new NotRegularFileException(path, "a link");
+            if (info.ResolveLinkTarget(returnFinalTarget: true) is FileSystemInfo final) info = new FileInfo(final.FullName);
+        }
+        if (Directory.Exists(info.FullName)) throw new NotRegularFileException(path, "a folder");
+        if (!info.Exists && mode == FileMode.Open) return null;
+        return new FileStream(info.FullName, mode, access, FileShare.ReadWrite, 1);
+    }
+}
