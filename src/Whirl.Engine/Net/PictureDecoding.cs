@@ -7,7 +7,8 @@ namespace Whirl.Engine;
 /// </summary>
 internal static class PictureDecoding
 {
-    static readonly SemaphoreSlim gate = new(1, 1);
+    // Process-wide: a decode still running on the pool when a new host starts must hold the next one back too.
+    [KeepAcrossHosts] static readonly SemaphoreSlim gate = new(1, 1);
 
     /// <summary>Runs the decode once no other is running.</summary>
     internal static T OneAtATime<T>(Func<T> decode)
