@@ -30,8 +30,11 @@ public static class OpponentTemplates
     /// <summary>The height of the labels over the rider.</summary>
     public const float LabelHeight = 3.2f;
 
-    /// <summary>Mass of a thrown rider: the knock-off's impulse sends it up about 22 and ahead about 50 units a second.</summary>
-    public const float RagdollMass = 40f;
+    /// <summary>
+    /// Mass of a thrown rider: the knock-off's impulse sends it up about 9 and ahead about 20 units a second, so it
+    /// comes down on the road and tumbles before it is cleared away.
+    /// </summary>
+    public const float RagdollMass = 100f;
 
     /// <summary>
     /// One opponent slot at a local pose on the track. Its body drives by position, so it carries no gravity; its

@@ -71,6 +71,10 @@ public static class VehicleTemplates
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
         dummy.AddComponent<Body>().Mass = 1f;
         dummy.AddComponent<SphereCollider>().Radius = 0.45f;
+        // Every volume the vehicle carries on the model's layer: an opponent's thrown rider, deadly, lands on the road
+        // but never on these.
+        foreach (var collider in model.GetComponentsInChildren<Collider>(includeInactive: true))
+            collider.Object.Layer = WhirlGame.PlayerModelLayer;
 
         refs.BikeRotate = p.Rotate;
         refs.PlayerMainBody = p.Rider;
