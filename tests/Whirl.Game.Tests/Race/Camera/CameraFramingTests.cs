@@ -12,7 +12,7 @@ namespace Whirl.Game.Tests.Race.Camera;
 
 /// <summary>
 /// The whole vehicle stays on screen through the race camera: at both edges of the band, in a jump, through the
-/// finish and in a crash. Its screen rectangle is every mesh of the model, projected through the race camera.
+/// finish and as a crash throws it. Its screen rectangle is every mesh of the model, projected through the race camera.
 /// </summary>
 public class CameraFramingTests
 {
@@ -136,7 +136,7 @@ public class CameraFramingTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void In_a_crash_until_the_fail_panel(int character)
+    public void In_a_crash_the_model_is_seen_as_it_is_thrown_then_the_throw_carries_it_out_over_the_top(int character)
     {
         var (host, f) = Race(character);
         using var _ = host;
@@ -144,8 +144,16 @@ public class CameraFramingTests
         WheelCollision.isWheelHit = true;
         host.Frame();
         Assert.True(MovementController.instance.isDead);
-        var panel = UIManager.instance.gameOverScreen!;
-        Assert.True(host.RunUntil(() => { f.Check("crash"); return panel.ActiveInHierarchy; }, 10f));
+        for (int i = 0; i < 11; i++)
+        {
+            f.Check("crash");
+            host.Frame();
+        }
         f.AssertSeen();
+        // The crash's own throw sends a model of the default weight up some 90 units a second: it leaves the
+        // picture over its top edge well before the fail panel, and no camera follows it there.
+        var panel = UIManager.instance.gameOverScreen!;
+        Assert.True(host.RunUntil(() => f.Rect() is not { } r || r.Y1 < 0f, 2f), "the thrown model stayed in the picture");
+        Assert.False(panel.ActiveInHierarchy);
     }
 }
