@@ -2,6 +2,8 @@ using System.Numerics;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
+using Whirl.Game.Services.Ads;
+using Whirl.Game.Services.GameServices;
 using Whirl.Game.Characters;
 using Whirl.Game.Localisation;
 using Whirl.Game.Menus;
@@ -75,6 +77,15 @@ public static class MainMenuCanvas
         Localised.Plate(languages.Object.GetComponent<Image>()!, Image_keys.languages_text);
         Localised.Image(languages.Object, "LanguagesLabel", Image_keys.languages_text, c, V(0f, 3f), Localised.LanguagesButtonSize - V(24f, 16f));
         UiEffects.Press(languages);
+
+        // The leaderboard and rate-us buttons, one under the languages and one under the riders, clear of the title:
+        // each wires its own click when it is created.
+        var board = Button(header, "LeaderboardButton", "TOP", left, V(150f, -380f), V(170f, 110f), Pink, () => { }, 44);
+        board.Object.AddComponent<ShowLeaderBoard>();
+        UiEffects.Press(board);
+        var rate = Button(header, "RateUsButton", "RATE", new Vector2(1f, 1f), V(-150f, -380f), V(170f, 110f), Gold, () => { }, 44);
+        rate.Object.AddComponent<RateUs_Invoke>();
+        UiEffects.Press(rate);
 
         // Characters: portrait button with the new-character badge.
         var charButton = Button(characters, "CharactersButton", "", new Vector2(1f, 1f), V(-150f, -130f), V(200f, 200f), Blue,

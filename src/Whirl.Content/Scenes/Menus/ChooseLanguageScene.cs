@@ -54,6 +54,8 @@ public static class ChooseLanguageScene
 
         // Back to the map; the map and the languages start afresh, so the choice shows at once.
         var loader = canvas.AddComponent<MultipleScenesLoader>();
+        // The plain scene buttons sit beside it unbound: a way back without the reset would keep the old language.
+        canvas.AddComponent<SettingsSceneInitializer>();
         var back = Button(canvas, "LanguageDoneButton", "\u2713", new Vector2(0.5f, 0f), V(0f, 150f), V(300f, 150f), Green,
             () => loader.OpenFirstScene(), 96);
         UiEffects.Press(back, ButtonEffect.EffectType.moveDown);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Promo;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Services.Promo;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
@@ -31,6 +32,7 @@ public static class PromoTemplates
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         var promo = root.AddComponent<AppPromoCanvas>();
+        root.AddComponent<ReadMe>();
         var c = new Vector2(0.5f, 0.5f);
 
         // Where the won, lost, pause and main screens would like the banner (its first frame moves them all to the anchor).
@@ -61,7 +63,10 @@ public static class PromoTemplates
         slot.RimageLandScapeBackground = Background(slotObject, "LandScapeBackground", V(w * 1.1f, h2 * 1.35f), Backdrop, 40f);
         slot.RimagePortraitBackground = Background(slotObject, "PortraitBackground", V(w2 * 1.2f, h * 1.23f), Halo, 60f);
         slot.RimagePortrait = Picture(slotObject, "PortraitPicture", V(w2, h));
+        slot.RimagePortrait.Object.AddComponent<PortraitRawImage>();
         slot.RimageLandScape = Picture(slotObject, "LandScapePicture", V(w, h2));
+        slot.RimageLandScape.Object.AddComponent<LandscapeRawImage>();
+        slot.RimageLandScapeBackground.Object.AddComponent<RectangleUI>();
         slot.portraitButton = TapArea(slotObject, "PortraitButton", V(w2, h), slot);
         slot.LandScapeButton = TapArea(slotObject, "LandScapeButton", V(w, h2), slot);
         return frame;

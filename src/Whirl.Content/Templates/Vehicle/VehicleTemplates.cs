@@ -94,6 +94,8 @@ public static class VehicleTemplates
         model.AddComponent<GyrelPlayerRot>().gyrelObj = p.Frame;
         var wobble = p.Frame.AddComponent<GyrelPlayerDeathEffect>();
         wobble.Enabled = false;
+        // The settling wobble beside it: nothing starts it, so it only readies its tilt.
+        p.Frame.AddComponent<GyrelFlickeringEffect>().isOpponent = false;
 
         var bar = Empty(model, "EnergyBar", new Vector3(0f, 2.1f, 1.4f), new Vector3(38f, 0f, 0f));
         // The bar turns its +z toward the camera every frame, so the fill sits on that side and its pivot on the
