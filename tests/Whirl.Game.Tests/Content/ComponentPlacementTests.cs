@@ -46,6 +46,7 @@ public class ComponentPlacementTests
         [typeof(global::Whirl.Game.Boss.MissedBossDashEffect)] = new On("Level4"),
         [typeof(global::Whirl.Game.Boss.ThrowObstacles)] = new On("Level4"),
         [typeof(global::Whirl.Game.Boss.TurnIfTriggered)] = new On("Level4"),
+        [typeof(global::Whirl.Game.Characters.GamePlayNotificationShow)] = new On("Level1"),
         [typeof(global::Whirl.Game.Characters.LaunchNotification)] = new On("FirstScene"),
         [typeof(global::Whirl.Game.Characters.NotificationHandler)] = new On("FirstScene"),
         [typeof(global::Whirl.Game.Characters.PlayerData)] = new On("FirstScene"),

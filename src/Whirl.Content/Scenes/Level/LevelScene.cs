@@ -75,6 +75,9 @@ public static class LevelScene
         // ---- session ----
         var systems = new SceneObject("GameSystems");
         systems.AddComponent<GlobalValues>();
+        // A character a race unlocks is announced by the banner at the top, drawn with its model by the notice camera.
+        systems.AddComponent<GamePlayNotificationShow>();
+        Map.FirstScene.NoticeCamera();
         systems.AddComponent<GameplayOn>();
         systems.AddComponent<GamePlayEssentials>();
         var game = systems.AddComponent<GameManager>();
