@@ -31,10 +31,10 @@ public static class OpponentTemplates
     public const float LabelHeight = 3.2f;
 
     /// <summary>
-    /// Mass of a thrown rider: the knock-off's impulse sends it up about 7 and ahead about 17 units a second, so it
+    /// Mass of a thrown rider: the knock-off's impulse sends it up about 10 and ahead about 22 units a second, so it
     /// comes down on the road and tumbles before it is cleared away.
     /// </summary>
-    public const float RagdollMass = 120f;
+    public const float RagdollMass = 90f;
 
     /// <summary>
     /// One opponent slot at a local pose on the track. Its body drives by position, so it carries no gravity; its
