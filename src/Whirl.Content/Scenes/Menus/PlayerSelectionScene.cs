@@ -37,6 +37,9 @@ public static class PlayerSelectionScene
     public static readonly Vector3 CardModelPosition = new(56f, -30f, -160f);
     public const float CardModelScale = 44f;
 
+    /// <summary>The height of the card strip's middle over the screen's bottom edge.</summary>
+    public const float StripHeight = 290f;
+
     /// <summary>How far in front of the notice camera the interface stands, in world units.</summary>
     public const float CardPlaneDistance = 10f;
     public const float CardSpacing = 20f;
@@ -166,8 +169,9 @@ public static class PlayerSelectionScene
     static void Strip(SceneObject canvas, PlayerSelectionManager manager)
     {
         var bottom = new Vector2(0.5f, 0f);
-        Image(canvas, "StripShelf", bottom, V(0f, 215f), V(1080f, 420f), new Color(0.12f, 0.1f, 0.22f, 0.45f));
-        var viewport = Rect(canvas, "StripViewport", bottom, V(0f, 215f), V(1080f, 420f)).Object;
+        // Raised clear of the advert banner along the bottom, so the cards' toggles and buttons stay tappable.
+        Image(canvas, "StripShelf", bottom, V(0f, StripHeight), V(1080f, 420f), new Color(0.12f, 0.1f, 0.22f, 0.45f));
+        var viewport = Rect(canvas, "StripViewport", bottom, V(0f, StripHeight), V(1080f, 420f)).Object;
         // The strip's left edge sits so that card 2 stands at the middle of the screen.
         var content = Rect(viewport, "Content", new Vector2(0f, 1f), V(540f - CardSize.X * 1.5f - CardSpacing, -60f), V(100f, 100f));
         content.Pivot = new Vector2(0f, 1f);
