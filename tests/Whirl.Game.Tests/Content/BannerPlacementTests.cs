@@ -86,4 +86,47 @@ public class BannerPlacementTests
         w.Click("ContinueButton");
         Assert.Equal(1f, Time.Scale);
     }
+
+    // The rider's model on screen, through the race camera.
+    static Rect ModelRect()
+    {
+        var cam = Whirl.Game.Race.Camera.CamController.instance!.cam!.GetComponent<Whirl.Engine.Camera>()!;
+        var model = Whirl.Game.Race.Vehicle.SelectedPlayerInitializer.instance.player!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Object.ActiveInHierarchy || !r.Enabled) continue;
+            var b = r.WorldBounds;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = cam.WorldToScreenPoint(corner);
+                (x0, x1, y0, y1) = (MathF.Min(x0, p.X), MathF.Max(x1, p.X), MathF.Min(y0, p.Y), MathF.Max(y1, p.Y));
+            }
+        }
+        return Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1));
+    }
+
+    [Fact]
+    public void On_the_home_view_the_banner_leaves_the_rider_and_the_menus_controls_and_texts_in_view()
+    {
+        using var w = new MapWorld(keys: NotTheFirstLaunch);
+        w.StartAndSettle();
+        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), MapTiming.Leaves + 1f));
+        Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 3f), "The home view showed no banner.");
+        // Through the shutters' opening and a few turns of the rotation, while the rider weaves along the road and
+        // its copy stands on the menu's stage.
+        for (int k = 0; k < 40; k++)
+        {
+            w.RunSeconds(0.25f);
+            if (PromoStage.ShownFrame() == null) continue;
+            var banner = BannerRect();
+            var rider = ModelRect();
+            Assert.False(Overlap(banner, rider), $"The banner {Show(banner)} covers the rider {Show(rider)}.");
+            AssertClear(banner, "PlayButton", "SpeedUpgradeButton", "BoostUpgradeButton", "EarningsUpgradeButton", "PlayerNameField",
+                "LevelLabel", "LanguagesButton", "LeaderboardButton", "RateUsButton", "CharactersButton", "SelectedPlayer");
+            Assert.InRange(banner.X, 0f, Screen.Width);
+            Assert.InRange(banner.XMax, 0f, Screen.Width);
+        }
+    }
 }

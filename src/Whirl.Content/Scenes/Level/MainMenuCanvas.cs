@@ -19,6 +19,9 @@ namespace Whirl.Content.Scenes.Level;
 /// </summary>
 public static class MainMenuCanvas
 {
+    /// <summary>The promotion banner's place on the home view (from the bottom middle) and its size.</summary>
+    public static readonly Vector2 HomePromoAt = new(-390f, 1078f), HomePromoSize = new(250f, 125f);
+
     public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand, InputField NameField);
 
     /// <summary>The name plate's picture and, inside it, the white field the name is typed in (its centre below the plate's).</summary>
@@ -133,8 +136,9 @@ public static class MainMenuCanvas
         Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
         Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
 
-        // The cross-promotion banner rotates over the stage, above the upgrade cards.
-        PromoAnchors.Place(root, "PromoAnchor", V(0f, 960f), anchor: bottom);
+        // The cross-promotion banner rotates small at the left, under the name field and above the road the rider
+        // weaves along, so the rider and its copy on the stage stay in full view.
+        PromoAnchors.Place(root, "PromoAnchor", HomePromoAt, HomePromoSize, anchor: bottom);
 
         // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
         var offline = Stretch(root, "OfflinePopUp").Object;
