@@ -136,4 +136,24 @@ public class OpponentContentTests
         Assert.True(Rot.Angle(turns[0], turns[^1]) > 20f, "the rider lay still on the road");
         Assert.False(d.Vehicle.isDead);
     }
+
+    [Fact]
+    public void An_opponent_s_name_and_place_read_at_the_default_window_size_from_well_behind_it()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+        Prefs.SetInt(SavedKeys.selectedPlayer, 2);
+        host.Start("Level2");
+        var d = new RaceDriver(host);
+        d.Play();
+        var cam = Whirl.Game.Race.Camera.CamController.instance!.cam!.GetComponent<Whirl.Engine.Camera>()!;
+        var ahead = CheckPositionManager.instance!.opponents.Where(s => s!.Position.Z > d.Position.Z + 90f).OrderBy(s => s!.Position.Z).First()!;
+        Assert.True(host.RunUntil(() => ahead.Position.Z - d.Position.Z < 70f, 10f));
+        foreach (var label in ahead.Object.GetComponentsInChildren<TextMesh>())
+        {
+            var p = label.Transform.Position;
+            float px = cam.WorldToScreenPoint(p).Y - cam.WorldToScreenPoint(p + new System.Numerics.Vector3(0f, label.LineHeight, 0f)).Y;
+            Assert.True(px >= 12f, $"{label.Object.Name} is {px:F1} pixels tall 70 units ahead");
+        }
+    }
 }
