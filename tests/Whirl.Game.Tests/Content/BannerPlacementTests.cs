@@ -91,20 +91,9 @@ public class BannerPlacementTests
     static Rect ModelRect()
     {
         var cam = Whirl.Game.Race.Camera.CamController.instance!.cam!.GetComponent<Whirl.Engine.Camera>()!;
-        var model = Whirl.Game.Race.Vehicle.SelectedPlayerInitializer.instance.player!;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!r.Object.ActiveInHierarchy || !r.Enabled) continue;
-            var b = r.WorldBounds;
-            for (int k = 0; k < 8; k++)
-            {
-                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = cam.WorldToScreenPoint(corner);
-                (x0, x1, y0, y1) = (MathF.Min(x0, p.X), MathF.Max(x1, p.X), MathF.Min(y0, p.Y), MathF.Max(y1, p.Y));
-            }
-        }
-        return Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1));
+        var r = Whirl.Game.Tests.Race.Camera.ModelOnScreen.Rect(cam, Whirl.Game.Race.Vehicle.SelectedPlayerInitializer.instance.player!);
+        Assert.True(r != null, "the rider is behind the camera");
+        return Rect.FromMinMax(new Vector2(r!.Value.X0, r.Value.Y0), new Vector2(r.Value.X1, r.Value.Y1));
     }
 
     [Fact]
