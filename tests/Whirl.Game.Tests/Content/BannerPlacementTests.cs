@@ -118,4 +118,21 @@ public class BannerPlacementTests
             Assert.InRange(banner.XMax, 0f, Screen.Width);
         }
     }
+
+    [Fact]
+    public void The_banner_is_drawn_under_the_daily_reward_panel_and_the_unlock_notices_and_over_the_race_s_screens()
+    {
+        using var host = new HeadlessHost(new Whirl.Content.WhirlGame());
+        host.Start("FirstScene");
+        host.RunSeconds(1.5f);
+        int Order(string name) => SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).First(c => c.Object.Name.StartsWith(name)).SortOrder;
+        int banner = Order("AppPromoCanvas");
+        Assert.True(banner < Order("DailyRewardCanvas"));
+        Assert.True(banner < Order("NotificationCanvas"));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
+        host.RunSeconds(1f);
+        Assert.Equal(banner, Order("AppPromoCanvas"));
+        Assert.True(banner > Order("GamePlayCanvas"));
+        Assert.True(banner > Order("MainScreenCanvas"));
+    }
 }

@@ -14,8 +14,11 @@ namespace Whirl.Content.Templates.Promo;
 /// </summary>
 public static class PromoTemplates
 {
-    /// <summary>Above the menus, the race interface and its panels.</summary>
-    public const int SortOrder = 40;
+    /// <summary>
+    /// Above the menus, the race interface and its panels, but under the daily-reward panel and the unlock notices
+    /// that open over the map with it, so their rows and buttons are never behind the banner.
+    /// </summary>
+    public const int SortOrder = 20;
 
     /// <summary>A frame's size until an anchor lays it out: a landscape picture of 3 : 1 and its portrait form.</summary>
     public static readonly Vector2 FrameSize = new(600f, 300f);
