@@ -35,8 +35,8 @@ public sealed class WhirlGame : IGameDefinition
     public const int OpponentSensorLayer = 12;
 
     /// <summary>
-    /// A knocked-off opponent's thrown rider: it flies clear of everything, so the deadly rider it becomes never lands
-    /// on the vehicle that threw it.
+    /// A knocked-off opponent's thrown rider: it lands on the road and tumbles against the scenery (both on the default
+    /// layer) but meets nothing else, so the deadly rider it becomes never lands on the vehicle that threw it.
     /// </summary>
     public const int ThrownRiderLayer = 13;
 
@@ -79,7 +79,8 @@ public sealed class WhirlGame : IGameDefinition
         Physics.IgnoreLayerCollision(OpponentLayer, VehicleLayer);
         for (int layer = 0; layer < 32; layer++)
             if (layer != VehicleLayer) Physics.IgnoreLayerCollision(OpponentSensorLayer, layer);
-        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(ThrownRiderLayer, layer);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Layers.Default) Physics.IgnoreLayerCollision(ThrownRiderLayer, layer);
         // Each new game (every test host) registers the same clips, made once per process.
         SoundLibrary.Register();
         DeveloperMode.enabled = Developer;

@@ -23,12 +23,39 @@ public static class OpponentPlacement
         for (int i = 0; i < layout.Opponents.Count; i++)
         {
             var s = layout.Opponents[i];
-            OpponentTemplates.Slot(slots, "Opponent" + (i + 1), new Vector3(s.X, 0f, s.Z), speed);
+            var slot = OpponentTemplates.Slot(slots, "Opponent" + (i + 1), new Vector3(s.X, 0f, s.Z), speed);
+            // Notes the slot's place and size in the log when the race opens.
+            slot.AddComponent<OpponentEffect>();
         }
 
         var volumes = new SceneObject("OpponentVolumes");
         volumes.Transform.SetParent(root.Transform, false);
+        // Where an opponent could ease down or up to; nothing moves one there. (Not under the slots: each child there is one.)
+        volumes.AddComponent<OppMoveDownLerp>().toPos = Point(volumes, "MoveDownPoint", new Vector3(0f, -1f, 0f));
+        volumes.AddComponent<OppMoveUpLerp>().toPos = Point(volumes, "MoveUpPoint", new Vector3(0f, 1f, 0f));
         foreach (var v in layout.OpponentVolumes) Volume(volumes, v);
+        if (!layout.Boss) BodySwitches(volumes, layout.Distance + LevelBuilder.RunOut - BodySwitchesBeforeEnd);
+    }
+
+    static Transform Point(SceneObject parent, string name, Vector3 local)
+    {
+        var p = new SceneObject(name);
+        p.Transform.SetParent(parent.Transform, false);
+        p.Transform.LocalPosition = local;
+        return p.Transform;
+    }
+
+    /// <summary>How far before the road's end the body switch volumes lie.</summary>
+    public const float BodySwitchesBeforeEnd = 10f;
+
+    /// <summary>
+    /// The physics body switches, at the end of the run-out past the finish: opponents are gone once the race is won,
+    /// so none ever reaches them (a body given to a knock-off volume would drop it off its slot).
+    /// </summary>
+    static void BodySwitches(SceneObject parent, float z)
+    {
+        OpponentTemplates.Volume(parent, 0f, z, 2f * 14f, 4f, Tags.AddRigidbody).AddComponent<OpponentRigidbody>();
+        OpponentTemplates.Volume(parent, 0f, z + 4f, 2f * 14f, 4f, Tags.RemoveRigidbody).AddComponent<OpponentRigidbody>();
     }
 
     static void Volume(SceneObject parent, OpponentVolume v)

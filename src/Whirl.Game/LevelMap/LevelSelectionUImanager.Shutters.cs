@@ -64,7 +64,14 @@ public partial class LevelSelectionUImanager
         // Play may be pressed while the covers are still sliding away: the main screen's banner would then land
         // over the race.
         var promo = Live(AppPromoCanvas.instance);
-        if (promo != null && !GlobalValues.gameStarted) promo.ShowAd(promo.gameMainScreenTransform);
+        if (promo != null && !GlobalValues.gameStarted)
+        {
+            // The main screen's banner stands at this screen's own anchor, not where the first scene's left it
+            // (over the middle, where the home view shows the rider).
+            var anchor = Live(AppPromoTransform.instance);
+            if (anchor != null && promo.gameMainScreenTransform != null) promo.gameMainScreenTransform.Position = anchor.Transform.Position;
+            promo.ShowAd(promo.gameMainScreenTransform);
+        }
     }
 
     static void OpenCover(Image? cover, float by)

@@ -31,6 +31,8 @@ public class CheckPositionManager : Behaviour
 
     /// <summary>The position of the opponent knocked off last.</summary>
     public static int oppGameObjectNo;
+    /// <summary>The name of the opponent knocked off last, as stored.</summary>
+    public static string knockedName = "";
     /// <summary>The number of opponent slots; kept into the next scene until its set-up writes it again.</summary>
     public static int oppLength;
     /// <summary>The player's race position, 1-based.</summary>
@@ -66,6 +68,7 @@ public class CheckPositionManager : Behaviour
         if (board != null)
         {
             board.namesAsPerPositions[oppLength] = playerName;
+            board.playerEntry = oppLength;
             board.MarkEmptyRows(oppLength);
         }
     }
@@ -161,11 +164,11 @@ public class CheckPositionManager : Behaviour
             Log.Warning($"CheckPositionManager: a knock-off gave position {oppGameObjectNo}; the player's position stays {playerRank}.");
             return;
         }
+        bool wasLast = playerRank == oppLength + 1;
         playerPosNo = playerRank = oppGameObjectNo;
         var faces = Live(PlayerFacialExpressions.instance);
         if (faces?.playerPosText != null) faces.playerPosText.Text = PositionText(playerPosNo);
-        var board = Live(RankPalletsManager.instance);
-        if (board != null && playerRank - 1 < board.namesAsPerPositions.Length) board.namesAsPerPositions[playerRank - 1] = playerName;
+        Live(RankPalletsManager.instance)?.PlayerTakesPlace(playerRank, knockedName, playerName, wasLast);
     }
 
     IEnumerator ResetColliderFlag(float time)

@@ -35,6 +35,9 @@ public class RankPalletsManager : Behaviour
     /// <summary>The display name at each position (entry p − 1 for position p), the player's last until it moves up.</summary>
     public string[] namesAsPerPositions = EmptyNames(Math.Max(0, CheckPositionManager.oppLength) + 1);
 
+    /// <summary>The entry that holds the player; the player starts last.</summary>
+    public int playerEntry = -1;
+
     public float updateInterval;
     public double lastInterval;
     public SceneObject? crossLineImg;
@@ -158,6 +161,40 @@ public class RankPalletsManager : Behaviour
             Strike(3);
             Strike(4);
         }
+        // A row left out above still shows whoever was there before the player jumped up, maybe the player too.
+        for (int row = 2; row < Rows; row++) Follow(row, row + 1);
+    }
+
+    /// <summary>
+    /// The player takes a knocked-off opponent's position. The player's old entry gives way rather than keeping its name,
+    /// and the opponent goes just behind the player (to the last row when the player was last), so each racer stays
+    /// listed once: the racers between the two places each move back one.
+    /// </summary>
+    public void PlayerTakesPlace(int position, string knockedName, string playerName, bool playerWasLast)
+    {
+        var names = namesAsPerPositions;
+        if (names.Length == 0) return;
+        int to = Math.Clamp(position - 1, 0, names.Length - 1);
+        int from = playerEntry >= 0 && playerEntry < names.Length ? playerEntry : Array.LastIndexOf(names, playerName);
+        int knocked = FindName(names, knockedName, to, from);
+        var list = names.ToList();
+        foreach (int i in new[] { from, knocked }.Where(i => i >= 0).OrderDescending()) list.RemoveAt(i);
+        list.Insert(Math.Min(to, list.Count), playerName);
+        if (knocked >= 0) list.Insert(playerWasLast ? list.Count : Math.Min(to + 1, list.Count), knockedName);
+        // A player or opponent not found leaves the list short: the last names fill it again.
+        while (list.Count < names.Length) list.Add(names[list.Count]);
+        namesAsPerPositions = list.Take(names.Length).ToArray();
+        playerEntry = Array.IndexOf(namesAsPerPositions, playerName, Math.Min(to, namesAsPerPositions.Length - 1));
+    }
+
+    // The opponent's entry: its name as stored or as the board shows it, the nearest to where it raced, never the player's.
+    static int FindName(string[] names, string name, int near, int skip)
+    {
+        string shown = CheckPositionManager.FirstLetterUpperCaseSentence(name);
+        int best = -1;
+        for (int i = 0; i < names.Length; i++)
+            if (i != skip && (names[i] == name || names[i] == shown) && (best < 0 || Math.Abs(i - near) < Math.Abs(best - near))) best = i;
+        return best;
     }
 
     /// <summary>The name at array index indx (position indx + 1).</summary>

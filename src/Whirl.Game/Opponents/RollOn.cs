@@ -90,8 +90,8 @@ public class RollOn : Behaviour
         if (mov != null)
         {
             CheckPositionManager.oppGameObjectNo = mov.oppAssignedSno;
+            CheckPositionManager.knockedName = mov.oppAssignedName;
             mov.oppAssignedSno++;
-            WriteStandingName(mov);
         }
 
         var sound = Live(SoundManager.instance);
@@ -109,15 +109,6 @@ public class RollOn : Behaviour
         StartSequence(playerX > x ? wait_hereNow() : please_Wait());
         StartSequence(enemyRagdol());
         play_playeranimation = true;
-    }
-
-    // With the player last the name goes to the last row; otherwise to the position just behind the one it held.
-    static void WriteStandingName(OpponentMovement mov)
-    {
-        var board = Live(RankPalletsManager.instance);
-        if (board == null) return;
-        int entry = CheckPositionManager.playerRank == CheckPositionManager.oppLength + 1 ? CheckPositionManager.oppLength : mov.oppAssignedSno - 1;
-        if (entry >= 0 && entry < board.namesAsPerPositions.Length) board.namesAsPerPositions[entry] = mov.oppAssignedName;
     }
 
     protected override void OnFrame()

@@ -68,17 +68,39 @@ public class TimeManager : Behaviour
         int c = PlayerPresfManager.consecutiveDay;
         var today = now.Date;
         var start = prev_DateTime.Date;
-        if (today == start.AddDays(c))
+        if (!TryAddDays(start, c, out var next) || !TryAddDays(start, c + 1L, out var missed))
+        {
+            // A day count or start the calendar cannot carry forward: the streak cannot be counted, so a new one starts.
+            Log.Warning($"The streak of {c} days from \"{strPrevDateTime}\" runs past the calendar; a new streak starts today.");
+            RestartStreak(now);
+            return;
+        }
+        if (today == next)
         {
             SetStreak(c + 1);
             OnconsecutiveDay(c + 1);
         }
-        else if (today >= start.AddDays(c + 1))
+        else if (today >= missed)
         {
-            SetStreak(1);
-            OnconsecutiveDay(1);
-            SaveStart(now);
+            RestartStreak(now);
         }
+    }
+
+    void RestartStreak(DateTime now)
+    {
+        SetStreak(1);
+        OnconsecutiveDay(1);
+        SaveStart(now);
+    }
+
+    /// <summary>A date some days on, or false when the calendar ends (or begins) before it.</summary>
+    static bool TryAddDays(DateTime date, long days, out DateTime result)
+    {
+        result = default;
+        double room = days >= 0 ? (DateTime.MaxValue.Date - date).TotalDays : (date - DateTime.MinValue).TotalDays;
+        if (Math.Abs((double)days) > room) return false;
+        result = date.AddDays(days);
+        return true;
     }
 
     static void SetStreak(int days)

@@ -86,4 +86,53 @@ public class BannerPlacementTests
         w.Click("ContinueButton");
         Assert.Equal(1f, Time.Scale);
     }
+
+    // The rider's model on screen, through the race camera.
+    static Rect ModelRect()
+    {
+        var cam = Whirl.Game.Race.Camera.CamController.instance!.cam!.GetComponent<Whirl.Engine.Camera>()!;
+        var r = Whirl.Game.Tests.Race.Camera.ModelOnScreen.Rect(cam, Whirl.Game.Race.Vehicle.SelectedPlayerInitializer.instance.player!);
+        Assert.True(r != null, "the rider is behind the camera");
+        return Rect.FromMinMax(new Vector2(r!.Value.X0, r.Value.Y0), new Vector2(r.Value.X1, r.Value.Y1));
+    }
+
+    [Fact]
+    public void On_the_home_view_the_banner_leaves_the_rider_and_the_menus_controls_and_texts_in_view()
+    {
+        using var w = new MapWorld(keys: NotTheFirstLaunch);
+        w.StartAndSettle();
+        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), MapTiming.Leaves + 1f));
+        Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 3f), "The home view showed no banner.");
+        // Through the shutters' opening and a few turns of the rotation, while the rider weaves along the road and
+        // its copy stands on the menu's stage.
+        for (int k = 0; k < 40; k++)
+        {
+            w.RunSeconds(0.25f);
+            if (PromoStage.ShownFrame() == null) continue;
+            var banner = BannerRect();
+            var rider = ModelRect();
+            Assert.False(Overlap(banner, rider), $"The banner {Show(banner)} covers the rider {Show(rider)}.");
+            AssertClear(banner, "PlayButton", "SpeedUpgradeButton", "BoostUpgradeButton", "EarningsUpgradeButton", "PlayerNameField",
+                "LevelLabel", "LanguagesButton", "LeaderboardButton", "RateUsButton", "CharactersButton", "SelectedPlayer");
+            Assert.InRange(banner.X, 0f, Screen.Width);
+            Assert.InRange(banner.XMax, 0f, Screen.Width);
+        }
+    }
+
+    [Fact]
+    public void The_banner_is_drawn_under_the_daily_reward_panel_and_the_unlock_notices_and_over_the_race_s_screens()
+    {
+        using var host = new HeadlessHost(new Whirl.Content.WhirlGame());
+        host.Start("FirstScene");
+        host.RunSeconds(1.5f);
+        int Order(string name) => SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).First(c => c.Object.Name.StartsWith(name)).SortOrder;
+        int banner = Order("AppPromoCanvas");
+        Assert.True(banner < Order("DailyRewardCanvas"));
+        Assert.True(banner < Order("NotificationCanvas"));
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
+        host.RunSeconds(1f);
+        Assert.Equal(banner, Order("AppPromoCanvas"));
+        Assert.True(banner > Order("GamePlayCanvas"));
+        Assert.True(banner > Order("MainScreenCanvas"));
+    }
 }

@@ -5,6 +5,7 @@ using Whirl.Engine;
 using Whirl.Game.Common;
 using Whirl.Game.Opponents;
 using Whirl.Game.Race.Hud;
+using Whirl.Game.Race.Vehicle;
 using Whirl.Game.Tests.Content;
 
 namespace Whirl.Game.Tests.Opponents;
@@ -101,5 +102,58 @@ public class OpponentContentTests
         Assert.Equal("01 02 3 4 5", string.Join(' ', manager.positionLabels.Select(l => l!.Value)));
         Assert.Equal(Words.You, manager.nameLabels[4]!.Value);
         Assert.Equal(RankPalletsManager.Purple, manager.positionLabels[4]!.Transform.Parent!.Object.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_thrown_rider_comes_down_on_the_road_and_tumbles_without_touching_the_player()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        Prefs.SetInt(SavedKeys.selectedPlayer, 2);
+        host.Start("Level2");
+        var d = new RaceDriver(host);
+        d.Play();
+        var first = CheckPositionManager.instance!.opponents.OrderBy(s => s!.Position.Z).First()!;
+        var knock = first.Object.GetComponentInChildren<RollOn>()!;
+        for (float t = 0f; t < 20f && !knock.rollFlag; t += 0.05f) d.SteerTo(first.Position.X, () => knock.rollFlag, 0.05f);
+        Assert.True(knock.rollFlag, $"distance {d.Vehicle.distanceCovered}");
+        var rag = knock.enemyRag!;
+        Assert.True(host.RunUntil(() => rag.ActiveInHierarchy, 1f));
+        Assert.Equal(Tags.dead, rag.Tag);
+
+        float peak = 0f, lowest = float.PositiveInfinity;
+        var turns = new List<System.Numerics.Quaternion>();
+        while (rag.IsAlive && d.Vehicle.Enabled)
+        {
+            float y = rag.Transform.Position.Y;
+            peak = MathF.Max(peak, y);
+            if (peak > 2f) lowest = MathF.Min(lowest, y);
+            if (peak > 2f && y < 1f) turns.Add(rag.Transform.Rotation);
+            host.Frame();
+        }
+        // Up in the air, down onto the road (not through it), rolling once there; the player rides on unharmed.
+        Assert.InRange(lowest, 0f, 1f);
+        Assert.True(turns.Count > 10, "the rider never came down before it was cleared");
+        Assert.True(Rot.Angle(turns[0], turns[^1]) > 20f, "the rider lay still on the road");
+        Assert.False(d.Vehicle.isDead);
+    }
+
+    [Fact]
+    public void An_opponent_s_name_and_place_read_at_the_default_window_size_from_well_behind_it()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+        Prefs.SetInt(SavedKeys.selectedPlayer, 2);
+        host.Start("Level2");
+        var d = new RaceDriver(host);
+        d.Play();
+        var cam = Whirl.Game.Race.Camera.CamController.instance!.cam!.GetComponent<Whirl.Engine.Camera>()!;
+        var ahead = CheckPositionManager.instance!.opponents.Where(s => s!.Position.Z > d.Position.Z + 90f).OrderBy(s => s!.Position.Z).First()!;
+        Assert.True(host.RunUntil(() => ahead.Position.Z - d.Position.Z < 70f, 10f));
+        foreach (var label in ahead.Object.GetComponentsInChildren<TextMesh>())
+        {
+            var p = label.Transform.Position;
+            float px = cam.WorldToScreenPoint(p).Y - cam.WorldToScreenPoint(p + new System.Numerics.Vector3(0f, label.LineHeight, 0f)).Y;
+            Assert.True(px >= 12f, $"{label.Object.Name} is {px:F1} pixels tall 70 units ahead");
+        }
     }
 }

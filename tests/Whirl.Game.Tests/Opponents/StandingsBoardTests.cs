@@ -92,4 +92,52 @@ public class StandingsBoardTests
 
     static int Lines(RankPalletsManager board, int row) =>
         board.nameLabels[row]!.Transform.Parent!.Children.Count(c => c.Object.Name == RankPalletsManager.CrossLineName);
+
+    public static TheoryData<int[], int[]> KnockOffRuns => new()
+    {
+        // slots knocked off in turn (slot i races at place 6 − i), the player's place after each
+        // From last: past the fifth (two places), past the third (two more), then the second and the leader in turn.
+        { new[] { 1, 3, 4, 5 }, new[] { 5, 3, 2, 1 } },
+        // From last: the one just ahead, then the leader at once, then one the player had passed (a place back).
+        { new[] { 0, 5, 2 }, new[] { 6, 1, 4 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnockOffRuns))]
+    public void Through_knock_offs_near_and_far_the_board_lists_every_racer_once_with_the_player_at_its_place(int[] knocked, int[] places)
+    {
+        using var w = new OpponentWorld(new OpponentWorld.Setup
+        {
+            Slots = Enumerable.Range(0, 6).Select(i => new Vector3(-10f + 4f * i, 0f, 100f + 100f * i)).ToList(),
+        });
+        Prefs.SetString("PlayerName", "Zed");
+        w.Start();
+        var board = OpponentWorld.Board;
+        string player = OpponentWorld.Positions.playerName;
+        Assert.Equal("Zed", player);
+        static string Shown(string name) => CheckPositionManager.FirstLetterUpperCaseSentence(name);
+        var racers = board.namesAsPerPositions.Select(Shown).Order().ToList();
+        Assert.Equal(7, racers.Distinct().Count());
+        w.RunSeconds(0.5f);
+
+        for (int k = 0; k < knocked.Length; k++)
+        {
+            var opponent = OpponentWorld.Movement(knocked[k]);
+            w.KnockOff(knocked[k]);
+            w.RunSeconds(1.2f);
+            string when = $"after knocking off slot {knocked[k]}: {string.Join(", ", board.namesAsPerPositions)}";
+            Assert.Equal(places[k], CheckPositionManager.playerRank);
+            // Every racer once, the player at its place, the opponent just behind it (the last row when the player was last).
+            Assert.True(racers.SequenceEqual(board.namesAsPerPositions.Select(Shown).Order()), when);
+            Assert.Equal(player, board.namesAsPerPositions[places[k] - 1]);
+            bool wasLast = k == 0;
+            Assert.Equal(opponent.oppAssignedName, board.namesAsPerPositions[wasLast ? 6 : places[k]]);
+
+            // The rows shown: no name twice, the player's row at the player's place.
+            var rows = board.nameLabels.Select(l => l!.Value).ToList();
+            Assert.True(rows.Distinct().Count() == rows.Count, $"{when}; rows {string.Join(", ", rows)}");
+            int playerRow = rows.IndexOf(player);
+            Assert.Equal(places[k], int.Parse(board.positionLabels[playerRow]!.Value));
+        }
+    }
 }

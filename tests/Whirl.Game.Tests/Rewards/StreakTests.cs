@@ -152,4 +152,26 @@ public class StreakTests : IDisposable
         Assert.StartsWith("01/31/2024", v.Start);
         Assert.Contains(Log.Lines, l => l.Contains("a new streak starts today"));
     }
+
+    [Theory]
+    [InlineData("01/30/2024 10:00:00", int.MaxValue)]
+    [InlineData("01/30/2024 10:00:00", 3_000_000)]
+    [InlineData("12/31/9999 23:59:59", 1)]
+    [InlineData("12/31/9999 23:59:59", 5)]
+    public void A_streak_the_calendar_cannot_carry_forward_starts_anew_with_one_log_line(string saved, int days)
+    {
+        var v = Play(At("2024-01-31T10:00"), MonthFirst, () =>
+        {
+            Prefs.SetString("PreviousDateTime", saved);
+            Prefs.SetInt("consecutiveDay", days);
+        });
+        Assert.Equal(1, v.Days);
+        Assert.Equal([1], v.Events);
+        Assert.StartsWith("01/31/2024", v.Start);
+        Assert.Single(Log.Lines, l => l.Contains("runs past the calendar"));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("Exception"));
+
+        // The new streak counts on as any other.
+        Assert.Equal(2, Play(At("2024-02-01T10:00"), MonthFirst).Days);
+    }
 }

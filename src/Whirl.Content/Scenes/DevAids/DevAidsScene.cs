@@ -3,6 +3,7 @@ using Whirl.Content.Models;
 using Whirl.Engine;
 using Whirl.Game.Common;
 using Whirl.Game.DevAids;
+using Whirl.Game.Services.Ads;
 using static Whirl.Content.Models.ModelKit;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
@@ -58,6 +59,8 @@ public static class DevAidsScene
         var test = canvas.AddComponent<Test>();
         Button(canvas, "MainSceneButton", "Main", V(0.3f, 0f), V(0f, 160f), V(320f, 120f), Blue, test.MainScene, 48);
         Button(canvas, "Scene2Button", "Test", V(0.7f, 0f), V(0f, 160f), V(320f, 120f), Pink, test.Scene2, 48);
+        var change = canvas.AddComponent<ChangeScene>();
+        Button(canvas, "FirstSceneButton", "First", V(0.5f, 1f), V(0f, -360f), V(320f, 120f), Green, change.nextScene, 48);
 
         var styles = new[] { ("StyleGray", GUIStylesScript.StyleGray), ("StyleBlue", GUIStylesScript.StyleBlue), ("StyleGreen", GUIStylesScript.StyleGreen), ("FlatBox", GUIStylesScript.FlatBox) };
         for (int i = 0; i < styles.Length; i++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirl.Content.Models;
 using Whirl.Engine;
+using Whirl.Game.Opponents;
 using Whirl.Game.Common;
 using Whirl.Game.Legacy;
 using Whirl.Game.Race.Session;
@@ -130,12 +131,14 @@ public static partial class LegacyShowcase
 
     static void PushedBall(Vector3 at)
     {
-        var root = new SceneObject("Ball");
+        // The old player ball, with the opponents' shove it carried: no opponent here ever sets it off.
+        var root = new SceneObject("Ball") { Tag = Tags.Player };
         root.Transform.Position = at;
         root.AddComponent<Body>();
         root.AddComponent<SphereCollider>().Radius = 0.8f;
         Part(root, "Shell", ModelKit.Ball(0.8f, 12), Hex("#b56cff"), Vector3.Zero);
         root.AddComponent<PlayerController>().speed = 12f;
+        root.AddComponent<OpponentCollision>();
         Label(root, "Ball: arrows", 2f);
     }
 

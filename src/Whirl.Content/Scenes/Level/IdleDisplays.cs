@@ -3,6 +3,7 @@ using Whirl.Content.Levels;
 using Whirl.Content.Models;
 using Whirl.Content.Templates.Track;
 using Whirl.Engine;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Race.Hud;
 using static Whirl.Content.Models.ModelKit;
 using static Whirl.Content.Scenes.Shared.UiKit;
@@ -22,6 +23,9 @@ public static class IdleDisplays
     public const float ScreenAhead = 170f;
 
     static readonly string[] Faces = ["Happy", "Grin", "Wink", "Cool", "Angry", "Shock", "Sleepy", "Proud"];
+
+    /// <summary>The window the score screen's layout is made for.</summary>
+    public static readonly Vector2 DefaultWindow = new(540f, 960f);
 
     public static bool Carries(int level) => Levels.Contains(level);
 
@@ -61,6 +65,11 @@ public static class IdleDisplays
         Text(screen, "BestLabel", "BEST", V(0.3f, 0f), V(0f, 60f), V(300f, 90f), 56, Cream);
         var best = Text(screen, "BestValue", "", V(0.65f, 0f), V(0f, 60f), V(400f, 90f), 64, Cream);
         best.Object.AddComponent<VrTextUpdater>().number = VrTextUpdater.ShowBest;
+        // A world canvas is the one the interface leaves unscaled, so this is its only fit to the window: laid out
+        // for the default window, where it changes nothing.
+        var fit = screen.AddComponent<VrCanvasScaler>();
+        fit.UI_SCALE_MODE = VrCanvasScaler.UiScaleMode.MatchWidth;
+        fit.referenceResolution = DefaultWindow;
     }
 
     /// <summary>A post right of the road topped with seven flag cards, fanned one way or the other by the level.</summary>

@@ -67,11 +67,17 @@ public static class LevelScene
         var layout = LevelLibrary.Get(n);
         var theme = Theme.For(layout.Theme);
         SceneLook.Apply(theme);
-        SceneLook.Sun();
+        // The sun keeps level with the vehicle along the track, and carries the shadows' light handle.
+        var sun = SceneLook.Sun();
+        sun.AddComponent<LightFollow>();
+        sun.AddComponent<ShadowHandler>();
 
         // ---- session ----
         var systems = new SceneObject("GameSystems");
         systems.AddComponent<GlobalValues>();
+        // A character a race unlocks is announced by the banner at the top, drawn with its model by the notice camera.
+        systems.AddComponent<GamePlayNotificationShow>();
+        Map.FirstScene.NoticeCamera();
         systems.AddComponent<GameplayOn>();
         systems.AddComponent<GamePlayEssentials>();
         var game = systems.AddComponent<GameManager>();
@@ -217,6 +223,10 @@ public static class LevelScene
         puff.Color = new Color(0.9f, 0.9f, 0.95f, 0.5f);
         puff.Size = new Vector2(1.4f, 1.4f);
         controller.smokeParticle = smoke;
+        // The puff turns to the race camera once the race runs (the sprite faces it whatever its turn).
+        var look = smoke.AddComponent<LookAtScript>();
+        look.OnlyLookAt = true;
+        look.Player = root.Transform;
 
         // Just over the rider's head, small enough to leave the road ahead clear.
         var plate = Empty(root, "NamePlate", ModelOffset + new Vector3(0f, 3.4f, 0f));

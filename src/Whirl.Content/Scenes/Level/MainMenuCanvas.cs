@@ -2,6 +2,8 @@ using System.Numerics;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
+using Whirl.Game.Services.Ads;
+using Whirl.Game.Services.GameServices;
 using Whirl.Game.Characters;
 using Whirl.Game.Localisation;
 using Whirl.Game.Menus;
@@ -17,6 +19,9 @@ namespace Whirl.Content.Scenes.Level;
 /// </summary>
 public static class MainMenuCanvas
 {
+    /// <summary>The promotion banner's place on the home view (from the bottom middle) and its size.</summary>
+    public static readonly Vector2 HomePromoAt = new(-390f, 1078f), HomePromoSize = new(250f, 125f);
+
     public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand, InputField NameField);
 
     /// <summary>The name plate's picture and, inside it, the white field the name is typed in (its centre below the plate's).</summary>
@@ -76,6 +81,15 @@ public static class MainMenuCanvas
         Localised.Image(languages.Object, "LanguagesLabel", Image_keys.languages_text, c, V(0f, 3f), Localised.LanguagesButtonSize - V(24f, 16f));
         UiEffects.Press(languages);
 
+        // The leaderboard and rate-us buttons, one under the languages and one under the riders, clear of the title:
+        // each wires its own click when it is created.
+        var board = Button(header, "LeaderboardButton", "TOP", left, V(150f, -380f), V(170f, 110f), Pink, () => { }, 44);
+        board.Object.AddComponent<ShowLeaderBoard>();
+        UiEffects.Press(board);
+        var rate = Button(header, "RateUsButton", "RATE", new Vector2(1f, 1f), V(-150f, -380f), V(170f, 110f), Gold, () => { }, 44);
+        rate.Object.AddComponent<RateUs_Invoke>();
+        UiEffects.Press(rate);
+
         // Characters: portrait button with the new-character badge.
         var charButton = Button(characters, "CharactersButton", "", new Vector2(1f, 1f), V(-150f, -130f), V(200f, 200f), Blue,
             () => Component.Live(FirstScreenManager.instance)?.playerSelectClicked());
@@ -122,8 +136,9 @@ public static class MainMenuCanvas
         Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
         Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
 
-        // The cross-promotion banner rotates over the stage, above the upgrade cards.
-        PromoAnchors.Place(root, "PromoAnchor", V(0f, 960f), anchor: bottom);
+        // The cross-promotion banner rotates small at the left, under the name field and above the road the rider
+        // weaves along, so the rider and its copy on the stage stay in full view.
+        PromoAnchors.Place(root, "PromoAnchor", HomePromoAt, HomePromoSize, anchor: bottom);
 
         // The menu's own offline pop-up: nothing opens it, but its buttons are bound.
         var offline = Stretch(root, "OfflinePopUp").Object;

@@ -44,7 +44,7 @@ public static partial class FirstScene
     /// The camera the notice canvas is drawn by, far below the map so it sees nothing of it: on the "MainScreen"
     /// layer, so it stays on, drawing only the notice models over the map's picture.
     /// </summary>
-    static void NoticeCamera()
+    public static Camera NoticeCamera()
     {
         var o = new SceneObject("NoticeCamera") { Layer = WhirlGame.MainScreenLayer };
         o.Transform.Position = new Vector3(0f, -1000f, 0f);
@@ -55,6 +55,7 @@ public static partial class FirstScene
         cam.FieldOfView = 60f;
         cam.NearClip = 0.3f;
         cam.FarClip = 40f;
+        return cam;
     }
 
     static void NoticeManager(IReadOnlyList<CharacterDefinition> characters)

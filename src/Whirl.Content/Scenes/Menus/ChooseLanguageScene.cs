@@ -18,6 +18,9 @@ public static class ChooseLanguageScene
     static readonly Vector2 ButtonSize = new(700f, 116f);
     const float ButtonGap = 22f;
 
+    /// <summary>The done button's middle over the screen's bottom edge: above the advert banner, under the panel.</summary>
+    public const float DoneHeight = 238f;
+
     public static void Build(Scene scene)
     {
         SceneLook.Apply(Theme.Snow);
@@ -54,7 +57,9 @@ public static class ChooseLanguageScene
 
         // Back to the map; the map and the languages start afresh, so the choice shows at once.
         var loader = canvas.AddComponent<MultipleScenesLoader>();
-        var back = Button(canvas, "LanguageDoneButton", "\u2713", new Vector2(0.5f, 0f), V(0f, 150f), V(300f, 150f), Green,
+        // The plain scene buttons sit beside it unbound: a way back without the reset would keep the old language.
+        canvas.AddComponent<SettingsSceneInitializer>();
+        var back = Button(canvas, "LanguageDoneButton", "\u2713", new Vector2(0.5f, 0f), V(0f, DoneHeight), V(300f, 150f), Green,
             () => loader.OpenFirstScene(), 96);
         UiEffects.Press(back, ButtonEffect.EffectType.moveDown);
     }

@@ -32,6 +32,16 @@ public static class PlayerSelectionScene
 
     /// <summary>The strip's cell and spacing (the selected card is drawn 1.2 times larger).</summary>
     public static readonly Vector2 CardSize = new(200f, 300f);
+
+    /// <summary>Where a card's model copy stands (by the portrait's lower right corner, in front of the card) and its size.</summary>
+    public static readonly Vector3 CardModelPosition = new(56f, -30f, -160f);
+    public const float CardModelScale = 44f;
+
+    /// <summary>The height of the card strip's middle over the screen's bottom edge.</summary>
+    public const float StripHeight = 290f;
+
+    /// <summary>How far in front of the notice camera the interface stands, in world units.</summary>
+    public const float CardPlaneDistance = 10f;
     public const float CardSpacing = 20f;
 
     static readonly Color Purple = Color.FromHex("#a04dff");
@@ -46,14 +56,21 @@ public static class PlayerSelectionScene
         SceneLook.Apply(Theme.Sunset);
         RenderSettings.Fog = false;
         SceneLook.Sun();
-        // The cards' model copies live on the notice layer, which no camera here draws: the cards show portraits.
+        // The cards' model copies live on the notice layer: the stage's camera leaves them out, and the notice camera,
+        // which draws the interface, shows each one standing in front of its card beside the portrait.
         var players = CharacterRecords.Build("PlayerList", characters, WhirlGame.NotificationLayer);
         var models = Stage(characters, out var particle);
 
-        var canvas = Canvas("PlayerSelectionCanvas", 0).Object;
+        var canvasComponent = Canvas("PlayerSelectionCanvas", 0);
+        canvasComponent.RenderMode = CanvasRenderMode.CameraBound;
+        canvasComponent.PlaneDistance = CardPlaneDistance;
+        canvasComponent.Camera = Map.FirstScene.NoticeCamera();
+        var canvas = canvasComponent.Object;
         var manager = canvas.AddComponent<PlayerSelectionManager>();
         manager.playerPrefabs = players;
         manager.item = Card();
+        manager.playerSamplePosition = CardModelPosition;
+        manager.playerSampleScale = new Vector3(CardModelScale);
         SoundSource(canvas);
 
         var top = new Vector2(0.5f, 1f);
@@ -152,8 +169,9 @@ public static class PlayerSelectionScene
     static void Strip(SceneObject canvas, PlayerSelectionManager manager)
     {
         var bottom = new Vector2(0.5f, 0f);
-        Image(canvas, "StripShelf", bottom, V(0f, 215f), V(1080f, 420f), new Color(0.12f, 0.1f, 0.22f, 0.45f));
-        var viewport = Rect(canvas, "StripViewport", bottom, V(0f, 215f), V(1080f, 420f)).Object;
+        // Raised clear of the advert banner along the bottom, so the cards' toggles and buttons stay tappable.
+        Image(canvas, "StripShelf", bottom, V(0f, StripHeight), V(1080f, 420f), new Color(0.12f, 0.1f, 0.22f, 0.45f));
+        var viewport = Rect(canvas, "StripViewport", bottom, V(0f, StripHeight), V(1080f, 420f)).Object;
         // The strip's left edge sits so that card 2 stands at the middle of the screen.
         var content = Rect(viewport, "Content", new Vector2(0f, 1f), V(540f - CardSize.X * 1.5f - CardSpacing, -60f), V(100f, 100f));
         content.Pivot = new Vector2(0f, 1f);

@@ -66,6 +66,9 @@ public static class BossTemplates
 
         var sign = FinishSign();
         var boss = Boss(look, f, new Vector3(spot.X, 0f, start + spot.Z + f.Ahead), track.Transform, sign, out var fight, out var movement);
+        // The orbiting introduction is there for the scene to call, and nothing does: the intro volume's own takes the
+        // picture, and the boss keeps its run and the camera rig its place.
+        group.AddComponent<IntroduceBossScript>().boss = boss.Transform;
 
         var portal = Portal(group, spot.Z + f.Ahead + PortalAhead, look);
         var slide = portal.AddComponent<BossNaughtyAnim>();

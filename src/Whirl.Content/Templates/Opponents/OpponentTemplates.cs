@@ -30,8 +30,11 @@ public static class OpponentTemplates
     /// <summary>The height of the labels over the rider.</summary>
     public const float LabelHeight = 3.2f;
 
-    /// <summary>Mass of a thrown rider: the knock-off's impulse sends it up about 22 and ahead about 50 units a second.</summary>
-    public const float RagdollMass = 40f;
+    /// <summary>
+    /// Mass of a thrown rider: the knock-off's impulse sends it up about 10 and ahead about 22 units a second, so it
+    /// comes down on the road and tumbles before it is cleared away.
+    /// </summary>
+    public const float RagdollMass = 90f;
 
     /// <summary>
     /// One opponent slot at a local pose on the track. Its body drives by position, so it carries no gravity; its
@@ -69,8 +72,8 @@ public static class OpponentTemplates
         Sensor(slot, "OppNearCollider", Tags.OppNearCollider, -NearBehind).AddComponent<OppHorizontalMovement>().oppMovScript = movement;
 
         var labels = Empty(slot, "Labels", new Vector3(0f, LabelHeight, 0f));
-        Label(labels, "OppPositionNo", Tags.OppPositionNo, Vector3.Zero, Hex("#7ad8ff"), 0.16f);
-        Label(labels, "OppName", Tags.OppName, new Vector3(0f, 0.8f, 0f), Color.White, 0.2f);
+        Label(labels, "OppPositionNo", Tags.OppPositionNo, Vector3.Zero, Hex("#7ad8ff"), 0.32f);
+        Label(labels, "OppName", Tags.OppName, new Vector3(0f, 1.4f, 0f), Color.White, 0.35f);
         return slot;
     }
 
@@ -87,7 +90,7 @@ public static class OpponentTemplates
         return o;
     }
 
-    // Large enough to read from the race camera some way ahead: letters of about 0.6 to 0.8 units.
+    // Large enough to read from the race camera some way ahead in the default window: lines of about 1.3 to 1.4 units.
     static void Label(SceneObject parent, string name, string tag, Vector3 at, Color color, float size)
     {
         var o = Empty(parent, name, at);

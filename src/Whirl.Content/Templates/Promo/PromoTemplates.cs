@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirl.Content.Promo;
 using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
+using Whirl.Game.Menus.Effects;
 using Whirl.Game.Services.Promo;
 using static Whirl.Content.Scenes.Shared.UiKit;
 
@@ -13,8 +14,11 @@ namespace Whirl.Content.Templates.Promo;
 /// </summary>
 public static class PromoTemplates
 {
-    /// <summary>Above the menus, the race interface and its panels.</summary>
-    public const int SortOrder = 40;
+    /// <summary>
+    /// Above the menus, the race interface and its panels, but under the daily-reward panel and the unlock notices
+    /// that open over the map with it, so their rows and buttons are never behind the banner.
+    /// </summary>
+    public const int SortOrder = 20;
 
     /// <summary>A frame's size until an anchor lays it out: a landscape picture of 3 : 1 and its portrait form.</summary>
     public static readonly Vector2 FrameSize = new(600f, 300f);
@@ -31,6 +35,7 @@ public static class PromoTemplates
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         var promo = root.AddComponent<AppPromoCanvas>();
+        root.AddComponent<ReadMe>();
         var c = new Vector2(0.5f, 0.5f);
 
         // Where the won, lost, pause and main screens would like the banner (its first frame moves them all to the anchor).
@@ -61,7 +66,10 @@ public static class PromoTemplates
         slot.RimageLandScapeBackground = Background(slotObject, "LandScapeBackground", V(w * 1.1f, h2 * 1.35f), Backdrop, 40f);
         slot.RimagePortraitBackground = Background(slotObject, "PortraitBackground", V(w2 * 1.2f, h * 1.23f), Halo, 60f);
         slot.RimagePortrait = Picture(slotObject, "PortraitPicture", V(w2, h));
+        slot.RimagePortrait.Object.AddComponent<PortraitRawImage>();
         slot.RimageLandScape = Picture(slotObject, "LandScapePicture", V(w, h2));
+        slot.RimageLandScape.Object.AddComponent<LandscapeRawImage>();
+        slot.RimageLandScapeBackground.Object.AddComponent<RectangleUI>();
         slot.portraitButton = TapArea(slotObject, "PortraitButton", V(w2, h), slot);
         slot.LandScapeButton = TapArea(slotObject, "LandScapeButton", V(w, h2), slot);
         return frame;

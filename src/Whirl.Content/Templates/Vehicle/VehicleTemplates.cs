@@ -71,6 +71,10 @@ public static class VehicleTemplates
         var dummy = VehicleModels.Ragdoll(model, Color.FromHex(c.Suit), Color.FromHex(c.Helmet));
         dummy.AddComponent<Body>().Mass = 1f;
         dummy.AddComponent<SphereCollider>().Radius = 0.45f;
+        // Every volume the vehicle carries on the model's layer: an opponent's thrown rider, deadly, lands on the road
+        // but never on these.
+        foreach (var collider in model.GetComponentsInChildren<Collider>(includeInactive: true))
+            collider.Object.Layer = WhirlGame.PlayerModelLayer;
 
         refs.BikeRotate = p.Rotate;
         refs.PlayerMainBody = p.Rider;
@@ -90,6 +94,8 @@ public static class VehicleTemplates
         model.AddComponent<GyrelPlayerRot>().gyrelObj = p.Frame;
         var wobble = p.Frame.AddComponent<GyrelPlayerDeathEffect>();
         wobble.Enabled = false;
+        // The settling wobble beside it: nothing starts it, so it only readies its tilt.
+        p.Frame.AddComponent<GyrelFlickeringEffect>().isOpponent = false;
 
         var bar = Empty(model, "EnergyBar", new Vector3(0f, 2.1f, 1.4f), new Vector3(38f, 0f, 0f));
         // The bar turns its +z toward the camera every frame, so the fill sits on that side and its pivot on the

@@ -51,6 +51,11 @@ public partial class UIManager
         Prefs.SetInt(SavedKeys.home, 1);
         SoundManager.PlaySfx(SoundNames.button);
         int level = Prefs.GetInt(SavedKeys.currentLevel, Scenes.Active.BuildIndex - 3);
+        if (Scenes.IndexOf("Level" + level) < 0)
+        {
+            Log.Warning($"Saved level {level} is not one of the levels; going home to level 1.");
+            level = 1;
+        }
         Scenes.Load("Level" + level);
     }
 

@@ -56,10 +56,8 @@ public class EnergyLevel : Behaviour
         bool racing = GlobalValues.gameStarted;
         // Once the race is won the top no longer spends energy, so it cannot also lose.
         bool won = vehicle != null && vehicle.isLevelComplete;
-        // While a boss's intro holds the controls the top keeps its spin: a cinematic must not lose the race.
-        bool held = vehicle != null && vehicle.noInputs;
 
-        if (racing && vehicle != null && vehicle.isGrounded && !(game?.gameOverFlag ?? false) && !won && !held)
+        if (racing && vehicle != null && vehicle.isGrounded && !(game?.gameOverFlag ?? false) && !won)
             scaleTimerX -= Time.Delta / energyTimer;
 
         if (racing && RollOn.oppRollOnFlag && !energyReductionFlag)

@@ -12,12 +12,6 @@ public partial class MovementController
     /// <summary>Time scale after a crash, until another part of the game changes it.</summary>
     public const float CrashTimeScale = 0.5f;
 
-    /// <summary>
-    /// The weight of the vehicle model when a crash throws it, as when a fall does: a body of the default weight
-    /// would be thrown out of the picture at once.
-    /// </summary>
-    public const float ThrownModelMass = 5f;
-
     /// <summary>The crash: the rider vanishes, the vehicle model is thrown off, the game slows down and the race is lost.</summary>
     public void killCharacter()
     {
@@ -34,8 +28,8 @@ public partial class MovementController
     public void killEffect()
     {
         if (cam != null) Tween.ShakePosition(cam, new Vector3(2f, 1f, 0f), 0.6f);
+        // A body of the engine's default weight: the throw is the crash's own, not the fall's heavier one.
         Body? thrown = bike != null ? Body.GetOrAdd(bike) : null;
-        if (thrown != null) thrown.Mass = ThrownModelMass;
         Time.Scale = CrashTimeScale;
         int c = Rng.Range(-1, 1);
         thrown?.AddForce(new Vector3(c * 5f, 30f, 10f) * 3f, ForceMode.Impulse);

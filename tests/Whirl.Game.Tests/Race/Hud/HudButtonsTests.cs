@@ -72,6 +72,28 @@ public class HudButtonsTests
         Assert.True(Ui.mainScreenCanvas.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(25)]
+    [InlineData(-7)]
+    public void Home_with_a_saved_level_outside_the_levels_goes_to_level_1_with_one_log_line(int saved)
+    {
+        using var w = Race(() => Prefs.SetInt(SavedKeys.currentLevel, saved));
+        Ui.pauseGame();
+        Ui.homeButtonPressed();
+        w.Frame();
+        Assert.Equal("Level1", ActiveScene);
+        Assert.Single(Log.Lines, l => l.Contains($"Saved level {saved} is not one of the levels"));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("not in the build list"));
+        Assert.Equal(1f, Time.Scale);
+        Assert.False(GlobalValues.isPaused);
+        // What was saved stays for the map to mend as it does.
+        Assert.Equal(saved, Prefs.GetInt(SavedKeys.currentLevel));
+        w.Frame();
+        Assert.True(Ui.mainScreenCanvas.ActiveSelf);
+    }
+
     [Fact]
     public void Collecting_twice_on_the_complete_panel_pays_once_and_moves_on()
     {

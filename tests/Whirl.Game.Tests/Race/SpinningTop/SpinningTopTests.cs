@@ -54,7 +54,7 @@ public class SpinningTopTests
     }
 
     [Fact]
-    public void Energy_keeps_while_the_controls_are_held_and_drains_again_after()
+    public void Energy_drains_also_while_a_boss_intro_holds_the_controls()
     {
         using var w = Top();
         w.Start();
@@ -62,10 +62,9 @@ public class SpinningTopTests
         w.Vehicle.noInputs = true;
         float held = Bar.scaleTimerX;
         w.RunSeconds(3f);
-        Assert.Equal(held, Bar.scaleTimerX);
-        w.Vehicle.noInputs = false;
-        w.RunSeconds(1f);
-        Assert.InRange(Bar.scaleTimerX, held - 0.11f, held - 0.09f);
+        Assert.True(w.Vehicle.isGrounded);
+        Assert.InRange(Bar.scaleTimerX, held - 0.31f, held - 0.29f);
+        Assert.Equal(Bar.scaleTimerX, Bar.scalePointTimer.LocalScale.X, 3);
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Whirl.Engine;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.SpinningTop;
 using Whirl.Game.Race.Vehicle;
+using Whirl.Content;
+using Whirl.Game.Tests.Content;
 using static Whirl.Game.Tests.Race.Vehicle.VehicleTestWorld;
 
 namespace Whirl.Game.Tests.Race.Vehicle;
@@ -112,5 +114,28 @@ public class CrashTests
         Assert.Null(w.Vehicle.playermain_body.Transform.Parent);
         w.Vehicle.PlayerFinishTransition();
         Assert.Equal(2000f, w.Position.Z);
+    }
+
+    [Fact]
+    public void A_crash_throws_the_bike_as_a_body_of_the_default_weight_with_the_crash_s_own_impulse()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        Prefs.SetInt("selectedPlayer", 2);
+        Prefs.SetInt("home", 1);
+        host.Start("Level1");
+        var d = new RaceDriver(host);
+        d.Play();
+        var bike = d.Vehicle.bike!;
+        Assert.Null(bike.GetComponent<Body>());
+
+        d.Vehicle.killCharacter();
+        // At the crash's half speed a physics step comes every fourth frame.
+        host.RunFrames(5);
+        var body = bike.GetComponent<Body>()!;
+        Assert.Equal(1f, body.Mass);
+        // (c × 5, 30, 10) × 3 on one unit of mass, c −1 or 0: up at 90 less a step of gravity, sideways −15 or 0.
+        Assert.InRange(body.Velocity.Y, 85f, 90f);
+        Assert.Contains(MathF.Round(body.Velocity.X), new[] { -15f, 0f });
+        Assert.InRange(body.Velocity.Z, 25f, 35f);
     }
 }
