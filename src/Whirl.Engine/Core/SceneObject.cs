@@ -87,10 +87,15 @@ public sealed class SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'.");
         c.Attach(this, Runtime.NextCreationIndex());
         components.Add(c);
+        HierarchyVersion.Changed();
         Runtime.ComponentAdded(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        HierarchyVersion.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {
