@@ -23,7 +23,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Layers.NoteChange();
+        }
+    }
+
+    int layer;
     public Transform Transform { get; }
 
     /// <summary>The scene this object belongs to (the keep-across-loads holder once kept).</summary>
