@@ -38,9 +38,13 @@ public static class RaceBench
     /// <param name="GameMsPerFrame">The game's own time per frame without a scene load, the driver's left out.</param>
     /// <param name="DriverMsPerFrame">The Sim driver's time per such frame.</param>
     /// <param name="GameFramesPerSecond">Such frames per second of the game's own time: the engine's speed, the driver's left out.</param>
+    /// <param name="PhysicsStepMs">Our whole physics step, the mean over the steps seen.</param>
+    /// <param name="JitterStepMs">Jitter's own step within it.</param>
+    /// <param name="StepToJitterStep">The two's ratio.</param>
     public sealed record RaceRun(bool Finished, string Outcome, string EndScene, int Frames, double GameSeconds, double WallSeconds,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond, double StartupMs, int LoadFrames, double LoadMs,
-        double AllocatedBytesPerFrame, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond);
+        double AllocatedBytesPerFrame, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
+        int PhysicsSteps, double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     /// <summary>
     /// The steady races' medians. Simulated seconds are game time, which slow motion stretches; frames per wall second
@@ -48,7 +52,8 @@ public static class RaceBench
     /// </summary>
     public sealed record Steady(int Races, double MedianWallSeconds, double BestWallSeconds, double SimulatedSecondsPerWallSecond,
         double BestSimulatedSecondsPerWallSecond, double FramesPerWallSecond, double MedianLoadMs, double AllocatedBytesPerFrame,
-        double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond);
+        double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
+        double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     public sealed record Figures(string Scenario, int FramesPerSecond, RaceRun Cold, RaceRun Warm, Steady Steady,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond);
@@ -78,7 +83,8 @@ public static class RaceBench
                 best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.FramesPerWallSecond)), Median(steady.Select(r => r.LoadMs)),
                 Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)),
                 Median(steady.Select(r => r.GameMsPerFrame)), Median(steady.Select(r => r.DriverMsPerFrame)),
-                Median(steady.Select(r => r.GameFramesPerSecond)));
+                Median(steady.Select(r => r.GameFramesPerSecond)), Median(steady.Select(r => r.PhysicsStepMs)),
+                Median(steady.Select(r => r.JitterStepMs)), Median(steady.Select(r => r.StepToJitterStep)));
             figures.Add(new Figures(s.Name, FramesPerSecond, cold, warm, steadyFigures, warm.SimulatedSecondsPerWallSecond, warm.FramesPerWallSecond));
         }
         return new Report(firstInProcess ? Math.Round(sinceProcessStart, 1) : null, figures);
@@ -114,7 +120,9 @@ public static class RaceBench
                 Math.Round(game / secs, 1), Math.Round(frames / secs, 1), Math.Round(startup, 1),
                 meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(meter.BytesPerLoad, 0),
                 Math.Round(meter.GameMsPerPlainFrame, 4), Math.Round(meter.DriverMsPerPlainFrame, 4),
-                Math.Round(meter.GameMsPerPlainFrame > 0 ? 1000.0 / meter.GameMsPerPlainFrame : 0, 1));
+                Math.Round(meter.GameMsPerPlainFrame > 0 ? 1000.0 / meter.GameMsPerPlainFrame : 0, 1),
+                meter.PhysicsSteps, Math.Round(meter.PhysicsStepMs, 4), Math.Round(meter.JitterStepMs, 4),
+                meter.JitterStepMs > 0 ? Math.Round(meter.PhysicsStepMs / meter.JitterStepMs, 2) : 0);
         }
         finally
         {
@@ -139,8 +147,9 @@ public static class RaceBench
         readonly HeadlessHost host;
         readonly SimDriver driver;
         readonly Stopwatch clock = new();
-        long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks;
+        long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks, lastStep;
         int plainFrames;
+        double stepMs, jitterMs;
 
         public FrameMeter(HeadlessHost host, SimDriver driver)
         {
@@ -149,7 +158,24 @@ public static class RaceBench
             host.FrameBeginning = () =>
             {
                 if (firstFrameAt == 0) firstFrameAt = Stopwatch.GetTimestamp();
+                NoteStep();
             };
+        }
+
+        public int PhysicsSteps { get; private set; }
+        public double PhysicsStepMs => PhysicsSteps == 0 ? 0 : stepMs / PhysicsSteps;
+        public double JitterStepMs => PhysicsSteps == 0 ? 0 : jitterMs / PhysicsSteps;
+
+        /// <summary>The last physics step's figures, once each (a frame runs at most one step at this rate but for slow motion).</summary>
+        void NoteStep()
+        {
+            var t = Whirl.Engine.Physics.LastStepTimings;
+            if (t.Step == lastStep) return;
+            lastStep = t.Step;
+            if (t.Step == 0) return;
+            PhysicsSteps++;
+            stepMs += t.Total;
+            jitterMs += t.JitterStep;
         }
 
         public double GameMsPerPlainFrame => plainFrames == 0 ? 0 : gameTicks * 1000.0 / Stopwatch.Frequency / plainFrames;
@@ -171,6 +197,7 @@ public static class RaceBench
             if (!driver.Step()) host.Frame();
             long end = Stopwatch.GetTimestamp();
             double ms = clock.Elapsed.TotalMilliseconds;
+            NoteStep();
             long framesFrom = firstFrameAt == 0 ? end : firstFrameAt;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             int ran = host.FramesRun - framesBefore;
