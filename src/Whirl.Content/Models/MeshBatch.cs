@@ -19,8 +19,9 @@ public sealed class MeshBatch
     readonly List<Part>? parts;
     readonly Mesh? keptMesh;
 
-    // A mesh placed and tinted, or (Mesh null) a flat face through four corners.
-    readonly record struct Part(Mesh? Mesh, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color, Vector3 A, Vector3 B, Vector3 C, Vector3 D);
+    // A mesh placed and tinted, or (Mesh null) a flat face through four corners. A class, so the start-up's list of
+    // them runs on the shared precompiled list code instead of compiling a list of its own.
+    sealed record Part(Mesh? Mesh, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color, Vector3 A, Vector3 B, Vector3 C, Vector3 D);
 
     public MeshBatch() => parts = new List<Part>();
 
