@@ -9,7 +9,8 @@ namespace Whirl.Bench;
 /// <summary>
 /// Frame cost of a busy scene (2,000 mesh renderers, 300 behaviours): headless frames, the camera's draw plan,
 /// and, with a display, the window host's frame time against a bare raylib loop drawing the same meshes with the
-/// same shader. Peak memory at the end.
+/// same shader and lights, the two taking turns (bare, host, bare, host, ...) so that both meet the same machine.
+/// Peak memory at the end.
 /// </summary>
 public static class FrameBench
 {
@@ -18,10 +19,15 @@ public static class FrameBench
     const int WarmupFrames = 60;
     const int MeasuredFrames = 600;
     const int WindowFrames = 300;
+    const int WindowRounds = 4;
 
     public sealed record Headless(int Renderers, int Behaviours, int Frames, double FrameMedianMs, double FrameP95Ms, double PlanMedianMs, int Drawn, int Culled);
 
-    public sealed record Window(bool Measured, string? Note, int Frames, int DrawCalls, double HostMedianMs, double BareMedianMs, double Ratio);
+    /// <summary>One turn of each side: their median frames and the ratio of the two.</summary>
+    public sealed record Round(double HostMedianMs, double BareMedianMs, double Ratio);
+
+    public sealed record Window(bool Measured, string? Note, int Frames, int DrawCalls, int PointLights, double HostMedianMs, double BareMedianMs,
+        double Ratio, double RatioMin, double RatioMax, IReadOnlyList<Round> Rounds);
 
     public sealed record Figures(Headless Headless, Window Window, double PeakWorkingSetMb);
 
@@ -58,12 +64,12 @@ public static class FrameBench
     static Window RunWindow()
     {
         if (!WindowHost.HasDisplay)
-            return new Window(false, "No display (DISPLAY is not set): run under xvfb-run to measure the window.", 0, 0, 0, 0, 0);
+            return new Window(false, "No display (DISPLAY is not set): run under xvfb-run to measure the window.", 0, 0, 0, 0, 0, 0, 0, 0, []);
 
-        // The same scene's visible meshes, taken once, for the bare loop.
+        // The same scene's visible meshes and lights, taken once, for the bare loop.
+        const int width = 540, height = 960;
         List<DrawItem> items;
-        Matrix4x4 viewProj;
-        Vector3 eye;
+        BareLights lights;
         using (var host = new HeadlessHost(new BenchGame()))
         {
             host.Start();
@@ -71,28 +77,41 @@ public static class FrameBench
             var cam = Camera.Main!;
             plan.Build(cam);
             items = plan.Opaque.ToList();
-            viewProj = cam.ViewMatrix * cam.ProjectionMatrixFor(540f / 960f);
-            eye = cam.EyePosition;
+            lights = BareLights.Of(cam, plan, width / (float)height);
         }
 
-        // Bare loop first, then the host, then the bare loop again: the two bare runs bracket any drift.
-        var bareTimes = BareDrawLoop.Run(items, viewProj, eye, 540, 960, WindowFrames + WarmupFrames).Skip(WarmupFrames).ToList();
-        // Its own data folder, so the run's log and saves stay out of the player's.
-        var data = Directory.CreateTempSubdirectory("whirl-bench-");
-        var windowHost = new WindowHost(new BenchGame(), new WindowHostOptions { Benchmark = true, RunFrames = WindowFrames + WarmupFrames, DataFolder = data.FullName });
-        int code;
-        try { code = windowHost.Run(); }
-        finally
+        int frames = WindowFrames / WindowRounds;
+        var rounds = new List<Round>();
+        var hostTimes = new List<double>();
+        var bareTimes = new List<double>();
+        int drawCalls = 0;
+        for (int r = 0; r < WindowRounds; r++)
         {
-            Log.OpenFile(null);
-            try { data.Delete(true); } catch (IOException) { }
+            var bare = BareDrawLoop.Run(items, lights, width, height, frames + WarmupFrames).Skip(WarmupFrames).ToList();
+            // Its own data folder, so the run's log and saves stay out of the player's.
+            var data = Directory.CreateTempSubdirectory("whirl-bench-");
+            var windowHost = new WindowHost(new BenchGame(), new WindowHostOptions { Benchmark = true, RunFrames = frames + WarmupFrames, DataFolder = data.FullName });
+            int code;
+            try { code = windowHost.Run(); }
+            finally
+            {
+                Log.OpenFile(null);
+                try { data.Delete(true); } catch (IOException) { }
+            }
+            if (code != 0) return new Window(false, $"The window host could not run (exit {code}).", 0, 0, 0, 0, 0, 0, 0, 0, []);
+            var host = windowHost.FrameMilliseconds.Skip(WarmupFrames).ToList();
+            drawCalls = windowHost.LastDrawCalls;
+            double h = Median(host), b = Median(bare);
+            rounds.Add(new Round(h, b, b > 0 ? Math.Round(h / b, 3) : 0));
+            hostTimes.AddRange(host);
+            bareTimes.AddRange(bare);
         }
-        if (code != 0) return new Window(false, $"The window host could not run (exit {code}).", 0, 0, 0, 0, 0);
-        var hostTimes = windowHost.FrameMilliseconds.Skip(WarmupFrames).ToList();
-        bareTimes.AddRange(BareDrawLoop.Run(items, viewProj, eye, 540, 960, WindowFrames + WarmupFrames).Skip(WarmupFrames));
         double hostMs = Median(hostTimes), bareMs = Median(bareTimes);
-        string note = "Mesa software GL under a virtual display when run in CI: absolute times are the CPU rasteriser's.";
-        return new Window(true, note, hostTimes.Count, windowHost.LastDrawCalls, hostMs, bareMs, bareMs > 0 ? Math.Round(hostMs / bareMs, 3) : 0);
+        var ratios = rounds.Select(x => x.Ratio).ToList();
+        string note = "Mesa software GL under a virtual display when run in CI: absolute times are the CPU rasteriser's. "
+            + "Ratio is of the pooled medians; its min and max are the rounds'.";
+        return new Window(true, note, hostTimes.Count, drawCalls, lights.PointPositions.Length, hostMs, bareMs,
+            bareMs > 0 ? Math.Round(hostMs / bareMs, 3) : 0, ratios.Min(), ratios.Max(), rounds);
     }
 
     static double Median(List<double> xs) => Percentile(xs, 0.5);

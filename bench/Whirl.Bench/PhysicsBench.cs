@@ -13,7 +13,9 @@ namespace Whirl.Bench;
 /// and twenty bodies driving forward through them (pushed every step, gravity rewritten every step). Beside it, step
 /// for step in the same run, bare Jitter worlds with the same static boxes and bodies and no layer of ours (the
 /// triggers left out, as our own grid holds them): one with our solver settings, the limit of our layer, and one
-/// with Jitter's defaults.
+/// with Jitter's defaults. The road is one long box with kerbs beside it, so that no seam between road boxes stops
+/// the bare world's cars (ours slide over seams): both sides do the same work only while their cars travel alike,
+/// so the ratio is withheld when the lead cars end more than 1 % apart.
 /// </summary>
 public static class PhysicsBench
 {
@@ -21,9 +23,12 @@ public static class PhysicsBench
         int StaticBoxes, int Triggers, int Bodies, int Steps,
         double StepMedianMs, double StepP95Ms, double SolverMedianMs, double ContactPassMedianMs,
         double TriggerPassMedianMs, double SyncMedianMs, double CallbacksMedianMs,
-        double BareStepMedianMs, double BareStepP95Ms, double StepToBareStep, double BareDefaultsStepMedianMs,
+        double BareStepMedianMs, double BareStepP95Ms, double? StepToBareStep, double BareDefaultsStepMedianMs,
         long AllocatedBytesPerStep, long AllocatedBytesPerFrame, long BareAllocatedBytesPerStep,
-        long TriggerEnters, float LeadZ, float BareLeadZ);
+        long TriggerEnters, float LeadZ, float BareLeadZ, bool SameWork, string? Note);
+
+    /// <summary>How far apart the two worlds' lead cars may end for their steps to count as the same work.</summary>
+    const float SameTravel = 0.01f;
 
     const int Roads = 300, Scenery = 2700, Gates = 1500, Drivers = 20, WarmUp = 3000, Measured = 1500;
     const float Step = 0.02f, TopSpeed = 30f, Push = 40f;
@@ -106,20 +111,27 @@ public static class PhysicsBench
         }
 
         double median = Median(total), bareMedian = Median(bareTotal);
+        float leadZ = drivers.Max(d => d.Transform.Position.Z), bareLeadZ = bare.LeadZ;
+        bool same = MathF.Abs(leadZ - bareLeadZ) <= SameTravel * MathF.Max(MathF.Abs(leadZ), MathF.Abs(bareLeadZ));
+        string? note = same ? null : $"The worlds' lead cars ended {leadZ:0.###} and {bareLeadZ:0.###} apart: their steps did different work, so there is no ratio.";
         return new Figures(Roads + Scenery, Gates, Drivers, Measured,
             median, Percentile(total, 0.95), Median(solver), Median(contacts), Median(triggers), Median(sync), Median(callbacks),
-            bareMedian, Percentile(bareTotal, 0.95), Math.Round(median / bareMedian, 2), Median(defaultsTotal),
+            bareMedian, Percentile(bareTotal, 0.95), same ? Math.Round(median / bareMedian, 2) : null, Median(defaultsTotal),
             stepBytes / Measured, frameBytes / Measured, bareBytes / Measured,
-            drivers.Sum(d => d.Enters), drivers.Max(d => d.Transform.Position.Z), bare.LeadZ);
+            drivers.Sum(d => d.Enters), leadZ, bareLeadZ, same, note);
     }
 
-    /// <summary>Roads, scenery either side, gates across the road, and the cars' starting boxes, the same every run.</summary>
+    /// <summary>The road, kerbs, scenery either side, gates across the road, and the cars' starting boxes, the same every run.</summary>
     static List<Block> Layout()
     {
         var rng = new Random(7);
         var blocks = new List<Block>();
-        for (int i = 0; i < Roads; i++)
-            blocks.Add(new Block($"road{i}", new Vector3(0f, -0.5f, 5f + 10f * i), new Vector3(30f, 1f, 10.05f), 0f, false, "ground"));
+        blocks.Add(new Block("road", new Vector3(0f, -0.5f, 1500f), new Vector3(30f, 1f, 3000f), 0f, false, "ground"));
+        for (int i = 0; i < Roads - 1; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            blocks.Add(new Block($"kerb{i}", new Vector3(side * 15.5f, 0.25f, 5f + 20f * (i / 2)), new Vector3(1f, 0.5f, 10f), 0f, false, null));
+        }
         for (int i = 0; i < Scenery; i++)
         {
             float side = rng.Next(2) == 0 ? -1f : 1f;

@@ -18,6 +18,6 @@ var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPo
 var report = new Dictionary<string, object>();
 if (what is "physics" or "all") report["physics"] = PhysicsBench.Run();
 if (what is "frame" or "all") report["frame"] = FrameBench.Run();
-if (what is "race" or "all") report["race"] = RaceBench.Run(only, steadyRaces);
+if (what is "race" or "all") report["race"] = RaceBench.Run(only, steadyRaces, firstInProcess: what == "race");
 Console.WriteLine(JsonSerializer.Serialize(report, options));
 return 0;

@@ -13,7 +13,8 @@ namespace Whirl.Bench;
 /// first run pays for start-up (code loading, the synthesised sound bank; only the very first run of the process),
 /// the second is the usual "warm" figure, and the steady figures are the median of several more races in the same
 /// process, once the code has settled. Allocation is counted per frame over the steady races; frames that load a
-/// scene are counted apart, since a load builds a whole world.
+/// scene are counted apart, since a load builds a whole world. The Sim driver's own work (reading the road ahead,
+/// pressing) is timed apart from the game's frames, so the game's frame cost stands alone.
 /// </summary>
 public static class RaceBench
 {
@@ -34,9 +35,16 @@ public static class RaceBench
         new("Level23", 23, 2, "lookahead"),
     ];
 
+    /// <param name="GameMsPerFrame">The game's own time per frame without a scene load, the driver's left out.</param>
+    /// <param name="DriverMsPerFrame">The Sim driver's time per such frame.</param>
+    /// <param name="GameFramesPerSecond">Such frames per second of the game's own time: the engine's speed, the driver's left out.</param>
+    /// <param name="PhysicsStepMs">Our whole physics step, the mean over the steps seen.</param>
+    /// <param name="JitterStepMs">Jitter's own step within it.</param>
+    /// <param name="StepToJitterStep">The two's ratio.</param>
     public sealed record RaceRun(bool Finished, string Outcome, string EndScene, int Frames, double GameSeconds, double WallSeconds,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond, double StartupMs, int LoadFrames, double LoadMs,
-        double AllocatedBytesPerFrame, double AllocatedBytesPerLoad);
+        double AllocatedBytesPerFrame, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
+        int PhysicsSteps, double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     /// <summary>
     /// The steady races' medians. Simulated seconds are game time, which slow motion stretches; frames per wall second
@@ -44,15 +52,20 @@ public static class RaceBench
     /// </summary>
     public sealed record Steady(int Races, double MedianWallSeconds, double BestWallSeconds, double SimulatedSecondsPerWallSecond,
         double BestSimulatedSecondsPerWallSecond, double FramesPerWallSecond, double MedianLoadMs, double AllocatedBytesPerFrame,
-        double AllocatedBytesPerLoad);
+        double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
+        double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     public sealed record Figures(string Scenario, int FramesPerSecond, RaceRun Cold, RaceRun Warm, Steady Steady,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond);
 
-    public sealed record Report(double ProcessToFirstFrameMs, IReadOnlyList<Figures> Scenarios);
+    /// <param name="ProcessToFirstFrameMs">From process start to the first race's first frame; only when no other bench ran first.</param>
+    public sealed record Report(double? ProcessToFirstFrameMs, IReadOnlyList<Figures> Scenarios);
 
-    /// <summary>Every scenario (or only the one named), each with the given number of steady races.</summary>
-    public static Report Run(string? only = null, int steadyRaces = SteadyRaces)
+    /// <summary>
+    /// Every scenario (or only the one named), each with the given number of steady races; the time from process start
+    /// to the first frame only when this is the first thing the process does (else it would count the other benches).
+    /// </summary>
+    public static Report Run(string? only = null, int steadyRaces = SteadyRaces, bool firstInProcess = true)
     {
         double sinceProcessStart = 0;
         var figures = new List<Figures>();
@@ -68,10 +81,13 @@ public static class RaceBench
             var best = byWall[0];
             var steadyFigures = new Steady(steadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
                 best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.FramesPerWallSecond)), Median(steady.Select(r => r.LoadMs)),
-                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)));
+                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)),
+                Median(steady.Select(r => r.GameMsPerFrame)), Median(steady.Select(r => r.DriverMsPerFrame)),
+                Median(steady.Select(r => r.GameFramesPerSecond)), Median(steady.Select(r => r.PhysicsStepMs)),
+                Median(steady.Select(r => r.JitterStepMs)), Median(steady.Select(r => r.StepToJitterStep)));
             figures.Add(new Figures(s.Name, FramesPerSecond, cold, warm, steadyFigures, warm.SimulatedSecondsPerWallSecond, warm.FramesPerWallSecond));
         }
-        return new Report(Math.Round(sinceProcessStart, 1), figures);
+        return new Report(firstInProcess ? Math.Round(sinceProcessStart, 1) : null, figures);
     }
 
     static RaceRun RaceOnce(Scenario s, Action? firstFrame)
@@ -102,7 +118,11 @@ public static class RaceBench
             double secs = wall.Elapsed.TotalSeconds;
             return new RaceRun(finished, outcome, end, frames, Math.Round(game, 3), Math.Round(secs, 3),
                 Math.Round(game / secs, 1), Math.Round(frames / secs, 1), Math.Round(startup, 1),
-                meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(meter.BytesPerLoad, 0));
+                meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(meter.BytesPerLoad, 0),
+                Math.Round(meter.GameMsPerPlainFrame, 4), Math.Round(meter.DriverMsPerPlainFrame, 4),
+                Math.Round(meter.GameMsPerPlainFrame > 0 ? 1000.0 / meter.GameMsPerPlainFrame : 0, 1),
+                meter.PhysicsSteps, Math.Round(meter.PhysicsStepMs, 4), Math.Round(meter.JitterStepMs, 4),
+                meter.JitterStepMs > 0 ? Math.Round(meter.PhysicsStepMs / meter.JitterStepMs, 2) : 0);
         }
         finally
         {
@@ -119,13 +139,47 @@ public static class RaceBench
 
     /// <summary>
     /// Runs the host's frames through the driver (which runs a frame itself when it steers or clicks), timing and
-    /// counting the allocation of frames with and without a scene load.
+    /// counting the allocation of frames with and without a scene load. The driver works before the frames it runs,
+    /// so a step's time up to its first frame is the driver's, and the rest the game's.
     /// </summary>
-    sealed class FrameMeter(HeadlessHost host, SimDriver driver)
+    sealed class FrameMeter
     {
+        readonly HeadlessHost host;
+        readonly SimDriver driver;
         readonly Stopwatch clock = new();
-        long plainBytes, loadBytes;
+        long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks, lastStep;
         int plainFrames;
+        double stepMs, jitterMs;
+
+        public FrameMeter(HeadlessHost host, SimDriver driver)
+        {
+            this.host = host;
+            this.driver = driver;
+            host.FrameBeginning = () =>
+            {
+                if (firstFrameAt == 0) firstFrameAt = Stopwatch.GetTimestamp();
+                NoteStep();
+            };
+        }
+
+        public int PhysicsSteps { get; private set; }
+        public double PhysicsStepMs => PhysicsSteps == 0 ? 0 : stepMs / PhysicsSteps;
+        public double JitterStepMs => PhysicsSteps == 0 ? 0 : jitterMs / PhysicsSteps;
+
+        /// <summary>The last physics step's figures, once each (a frame runs at most one step at this rate but for slow motion).</summary>
+        void NoteStep()
+        {
+            var t = Whirl.Engine.Physics.LastStepTimings;
+            if (t.Step == lastStep) return;
+            lastStep = t.Step;
+            if (t.Step == 0) return;
+            PhysicsSteps++;
+            stepMs += t.Total;
+            jitterMs += t.JitterStep;
+        }
+
+        public double GameMsPerPlainFrame => plainFrames == 0 ? 0 : gameTicks * 1000.0 / Stopwatch.Frequency / plainFrames;
+        public double DriverMsPerPlainFrame => plainFrames == 0 ? 0 : driverTicks * 1000.0 / Stopwatch.Frequency / plainFrames;
 
         public int LoadFrames { get; private set; }
         public double LoadMs { get; private set; }
@@ -137,9 +191,14 @@ public static class RaceBench
             var before = Scenes.LastLoaded;
             int framesBefore = host.FramesRun;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            firstFrameAt = 0;
             clock.Restart();
+            long start = Stopwatch.GetTimestamp();
             if (!driver.Step()) host.Frame();
+            long end = Stopwatch.GetTimestamp();
             double ms = clock.Elapsed.TotalMilliseconds;
+            NoteStep();
+            long framesFrom = firstFrameAt == 0 ? end : firstFrameAt;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             int ran = host.FramesRun - framesBefore;
             if (!ReferenceEquals(before, Scenes.LastLoaded))
@@ -152,6 +211,8 @@ public static class RaceBench
             {
                 plainFrames += ran;
                 plainBytes += bytes;
+                gameTicks += end - framesFrom;
+                driverTicks += framesFrom - start;
             }
         }
 

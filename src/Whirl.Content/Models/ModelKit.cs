@@ -22,9 +22,10 @@ public static class ModelKit
         return m;
     }
 
+    /// <summary>A shared mesh by key, made when something first reads it (see <see cref="Mesh.OnFirstRead"/>).</summary>
     public static Mesh Cached(string key, Func<Mesh> make)
     {
-        if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = make();
+        if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = Mesh.OnFirstRead(make);
         return m;
     }
 

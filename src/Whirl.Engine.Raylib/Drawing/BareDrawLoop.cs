@@ -7,13 +7,13 @@ using RL = Raylib_cs.Raylib;
 namespace Whirl.Engine.Raylib;
 
 /// <summary>
-/// The benchmark's yardstick: a plain raylib loop drawing a fixed list of meshes with our surface shader,
-/// with no scene, no frame loop and no culling, as fast as it can.
+/// The benchmark's yardstick: a plain raylib loop drawing a fixed list of meshes with our surface shader, lit as the
+/// window host lights them, with no scene, no frame loop and no culling, as fast as it can.
 /// </summary>
 internal static class BareDrawLoop
 {
     /// <summary>Draws the items for the given number of frames and returns each frame's milliseconds.</summary>
-    internal static List<double> Run(IReadOnlyList<DrawItem> items, Matrix4x4 viewProjection, Vector3 eye, int width, int height, int frames)
+    internal static List<double> Run(IReadOnlyList<DrawItem> items, BareLights lights, int width, int height, int frames)
     {
         var times = new List<double>(frames);
         LibraryLog.Install();
@@ -39,12 +39,22 @@ internal static class BareDrawLoop
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.DisableColorBlend();
                 Rlgl.EnableShader(surface.Id);
-                surface.SetMatrix(u.ViewProj, viewProjection);
-                surface.Set(u.Eye, eye);
-                surface.Set(u.Ambient, new Vector3(0.5f));
-                surface.Set(u.SunDir, Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)));
-                surface.Set(u.SunColor, Vector3.One);
-                surface.Set(u.PointCount, 0);
+                surface.SetMatrix(u.ViewProj, lights.ViewProjection);
+                surface.Set(u.Eye, lights.Eye);
+                surface.Set(u.Ambient, lights.Ambient);
+                surface.Set(u.SunDir, lights.SunDirection);
+                surface.Set(u.SunColor, lights.SunColor);
+                int n = lights.PointPositions.Length;
+                surface.Set(u.PointCount, n);
+                if (n > 0)
+                {
+                    surface.Set(u.PointPos, lights.PointPositions.AsSpan());
+                    surface.Set(u.PointColor, lights.PointColors.AsSpan());
+                }
+                surface.Set(u.FogColor, lights.FogColor);
+                surface.Set(u.FogDensity, lights.FogDensity);
+                surface.Set(u.BendOrigin, lights.BendOrigin);
+                surface.Set(u.Bias, lights.Bias);
                 surface.Set(u.Texture, 0);
                 surface.Set(u.Bend, Vector3.Zero);
                 for (int i = 0; i < items.Count; i++)
@@ -59,7 +69,7 @@ internal static class BareDrawLoop
                     surface.Set(u.UvScale, m.TextureScale);
                     surface.Set(u.UvOffset, m.TextureOffset);
                     surface.Set(u.Unlit, m.Unlit ? 1 : 0);
-                    surface.Set(u.FogOn, 0);
+                    surface.Set(u.FogOn, lights.FogDensity > 0f && m.ReceivesFog ? 1 : 0);
                     Rlgl.ActiveTextureSlot(0);
                     Rlgl.EnableTexture(cache.Texture(m.MainTexture));
                     gpu.Draw();

@@ -21,4 +21,7 @@ public sealed class ComponentList : IReadOnlyList<Component>
 
     /// <summary>A copy, for loops whose callbacks may add or remove components.</summary>
     public Component[] ToArray() => items.ToArray();
+
+    /// <summary>Copies the components to the start of an array at least <see cref="Count"/> long, in one block.</summary>
+    internal void CopyTo(Component[] array) => items.CopyTo(array);
 }

@@ -13,6 +13,11 @@ public static class Layers
     public const int Water = 4;
     public const int UI = 5;
 
+    /// <summary>Counts objects moving to another layer, so that what is worked out from layers can tell it is stale.</summary>
+    internal static int Changes { get; private set; }
+
+    internal static void NoteChange() => Changes++;
+
     internal static void ResetNames()
     {
         Array.Clear(Names);

@@ -23,7 +23,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Layers.NoteChange();
+        }
+    }
+
+    int layer;
     public Transform Transform { get; }
 
     /// <summary>The scene this object belongs to (the keep-across-loads holder once kept).</summary>
@@ -87,10 +98,15 @@ public sealed class SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'.");
         c.Attach(this, Runtime.NextCreationIndex());
         components.Add(c);
+        HierarchyVersion.Changed();
         Runtime.ComponentAdded(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        HierarchyVersion.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -51,6 +51,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
         Vector3 wp = Position; Quaternion wr = Rotation; Vector3 ws = LossyScale;
         bool wasActive = Object.ActiveInHierarchy;
+        HierarchyVersion.Changed();
         parent?.children.Remove(this);
         if (parent == null) Object.Scene?.RemoveRoot(Object);
         parent = newParent;
@@ -277,6 +278,7 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (parent == null) return;
+        HierarchyVersion.Changed();
         parent.children.Remove(this);
         parent.children.Add(this);
     }
@@ -284,12 +286,14 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (parent == null) return;
+        HierarchyVersion.Changed();
         parent.children.Remove(this);
         parent.children.Insert(0, this);
     }
 
     internal void DetachFromParentList()
     {
+        HierarchyVersion.Changed();
         parent?.children.Remove(this);
     }
 

@@ -25,6 +25,11 @@ public sealed partial class HeadlessHost : GameHost, IDisposable
 
     protected override float NextFrameTime() => FrameTime;
 
+    /// <summary>Called as each frame begins, so a tool driving frames can tell its own time from the game's.</summary>
+    public Action? FrameBeginning { get; set; }
+
+    protected override void BeginFrame() => FrameBeginning?.Invoke();
+
     protected override bool UsesNetwork => false;
 
     protected override bool SyncsToDisk => false;

@@ -14,15 +14,17 @@ public static class StaticReset
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>What resetting one type takes, worked out once per process: every host resets the same types.</summary>
-    sealed record Plan(Type Type, FieldInfo[] Cleared, Action? RerunInitializer);
+    sealed record Plan(Type Type, FieldInfo[] Cleared, FieldInfo[] Kept, ConstructorInfo? Initializer);
 
     [KeepAcrossHosts] static readonly ConcurrentDictionary<Assembly, Plan[]> plans = new();
+
+    // One emitted method per assembly runs every type's reset: far less to compile than a method per type.
+    [KeepAcrossHosts] static readonly ConcurrentDictionary<Assembly, Action> resets = new();
 
     public static void Reset(IEnumerable<Assembly> assemblies)
     {
         foreach (var asm in assemblies)
-            foreach (var plan in plans.GetOrAdd(asm, MakePlans))
-                Run(plan);
+            resets.GetOrAdd(asm, a => Emit(a, plans.GetOrAdd(a, MakePlans)))();
     }
 
     static Plan[] MakePlans(Assembly asm)
@@ -47,57 +49,62 @@ public static class StaticReset
         if (type.IsDefined(typeof(KeepAcrossHostsAttribute), false)) return null;
         var fields = type.GetFields(Statics).Where(f => !f.IsLiteral).ToArray();
         var kept = fields.Where(f => f.IsDefined(typeof(KeepAcrossHostsAttribute), false)).ToArray();
-        var cleared = fields.Where(f => !f.IsInitOnly && !kept.Contains(f)).ToArray();
+        // A pointer has no empty value to put back.
+        var cleared = fields.Where(f => !f.IsInitOnly && !kept.Contains(f) && !f.FieldType.IsPointer && !f.FieldType.IsFunctionPointer).ToArray();
         var cctor = type.TypeInitializer;
         if (cleared.Length == 0 && cctor == null) return null;
-        return new Plan(type, cleared, cctor == null ? null : Rerun(type, cctor, kept));
+        return new Plan(type, cleared, cctor == null ? [] : kept, cctor);
     }
 
-    static Action? Rerun(Type type, ConstructorInfo cctor, FieldInfo[] kept)
+    /// <summary>
+    /// Per type in turn: its cleared fields set to their empty value, then its initializer run again (reflection will
+    /// not run a type initializer twice; a call from emitted code will). The initializer writes the kept fields too,
+    /// so their values are put back after it. A type whose reset throws is logged and the next one goes on.
+    /// </summary>
+    static Action Emit(Assembly asm, Plan[] plans)
     {
-        try
+        var reset = new DynamicMethod("reset_" + asm.GetName().Name, typeof(void), Type.EmptyTypes, asm.ManifestModule, true);
+        var il = reset.GetILGenerator();
+        var failed = typeof(StaticReset).GetMethod(nameof(Failed), BindingFlags.Static | BindingFlags.NonPublic)!;
+        foreach (var plan in plans)
         {
-            // Reflection will not run a type initializer twice; a call from emitted code will. The initializer
-            // writes the kept fields too, so their values are put back after it.
-            var rerun = new DynamicMethod("rerun_" + type.Name, typeof(void), Type.EmptyTypes, type.Module, true);
-            var il = rerun.GetILGenerator();
-            var saved = Array.ConvertAll(kept, f => il.DeclareLocal(f.FieldType));
-            for (int i = 0; i < kept.Length; i++)
+            il.BeginExceptionBlock();
+            foreach (var f in plan.Cleared)
             {
-                il.Emit(OpCodes.Ldsfld, kept[i]);
-                il.Emit(OpCodes.Stloc, saved[i]);
+                if (f.FieldType.IsValueType)
+                {
+                    il.Emit(OpCodes.Ldsflda, f);
+                    il.Emit(OpCodes.Initobj, f.FieldType);
+                }
+                else
+                {
+                    il.Emit(OpCodes.Ldnull);
+                    il.Emit(OpCodes.Stsfld, f);
+                }
             }
-            il.Emit(OpCodes.Call, cctor);
-            for (int i = 0; i < kept.Length; i++)
+            if (plan.Initializer != null)
             {
-                il.Emit(OpCodes.Ldloc, saved[i]);
-                il.Emit(OpCodes.Stsfld, kept[i]);
+                var saved = Array.ConvertAll(plan.Kept, f => il.DeclareLocal(f.FieldType));
+                for (int i = 0; i < plan.Kept.Length; i++)
+                {
+                    il.Emit(OpCodes.Ldsfld, plan.Kept[i]);
+                    il.Emit(OpCodes.Stloc, saved[i]);
+                }
+                il.Emit(OpCodes.Call, plan.Initializer);
+                for (int i = 0; i < plan.Kept.Length; i++)
+                {
+                    il.Emit(OpCodes.Ldloc, saved[i]);
+                    il.Emit(OpCodes.Stsfld, plan.Kept[i]);
+                }
             }
-            il.Emit(OpCodes.Ret);
-            return (Action)rerun.CreateDelegate(typeof(Action));
+            il.BeginCatchBlock(typeof(Exception));
+            il.Emit(OpCodes.Ldstr, plan.Type.Name);
+            il.Emit(OpCodes.Call, failed);
+            il.EndExceptionBlock();
         }
-        catch (Exception e)
-        {
-            Log.Warning($"Static reset of {type.Name} failed: {e.Message}");
-            return null;
-        }
+        il.Emit(OpCodes.Ret);
+        return (Action)reset.CreateDelegate(typeof(Action));
     }
 
-    static void Run(Plan plan)
-    {
-        foreach (var f in plan.Cleared)
-        {
-            try { f.SetValue(null, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null); }
-            catch (Exception e) when (e is FieldAccessException or ArgumentException or NotSupportedException) { }
-        }
-        if (plan.RerunInitializer == null) return;
-        try
-        {
-            plan.RerunInitializer();
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Static reset of {plan.Type.Name} failed: {e.Message}");
-        }
-    }
+    static void Failed(Exception e, string type) => Log.Warning($"Static reset of {type} failed: {e.Message}");
 }

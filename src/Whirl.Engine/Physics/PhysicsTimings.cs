@@ -2,7 +2,8 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// How long the last physics step took, in milliseconds, part by part, and the bytes it allocated on the main thread
-/// (for the benchmark and profiling).
+/// (for the benchmark and profiling). The solver part holds the pushes, Jitter's own step (also given alone) and the
+/// write-back; the step number tells one step's figures from the next.
 /// </summary>
 public readonly record struct PhysicsTimings(double Total, double Sync, double Solver, double Contacts, double Triggers, double Callbacks,
-    long AllocatedBytes);
+    long AllocatedBytes, double JitterStep = 0, long Step = 0);

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -308,21 +307,24 @@ internal static partial class PhysicsWorld
                 JQuaternion sq = s.FrameRot;
                 TestOverlap(m, s, mi.Orientation, sq, mi.Position, sp);
             }
-            for (int j = i + 1; j < n; j++)
+        }
+
+        // Movers against each other, swept along x: in order of their boxes' low x, each meets only those that start
+        // before it ends. A pair is tested with the earlier mover first, as it would be in the list's own order.
+        SortByLowX(n);
+        for (int a = 0; a < n; a++)
+        {
+            int i = sweep[a];
+            ref var mi = ref movers[i];
+            for (int b = a + 1; b < n; b++)
             {
+                int j = sweep[b];
                 ref var mj = ref movers[j];
-                // Boxes first: they are in the list itself, and most pairs are far apart.
-                if (mi.Min.X > mj.Max.X || mi.Max.X < mj.Min.X || mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y
-                    || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
+                if (mj.Min.X > mi.Max.X) break;
+                if (mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
                 if (mj.Owner == mi.Owner) continue;
-                var o = mj.Collider;
-                if (!Physics.LayersMeet(layer, o.Object.Layer)) continue;
-                if (m.Solid && o.Solid)
-                {
-                    CatchUnpairedContact(m, o);
-                    continue;
-                }
-                TestOverlap(m, o, mi.Orientation, mj.Orientation, mi.Position, mj.Position);
+                if (i < j) MeetMovers(ref mi, ref mj);
+                else MeetMovers(ref mj, ref mi);
             }
         }
         // The list outlives the scene: what it named this step is dropped, so an unloaded scene is not kept alive.
@@ -331,6 +333,40 @@ internal static partial class PhysicsWorld
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
         Diff(contactPairs, nextContactPairs, contactEvents, PhysicsEventKind.ContactEnter);
         (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
+    }
+
+    /// <summary>Two movers whose boxes meet, on different bodies: a contact to catch up on, or an overlap to test.</summary>
+    static void MeetMovers(ref Mover first, ref Mover second)
+    {
+        var m = first.Collider;
+        var o = second.Collider;
+        if (!Physics.LayersMeet(m.Object.Layer, o.Object.Layer)) return;
+        if (m.Solid && o.Solid)
+        {
+            CatchUnpairedContact(m, o);
+            return;
+        }
+        TestOverlap(m, o, first.Orientation, second.Orientation, first.Position, second.Position);
+    }
+
+    static int[] sweep = new int[32];
+
+    /// <summary>The movers' indices in order of their boxes' low x (ties in list order), into <see cref="sweep"/>.</summary>
+    static void SortByLowX(int n)
+    {
+        if (sweep.Length < n) sweep = new int[movers.Length];
+        // Insertion sort: few movers, and nearly in order from the last step's positions.
+        for (int k = 0; k < n; k++)
+        {
+            float x = movers[k].Min.X;
+            int at = k;
+            while (at > 0 && movers[sweep[at - 1]].Min.X > x)
+            {
+                sweep[at] = sweep[at - 1];
+                at--;
+            }
+            sweep[at] = k;
+        }
     }
 
     /// <summary>Records the pair when the two shapes overlap; a pair that overlapped at the last step keeps its last test.</summary>
@@ -455,11 +491,14 @@ internal static partial class PhysicsWorld
         var comps = o.Components;
         int n = comps.Count;
         if (n == 0) return;
-        // A copy: callbacks may add and remove components.
-        var copy = ArrayPool<Component>.Shared.Rent(n);
+        // A copy: callbacks may add and remove components. One buffer per depth, as a callback may step the world again.
+        if (sendDepth == sendBuffers.Count) sendBuffers.Add(new Component[Math.Max(8, n)]);
+        var copy = sendBuffers[sendDepth];
+        if (copy.Length < n) sendBuffers[sendDepth] = copy = new Component[Math.Max(n, copy.Length * 2)];
+        sendDepth++;
         try
         {
-            for (int i = 0; i < n; i++) copy[i] = comps[i];
+            comps.CopyTo(copy);
             for (int i = 0; i < n; i++)
             {
                 var c = copy[i];
@@ -486,7 +525,10 @@ internal static partial class PhysicsWorld
         finally
         {
             Array.Clear(copy, 0, n);
-            ArrayPool<Component>.Shared.Return(copy);
+            sendDepth--;
         }
     }
+
+    static readonly List<Component[]> sendBuffers = new();
+    static int sendDepth;
 }

@@ -41,6 +41,7 @@ internal static partial class PhysicsWorld
     static readonly List<Collider> candidates = new();
 
     internal static PhysicsTimings LastTimings;
+    static long stepsRun;
 
     static World W => world ??= CreateWorld();
 
@@ -88,6 +89,7 @@ internal static partial class PhysicsWorld
         coverCandidates.Clear();
         sweeping = null;
         rayMask = 0;
+        stepsRun = 0;
         Physics.Reset();
     }
 
@@ -103,10 +105,13 @@ internal static partial class PhysicsWorld
         long t1 = Stopwatch.GetTimestamp();
 
         ApplyPushes(dt);
+        long j0 = 0, j1 = 0;
         if (world != null)
         {
             JitterSettings.FitPairTable(world);
+            j0 = Stopwatch.GetTimestamp();
             world.Step(dt, false);
+            j1 = Stopwatch.GetTimestamp();
         }
         WriteBack();
         long t2 = Stopwatch.GetTimestamp();
@@ -119,7 +124,7 @@ internal static partial class PhysicsWorld
         Dispatch();
         long t5 = Stopwatch.GetTimestamp();
         LastTimings = new PhysicsTimings(Ms(t0, t5), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5),
-            GC.GetAllocatedBytesForCurrentThread() - bytes);
+            GC.GetAllocatedBytesForCurrentThread() - bytes, Ms(j0, j1), ++stepsRun);
     }
 
     static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;

@@ -27,6 +27,10 @@ internal sealed class StaticGrid
     readonly Stack<int> free = new();
     int[] stamps = new int[64];
     int stamp;
+    // The layers present, kept until a collider joins or leaves or an object changes layer.
+    uint presentLayers;
+    bool presentKnown;
+    int presentAtLayerChange;
 
     public int Count => count - free.Count;
 
@@ -49,6 +53,7 @@ internal sealed class StaticGrid
         }
         entries[slot] = new Entry { Collider = c };
         Insert(slot, min, max);
+        presentKnown = false;
         return slot;
     }
 
@@ -71,6 +76,7 @@ internal sealed class StaticGrid
         Unlink(slot);
         entries[slot] = default;
         free.Push(slot);
+        presentKnown = false;
     }
 
     void Insert(int slot, Vector3 min, Vector3 max)
@@ -108,10 +114,10 @@ internal sealed class StaticGrid
                 }
     }
 
-    /// <summary>Appends every collider whose box overlaps the given one, each once.</summary>
     /// <summary>The layers the grid's colliders are on now, one bit each (layers past 31 count as every layer).</summary>
     public uint LayersPresent()
     {
+        if (presentKnown && presentAtLayerChange == Layers.Changes) return presentLayers;
         uint present = 0;
         for (int i = 0; i < count; i++)
         {
@@ -120,9 +126,13 @@ internal sealed class StaticGrid
             int layer = c.Object.Layer;
             present |= (uint)layer > 31 ? uint.MaxValue : 1u << layer;
         }
+        presentLayers = present;
+        presentKnown = true;
+        presentAtLayerChange = Layers.Changes;
         return present;
     }
 
+    /// <summary>Appends every collider whose box overlaps the given one, each once.</summary>
     public void Query(Vector3 min, Vector3 max, List<Collider> results)
     {
         if (++stamp == int.MaxValue)
@@ -165,5 +175,6 @@ internal sealed class StaticGrid
         count = 0;
         stamp = 0;
         free.Clear();
+        presentKnown = false;
     }
 }

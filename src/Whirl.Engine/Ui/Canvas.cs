@@ -53,6 +53,9 @@ public sealed class Canvas : Behaviour
         return s > 1e-4f ? s : 1e-4f;
     }
 
+    /// <summary>Its elements as the pointer tests them, kept between tests.</summary>
+    internal CanvasHitList? HitList { get; set; }
+
     /// <summary>The rectangle of the canvas itself (added on demand).</summary>
     public RectTransform RectTransform => Object.GetComponent<RectTransform>() ?? Object.AddComponent<RectTransform>();
 

@@ -17,7 +17,7 @@ internal static class PointerDispatcher
     /// </summary>
     internal static Func<Vector2, Component?>? PickColliderAt;
 
-    static readonly List<SceneObject> hoverChain = new();
+    static List<SceneObject> hoverChain = new(), spareChain = new();
     static SceneObject? hovered;
     static Canvas? hoverCanvas;
 
@@ -62,7 +62,8 @@ internal static class PointerDispatcher
     {
         var now = hit?.Graphic.Object;
         if (now == hovered) return;
-        var newChain = new List<SceneObject>();
+        var newChain = spareChain;
+        newChain.Clear();
         for (var t = now?.Transform; t != null; t = t.Parent) newChain.Add(t.Object);
         var e = MakeEvent(pos, Vector2.Zero, hit?.Canvas ?? hoverCanvas);
         e.Hovered = now;
@@ -70,8 +71,9 @@ internal static class PointerDispatcher
             if (!newChain.Contains(o) && o.IsAlive) Send<IPointerExitHandler>(o, e, static (h, ev) => h.OnPointerExit(ev));
         foreach (var o in newChain)
             if (!hoverChain.Contains(o)) Send<IPointerEnterHandler>(o, e, static (h, ev) => h.OnPointerEnter(ev));
-        hoverChain.Clear();
-        hoverChain.AddRange(newChain);
+        spareChain = hoverChain;
+        spareChain.Clear();
+        hoverChain = newChain;
         hovered = now;
         hoverCanvas = hit?.Canvas;
     }
@@ -216,6 +218,7 @@ internal static class PointerDispatcher
     internal static void Reset()
     {
         hoverChain.Clear();
+        spareChain.Clear();
         hovered = null;
         hoverCanvas = null;
         pressing = dragging = eligibleForClick = false;

@@ -10,6 +10,7 @@ public static class UiSystem
 {
     static readonly List<Canvas> canvases = new();
     static readonly List<GridLayout> grids = new();
+    static readonly List<Canvas> hitCanvases = new();
     static InputField? focused;
 
     /// <summary>How far (window pixels) a press must move before it becomes a drag.</summary>
@@ -22,6 +23,13 @@ public static class UiSystem
     public static IReadOnlyList<Canvas> ScreenCanvases()
     {
         var list = new List<Canvas>();
+        FillScreenCanvases(list);
+        return list;
+    }
+
+    static void FillScreenCanvases(List<Canvas> list)
+    {
+        list.Clear();
         foreach (var c in canvases)
             if (c.IsAlive && c.RenderMode != CanvasRenderMode.WorldSpace && c.IsRootCanvas && c.IsShown) list.Add(c);
         list.Sort(static (a, b) =>
@@ -31,7 +39,6 @@ public static class UiSystem
             if (a.SortOrder != b.SortOrder) return a.SortOrder.CompareTo(b.SortOrder);
             return a.CreationIndex.CompareTo(b.CreationIndex);
         });
-        return list;
     }
 
     /// <summary>Shown world-space root canvases, for the window host to draw in the 3D pass.</summary>
@@ -85,28 +92,34 @@ public static class UiSystem
     /// <summary>The topmost element under a window pixel that takes the pointer, or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint) => RaycastElement(screenPoint)?.Graphic;
 
-    internal static UiElement? RaycastElement(Vector2 screenPoint)
-    {
-        foreach (var e in ElementsUnder(screenPoint)) return e;
-        return null;
-    }
+    /// <summary>The topmost element under a window pixel that takes the pointer; runs every frame the pointer moves, without garbage.</summary>
+    internal static UiElement? RaycastElement(Vector2 screenPoint) => ElementsUnder(screenPoint, null);
 
     /// <summary>Every element under a window pixel that takes the pointer, topmost first.</summary>
-    public static IReadOnlyList<Graphic> RaycastAll(Vector2 screenPoint) => ElementsUnder(screenPoint).Select(e => e.Graphic).ToList();
-
-    static IEnumerable<UiElement> ElementsUnder(Vector2 screenPoint)
+    public static IReadOnlyList<Graphic> RaycastAll(Vector2 screenPoint)
     {
-        var list = ScreenCanvases();
-        for (int ci = list.Count - 1; ci >= 0; ci--)
+        var all = new List<UiElement>();
+        ElementsUnder(screenPoint, all);
+        return all.Select(e => e.Graphic).ToList();
+    }
+
+    /// <summary>The topmost element under the pixel; with a list, every one of them is added to it, topmost first.</summary>
+    static UiElement? ElementsUnder(Vector2 screenPoint, List<UiElement>? all)
+    {
+        FillScreenCanvases(hitCanvases);
+        try
         {
-            var canvas = list[ci];
-            var p = canvas.ScreenToLocal(screenPoint);
-            var elements = Elements(canvas);
-            for (int i = elements.Count - 1; i >= 0; i--)
+            for (int ci = hitCanvases.Count - 1; ci >= 0; ci--)
             {
-                var e = elements[i];
-                if (e.Graphic.RaycastTarget && e.BlocksRaycasts && e.Contains(p)) yield return e;
+                var canvas = hitCanvases[ci];
+                var hit = (canvas.HitList ??= new CanvasHitList(canvas)).Under(canvas.ScreenToLocal(screenPoint), all);
+                if (hit != null) return hit;
             }
+            return null;
+        }
+        finally
+        {
+            hitCanvases.Clear();
         }
     }
 
@@ -193,6 +206,7 @@ public static class UiSystem
     {
         canvases.Clear();
         grids.Clear();
+        hitCanvases.Clear();
         focused = null;
         DragThreshold = 5f;
     }

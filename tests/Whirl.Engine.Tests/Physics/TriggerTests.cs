@@ -145,6 +145,30 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_static_moved_to_a_layer_the_mover_meets_is_met_from_the_next_step()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var gate = Sim.Box("gate", Vector3.Zero, Vector3.One, trigger: true);
+        gate.Layer = 8;
+        var gateProbe = Sim.Probe(gate);
+        var mover = Sim.Ball("mover", new Vector3(0, 0, 0.2f));
+        mover.Layer = 9;
+        Sim.AddBody(mover, kinematic: true);
+        // The mover meets nothing but layer 10, where no static is yet.
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != 10) Whirl.Engine.Physics.IgnoreLayerCollision(9, layer);
+        Sim.Steps(w, 3);
+        Assert.Empty(gateProbe.Events);
+        gate.Layer = 10;
+        Sim.Steps(w);
+        Assert.Equal(["trigger-enter mover"], gateProbe.Take());
+        gate.Layer = 8;
+        Sim.Steps(w);
+        Assert.Equal(["trigger-exit mover"], gateProbe.Take());
+    }
+
+    [Fact]
     public void A_trigger_at_rest_leaves_when_its_shape_or_the_other_one_changes()
     {
         using var w = new TestWorld();

@@ -111,6 +111,56 @@ public class MeshTests
         Assert.Equal(0f, m.Bounds.Max.Y, 4);
     }
 
+    public static TheoryData<string> FirstReads => new() { "Vertices", "Bounds", "Version", "TriangleCount", "Name", "Clone", "MarkChanged" };
+
+    // Every way in makes the mesh first, so whoever reads first sees the same mesh a plain one would be.
+    [Theory]
+    [MemberData(nameof(FirstReads))]
+    public void A_mesh_made_on_first_read_is_made_once_by_whatever_reads_it_first(string read)
+    {
+        var plain = Primitives.Cylinder(0.5f, 2f, 8);
+        int made = 0;
+        var m = Mesh.OnFirstRead(() => { made++; return Primitives.Cylinder(0.5f, 2f, 8); });
+        Assert.Equal(0, made);
+
+        object first = read switch
+        {
+            "Vertices" => m.Vertices.Length,
+            "Bounds" => m.Bounds,
+            "Version" => m.Version,
+            "TriangleCount" => m.TriangleCount,
+            "Name" => m.Name,
+            "Clone" => m.Clone().VertexCount,
+            _ => Run(m.MarkChanged),
+        };
+        Assert.NotNull(first);
+        Assert.Equal(1, made);
+        Assert.Equal(plain.Name, m.Name);
+        Assert.Equal(plain.Vertices, m.Vertices);
+        Assert.Equal(plain.Normals, m.Normals);
+        Assert.Equal(plain.Indices, m.Indices);
+        Assert.Equal(plain.Bounds, m.Bounds);
+        Assert.Equal(plain.Version + (read == "MarkChanged" ? 1 : 0), m.Version);
+        _ = m.Uvs;
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_change_before_the_first_read_lands_on_the_made_mesh()
+    {
+        var m = Mesh.OnFirstRead(() => Primitives.Plane(10f, 10f, 2, 2));
+        m.Vertices = [new Vector3(1f, 2f, 3f)];
+        Assert.Single(m.Vertices);
+        Assert.Equal(new Vector3(1f, 2f, 3f), m.Bounds.Max);
+        Assert.Equal(Primitives.Plane(10f, 10f, 2, 2).Indices, m.Indices);
+    }
+
+    static bool Run(Action a)
+    {
+        a();
+        return true;
+    }
+
     [Fact]
     public void Textures_publish_pixel_edits_and_decode_images()
     {

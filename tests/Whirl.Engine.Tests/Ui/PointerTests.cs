@@ -120,6 +120,49 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_moving_pointer_follows_a_moving_button_without_garbage()
+    {
+        PointerLog.Clear();
+        using var w = new TestWorld();
+        w.Start();
+        var canvas = Canvas();
+        var panel = Box("panel", canvas, V(0, 0), V(1000, 1000));
+        var group = panel.Object.AddComponent<CanvasGroup>();
+        var button = Box("button", panel, V(0, 0), V(100, 60));
+        button.Object.AddComponent<PointerLog>();
+        Box("label", button, V(0, 0), V(80, 40)).RaycastTarget = false;
+        var rt = button.Object.GetComponent<RectTransform>()!;
+        // The canvas maps 2 canvas units to a pixel in the 540 x 960 window.
+        Vector2 Over(float x) => new(270 + x / 2, 480);
+
+        long bytes = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            // As a tween would: the button slides and the panel fades every frame.
+            float x = -300f + 15f * i;
+            rt.AnchoredPosition = V(x, 0);
+            group.Alpha = 1f - i / 80f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.Host.MovePointer(Over(x + (i % 2 == 0 ? 20 : -20)));
+            if (i >= 10) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var hit = UiSystem.RaycastElement(Over(x + 20));
+            Assert.Same(button, hit?.Graphic);
+            Assert.Equal(1f - i / 80f, hit!.Value.Alpha, 4);
+            Assert.Same(panel, UiSystem.Raycast(Over(x - 70)));
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(new[] { "button.enter" }, PointerLog.Journal);
+
+        // A new element over the button is seen at once, and so is one switched off.
+        var cover = Box("cover", panel, V(0, 0), V(1000, 1000));
+        Assert.Same(cover, UiSystem.Raycast(Over(285)));
+        cover.Object.SetActive(false);
+        Assert.Same(button, UiSystem.Raycast(Over(285)));
+        button.Enabled = false;
+        Assert.Same(panel, UiSystem.Raycast(Over(285)));
+    }
+
+    [Fact]
     public void A_quick_press_is_one_press_and_release_and_adds_nothing_to_a_held_button()
     {
         using var w = new TestWorld();
