@@ -6,7 +6,8 @@ namespace Whirl.Engine;
 /// </summary>
 internal static class HierarchyVersion
 {
-    internal static int Current { get; private set; }
+    // Never set back: a list stamped in one host's world must not look current in the next one's.
+    [field: KeepAcrossHosts] internal static int Current { get; private set; }
 
     internal static void Changed() => Current++;
 }

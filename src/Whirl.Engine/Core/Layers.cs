@@ -14,7 +14,8 @@ public static class Layers
     public const int UI = 5;
 
     /// <summary>Counts objects moving to another layer, so that what is worked out from layers can tell it is stale.</summary>
-    internal static int Changes { get; private set; }
+    // Never set back, for the same reason as the hierarchy's version.
+    [field: KeepAcrossHosts] internal static int Changes { get; private set; }
 
     internal static void NoteChange() => Changes++;
 

@@ -475,6 +475,10 @@ internal static partial class PhysicsWorld
         contactsLent = 0;
         freshTest.Clear();
         Array.Clear(movers);
+        Array.Clear(sweep);
+        foreach (var buffer in sendBuffers) Array.Clear(buffer);
+        sendBuffers.Clear();
+        sendDepth = 0;
     }
 
     /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>
