@@ -18,6 +18,9 @@ public sealed class WindowHostOptions
     /// <summary>The user data folder (saves, device id, logs); null is the standard one.</summary>
     public string? DataFolder { get; set; }
 
+    /// <summary>The window library's routine lines (textures, frame-rate settings) go to the log too: a developer's run.</summary>
+    public bool LibraryInfo { get; set; }
+
     /// <summary>Runs as fast as it can, silent, and records each frame's time (the benchmark); the game's target rate is ignored.</summary>
     public bool Benchmark { get; set; }
 

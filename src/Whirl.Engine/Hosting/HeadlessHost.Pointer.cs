@@ -39,7 +39,7 @@ public sealed partial class HeadlessHost
     /// <summary>Moves the pointer by a distance in window pixels, in equal steps over the frames of this many seconds.</summary>
     public void Drag(Vector2 deltaPixels, float seconds)
     {
-        int frames = Math.Max(1, (int)MathF.Round(seconds * Options.FramesPerSecond));
+        int frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
         var start = pointer;
         for (int i = 1; i <= frames; i++)
         {
