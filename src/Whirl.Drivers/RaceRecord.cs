@@ -1,4 +1,4 @@
-namespace Whirl.Sim;
+namespace Whirl.Drivers;
 
 /// <summary>What a driver saw of one race: the level and character, how it ended, and what the player did on the way.</summary>
 public sealed class RaceRecord

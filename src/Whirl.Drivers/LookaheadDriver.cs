@@ -7,7 +7,7 @@ using Whirl.Game.Race.SpinningTop;
 using Whirl.Game.Race.Track;
 using Whirl.Game.Race.Vehicle;
 
-namespace Whirl.Sim;
+namespace Whirl.Drivers;
 
 /// <summary>
 /// A player who looks down the road and steers: it reads what lies in a window ahead of the vehicle (what is tagged
@@ -20,7 +20,7 @@ namespace Whirl.Sim;
 /// spinning top weighs rings higher as its spin runs down, and knocks opponents off only while it can spare the spin.
 /// In a boss fight it is drawn to the line <see cref="BossChase"/> picks (the boss, clear of what it throws).
 /// </remarks>
-public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
+public sealed class LookaheadDriver(GameHost host) : Driver(host)
 {
     /// <summary>How many seconds of road ahead it reads, and how often it looks for new objects.</summary>
     public const float LookSeconds = 2.6f, RescanSeconds = 0.5f;
@@ -58,8 +58,6 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     readonly Dictionary<RollOn, float> riderX = new();
     EnergyLevel? energy;
     float lastScan = float.NegativeInfinity, target;
-    bool down;
-    Vector2 pointer;
 
     protected override void OnRaceScene()
     {
@@ -69,11 +67,10 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         riderX.Clear();
         energy = null;
         lastScan = float.NegativeInfinity;
-        down = false;
         target = 0f;
     }
 
-    protected override bool Steer(MovementController vehicle)
+    protected override void Steer(MovementController vehicle)
     {
         float now = Time.RealtimeSinceStart;
         var p = vehicle.Transform.Position;
@@ -83,15 +80,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         Track(now);
         target = Plan(p, vz, vehicle);
         foreach (var k in opponents) riderX[k] = k.Transform.Position.X;
-        return Drive(p.X, vehicle.playerRig.Velocity.X);
-    }
-
-    protected override bool ReleaseIfHeld()
-    {
-        if (!down) return false;
-        down = false;
-        Host.Release();
-        return true;
+        Drive(p.X, vehicle.playerRig.Velocity.X);
     }
 
     // ---- what it sees ----
@@ -154,7 +143,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
             if (!d.Seen) d.SeenAt = now;
             d.Seen = true;
             // What rides along the road (a thrown rider) sweeps no band of its own: only where it is now counts.
-            float frameTime = Host.FrameTime * MathF.Max(Time.Scale, 0.05f);
+            float frameTime = SecondsSinceRead * MathF.Max(Time.Scale, 0.05f);
             if (MathF.Abs(b.Center.Z - d.Before.Center.Z) > RidingSpeed * frameTime)
             {
                 d.SweptMin = float.PositiveInfinity;
@@ -175,7 +164,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
 
     float Plan(Vector3 p, float vz, MovementController vehicle)
     {
-        float frameTime = Host.FrameTime * MathF.Max(Time.Scale, 0.05f);
+        float frameTime = SecondsSinceRead * MathF.Max(Time.Scale, 0.05f);
         float spin = Component.Live(energy)?.scaleTimerX ?? 1f;
         bool top = Component.Live(energy) != null;
         float ringWeight = top ? 2f + 8f * (1f - spin) : 2f;
@@ -288,26 +277,25 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
 
     // ---- the finger ----
 
-    bool Drive(float x, float vx)
+    // The pad turns each game frame's drag into lateral speed with the frame time: the drag for the frames this read
+    // covers is what one frame needs, that many times.
+    void Drive(float x, float vx)
     {
         float dx = target - x;
         float want = Math.Clamp(8f * dx, -MaxSteer, MaxSteer);
-        if (MathF.Abs(dx) < 0.2f && MathF.Abs(vx) < 2f) return false;
+        if (MathF.Abs(dx) < 0.2f && MathF.Abs(vx) < 2f) return;
         var pad = Component.Live(AllEssentialReferences.instance)?.touchpad;
         float padSpeed = pad != null && pad.speed > 0f ? pad.speed : 3f;
         float scale = Canvas.ScaleFor(Screen.Width, Screen.Height);
-        float pixels = want / (padSpeed * 60f * Host.FrameTime) * scale;
+        float pixels = want / (padSpeed * 60f * (float)Host.GameFrameSeconds) * scale * FramesPerRead;
         float margin = 40f;
-        if (!down || pointer.X + pixels < margin || pointer.X + pixels > Screen.Width - margin)
+        if (!Held || Pointer.X + pixels < margin || Pointer.X + pixels > Screen.Width - margin)
         {
-            if (down) Host.Release();
-            pointer = new Vector2(Screen.Width * (pixels < 0f ? 0.75f : 0.25f), Screen.Height * 0.55f);
-            Host.Press(pointer);
-            down = true;
-            return true;
+            var at = new Vector2(Screen.Width * (pixels < 0f ? 0.75f : 0.25f), Screen.Height * 0.55f);
+            if (Held) PressAgain(at);
+            else Press(at);
+            return;
         }
-        pointer += new Vector2(pixels, 0f);
-        Host.Drag(new Vector2(pixels, 0f), Host.FrameTime);
-        return true;
+        MoveBy(new Vector2(pixels, 0f));
     }
 }
