@@ -173,7 +173,12 @@ public abstract class Driver(GameHost host)
     void Watch(MovementController vehicle)
     {
         var r = current!;
-        if (r.StartSeconds < 0f) r.StartSeconds = Time.GameTime;
+        if (r.StartSeconds < 0f)
+        {
+            r.StartSeconds = Time.GameTime;
+            r.StartReads = Time.ReadCount;
+            r.StartRealtime = Time.RealtimeSinceStart;
+        }
         if (Trace && vehicle.isDead && r.Cause.Length == 0 && r.Outcome == "unfinished")
         {
             r.Cause = "?";
@@ -203,6 +208,8 @@ public abstract class Driver(GameHost host)
         lastTimer = game.timerStart ? game.timer : 0f;
         if (r.Outcome != "unfinished" || !game.IsRaceOver) return;
         r.GameSeconds = Time.GameTime;
+        r.Reads = Time.ReadCount - r.StartReads;
+        r.RealSeconds = Time.RealtimeSinceStart - r.StartRealtime;
         if (r.Cause == "?") r.Cause = "";
         if (!game.gameOverFlag) r.Outcome = "won";
         else
