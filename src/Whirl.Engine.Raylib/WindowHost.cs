@@ -19,7 +19,10 @@ public sealed partial class WindowHost : GameHost
     readonly List<double> frameMilliseconds = new();
     readonly System.Diagnostics.Stopwatch frameClock = new();
     readonly System.Diagnostics.Stopwatch realClock = new();
-    int targetSet = -1;
+    int targetSet = -1, uploadsAtSettle = -1;
+
+    /// <summary>Drawn frames after which the start-up's uploads are counted as done.</summary>
+    public const int SettleFrames = 120;
 
     public WindowHost(IGameDefinition game, WindowHostOptions? options = null) : base(game)
     {
@@ -75,12 +78,16 @@ public sealed partial class WindowHost : GameHost
                 if (options.Benchmark) Frame();
                 else last = NextDrawnFrame(last);
                 DrawnFramesRun++;
+                if (DrawnFramesRun == SettleFrames) uploadsAtSettle = ui.TextureUploads;
                 if (options.RunFrames is int limit && DrawnFramesRun >= limit) break;
                 if (StopWhen?.Invoke() == true) break;
             }
         }
         finally
         {
+            int uploads = ui.TextureUploads;
+            Log.Info($"Window: {DrawnFramesRun} drawn frames, {FramesRun} game frames, {uploads} texture uploads, " +
+                $"{(uploadsAtSettle < 0 ? 0 : uploads - uploadsAtSettle)} after the first {SettleFrames} drawn frames");
             Quit();
             drawer.Dispose();
             ui.Dispose();
