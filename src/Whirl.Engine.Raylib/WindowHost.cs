@@ -20,6 +20,7 @@ public sealed partial class WindowHost : GameHost
     readonly System.Diagnostics.Stopwatch frameClock = new();
     readonly System.Diagnostics.Stopwatch realClock = new();
     int targetSet = -1, uploadsAtSettle = -1;
+    float settledAt;
 
     /// <summary>Drawn frames after which the start-up's uploads are counted as done.</summary>
     public const int SettleFrames = 120;
@@ -78,7 +79,11 @@ public sealed partial class WindowHost : GameHost
                 if (options.Benchmark) Frame();
                 else last = NextDrawnFrame(last);
                 DrawnFramesRun++;
-                if (DrawnFramesRun == SettleFrames) uploadsAtSettle = ui.TextureUploads;
+                if (DrawnFramesRun == SettleFrames)
+                {
+                    uploadsAtSettle = ui.TextureUploads;
+                    settledAt = Time.RealtimeSinceStart;
+                }
                 if (options.RunFrames is int limit && DrawnFramesRun >= limit) break;
                 if (StopWhen?.Invoke() == true) break;
             }
@@ -87,7 +92,7 @@ public sealed partial class WindowHost : GameHost
         {
             int uploads = ui.TextureUploads;
             Log.Info($"Window: {DrawnFramesRun} drawn frames, {FramesRun} game frames, {uploads} texture uploads, " +
-                $"{(uploadsAtSettle < 0 ? 0 : uploads - uploadsAtSettle)} after the first {SettleFrames} drawn frames");
+                $"{(uploadsAtSettle < 0 ? 0 : uploads - uploadsAtSettle)} in the {(uploadsAtSettle < 0 ? 0 : Time.RealtimeSinceStart - settledAt):0.00} s after the first {SettleFrames} drawn frames");
             Quit();
             drawer.Dispose();
             ui.Dispose();
