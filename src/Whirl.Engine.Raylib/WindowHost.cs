@@ -65,6 +65,7 @@ public sealed partial class WindowHost : GameHost
             return 3;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
         UpdateScreenSize();
         ui = new UiRenderer();
         drawer = new SceneDrawer(ui);
@@ -149,6 +150,19 @@ public sealed partial class WindowHost : GameHost
         PointerStandIn?.Invoke();
         // The last frame of a limited run is the one the screenshot shows.
         if (options.RunFrames is int limit && DrawnFramesRun + 1 >= limit && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
+    }
+
+    // The monitor is known only once the window is open: resize and centre it then.
+    void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Size(options.Width, options.Height, options.SizeAsked, mw, mh);
+        if (mw <= 0 || mh <= 0) return;
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
+        var at = RL.GetMonitorPosition(monitor);
+        var (x, y) = WindowFit.Centre(w, h, (int)at.X, (int)at.Y, mw, mh);
+        RL.SetWindowPosition(x, y);
     }
 
     static void UpdateScreenSize()
