@@ -12,7 +12,16 @@ internal static class InputPoller
     // Cleared by the first poll with the button up, so a new window starts clear.
     [KeepAcrossHosts] static bool swallowing;
 
-    internal static void Poll()
+    /// <param name="readPointer">False when something else sets the pointer (the mouse is then left alone).</param>
+    internal static void Poll(bool readPointer = true)
+    {
+        if (readPointer) PollPointer();
+        foreach (var (key, rl) in Keys) Input.SetKey(key, RL.IsKeyDown(rl));
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c < 0x10000 && !char.IsSurrogate((char)c)) Input.Type((char)c);
+    }
+
+    static void PollPointer()
     {
         var m = RL.GetMousePosition();
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
@@ -20,9 +29,6 @@ internal static class InputPoller
         if (RL.IsMouseButtonPressed(MouseButton.Left) && AdOverlayDrawer.HandleClick((int)m.X, (int)m.Y)) swallowing = true;
         if (!down) swallowing = false;
         Input.SetPointer(new Vector2(m.X, m.Y), down && !swallowing);
-        foreach (var (key, rl) in Keys) Input.SetKey(key, RL.IsKeyDown(rl));
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            if (c < 0x10000 && !char.IsSurrogate((char)c)) Input.Type((char)c);
     }
 
     static (Key, KeyboardKey)[] BuildKeyMap()

@@ -8,19 +8,22 @@ namespace Whirl.Engine.Raylib;
 
 /// <summary>
 /// Sends what the window library and the sound system's backend print into the engine log at their levels, so the
-/// console keeps to what a player needs (errors) and the log file keeps the rest.
+/// console keeps to what a player needs (errors) and the log file keeps warnings and errors. Their routine lines
+/// (each texture uploaded, each frame-rate setting) go to the log only in a developer's run: a player's log would
+/// otherwise fill with them and lose what matters.
 /// </summary>
 internal static unsafe class LibraryLog
 {
-    // The window library takes one log callback for the life of the process.
-    [KeepAcrossHosts] static bool installed;
+    // The window library takes one log callback for the life of the process, and with it the choice of routine lines.
+    [KeepAcrossHosts] static bool installed, routineLines;
 
     /// <summary>Call before the window opens and before any audio starts.</summary>
-    internal static void Install()
+    internal static void Install(bool routine)
     {
         if (installed) return;
         installed = true;
-        RL.SetTraceLogLevel(TraceLogLevel.Info);
+        routineLines = routine;
+        RL.SetTraceLogLevel(routine ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetTraceLogCallback(&OnRaylibMessage);
         if (OperatingSystem.IsLinux()) SilenceAlsa();
     }
@@ -55,6 +58,7 @@ internal static unsafe class LibraryLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnAlsaMessage(sbyte* file, int line, sbyte* function, int error, sbyte* format)
     {
+        if (!routineLines) return;
         string where = file == null ? "" : $"{Path.GetFileName(new string(file))}:{line} ";
         string what = function == null ? "" : new string(function) + ": ";
         Log.Library(LogLevel.Info, $"ALSA {where}{what}{(format == null ? "" : new string(format))}");

@@ -5,9 +5,10 @@ using RL = Raylib_cs.Raylib;
 namespace Whirl.Engine.Raylib;
 
 /// <summary>
-/// Opens the window and runs the frame loop until it is closed: poll input, run a frame, draw the cameras (each
-/// with its text meshes and camera-bound canvases), the screen-overlay interface and the advert overlay.
-/// It holds the target frame rate itself (vsync off), takes frame times from the real clock and plays sound.
+/// Opens the window and runs the frame loop until it is closed: each drawn frame polls input once, runs the fixed
+/// game frames real time has moved on (one target frame of unscaled time each), then draws the cameras (each with its
+/// text meshes and camera-bound canvases), the screen-overlay interface and the advert overlay, and turns the sound.
+/// Drawing is held to the target frame rate (vsync off); it never sets how long a game frame is.
 /// </summary>
 public sealed partial class WindowHost : GameHost
 {
@@ -17,6 +18,12 @@ public sealed partial class WindowHost : GameHost
     string? pendingScreenshot;
     readonly List<double> frameMilliseconds = new();
     readonly System.Diagnostics.Stopwatch frameClock = new();
+    readonly System.Diagnostics.Stopwatch realClock = new();
+    int targetSet = -1, uploadsAtSettle = -1;
+    float settledAt;
+
+    /// <summary>Drawn frames after which the start-up's uploads are counted as done.</summary>
+    public const int SettleFrames = 120;
 
     public WindowHost(IGameDefinition game, WindowHostOptions? options = null) : base(game)
     {
@@ -29,6 +36,15 @@ public sealed partial class WindowHost : GameHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Drawn frames so far.</summary>
+    public int DrawnFramesRun { get; private set; }
+
+    /// <summary>Called at each input read in place of the mouse (a player the game lets loose sets the pointer itself).</summary>
+    public Action? PointerStandIn { get; set; }
+
+    /// <summary>Checked after each drawn frame: the run ends once it holds.</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     /// <summary>Runs until the window closes (or the frame limit); returns the process exit code.</summary>
     public int Run()
     {
@@ -40,7 +56,7 @@ public sealed partial class WindowHost : GameHost
 
         StartUp(options.DataFolder ?? UserData.DefaultFolder);
 
-        LibraryLog.Install();
+        LibraryLog.Install(options.LibraryInfo);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, "Whirl");
         if (!RL.IsWindowReady())
@@ -49,6 +65,7 @@ public sealed partial class WindowHost : GameHost
             return 3;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
         UpdateScreenSize();
         ui = new UiRenderer();
         drawer = new SceneDrawer(ui);
@@ -56,14 +73,27 @@ public sealed partial class WindowHost : GameHost
 
         try
         {
+            realClock.Start();
+            double last = 0;
             while (!RL.WindowShouldClose())
             {
-                Frame();
-                if (options.RunFrames is int limit && FramesRun >= limit) break;
+                if (options.Benchmark) Frame();
+                else last = NextDrawnFrame(last);
+                DrawnFramesRun++;
+                if (DrawnFramesRun == SettleFrames)
+                {
+                    uploadsAtSettle = ui.TextureUploads;
+                    settledAt = Time.RealtimeSinceStart;
+                }
+                if (options.RunFrames is int limit && DrawnFramesRun >= limit) break;
+                if (StopWhen?.Invoke() == true) break;
             }
         }
         finally
         {
+            int uploads = ui.TextureUploads;
+            Log.Info($"Window: {DrawnFramesRun} drawn frames, {FramesRun} game frames, {uploads} texture uploads, " +
+                $"{(uploadsAtSettle < 0 ? 0 : uploads - uploadsAtSettle)} in the {(uploadsAtSettle < 0 ? 0 : Time.RealtimeSinceStart - settledAt):0.00} s after the first {SettleFrames} drawn frames");
             Quit();
             drawer.Dispose();
             ui.Dispose();
@@ -86,7 +116,21 @@ public sealed partial class WindowHost : GameHost
     // The benchmark measures drawing against a bare loop that has no sound, and prints only its figures.
     protected override IAudioDevice? OpenAudio() => options.Benchmark ? null : RaylibAudioDevice.TryCreate();
 
+    // The benchmark's frames: one a drawn frame, as long as the drawn frame took.
     protected override float NextFrameTime() => RL.GetFrameTime();
+
+    // Waits until a game frame is owed (drawing faster than the target draws nothing new), then runs the drawn frame.
+    double NextDrawnFrame(double last)
+    {
+        double now = realClock.Elapsed.TotalSeconds;
+        while (!FrameDue(now - last))
+        {
+            Thread.Sleep(1);
+            now = realClock.Elapsed.TotalSeconds;
+        }
+        DrawnFrame(now - last);
+        return now;
+    }
 
     protected override void BeginFrame()
     {
@@ -95,11 +139,30 @@ public sealed partial class WindowHost : GameHost
             if (FramesRun > 0) frameMilliseconds.Add(frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
         }
-        RL.SetTargetFPS(options.Benchmark ? 0 : Time.TargetFrameRate);
+        int target = options.Benchmark ? 0 : Time.TargetFrameRate;
+        if (target != targetSet)
+        {
+            targetSet = target;
+            RL.SetTargetFPS(target);
+        }
         UpdateScreenSize();
-        InputPoller.Poll();
+        InputPoller.Poll(readPointer: PointerStandIn == null);
+        PointerStandIn?.Invoke();
         // The last frame of a limited run is the one the screenshot shows.
-        if (options.RunFrames is int limit && FramesRun + 1 >= limit && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
+        if (options.RunFrames is int limit && DrawnFramesRun + 1 >= limit && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
+    }
+
+    // The monitor is known only once the window is open: resize and centre it then.
+    void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Size(options.Width, options.Height, options.SizeAsked, mw, mh);
+        if (mw <= 0 || mh <= 0) return;
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
+        var at = RL.GetMonitorPosition(monitor);
+        var (x, y) = WindowFit.Centre(w, h, (int)at.X, (int)at.Y, mw, mh);
+        RL.SetWindowPosition(x, y);
     }
 
     static void UpdateScreenSize()

@@ -3,8 +3,14 @@ namespace Whirl.Engine.Raylib;
 /// <summary>How the window host runs: size, a frame limit, a screenshot to take, the scene to start in.</summary>
 public sealed class WindowHostOptions
 {
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    /// <summary>The game's portrait size, the first window's unless asked otherwise (it is shrunk to fit a smaller monitor).</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>The size was asked for ("--size"): kept unless larger than the monitor.</summary>
+    public bool SizeAsked { get; set; }
 
     /// <summary>Quit after this many frames (null: run until the window is closed).</summary>
     public int? RunFrames { get; set; }
@@ -17,6 +23,9 @@ public sealed class WindowHostOptions
 
     /// <summary>The user data folder (saves, device id, logs); null is the standard one.</summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>The window library's routine lines (textures, frame-rate settings) go to the log too: a developer's run.</summary>
+    public bool LibraryInfo { get; set; }
 
     /// <summary>Runs as fast as it can, silent, and records each frame's time (the benchmark); the game's target rate is ignored.</summary>
     public bool Benchmark { get; set; }
@@ -51,6 +60,7 @@ public sealed class WindowHostOptions
                         throw new ArgumentException("--size needs WIDTHxHEIGHT, each at least 64.");
                     o.Width = w;
                     o.Height = h;
+                    o.SizeAsked = true;
                     break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'.");

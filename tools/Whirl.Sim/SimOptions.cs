@@ -8,7 +8,10 @@ public sealed class SimOptions
 {
     public string? Scene { get; private set; }
     public double Seconds { get; private set; } = 10;
-    public int Fps { get; private set; } = 100;
+    /// <summary>A fixed frame rate; null steps each frame by the game's target rate (1 / its target frame rate), as the window does.</summary>
+    public int? Fps { get; private set; }
+    /// <summary>Drawn frames a second: the game frames are grouped as the window groups them, input read once a group; null reads every frame.</summary>
+    public int? DrawFps { get; private set; }
     public int Seed { get; private set; } = 1;
     public string? PrefsFolder { get; private set; }
     public string? InputFile { get; private set; }
@@ -25,7 +28,7 @@ public sealed class SimOptions
     public bool OneRace { get; private set; }
 
     public const string Usage =
-        "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
+        "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--draw-fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
         "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close] [--dev]\n" +
         "                 [--driver still|lookahead] [--one-race]\n" +
         "Runs the game headless and prints one JSON object. NAME is a build-list scene or one of the game's tool scenes\n" +
@@ -36,13 +39,16 @@ public sealed class SimOptions
         "chasing a boss clear of what it throws ('lookahead'); the report then lists its races. --one-race ends the run\n" +
         "when the first race is over. --prefs DIR is the run's data folder (prefs.json, device id, service files): it is\n" +
         "read at the start and written to as the game saves; without it the run uses a fresh temporary folder, removed afterwards.\n" +
+        "Each frame lasts one target frame of the game (60 a second, 100 once the race's road runs) unless --fps fixes the\n" +
+        "rate. --draw-fps F groups those frames as the window does when it draws F frames a second: input (the file's and\n" +
+        "a driver's) is read once a drawn frame and reaches the game frames run after it.\n" +
         "Without --clock the game's clock starts at the real time; with the same clock, seed, fps and input, runs repeat exactly.";
 
     /// <summary>Room the game's own date arithmetic (a day ahead, a year back) needs around the run.</summary>
     public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
 
     static readonly HashSet<string> Known =
-        ["--scene", "--seconds", "--fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", "--driver"];
+        ["--scene", "--seconds", "--fps", "--draw-fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", "--driver"];
 
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -81,6 +87,10 @@ public sealed class SimOptions
                     o.Fps = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f is >= 1 and <= 1000
                         ? f : throw new SimUsageException($"--fps must be a whole number from 1 to 1000, not '{v}'");
                     break;
+                case "--draw-fps":
+                    o.DrawFps = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) && d is >= 1 and <= 1000
+                        ? d : throw new SimUsageException($"--draw-fps must be a whole number from 1 to 1000, not '{v}'");
+                    break;
                 case "--seed":
                     o.Seed = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
                         ? n : throw new SimUsageException($"--seed must be a whole number, not '{v}'");
@@ -108,7 +118,7 @@ public sealed class SimOptions
                     };
                     break;
                 case "--driver":
-                    o.Driver = v is "still" or "lookahead" ? v : throw new SimUsageException($"--driver must be still or lookahead, not '{v}'");
+                    o.Driver = Whirl.Drivers.Driver.Names.Contains(v) ? v : throw new SimUsageException($"--driver must be still or lookahead, not '{v}'");
                     break;
                 case "--ads":
                     o.Ads = v switch

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Whirl.Content;
+using Whirl.Drivers;
 using Whirl.Engine;
 
 namespace Whirl.Sim;
@@ -68,7 +69,8 @@ public static class SimRunner
 
         var hostOptions = new HeadlessOptions
         {
-            FramesPerSecond = o.Fps,
+            FramesPerSecond = o.Fps ?? 100,
+            StepsAtTargetRate = o.Fps == null,
             Seed = o.Seed,
             DataFolder = o.PrefsFolder,
             Clock = o.Clock,
@@ -90,15 +92,32 @@ public static class SimRunner
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
                 var driver = new InputDriver(host, input, o.Fps);
-                var player = SimDriver.For(o.Driver, host);
-                int total = Math.Max(1, (int)Math.Ceiling(o.Seconds * o.Fps - 1e-6));
-                driver.Before(0);
+                var player = o.Driver == null ? null : Driver.For(o.Driver, host);
+                int total = o.Fps is int fps ? Math.Max(1, (int)Math.Ceiling(o.Seconds * fps - 1e-6)) : int.MaxValue;
+                double elapsed = 0, owed = 0;
+                driver.Before(0, 0);
                 host.Start(o.Scene);
+                elapsed += host.SecondsLastRead;
                 // A click by name runs frames of its own, so count what the host ran.
-                while (host.FramesRun < total)
+                while (o.Fps != null ? host.FramesRun < total : elapsed < o.Seconds - 1e-6)
                 {
-                    driver.Before(host.FramesRun);
-                    if (player == null || !player.Step()) host.Frame();
+                    if (o.DrawFps is int draws)
+                    {
+                        // Drawing faster than the game's frames: the window waits for the next one before it reads.
+                        owed += 1.0 / draws;
+                        if (!host.FrameDue(owed)) continue;
+                        driver.Before(host.FramesRun, elapsed);
+                        player?.Act();
+                        host.RunDrawnFrame(owed);
+                        owed = 0;
+                    }
+                    else
+                    {
+                        driver.Before(host.FramesRun, elapsed);
+                        player?.Act();
+                        host.Frame();
+                    }
+                    elapsed += host.SecondsLastRead;
                     if (o.OneRace && player?.RaceDone == true) break;
                 }
                 frames = host.FramesRun;
@@ -194,23 +213,24 @@ public static class SimRunner
     }
 
     /// <summary>Feeds the input file to the host before each frame.</summary>
-    sealed class InputDriver(HeadlessHost host, List<SimInputEvent> events, int fps)
+    sealed class InputDriver(HeadlessHost host, List<SimInputEvent> events, int? fps)
     {
-        readonly SimSchedule schedule = new(events, fps);
+        readonly SimSchedule schedule = new(events, fps ?? 100);
         Vector2 pointer = new(Screen.Width / 2f, Screen.Height / 2f);
         bool held, moved;
         Key? keyDown;
         (Vector2 From, Vector2 By, double Start, double Seconds)? drag;
 
-        public void Before(int frame)
+        /// <summary>Before an input read at this frame and this many seconds into the run.</summary>
+        public void Before(int frame, double elapsed)
         {
-            double now = frame / (double)fps;
+            double now = fps is int rate ? frame / (double)rate : elapsed;
             if (keyDown is Key k)
             {
                 Input.SetKey(k, false);
                 keyDown = null;
             }
-            foreach (var e in schedule.Due(frame)) Apply(e, now);
+            foreach (var e in fps != null ? schedule.Due(frame) : schedule.DueBy(now)) Apply(e, now);
             if (drag is var (from, by, start, seconds))
             {
                 double f = seconds <= 0 ? 1 : Math.Clamp((now - start) / seconds, 0, 1);

@@ -24,6 +24,16 @@ public sealed class SimSchedule
         // Past any frame a run can reach: never due.
         seconds * fps >= int.MaxValue ? long.MaxValue : (long)decimal.Ceiling((decimal)seconds * fps);
 
+    /// <summary>The events to play at an input read this many seconds into the run: the next scheduled time's, once it has come.</summary>
+    public IReadOnlyList<SimInputEvent> DueBy(double seconds)
+    {
+        // Frame times summed in binary fall a hair short of a whole time.
+        if (next >= events.Count || events[next].Time > seconds + 1e-6) return [];
+        int first = next;
+        while (next < events.Count && events[next].Time == events[first].Time) next++;
+        return events.Skip(first).Take(next - first).ToArray();
+    }
+
     /// <summary>The events to play before this frame (counted from 0): the next scheduled frame's, once it has come.</summary>
     public IReadOnlyList<SimInputEvent> Due(int frame)
     {

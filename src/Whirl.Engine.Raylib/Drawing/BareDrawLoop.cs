@@ -16,7 +16,7 @@ internal static class BareDrawLoop
     internal static List<double> Run(IReadOnlyList<DrawItem> items, BareLights lights, int width, int height, int frames)
     {
         var times = new List<double>(frames);
-        LibraryLog.Install();
+        LibraryLog.Install(routine: false);
         RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
         RL.InitWindow(width, height, "Whirl bench");
         RL.SetTargetFPS(0);

@@ -6,15 +6,19 @@ namespace Whirl.Engine.Raylib;
 
 /// <summary>
 /// Meshes and textures on the GPU, uploaded on first use and again when their version rises; entries unused
-/// for a while (the scene that held them was unloaded) are released.
+/// for a while (the scene that held them was unloaded) are released. Interface pictures go up without mipmaps: they
+/// are drawn at about their own size, and an animation's frame would otherwise pay for a mipmap chain each time.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
     const int EvictAfterFrames = 600;
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Whirl.Engine.Texture, (Texture2D Gpu, int Version, int LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Whirl.Engine.Texture, (Texture2D Gpu, int Version, int LastUsed, bool Mipmapped)> textures = new(ReferenceEqualityComparer.Instance);
     int frame;
+
+    /// <summary>Texture uploads so far (first uploads and updates).</summary>
+    internal int TextureUploads { get; private set; }
 
     internal int MeshCount => meshes.Count;
     internal int TextureCount => textures.Count;
@@ -45,36 +49,57 @@ internal sealed unsafe class GpuCache : IDisposable
         return gpu;
     }
 
-    /// <summary>The GPU id of a texture (raylib's white one for none).</summary>
-    internal uint Texture(Whirl.Engine.Texture? texture)
+    /// <summary>The GPU id of a texture (raylib's white one for none); an interface picture goes up without mipmaps.</summary>
+    internal uint Texture(Whirl.Engine.Texture? texture, bool interfacePicture = false)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
+        bool mipmaps = texture.Smooth && !interfacePicture;
         if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version
             && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
+            // Drawn in the world as well: the chain it went up without is made once.
+            if (mipmaps && !entry.Mipmapped)
+            {
+                var chained = entry.Gpu;
+                RL.GenTextureMipmaps(ref chained);
+                SetFilter(chained, texture, true);
+                entry = entry with { Gpu = chained, Mipmapped = true };
+            }
             textures[texture] = entry with { LastUsed = frame };
             return entry.Gpu.Id;
         }
+        TextureUploads++;
         Texture2D gpu;
+        mipmaps |= entry.Mipmapped;
         if (entry.Gpu.Id != 0 && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
             gpu = entry.Gpu;
             fixed (byte* p = texture.Pixels) RL.UpdateTexture(gpu, p);
-            if (texture.Smooth) RL.GenTextureMipmaps(ref gpu);
+            if (mipmaps) RL.GenTextureMipmaps(ref gpu);
         }
         else
         {
             if (entry.Gpu.Id != 0) RL.UnloadTexture(entry.Gpu);
             gpu = new Texture2D { Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             fixed (byte* p = texture.Pixels) gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            if (texture.Smooth) RL.GenTextureMipmaps(ref gpu);
-            RL.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-            // Roads are seen at a grazing angle: anisotropy keeps their markings sharp into the distance.
-            if (texture.Smooth) RL.SetTextureFilter(gpu, TextureFilter.Anisotropic8X);
+            if (mipmaps) RL.GenTextureMipmaps(ref gpu);
+            SetFilter(gpu, texture, mipmaps);
             RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
-        textures[texture] = (gpu, texture.Version, frame);
+        textures[texture] = (gpu, texture.Version, frame, mipmaps);
         return gpu.Id;
+    }
+
+    static void SetFilter(Texture2D gpu, Whirl.Engine.Texture texture, bool mipmaps)
+    {
+        if (!texture.Smooth) RL.SetTextureFilter(gpu, TextureFilter.Point);
+        else if (!mipmaps) RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        else
+        {
+            RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            // Roads are seen at a grazing angle: anisotropy keeps their markings sharp into the distance.
+            RL.SetTextureFilter(gpu, TextureFilter.Anisotropic8X);
+        }
     }
 
     public void Dispose()

@@ -62,6 +62,9 @@ internal sealed class UiRenderer : IDisposable
     public UiFont Font(FontStyle style) => style == FontStyle.Bold && bold != null ? bold : regular;
 
     /// <summary>Lays the interface out for this frame; call once before the cameras draw.</summary>
+    /// <summary>Texture uploads so far, the scene's and the interface's.</summary>
+    public int TextureUploads => cache.TextureUploads;
+
     public void BeginFrame()
     {
         cache.BeginFrame();
@@ -206,6 +209,8 @@ internal sealed class UiRenderer : IDisposable
 
     void Begin(int w, int h, float? depth)
     {
+        screenWidth = w;
+        screenHeight = h;
         ScreenSpace.Begin(w, h);
         vertexZ = depth is float d ? -d : 0f;
         if (depth != null)
@@ -232,7 +237,7 @@ internal sealed class UiRenderer : IDisposable
     {
         foreach (var e in UiSystem.Elements(canvas))
         {
-            if (e.GroupAlpha <= 0.001f) continue;
+            if (e.GroupAlpha <= 0.001f || OffScreen(e)) continue;
             switch (e.Graphic)
             {
                 case Image image: DrawImage(e, image); break;
@@ -240,6 +245,31 @@ internal sealed class UiRenderer : IDisposable
                 case Text text: DrawText(e, text); break;
             }
         }
+    }
+
+    int screenWidth, screenHeight;
+
+    /// <summary>
+    /// A screen element whose rectangle lies wholly outside the window, with its own size again as room for effects
+    /// and overflowing text: drawing it changes no pixel (a promotion slot parked off-screen), and its picture need
+    /// not go up to the GPU.
+    /// </summary>
+    bool OffScreen(in UiElement e)
+    {
+        if (inWorld) return false;
+        var r = e.Graphic.RectTransform.Rect;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height)])
+        {
+            var s = e.ScreenPoint(corner);
+            minX = MathF.Min(minX, s.X);
+            minY = MathF.Min(minY, s.Y);
+            maxX = MathF.Max(maxX, s.X);
+            maxY = MathF.Max(maxY, s.Y);
+        }
+        if (!float.IsFinite(minX + minY + maxX + maxY)) return false;
+        float roomX = maxX - minX + 64f, roomY = maxY - minY + 64f;
+        return maxX + roomX < 0f || minX - roomX > screenWidth || maxY + roomY < 0f || minY - roomY > screenHeight;
     }
 
     // ---- colours ----
@@ -276,7 +306,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var rect = ImageGeometry.DrawnRect(image);
         var sprite = image.Sprite;
-        uint tex = cache.Texture(sprite?.Texture);
+        uint tex = cache.Texture(sprite?.Texture, interfacePicture: true);
         var region = sprite?.Region ?? new Rect(0, 0, 1, 1);
         float tw = sprite?.Texture.Width ?? 1, th = sprite?.Texture.Height ?? 1;
         Vector2 Uv(Vector2 p)
@@ -324,7 +354,7 @@ internal sealed class UiRenderer : IDisposable
     void DrawRawImage(in UiElement e, RawImage raw)
     {
         var r = raw.RectTransform.Rect;
-        uint tex = cache.Texture(raw.Texture);
+        uint tex = cache.Texture(raw.Texture, interfacePicture: true);
         var uvr = raw.UvRect;
         Vector2 Uv(Vector2 p)
         {

@@ -35,6 +35,9 @@ public static class Time
     public static int TargetFrameRate { get; set; } = 60;
 
     public static int FrameCount { get; private set; }
+
+    /// <summary>Input reads so far: one per drawn frame in the window, one per frame headless.</summary>
+    public static int ReadCount { get; private set; }
     public static bool InPhysicsStep { get; internal set; }
 
     internal static double FixedTimeExact
@@ -56,8 +59,11 @@ public static class Time
         FrameCount++;
     }
 
+    internal static void CountRead() => ReadCount++;
+
     internal static void Reset()
     {
+        ReadCount = 0;
         scale = 1f;
         delta = unscaledDelta = 0f;
         gameTime = fixedTime = realtime = 0;

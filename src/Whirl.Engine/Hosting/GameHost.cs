@@ -6,9 +6,15 @@ namespace Whirl.Engine;
 /// audio device's turn) and quit. A host overrides only what differs: its clock, input, drawing, audio device, and
 /// how links are opened.
 /// </summary>
+/// <remarks>
+/// Two ways to run: <see cref="Frame"/> reads input and runs one game frame of the host's length; a drawn frame
+/// (<see cref="DrawnFrame"/>) reads input once, runs as many fixed game frames as real time has moved on, draws after
+/// the last and turns the audio device once, so the game steps alike however fast the screen is drawn.
+/// </remarks>
 public abstract class GameHost
 {
     readonly Action draw;
+    readonly FrameScheduler scheduler = new();
     GameHost? previous;
     IAudioDevice? audio;
     bool started, quit;
@@ -28,8 +34,23 @@ public abstract class GameHost
     /// <summary>The user data folder this run uses (preferences, device id, service files).</summary>
     public string DataFolder { get; private set; } = "";
 
-    /// <summary>Frames run so far.</summary>
+    /// <summary>Game frames run so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Input reads so far (each <see cref="Frame"/> and each drawn frame reads once).</summary>
+    public int ReadsRun { get; private set; }
+
+    /// <summary>Game frames the last input read was delivered over.</summary>
+    public int FramesLastRead { get; private set; } = 1;
+
+    /// <summary>Unscaled seconds of those frames.</summary>
+    public double SecondsLastRead { get; private set; }
+
+    /// <summary>The length of a drawn frame's game frames: one target frame of unscaled time.</summary>
+    public virtual double GameFrameSeconds => 1.0 / Math.Max(1, Time.TargetFrameRate);
+
+    /// <summary>Whether a drawn frame after this much more real time would run a game frame.</summary>
+    public bool FrameDue(double realSeconds) => scheduler.Owed + Math.Max(0, realSeconds) + 1e-7 >= GameFrameSeconds;
 
     // ---- what a host gives ----
 
@@ -87,14 +108,50 @@ public abstract class GameHost
         else Scenes.Load(scene);
     }
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>Reads input and runs one frame of the host's length.</summary>
     public void Frame()
     {
         BeginFrame();
+        ReadsRun++;
+        Time.CountRead();
         Input.BeginFrame();
-        GameLoop.Frame(NextFrameTime(), draw);
+        float seconds = NextFrameTime();
+        GameLoop.Frame(seconds, draw);
         AudioOutput.Tick();
         FramesRun++;
+        FramesLastRead = 1;
+        SecondsLastRead = seconds;
+    }
+
+    /// <summary>
+    /// One drawn frame after this much real time: input read once, then the game frames owed (none when less than
+    /// one is), drawn after the last. The read's presses and releases reach the first of them, its pointer movement
+    /// is shared out evenly.
+    /// </summary>
+    protected void DrawnFrame(double realSeconds)
+    {
+        BeginFrame();
+        ReadsRun++;
+        Time.CountRead();
+        scheduler.Add(realSeconds);
+        double step = GameFrameSeconds;
+        int expected = Math.Max(1, scheduler.Due(step));
+        int ran = 0;
+        double seconds = 0;
+        while (scheduler.Take(step))
+        {
+            Input.BeginFrame(Math.Max(1, expected - ran));
+            // The target rate may change inside the frame: the next frame takes the new length.
+            bool last = scheduler.Due(step) == 0;
+            GameLoop.Frame((float)step, last ? draw : null);
+            FramesRun++;
+            ran++;
+            seconds += (float)step;
+            step = GameFrameSeconds;
+        }
+        AudioOutput.Tick();
+        FramesLastRead = ran;
+        SecondsLastRead = seconds;
     }
 
     /// <summary>Application quit (quit callbacks, every object destroyed, preferences flushed), then the audio device closes. Once.</summary>

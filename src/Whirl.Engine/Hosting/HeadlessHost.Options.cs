@@ -10,7 +10,7 @@ public sealed partial class HeadlessHost
     {
         Runtime.RethrowExceptions = Options.ThrowOnCallbackError;
         Rng.Seed(Options.Seed);
-        Time.TargetFrameRate = Options.FramesPerSecond;
+        if (!Options.StepsAtTargetRate) Time.TargetFrameRate = Options.FramesPerSecond;
         Http.Handler = Options.HttpHandler;
         Http.AllowLoopback = Options.AllowLoopback;
         Connectivity.LocalAnswer = Options.Connectivity;

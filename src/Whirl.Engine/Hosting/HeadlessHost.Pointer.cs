@@ -39,7 +39,7 @@ public sealed partial class HeadlessHost
     /// <summary>Moves the pointer by a distance in window pixels, in equal steps over the frames of this many seconds.</summary>
     public void Drag(Vector2 deltaPixels, float seconds)
     {
-        int frames = Math.Max(1, (int)MathF.Round(seconds * Options.FramesPerSecond));
+        int frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
         var start = pointer;
         for (int i = 1; i <= frames; i++)
         {
@@ -72,27 +72,13 @@ public sealed partial class HeadlessHost
     /// </summary>
     public void Click(string elementName)
     {
-        var p = ScreenPointOf(elementName);
-        var top = UiSystem.RaycastElement(p)?.Graphic;
-        var element = FindShownElement(elementName)!;
-        if (top == null || !top.Transform.IsChildOf(element.Transform))
-            throw new InvalidOperationException(
-                $"'{elementName}' is covered at {p}: the pointer would land on {(top == null ? "nothing that takes it" : $"'{top.Name}'")}.");
+        if (!ScreenElements.TryPressPoint(elementName, out var p, out string why)) throw new InvalidOperationException(why);
         Tap(p);
     }
 
     /// <summary>The centre of the shown element with this object name, in window pixels; throws when there is none.</summary>
-    public Vector2 ScreenPointOf(string elementName)
-    {
-        UiSystem.Refresh();
-        var rt = FindShownElement(elementName)?.GetComponent<RectTransform>();
-        if (rt == null)
-        {
-            var shown = string.Join(", ", ShownElementNames().Take(40));
-            throw new InvalidOperationException($"No shown interface element is named '{elementName}'. Shown: {shown}");
-        }
-        return rt.ScreenCenter;
-    }
+    public Vector2 ScreenPointOf(string elementName) =>
+        ScreenElements.TryCenterOf(elementName, out var p, out string why) ? p : throw new InvalidOperationException(why);
 
     /// <summary>What the player reads in the text on (or under) the shown object with this name; null when none is shown.</summary>
     public string? VisibleText(string objectName)
@@ -127,38 +113,4 @@ public sealed partial class HeadlessHost
 
     /// <summary>Holds or releases a key; it takes effect on the next frame.</summary>
     public void SetKey(Key key, bool held) => Input.SetKey(key, held);
-
-    // An element is shown when its object is active, it sits on a shown screen canvas and its centre is in the window.
-    SceneObject? FindShownElement(string name)
-    {
-        SceneObject? best = null;
-        foreach (var canvas in UiSystem.ScreenCanvases())
-            foreach (var o in ObjectsUnder(canvas.Object))
-            {
-                if (o.Name != name) continue;
-                var rt = o.GetComponent<RectTransform>();
-                if (rt == null) continue;
-                var r = rt.ScreenRect;
-                var c = r.Center;
-                if (r.Width <= 0f || r.Height <= 0f) continue;
-                if (c.X < 0 || c.Y < 0 || c.X > Screen.Width || c.Y > Screen.Height) continue;
-                best = o; // later canvases and later objects draw on top
-            }
-        return best;
-    }
-
-    IEnumerable<string> ShownElementNames()
-    {
-        foreach (var canvas in UiSystem.ScreenCanvases())
-            foreach (var o in ObjectsUnder(canvas.Object))
-                if (o.GetComponent<Graphic>() != null) yield return o.Name;
-    }
-
-    static IEnumerable<SceneObject> ObjectsUnder(SceneObject root)
-    {
-        if (!root.ActiveInHierarchy) yield break;
-        yield return root;
-        foreach (var c in root.Transform.Children)
-            foreach (var o in ObjectsUnder(c.Object)) yield return o;
-    }
 }

@@ -21,7 +21,8 @@ public sealed partial class HeadlessHost : GameHost, IDisposable
 
     public HeadlessOptions Options { get; }
 
-    public float FrameTime => 1f / Options.FramesPerSecond;
+    /// <summary>The next frame's length in unscaled seconds.</summary>
+    public float FrameTime => 1f / (Options.StepsAtTargetRate ? Math.Max(1, Time.TargetFrameRate) : Options.FramesPerSecond);
 
     protected override float NextFrameTime() => FrameTime;
 
@@ -29,6 +30,8 @@ public sealed partial class HeadlessHost : GameHost, IDisposable
     public Action? FrameBeginning { get; set; }
 
     protected override void BeginFrame() => FrameBeginning?.Invoke();
+
+    public override double GameFrameSeconds => FrameTime;
 
     protected override bool UsesNetwork => false;
 
@@ -52,14 +55,42 @@ public sealed partial class HeadlessHost : GameHost, IDisposable
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>
+    /// A drawn frame as the window runs it after this much real time: one input read, then the fixed game frames owed
+    /// (see <see cref="GameHost.DrawnFrame"/>); returns how many ran.
+    /// </summary>
+    public int RunDrawnFrame(double realSeconds)
+    {
+        int before = FramesRun;
+        DrawnFrame(realSeconds);
+        return FramesRun - before;
+    }
+
     /// <summary>Runs frames covering this many seconds of unscaled time.</summary>
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds * Options.FramesPerSecond - 1e-4f));
+    public void RunSeconds(float seconds)
+    {
+        if (!Options.StepsAtTargetRate)
+        {
+            RunFrames((int)MathF.Ceiling(seconds * Options.FramesPerSecond - 1e-4f));
+            return;
+        }
+        for (double run = 0; run < seconds - 1e-4; run += FrameTime) Frame();
+    }
 
     /// <summary>Runs frames until the condition holds; false when it did not within the limit (unscaled seconds).</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        int limit = (int)MathF.Ceiling(maxSeconds * Options.FramesPerSecond);
-        for (int i = 0; i < limit; i++)
+        if (!Options.StepsAtTargetRate)
+        {
+            int limit = (int)MathF.Ceiling(maxSeconds * Options.FramesPerSecond);
+            for (int i = 0; i < limit; i++)
+            {
+                if (condition()) return true;
+                Frame();
+            }
+            return condition();
+        }
+        for (double run = 0; run < maxSeconds - 1e-6; run += FrameTime)
         {
             if (condition()) return true;
             Frame();

@@ -3,7 +3,14 @@ namespace Whirl.Engine;
 /// <summary>How a headless run is set up.</summary>
 public sealed class HeadlessOptions
 {
+    /// <summary>The frame rate the run holds (and sets as the game's target), unless <see cref="StepsAtTargetRate"/>.</summary>
     public int FramesPerSecond { get; set; } = 100;
+
+    /// <summary>
+    /// Each frame lasts one target frame of the game's (1 / <see cref="Time.TargetFrameRate"/>), as the window's
+    /// fixed game frames do, instead of <see cref="FramesPerSecond"/>.
+    /// </summary>
+    public bool StepsAtTargetRate { get; set; }
     public int Seed { get; set; } = 1;
 
     /// <summary>The user data folder; null makes a temporary one that is removed afterwards.</summary>

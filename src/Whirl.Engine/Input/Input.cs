@@ -85,15 +85,24 @@ public static class Input
     public static void Type(char c) => nextTyped.Add(c);
 
     /// <summary>Latches the host's state into this frame's (called by the hosts before each frame).</summary>
-    public static void BeginFrame()
+    public static void BeginFrame() => BeginFrame(1);
+
+    /// <summary>
+    /// Latches the last read into this frame, one of <paramref name="framesLeft"/> frames the read still covers: a
+    /// press or release lands in the first of them (changes come only once), and the pointer's way since the last frame
+    /// is shared out evenly, so a drag over several frames reads as it would at one read a frame.
+    /// </summary>
+    internal static void BeginFrame(int framesLeft)
     {
         // A press and release both since the last frame: pressed and released together (a held button keeps its press).
         bool quick = nextQuickPress && !pointerHeld && !nextPointerHeld;
         nextQuickPress = false;
         pointerPressed = (nextPointerHeld && !pointerHeld) || quick;
         pointerReleased = (!nextPointerHeld && pointerHeld) || quick;
-        pointerDelta = nextPointer - pointer;
-        pointer = nextPointer;
+        // Where the button changed, the pointer is where that happened.
+        var at = pointerPressed || pointerReleased || framesLeft <= 1 ? nextPointer : pointer + (nextPointer - pointer) / framesLeft;
+        pointerDelta = at - pointer;
+        pointer = at;
         pointerHeld = nextPointerHeld;
         down.Clear();
         up.Clear();

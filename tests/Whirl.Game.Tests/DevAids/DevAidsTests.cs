@@ -60,6 +60,14 @@ public class DevAidsTests
         Assert.Equal(developer, DeveloperMode.enabled);
         Assert.Equal(developer, SceneObject.Find(DeveloperOverlay.Name) != null);
         Assert.Equal(developer, host.VisibleText("FpsPlate") is { Length: > 0 });
+        if (developer)
+        {
+            // Readable over an advert banner: the plate's lower edge is above the strip the banner takes.
+            var plate = SceneObject.Find("FpsPlate")!.GetComponent<RectTransform>()!.ScreenRect;
+            float scale = Canvas.ScaleFor(Screen.Width, Screen.Height);
+            Assert.True(Screen.Height - (plate.Y + plate.Height) >= DeveloperOverlay.AdvertStrip * scale - 0.5f,
+                $"The frame-rate plate {plate} reaches into the bottom {DeveloperOverlay.AdvertStrip} canvas units.");
+        }
         var tools = new WhirlGame { Developer = developer }.ToolScenes.Select(s => s.Name).ToArray();
         Assert.Contains(LegacyShowcase.SceneName, tools);
         Assert.Equal(developer, tools.Contains(DevAidsScene.SceneName));

@@ -16,7 +16,10 @@ public class SimSweepTests
     public const int Top = 1, Bike = 2;
 
     /// <summary>One race of a level from its home view with a character, as the Sim reports it.</summary>
-    static JsonElement Ride(int level, int character, string driver)
+    static JsonElement Ride(int level, int character, string driver) => Ride(level, character, driver, "--fps", "100");
+
+    /// <summary>The same with the Sim's timing options (a frame rate, a drawing rate).</summary>
+    internal static JsonElement Ride(int level, int character, string driver, params string[] timing)
     {
         var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-sweep-" + Guid.NewGuid().ToString("N"));
         try
@@ -27,7 +30,7 @@ public class SimSweepTests
             File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"ints\": {" + ints + "}}");
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            int code = SimRunner.Run(["--scene", "Level" + level, "--seconds", "200", "--fps", "100", "--prefs", dir, "--driver", driver, "--one-race"], stdout, stderr);
+            int code = SimRunner.Run(["--scene", "Level" + level, "--seconds", "200", .. timing, "--prefs", dir, "--driver", driver, "--one-race"], stdout, stderr);
             Assert.True(code == 0, stderr.ToString());
             using var doc = JsonDocument.Parse(stdout.ToString());
             return doc.RootElement.GetProperty("races")[0].Clone();
@@ -38,7 +41,7 @@ public class SimSweepTests
         }
     }
 
-    static string Describe(int level, int character, JsonElement race) => $"level {level}, character {character}: {race}";
+    internal static string Describe(int level, int character, JsonElement race) => $"level {level}, character {character}: {race}";
 
     public static IEnumerable<object[]> Quarters() => Enumerable.Range(0, 4).Where(q => Rides(q.ToString())).Select(q => new object[] { q });
 

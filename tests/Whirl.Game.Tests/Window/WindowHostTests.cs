@@ -25,7 +25,7 @@ public class WindowHostTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", "60", "--screenshot", shot, "--scene", "Demo", "--data", dir.FullName);
+            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", "60", "--screenshot", shot, "--scene", "Demo", "--data", dir.FullName, "--size", "540x960");
             output.WriteLine(log);
             Assert.True(code == 0, $"The window host exited with {code}.\n{log}");
 

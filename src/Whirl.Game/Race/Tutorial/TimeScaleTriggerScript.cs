@@ -70,8 +70,9 @@ public class TimeScaleTriggerScript : Behaviour
         {
             resetTimeScaleFlag = false;
             Time.Scale = ApproachScale;
+            // Said once as the approach slows the game, not every frame it holds it slow.
+            if (!holding) Log.Info("Time scale " + ApproachScale + " near an opponent");
             holding = true;
-            Log.Info("Time scale " + ApproachScale + " near an opponent");
         }
         if (early && RollOn.oppRollOnFlag && GlobalValues.gameStarted)
         {

@@ -68,7 +68,26 @@ public partial class MovementController
         if (heightFlag == 2 && y > 500f) heightFlag = 3;
         if (heightFlag <= 9 && y > 700f) heightFlag = 10;
         else if (heightFlag < 1 && y <= 700f)
-            Transform.Rotation = Rot.Slerp(Transform.Rotation, targetRotaion, 10f * Time.SmoothDelta);
+            TurnAboutModel(Rot.Slerp(Transform.Rotation, targetRotaion, 10f * Time.SmoothDelta));
+    }
+
+    /// <summary>
+    /// Turns the vehicle about its model, which stands below and ahead of the root (for the camera): the model keeps
+    /// its place, as if the root were the model. About the root, an opponent's contact normal tipped the hull up off
+    /// the road on that arm, the root fell, and the turn back swung the hull down through the road.
+    /// </summary>
+    void TurnAboutModel(Quaternion rotation)
+    {
+        var model = bike?.Transform;
+        if (model == null || model.Parent != Transform)
+        {
+            Transform.Rotation = rotation;
+            return;
+        }
+        var before = model.Position;
+        Transform.Rotation = rotation;
+        var shift = before - model.Position;
+        if (shift != Vector3.Zero) Transform.Position += shift;
     }
 
     /// <summary>One push of the thrust: checks the forward speed a moment after it starts and pushes once by its band.</summary>

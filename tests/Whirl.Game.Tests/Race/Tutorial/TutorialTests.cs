@@ -95,6 +95,7 @@ public class TutorialTests
     {
         var (host, d) = Race(2);
         using var _ = host;
+        using var log = new LogLines();
         var first = FirstMet;
         var far = first.Find("OppFarCollider")!.Object.GetComponent<TimeScaleTriggerScript>()!;
         var knock = first.Object.GetComponentInChildren<RollOn>(true)!;
@@ -113,6 +114,8 @@ public class TutorialTests
         host.Click("ContinueButton");
         host.RunFrames(2);
         Assert.Equal(TimeScaleTriggerScript.ApproachScale, Time.Scale);
+        // The slowing is logged once, not on every frame it holds.
+        Assert.Equal(1, log.Count("near an opponent"));
 
         Assert.True(Chase(d, first, () => knock.rollFlag, 15f), $"distance {d.Vehicle.distanceCovered}");
         host.RunFrames(2);
@@ -126,6 +129,7 @@ public class TutorialTests
     {
         var (host, d) = Race(2);
         using var _ = host;
+        using var log = new LogLines();
         var first = FirstMet;
         var far = first.Find("OppFarCollider")!.Object.GetComponent<TimeScaleTriggerScript>()!;
         // The rider alone on the track, so no later approach holds the game slow meanwhile.
@@ -145,6 +149,7 @@ public class TutorialTests
     {
         var (host, d) = Race(2);
         using var _ = host;
+        using var log = new LogLines();
         var first = FirstMet;
         var far = first.Find("OppFarCollider")!.Object.GetComponent<TimeScaleTriggerScript>()!;
         Assert.True(d.SteerTo(first.Position.X + 6f, () => far.FarColliderFlag, 30f));

@@ -182,4 +182,31 @@ public class VehicleMotionTests
         Assert.Equal(50f, w.Position.Z);
         Assert.True(w.Position.X < 8f);
     }
+
+    // The level's model stands below and ahead of the root. Turned toward the normal of a contact from ahead (an
+    // opponent rammed from behind), about the root the hull swung up off the road on that arm, the root fell and
+    // the turn back drove the hull down through the road.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(100)]
+    public void A_turn_toward_a_contact_from_ahead_keeps_the_model_on_the_road(int fps)
+    {
+        using var w = new VehicleTestWorld(new() { ModelOffset = new Vector3(0f, -2f, 6.5f), Start = new Vector3(0f, 2.6f, 0f) },
+            new HeadlessOptions { FramesPerSecond = fps });
+        w.Start();
+        Assert.True(w.RunUntil(() => w.Vehicle.isGrounded && w.Velocity.Z > 50f, 10f), "never got going");
+        var model = w.Vehicle.bike!.Transform;
+        float low = model.Position.Y, high = low;
+        w.Vehicle.targetRotaion = Rot.FromToRotation(Vector3.UnitY, -Vector3.UnitZ);
+        w.Vehicle.heightFlag = 0;
+        for (int i = 0; i < fps; i++)
+        {
+            w.Host.Frame();
+            low = MathF.Min(low, model.Position.Y);
+            high = MathF.Max(high, model.Position.Y);
+        }
+        Assert.True(low > 0f && high < 1.2f, $"model height from {low} to {high}");
+        Assert.True(w.Vehicle.isGrounded);
+        Assert.False(w.Vehicle.isDead);
+    }
 }

@@ -25,6 +25,8 @@ public sealed class VehicleTestWorld : IGameDefinition, IDisposable
         /// <summary>The spinning top's parts on the model: energy bar, deadly-contact handler, death wobble.</summary>
         public bool SpinningTop;
         public Vector3 Start = new(0f, 0.6f, 0f);
+        /// <summary>Where the model and hull stand from the root; set, it is the controller's model, as on the levels.</summary>
+        public Vector3 ModelOffset;
         public Action? Track;
         public int Templates = 1;
     }
@@ -108,6 +110,7 @@ public sealed class VehicleTestWorld : IGameDefinition, IDisposable
         body.ContinuousDetection = true;
         var hull = root.AddComponent<BoxCollider>();
         hull.Size = new Vector3(1.5f, 1f, 3f);
+        hull.Center = setup.ModelOffset;
         var controller = root.AddComponent<MovementController>();
         controller.startPoint = start.Transform;
         var autopilot = root.AddComponent<AutomatedBikeMovementScript>();
@@ -117,6 +120,8 @@ public sealed class VehicleTestWorld : IGameDefinition, IDisposable
 
         var modelParent = new SceneObject("BikeParent");
         modelParent.Transform.SetParent(root.Transform, false);
+        modelParent.Transform.LocalPosition = setup.ModelOffset;
+        if (setup.ModelOffset != Vector3.Zero) controller.bike = modelParent;
 
         var initializer = new SceneObject("PlayerInitializer").AddComponent<SelectedPlayerInitializer>();
         initializer.bikeParent = modelParent.Transform;

@@ -1,4 +1,4 @@
-namespace Whirl.Sim;
+namespace Whirl.Drivers;
 
 /// <summary>What a driver saw of one race: the level and character, how it ended, and what the player did on the way.</summary>
 public sealed class RaceRecord
@@ -20,4 +20,15 @@ public sealed class RaceRecord
     /// <summary>Game time when the race started and when it ended (for an unfinished race, when it was last seen).</summary>
     public float StartSeconds { get; set; } = -1f;
     public float GameSeconds { get; set; }
+    /// <summary>Input reads (drawn frames, in the window) and unscaled seconds from the start to the end of the race.</summary>
+    public int StartReads { get; set; }
+    public int Reads { get; set; }
+    public float StartRealtime { get; set; }
+    public float RealSeconds { get; set; }
+
+    /// <summary>One line for a person to read: the level, the outcome and what the player did.</summary>
+    public override string ToString() =>
+        $"race {Scene} (level {PlayingLevel}, character {Character}): {Outcome}{(Cause.Length > 0 ? " (" + Cause + ")" : "")}, " +
+        $"{Distance:0} units, {KnockOffs} knock-offs, {Rings} rings{(BossHitsLeft is int left ? $", boss hits left {left}" : "")}, " +
+        $"{GameSeconds - StartSeconds:0.0} s, {Reads / MathF.Max(RealSeconds, 1e-3f):0.0} frames drawn a second";
 }

@@ -4,7 +4,7 @@ using Whirl.Game.Boss;
 using Whirl.Game.Common;
 using Whirl.Game.Race.Vehicle;
 
-namespace Whirl.Sim;
+namespace Whirl.Drivers;
 
 /// <summary>
 /// The boss part of a player-like driver: while a boss fight runs it says where to steer. It keeps out of the lane

@@ -7,7 +7,7 @@ using Whirl.Game.Race.SpinningTop;
 using Whirl.Game.Race.Track;
 using Whirl.Game.Race.Vehicle;
 
-namespace Whirl.Sim;
+namespace Whirl.Drivers;
 
 /// <summary>
 /// A player who looks down the road and steers: it reads what lies in a window ahead of the vehicle (what is tagged
@@ -20,7 +20,7 @@ namespace Whirl.Sim;
 /// spinning top weighs rings higher as its spin runs down, and knocks opponents off only while it can spare the spin.
 /// In a boss fight it is drawn to the line <see cref="BossChase"/> picks (the boss, clear of what it throws).
 /// </remarks>
-public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
+public sealed class LookaheadDriver(GameHost host) : Driver(host)
 {
     /// <summary>How many seconds of road ahead it reads, and how often it looks for new objects.</summary>
     public const float LookSeconds = 2.6f, RescanSeconds = 0.5f;
@@ -36,6 +36,8 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     public const float ReachHeight = 3.4f;
     /// <summary>A danger moving along the road faster than this rides along instead of standing in the way.</summary>
     public const float RidingSpeed = 15f;
+    /// <summary>Pixels a grip keeps from the window's sides.</summary>
+    public const float GripMargin = 40f;
     /// <summary>What each unit of road between a line and the boss chase's target costs.</summary>
     public const float BossPull = 0.6f;
 
@@ -58,8 +60,6 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     readonly Dictionary<RollOn, float> riderX = new();
     EnergyLevel? energy;
     float lastScan = float.NegativeInfinity, target;
-    bool down;
-    Vector2 pointer;
 
     protected override void OnRaceScene()
     {
@@ -69,11 +69,10 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         riderX.Clear();
         energy = null;
         lastScan = float.NegativeInfinity;
-        down = false;
         target = 0f;
     }
 
-    protected override bool Steer(MovementController vehicle)
+    protected override void Steer(MovementController vehicle)
     {
         float now = Time.RealtimeSinceStart;
         var p = vehicle.Transform.Position;
@@ -83,15 +82,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         Track(now);
         target = Plan(p, vz, vehicle);
         foreach (var k in opponents) riderX[k] = k.Transform.Position.X;
-        return Drive(p.X, vehicle.playerRig.Velocity.X);
-    }
-
-    protected override bool ReleaseIfHeld()
-    {
-        if (!down) return false;
-        down = false;
-        Host.Release();
-        return true;
+        Drive(p.X, vehicle.playerRig.Velocity.X);
     }
 
     // ---- what it sees ----
@@ -154,7 +145,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
             if (!d.Seen) d.SeenAt = now;
             d.Seen = true;
             // What rides along the road (a thrown rider) sweeps no band of its own: only where it is now counts.
-            float frameTime = Host.FrameTime * MathF.Max(Time.Scale, 0.05f);
+            float frameTime = SecondsSinceRead * MathF.Max(Time.Scale, 0.05f);
             if (MathF.Abs(b.Center.Z - d.Before.Center.Z) > RidingSpeed * frameTime)
             {
                 d.SweptMin = float.PositiveInfinity;
@@ -175,7 +166,8 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
 
     float Plan(Vector3 p, float vz, MovementController vehicle)
     {
-        float frameTime = Host.FrameTime * MathF.Max(Time.Scale, 0.05f);
+        float frameTime = SecondsSinceRead * MathF.Max(Time.Scale, 0.05f);
+        FitPlanToReads(frameTime);
         float spin = Component.Live(energy)?.scaleTimerX ?? 1f;
         bool top = Component.Live(energy) != null;
         float ringWeight = top ? 2f + 8f * (1f - spin) : 2f;
@@ -199,8 +191,28 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
         return best;
     }
 
-    // Where the plan puts the vehicle t seconds on: straight toward the line at the planning speed.
-    static float At(float x0, float line, float t) => x0 + Math.Clamp(line - x0, -PlanSpeed * t, PlanSpeed * t);
+    // Where the plan puts the vehicle t seconds on: straight toward the line at the speed it can keep up, once the
+    // next read has passed.
+    float At(float x0, float line, float t)
+    {
+        float go = planSpeed * MathF.Max(0f, t - planDelay);
+        return x0 + Math.Clamp(line - x0, -go, go);
+    }
+
+    // Reads per grip and grips cost lateral speed: a grip runs a few reads before the finger must lift, and lifting
+    // and pressing again takes two reads without steering. With few reads a second the plan counts on less.
+    void FitPlanToReads(float frameTime)
+    {
+        float span = Screen.Width - 2f * GripMargin - 10f;
+        var pad = Component.Live(AllEssentialReferences.instance)?.touchpad;
+        float padSpeed = pad != null && pad.speed > 0f ? pad.speed : 3f;
+        float perRead = MaxSteer / (padSpeed * 60f * (float)Host.GameFrameSeconds) * Canvas.ScaleFor(Screen.Width, Screen.Height) * FramesPerRead;
+        float reads = MathF.Max(span / MathF.Max(perRead, 1f), 0.5f);
+        planSpeed = MathF.Min(PlanSpeed, MaxSteer * reads / (reads + 2f));
+        planDelay = frameTime;
+    }
+
+    float planSpeed = PlanSpeed, planDelay;
 
     float Cost(float line, Vector3 p, float vz, float frameTime, float ringWeight, float oppWeight)
     {
@@ -249,8 +261,10 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
                 continue;
             }
             // A danger still far off can be steered clear of after the nearer rings: it weighs little until it is close.
-            if (Overlaps(p.X, line, t0, t1, lo - HalfWidth - Margin, hi + HalfWidth + Margin))
-                cost += d.Weight / (1f + 0.3f * t0) * (t0 < NearSeconds ? 1f : 0.15f);
+            // What a late read lets it drift sideways before it answers widens the room it keeps.
+            float room = HalfWidth + Margin + planDelay * 15f;
+            if (Overlaps(p.X, line, t0, t1, lo - room, hi + room))
+                cost += d.Weight / (1f + 0.3f * t0) * (t0 < NearSeconds + 3f * planDelay ? 1f : 0.15f);
         }
         foreach (var r in rings)
         {
@@ -280,7 +294,7 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
     }
 
     // Whether the planned path runs inside [lo, hi] at some time from t0 to t1.
-    static bool Overlaps(float x0, float line, float t0, float t1, float lo, float hi)
+    bool Overlaps(float x0, float line, float t0, float t1, float lo, float hi)
     {
         float a = At(x0, line, t0), b = At(x0, line, t1);
         return MathF.Max(a, b) >= lo && MathF.Min(a, b) <= hi;
@@ -288,26 +302,31 @@ public sealed class LookaheadDriver(HeadlessHost host) : SimDriver(host)
 
     // ---- the finger ----
 
-    bool Drive(float x, float vx)
+    // The pad turns each game frame's drag into lateral speed with the frame time: the drag for the frames this read
+    // covers is what one frame needs, that many times.
+    void Drive(float x, float vx)
     {
         float dx = target - x;
         float want = Math.Clamp(8f * dx, -MaxSteer, MaxSteer);
-        if (MathF.Abs(dx) < 0.2f && MathF.Abs(vx) < 2f) return false;
+        if (MathF.Abs(dx) < 0.2f && MathF.Abs(vx) < 2f) return;
         var pad = Component.Live(AllEssentialReferences.instance)?.touchpad;
         float padSpeed = pad != null && pad.speed > 0f ? pad.speed : 3f;
         float scale = Canvas.ScaleFor(Screen.Width, Screen.Height);
-        float pixels = want / (padSpeed * 60f * Host.FrameTime) * scale;
-        float margin = 40f;
-        if (!down || pointer.X + pixels < margin || pointer.X + pixels > Screen.Width - margin)
+        float pixels = want / (padSpeed * 60f * (float)Host.GameFrameSeconds) * scale * FramesPerRead;
+        const float margin = GripMargin;
+        float room = pixels < 0f ? Pointer.X - margin : Screen.Width - margin - Pointer.X;
+        if (!Held || room < 1f)
         {
-            if (down) Host.Release();
-            pointer = new Vector2(Screen.Width * (pixels < 0f ? 0.75f : 0.25f), Screen.Height * 0.55f);
-            Host.Press(pointer);
-            down = true;
-            return true;
+            // Lifting and pressing again costs two reads without steering, long when reads are few: a grip leaves
+            // room for the whole way to the line when it can, and some back for a correction.
+            float span = Screen.Width - 2f * margin;
+            float need = MathF.Abs(pixels) / (MathF.Abs(want) * FramesPerRead * (float)Host.GameFrameSeconds) * MathF.Abs(dx);
+            float ahead = Math.Clamp(need, Screen.Width * 0.75f - margin, span - 10f);
+            var at = new Vector2(pixels < 0f ? margin + ahead : Screen.Width - margin - ahead, Screen.Height * 0.55f);
+            if (Held) PressAgain(at);
+            else Press(at);
+            return;
         }
-        pointer += new Vector2(pixels, 0f);
-        Host.Drag(new Vector2(pixels, 0f), Host.FrameTime);
-        return true;
+        MoveBy(new Vector2(Math.Clamp(pixels, -room, room), 0f));
     }
 }

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Whirl.Engine;
+using Whirl.Game.Common;
+using Whirl.Game.Opponents;
+using Whirl.Game.Race.Session;
+using Whirl.Game.Race.SpinningTop;
+using Whirl.Game.Race.Vehicle;
+
+namespace Whirl.Drivers;
+
+/// <summary>
+/// A player let loose on the game: on the level map it waits (or takes a result pop-up's single collect), on a
+/// level's home view it presses Play, and in the race it steers as its kind does. It keeps a record of every race it
+/// rides. It acts as a finger does, once before each input read (every frame headless, every drawn frame in the
+/// window): it sets the pointer, and the host delivers it to the game frames that read covers.
+/// </summary>
+public abstract class Driver(GameHost host)
+{
+    /// <summary>Seconds a level's home view is left to settle before Play.</summary>
+    public const float SettleSeconds = 0.6f;
+
+    protected readonly GameHost Host = host;
+    readonly List<RaceRecord> races = new();
+    readonly HashSet<RollOn> knocked = new();
+    readonly HashSet<string> failedClicks = new();
+    RaceRecord? current;
+    Scene? scene;
+    float sceneStart, lastCollectTry, lastPlayTry, lastTimer, lastRiderScan = float.NegativeInfinity;
+    RollOn[] riders = [];
+    bool played, held;
+    Vector2 pointer;
+    // What the finger does at the next read, before anything else: a tap's release, a press after lifting.
+    Action? next;
+
+    public IReadOnlyList<RaceRecord> Races => races;
+    static readonly bool Trace = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE") == "1";
+    static readonly string? TraceFrom = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE_FROM");
+
+    /// <summary>A race has ended and the level map is back.</summary>
+    public bool RaceDone => races.Count > 0 && races[^1].LevelCompleteBonus >= 0;
+
+    /// <summary>The drivers' names, as the command lines take them.</summary>
+    public static readonly IReadOnlyList<string> Names = ["still", "lookahead"];
+
+    /// <summary>The driver of this name; null for an unknown one.</summary>
+    public static Driver? For(string name, GameHost host) => name switch
+    {
+        "still" => new StillDriver(host),
+        "lookahead" => new LookaheadDriver(host),
+        _ => null,
+    };
+
+    /// <summary>Acts before an input read: sets the pointer (or leaves it as it was).</summary>
+    public void Act()
+    {
+        if (next is { } queued)
+        {
+            next = null;
+            queued();
+            return;
+        }
+        Decide();
+    }
+
+    void Decide()
+    {
+        var active = Scenes.Active;
+        if (!ReferenceEquals(active, scene)) OnSceneChanged(active);
+        float now = Time.RealtimeSinceStart;
+        if (active.Name == "FirstScene")
+        {
+            TryCollect(now);
+            return;
+        }
+        if (!active.Name.StartsWith("Level", StringComparison.Ordinal)) return;
+
+        // The shutters may still cover the home view: try again until Play takes.
+        if (!played && now - sceneStart >= SettleSeconds && now - lastPlayTry >= 0.25f && !GlobalValues.gameStarted)
+        {
+            lastPlayTry = now;
+            if (Click("PlayButton"))
+            {
+                played = true;
+                return;
+            }
+        }
+        var vehicle = Component.Live(MovementController.instance);
+        if (!GlobalValues.gameStarted || vehicle == null || current == null) return;
+        Watch(vehicle);
+        if (current.Outcome != "unfinished" || vehicle.isDead || vehicle.isLevelComplete)
+        {
+            if (held) Release();
+            return;
+        }
+        Steer(vehicle);
+    }
+
+    /// <summary>The race's steering at one read.</summary>
+    protected abstract void Steer(MovementController vehicle);
+
+    // ---- the finger ----
+
+    /// <summary>Where the finger is, in window pixels, and whether it is down.</summary>
+    protected Vector2 Pointer => pointer;
+    protected bool Held => held;
+
+    /// <summary>Puts the finger down here.</summary>
+    protected void Press(Vector2 at)
+    {
+        pointer = at;
+        held = true;
+        Input.SetPointer(pointer, true);
+    }
+
+    /// <summary>Lifts the finger where it is.</summary>
+    protected void Release()
+    {
+        held = false;
+        Input.SetPointer(pointer, false);
+    }
+
+    /// <summary>Moves the finger (held or not) by this many window pixels.</summary>
+    protected void MoveBy(Vector2 by)
+    {
+        pointer += by;
+        Input.SetPointer(pointer, held);
+    }
+
+    /// <summary>Lifts the finger now and puts it down here at the next read.</summary>
+    protected void PressAgain(Vector2 at)
+    {
+        Release();
+        next = () => Press(at);
+    }
+
+    /// <summary>Unscaled seconds the game ran since the last read, at the least a game frame.</summary>
+    protected float SecondsSinceRead => (float)(Host.SecondsLastRead > 0 ? Host.SecondsLastRead : Host.GameFrameSeconds);
+
+    /// <summary>Game frames the next read will likely be spread over (as many as the last).</summary>
+    protected int FramesPerRead => Math.Max(1, Host.FramesLastRead);
+
+    void OnSceneChanged(Scene active)
+    {
+        scene = active;
+        sceneStart = Time.RealtimeSinceStart;
+        played = false;
+        lastPlayTry = float.NegativeInfinity;
+        knocked.Clear();
+        failedClicks.Clear();
+        riders = [];
+        lastRiderScan = float.NegativeInfinity;
+        if (current != null)
+        {
+            if (current.Outcome != "unfinished" && active.Name == "FirstScene")
+                current.LevelCompleteBonus = Prefs.GetInt(SavedKeys.levelCompleteBonus, 0);
+            current = null;
+        }
+        if (!active.Name.StartsWith("Level", StringComparison.Ordinal)) return;
+        current = new RaceRecord
+        {
+            Scene = active.Name,
+            PlayingLevel = Prefs.GetInt(SavedKeys.playingLevel, 0),
+            Character = Prefs.GetInt(SavedKeys.selectedPlayer, 1),
+        };
+        races.Add(current);
+        lastTimer = 0f;
+        OnRaceScene();
+    }
+
+    /// <summary>A level scene has opened: forget the last race.</summary>
+    protected virtual void OnRaceScene() { }
+
+    void Watch(MovementController vehicle)
+    {
+        var r = current!;
+        if (r.StartSeconds < 0f)
+        {
+            r.StartSeconds = Time.GameTime;
+            r.StartReads = Time.ReadCount;
+            r.StartRealtime = Time.RealtimeSinceStart;
+        }
+        if (Trace && vehicle.isDead && r.Cause.Length == 0 && r.Outcome == "unfinished")
+        {
+            r.Cause = "?";
+            var vp = vehicle.Transform.Position;
+            foreach (var c in SceneObject.FindObjectsOfType<Collider>())
+                if (c.Object.Tag == Tags.dead && Vector3.Distance(c.Bounds.Center, vp) < 12f)
+                    Console.Error.WriteLine($"DEAD near: {c.Object.Name} parent {c.Object.Transform.Parent?.Object.Name} at {c.Bounds.Center} size {c.Bounds.Size} vehicle {vp}");
+        }
+        if (Trace && (Time.FrameCount % 25 == 0 || TraceFrom is string from && vehicle.distanceCovered > float.Parse(from)))
+            Console.Error.WriteLine($"TRACE z={vehicle.distanceCovered:0} x={vehicle.Transform.Position.X:0.0} vz={vehicle.playerRig.Velocity.Z:0} e={(SceneObject.FindObjectOfType<EnergyLevel>()?.scaleTimerX ?? -1):0.00} ts={Time.Scale:0.00} g={vehicle.isGrounded} y={vehicle.Transform.Position.Y:0.0} vy={vehicle.playerRig.Velocity.Y:0}");
+        r.Distance = MathF.Max(r.Distance, vehicle.distanceCovered);
+        // The opponents' knock-off parts are built with the scene; look them up again now and then.
+        float now = Time.RealtimeSinceStart;
+        if (now - lastRiderScan >= 1f)
+        {
+            lastRiderScan = now;
+            riders = SceneObject.FindObjectsOfType<RollOn>(includeInactive: true);
+        }
+        foreach (var k in riders)
+            if (k.rollFlag) knocked.Add(k);
+        r.KnockOffs = knocked.Count;
+        if (Component.Live(Whirl.Game.Boss.BossFight.instance) is { } fight) r.BossHitsLeft = fight.count_Die;
+        var game = Component.Live(GameManager.instance);
+        if (game == null) return;
+        // Every pickup restarts the multiplier window at 5 s.
+        if (game.timerStart && game.timer > lastTimer + 1e-3f) r.Rings++;
+        lastTimer = game.timerStart ? game.timer : 0f;
+        if (r.Outcome != "unfinished") return;
+        // Until the race is over this is the last time it was seen, so a race the run cuts short reports what it ran.
+        r.GameSeconds = Time.GameTime;
+        r.Reads = Time.ReadCount - r.StartReads;
+        r.RealSeconds = Time.RealtimeSinceStart - r.StartRealtime;
+        if (!game.IsRaceOver) return;
+        if (r.Cause == "?") r.Cause = "";
+        if (!game.gameOverFlag) r.Outcome = "won";
+        else
+        {
+            r.Outcome = "lost";
+            r.Cause = EnergyLevel.energyTimeOut ? "energy" : vehicle.isDead ? "crash" : "fall";
+        }
+    }
+
+    /// <summary>Taps the single collect of a result pop-up on the map, when one shows; tolerant of any map.</summary>
+    bool TryCollect(float now)
+    {
+        if (now - lastCollectTry < 0.5f || now - sceneStart < 1f) return false;
+        lastCollectTry = now;
+        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+        {
+            string n = b.Object.Name;
+            if (!n.Contains("Collect", StringComparison.OrdinalIgnoreCase) || n.Contains("Double", StringComparison.OrdinalIgnoreCase)
+                || n.Contains("2x", StringComparison.OrdinalIgnoreCase) || !b.Interactable) continue;
+            return Click(n);
+        }
+        return false;
+    }
+
+    /// <summary>Taps a shown element by name (pressed at this read, released at the next); a missing or covered one is logged.</summary>
+    protected bool Click(string name)
+    {
+        if (!ScreenElements.TryPressPoint(name, out var at, out string why))
+        {
+            if (failedClicks.Add(name)) Log.Warning($"Driver: click {name} failed: {why}");
+            return false;
+        }
+        Press(at);
+        next = Release;
+        return true;
+    }
+}
