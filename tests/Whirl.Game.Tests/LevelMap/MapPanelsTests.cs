@@ -152,4 +152,34 @@ public class MapPanelsTests
         problems.AddRange(Problems(w.Host, Map.levelFailedUI!, "LevelFailedUICollectButton", "LevelFailedUICollect2xButton"));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Fact]
+    public void Offline_earnings_and_a_result_shown_at_launch_each_keep_their_buttons_and_texts_in_view()
+    {
+        using var w = new MapWorld(StagedClock(Day), () =>
+        {
+            NotTheFirstLaunch();
+            RaceResult(won: true, bonus: 250, playingLevel: 2);
+            var quit = Day.AddMinutes(-10);
+            Prefs.SetInt("offYear", quit.Year);
+            Prefs.SetInt("offMonth", quit.Month);
+            Prefs.SetInt("offDay", quit.Day);
+            Prefs.SetInt("offHour", quit.Hour);
+            Prefs.SetInt("offMinute", quit.Minute);
+            Prefs.SetInt("offSecond", 0);
+        });
+        w.StartAndSettle();
+        Assert.True(Map.offlineEarningsUI!.ActiveInHierarchy && Map.levelCompleteUI!.ActiveInHierarchy);
+        var problems = Problems(w.Host, Map.offlineEarningsUI, "OfflineEarningsUICollectButton", "OfflineEarningsUICollect2xButton");
+        problems.AddRange(Problems(w.Host, Map.levelCompleteUI, "LevelCompleteUICollectButton", "LevelCompleteUICollect2xButton"));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        // Collected in turn, the result is left where it stands alone, and its collect leaves for the level.
+        w.Click("OfflineEarningsUICollectButton");
+        w.Frame();
+        var left = Problems(w.Host, Map.levelCompleteUI, "LevelCompleteUICollectButton");
+        Assert.True(left.Count == 0, string.Join("\n", left));
+        w.Click("LevelCompleteUICollectButton");
+        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
+    }
 }

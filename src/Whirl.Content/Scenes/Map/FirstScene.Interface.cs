@@ -122,19 +122,19 @@ public static partial class FirstScene
 
     static void BuildPopUps(LevelSelectionUImanager ui, SceneObject interfaceHolder)
     {
-        // Their own holder, which the panel stack moves when other panels open with them.
-        var holder = Stretch(interfaceHolder, "PopUpHolder").Object;
-        // Drawn in this order: when several show at once, the one a marker tap collects first is on top.
-        var ft = PopUp(holder, "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
+        // Each in a holder of its own, which the panel stack moves when other panels open with it. Drawn in this
+        // order, so even laid over each other the one a marker tap collects first would be on top.
+        SceneObject Holder(string name) => Stretch(interfaceHolder, name + "Holder").Object;
+        var ft = PopUp(Holder("FirstTimeUI"), "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
             () => ui.FT_collect2x_clicked(), () => ui.FT_collect_clicked(), out ui.ft_collect2x_text, out ui.ft_collect_text);
         ui.firstTimeUI = ft;
         ui.ft_collect_text!.Value = "$100";
         ui.ft_collect2x_text!.Value = "$200";
-        ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
+        ui.levelCompleteUI = PopUp(Holder("LevelCompleteUI"), "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
             () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text, rays: true);
-        ui.levelFailedUI = PopUp(holder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
+        ui.levelFailedUI = PopUp(Holder("LevelFailedUI"), "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
             () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
-        ui.offlineEarningsUI = PopUp(holder, "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
+        ui.offlineEarningsUI = PopUp(Holder("OfflineEarningsUI"), "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
             () => ui.OE_collect2x_clicked(), () => ui.OE_collect_clicked(), out ui.oe_collect2x_text, out ui.oe_collect_text);
         foreach (var p in new[] { ui.firstTimeUI, ui.levelCompleteUI, ui.levelFailedUI, ui.offlineEarningsUI }) p.SetActive(false);
     }

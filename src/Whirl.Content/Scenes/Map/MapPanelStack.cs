@@ -8,7 +8,7 @@ namespace Whirl.Content.Scenes.Map;
 
 /// <summary>
 /// Keeps the map's panels apart when several are open at once (a new rider's alert, the daily reward and the race's
-/// result pop-ups): together they are stacked top to bottom in that order, the order the player deals with them,
+/// result pop-ups, several of which can show at once): together they are stacked top to bottom in that order, the order the player deals with them,
 /// scaled as one to fit the screen above the advert banner's strip. The alert is drawn by the notice camera, under
 /// every screen canvas and so under the promotion banner in the middle of the map: it always keeps above the
 /// banner's band, and the map's drag pad leaves it the pointer. Only the holders around the panels move, so the panels' own slides and grows play as before; a
@@ -37,17 +37,18 @@ public sealed class MapPanelStack : Behaviour
     {
         var alert = AlertHolder(out bool alertOpen);
         var daily = DailyHolder(out bool dailyOpen);
-        var popUps = PopUpHolder(out bool popUpOpen);
-        var below = new List<(RectTransform Holder, Extent Extent)>(2);
+        var popUps = PopUpHolders();
+        var below = new List<(RectTransform Holder, Extent Extent)>(5);
         if (daily != null && dailyOpen) below.Add((daily, dailyExtent));
-        if (popUps != null && popUpOpen) below.Add((popUps, popUpExtent));
+        foreach (var (holder, open) in popUps)
+            if (open) below.Add((holder, popUpExtent));
         bool withAlert = alert != null && alertOpen;
         // The map's drag pad is a screen canvas over the whole screen: while the alert is up it lets it take the taps.
         var pad = SceneObject.FindObjectOfType<TouchpadVertical>()?.GetComponent<Graphic>();
         if (pad != null) pad.RaycastTarget = !withAlert;
         if (!withAlert && below.Count < 2)
         {
-            foreach (var h in new[] { alert, daily, popUps })
+            foreach (var h in new[] { alert, daily }.Concat(popUps.Select(p => p.Holder)))
                 if (h != null) Place(h, 0f, 1f);
             Trim(daily, 1f);
             return;
@@ -76,7 +77,8 @@ public sealed class MapPanelStack : Behaviour
             y += scale * (extent.Height + gap);
         }
         if (daily != null && !dailyOpen) Place(daily, -offset, 1f);
-        if (popUps != null && !popUpOpen) Place(popUps, 0f, 1f);
+        foreach (var (holder, open) in popUps)
+            if (!open) Place(holder, 0f, 1f);
     }
 
     // The daily holder's parent is the reward's backdrop, over the screen up to this fraction of its height.
@@ -113,15 +115,19 @@ public sealed class MapPanelStack : Behaviour
         return panel?.Parent?.Object.GetComponent<RectTransform>();
     }
 
-    // The four pop-ups share one holder inside the interface holder that slides in.
-    static RectTransform? PopUpHolder(out bool isOpen)
+    // Each pop-up has a holder of its own inside the interface holder that slides in; from the top, in the order a
+    // marker tap collects them, the result last and lowest, where it stands alone.
+    static List<(RectTransform Holder, bool Open)> PopUpHolders()
     {
+        var list = new List<(RectTransform, bool)>(4);
         var map = Live(LevelSelectionUImanager.instance);
-        isOpen = false;
-        if (map == null || map.levelCompleteUI == null) return null;
-        foreach (var p in new[] { map.levelCompleteUI, map.levelFailedUI, map.offlineEarningsUI, map.firstTimeUI })
-            if (p != null && p.ActiveInHierarchy) isOpen = true;
-        var holder = map.levelCompleteUI.Transform.Parent;
-        return holder != null && holder.Object != map.lsUIHolder ? holder.Object.GetComponent<RectTransform>() : null;
+        if (map == null) return list;
+        foreach (var p in new[] { map.offlineEarningsUI, map.levelFailedUI, map.levelCompleteUI, map.firstTimeUI })
+        {
+            var holder = p?.Transform.Parent;
+            if (p == null || holder == null || holder.Object == map.lsUIHolder) continue;
+            if (holder.Object.GetComponent<RectTransform>() is { } rt) list.Add((rt, p.ActiveInHierarchy));
+        }
+        return list;
     }
 }
