@@ -8,11 +8,12 @@ namespace Whirl.Content.Scenes.Map;
 
 /// <summary>
 /// Keeps the map's panels apart when several are open at once (a new rider's alert, the daily reward and the race's
-/// result pop-ups, several of which can show at once): together they are stacked top to bottom in that order, the order the player deals with them,
-/// scaled as one to fit the screen above the advert banner's strip. The alert is drawn by the notice camera, under
-/// every screen canvas and so under the promotion banner in the middle of the map: it always keeps above the
-/// banner's band, and the map's drag pad leaves it the pointer. Only the holders around the panels move, so the panels' own slides and grows play as before; a
-/// panel open alone (but the alert) stands where it is built.
+/// result pop-ups, of which several can show): together they are stacked top to bottom in that order, the order the
+/// player deals with them, scaled as one to fit the screen above the advert banner's strip. The alert is drawn by
+/// the notice camera, under every screen canvas and so under the promotion banner in the middle of the map: it
+/// always keeps above the banner's band, and the map's drag pad leaves it the pointer. Only the holders around the
+/// panels move, so the panels' own slides and grows play as before; a panel open alone (but the alert) stands where
+/// it is built.
 /// </summary>
 public sealed class MapPanelStack : Behaviour
 {
@@ -30,6 +31,16 @@ public sealed class MapPanelStack : Behaviour
     /// <summary>Room kept free at the bottom of the screen for the advert banner, at the top, and between panels.</summary>
     public float bottomRoom = 130f, topRoom = 16f, gap = 24f;
 
+    // This scene's own reward panel and drag pad, found once.
+    DailyRewardHandler? handler;
+    Graphic? pad;
+
+    protected override void OnFirstFrame()
+    {
+        handler = SceneObject.FindObjectOfType<DailyRewardHandler>();
+        pad = SceneObject.FindObjectOfType<TouchpadVertical>()?.GetComponent<Graphic>();
+    }
+
     protected override void OnLateFrame() => Arrange();
 
     /// <summary>Places the holders of the panels open now.</summary>
@@ -44,7 +55,7 @@ public sealed class MapPanelStack : Behaviour
             if (open) below.Add((holder, popUpExtent));
         bool withAlert = alert != null && alertOpen;
         // The map's drag pad is a screen canvas over the whole screen: while the alert is up it lets it take the taps.
-        var pad = SceneObject.FindObjectOfType<TouchpadVertical>()?.GetComponent<Graphic>();
+        var pad = Live(this.pad);
         if (pad != null) pad.RaycastTarget = !withAlert;
         if (!withAlert && below.Count < 2)
         {
@@ -106,9 +117,9 @@ public sealed class MapPanelStack : Behaviour
     }
 
     // The panel that grows open sits in a holder of its own under the reward's backdrop.
-    static RectTransform? DailyHolder(out bool isOpen)
+    RectTransform? DailyHolder(out bool isOpen)
     {
-        var handler = SceneObject.FindObjectOfType<DailyRewardHandler>();
+        var handler = Live(this.handler);
         var panel = handler?.bg?.Parent;
         // Closed it keeps its object, shrunk to nothing, until the backdrop goes.
         isOpen = panel != null && panel.Object.ActiveInHierarchy && handler!._rawImage is { Enabled: true };
