@@ -47,6 +47,9 @@ public static partial class FirstScene
     /// The map's placement of the promotion banner: the middle of the screen, which the pop-ups (below it) leave
     /// free. The first banner of a run is made here, so the won, lost, pause and main screens show it there too.
     /// </summary>
+    /// <summary>The band the banner takes in the middle of the screen, its backdrops included.</summary>
+    public static readonly MapPanelStack.Extent MapPromoBand = new(-190f, 190f);
+
     static void PromoScreen()
     {
         // The anchor only marks the place: the banner draws on its own canvas, under the pop-ups and the shutters.
@@ -72,6 +75,9 @@ public static partial class FirstScene
 
     // ---- race-to-map overlay ----
 
+    /// <summary>The overlay's percentage band, above the race's win panel card, and its earnings box, below the panel's buttons.</summary>
+    static readonly Vector2 PercentageAt = V(0f, 800f), EarnedAt = V(0f, -690f);
+
     static void Overlay(LevelSelectionUImanager ui, SceneObject canvas)
     {
         var c = new Vector2(0.5f, 0.5f);
@@ -81,29 +87,31 @@ public static partial class FirstScene
         ui.fadeCover = cover;
         var o = cover.Object;
 
-        var strip = Rect(o, "LcStrip", c, V(0f, 260f), V(1240f, 330f)).Object.AddComponent<RawImage>();
+        // The race's win panel is still under the overlay as it fades in: the percentage keeps above its card and the
+        // earnings below its buttons, so neither crosses the panel's rows on the way.
+        var strip = Rect(o, "LcStrip", c, PercentageAt, V(1240f, 270f)).Object.AddComponent<RawImage>();
         strip.Texture = Ribbon();
         strip.RaycastTarget = false;
         ui.LcStrip = strip;
 
-        var group = Rect(o, "PercentageGroup", c, V(0f, 260f), V(900f, 300f)).Object;
+        var group = Rect(o, "PercentageGroup", c, PercentageAt, V(900f, 250f)).Object;
         // Right-aligned, so the trailing blank keeps a gap before the sign; room for "100.0".
-        ui.percentageText = Text(group, "PercentageText", "00 ", c, V(-125f, 0f), V(760f, 300f), 200, Color.White, TextAnchor.MiddleRight);
-        var sign = Rect(group, "PercentageSign", c, V(345f, -10f), V(150f, 150f)).Object.AddComponent<Image>();
+        ui.percentageText = Text(group, "PercentageText", "00 ", c, V(-110f, 0f), V(680f, 250f), 170, Color.White, TextAnchor.MiddleRight);
+        var sign = Rect(group, "PercentageSign", c, V(300f, -8f), V(130f, 130f)).Object.AddComponent<Image>();
         sign.Sprite = PercentSign();
         sign.RaycastTarget = false;
         ui.fadeCoverPercentage = sign;
 
-        var bg = Rect(o, "YouEarnedBg", c, V(0f, -220f), V(760f, 360f)).Object.AddComponent<RawImage>();
-        bg.Texture = UiSprites.Rounded(V(760f, 360f), 80f).Texture;
+        var bg = Rect(o, "YouEarnedBg", c, EarnedAt, V(700f, 270f)).Object.AddComponent<RawImage>();
+        bg.Texture = UiSprites.Rounded(V(700f, 270f), 70f).Texture;
         bg.Color = Violet;
         bg.RaycastTarget = false;
         ui.youEarnedBg = bg;
         // The words are the localised picture; the text stays as the overlay's graphic, and the picture follows its fades.
-        ui.youEarnedText = Text(o, "YouEarnedText", "", c, V(0f, -140f), V(700f, 110f), 72, Color.White);
-        var words = Localised.Image(ui.youEarnedText.Object, "YouEarnedWords", LocalizationManager.Image_keys.you_earned_text, c, Vector2.Zero, V(620f, 100f));
+        ui.youEarnedText = Text(o, "YouEarnedText", "", c, EarnedAt + V(0f, 70f), V(640f, 90f), 60, Color.White);
+        var words = Localised.Image(ui.youEarnedText.Object, "YouEarnedWords", LocalizationManager.Image_keys.you_earned_text, c, Vector2.Zero, V(520f, 84f));
         words.Object.AddComponent<AlphaFollower>().source = ui.youEarnedText;
-        ui.earnedAmountText = Text(o, "EarnedAmountText", "$0", c, V(0f, -270f), V(700f, 170f), 140, Gold);
+        ui.earnedAmountText = Text(o, "EarnedAmountText", "$0", c, EarnedAt + V(0f, -50f), V(640f, 130f), 110, Gold);
 
         foreach (var g in new Graphic[] { cover, strip, sign, bg, ui.percentageText, ui.youEarnedText, ui.earnedAmountText })
             g.Alpha = 0f;
@@ -112,19 +120,21 @@ public static partial class FirstScene
 
     // ---- pop-ups ----
 
-    static void BuildPopUps(LevelSelectionUImanager ui, SceneObject holder)
+    static void BuildPopUps(LevelSelectionUImanager ui, SceneObject interfaceHolder)
     {
-        // Drawn in this order: when several show at once, the one a marker tap collects first is on top.
-        var ft = PopUp(holder, "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
+        // Each in a holder of its own, which the panel stack moves when other panels open with it. Drawn in this
+        // order, so even laid over each other the one a marker tap collects first would be on top.
+        SceneObject Holder(string name) => Stretch(interfaceHolder, name + "Holder").Object;
+        var ft = PopUp(Holder("FirstTimeUI"), "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
             () => ui.FT_collect2x_clicked(), () => ui.FT_collect_clicked(), out ui.ft_collect2x_text, out ui.ft_collect_text);
         ui.firstTimeUI = ft;
         ui.ft_collect_text!.Value = "$100";
         ui.ft_collect2x_text!.Value = "$200";
-        ui.levelCompleteUI = PopUp(holder, "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
+        ui.levelCompleteUI = PopUp(Holder("LevelCompleteUI"), "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
             () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text, rays: true);
-        ui.levelFailedUI = PopUp(holder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
+        ui.levelFailedUI = PopUp(Holder("LevelFailedUI"), "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
             () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
-        ui.offlineEarningsUI = PopUp(holder, "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
+        ui.offlineEarningsUI = PopUp(Holder("OfflineEarningsUI"), "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
             () => ui.OE_collect2x_clicked(), () => ui.OE_collect_clicked(), out ui.oe_collect2x_text, out ui.oe_collect_text);
         foreach (var p in new[] { ui.firstTimeUI, ui.levelCompleteUI, ui.levelFailedUI, ui.offlineEarningsUI }) p.SetActive(false);
     }

@@ -38,6 +38,23 @@ public static partial class FirstScene
         NoticeCamera();
         NoticeManager(characters);
         DailyRewardPanel();
+        PanelStack();
+    }
+
+    /// <summary>
+    /// What each panel takes of the screen at rest, ribbons and shadows included: the new rider's alert, the daily
+    /// reward and the result pop-ups.
+    /// </summary>
+    public static readonly MapPanelStack.Extent AlertExtent = new(-520f, 520f), DailyExtent = new(-690f, 680f), PopUpExtent = new(-860f, -150f);
+
+    static void PanelStack()
+    {
+        var stack = new SceneObject("MapPanelStack").AddComponent<MapPanelStack>();
+        stack.alertExtent = AlertExtent;
+        stack.dailyExtent = DailyExtent;
+        stack.popUpExtent = PopUpExtent;
+        stack.bottomRoom = BannerRoom;
+        stack.bannerBand = MapPromoBand;
     }
 
     /// <summary>
@@ -143,7 +160,9 @@ public static partial class FirstScene
         handler._rawImage = backdrop;
 
         var c = new Vector2(0.5f, 0.5f);
-        var panel = FramedPanel.Panel(root, "DailyRewardPanel", V(0f, -40f), V(960f, 1290f));
+        // The panel grows open in a holder of its own, which the panel stack moves when other panels open with it.
+        var holder = Stretch(root, "DailyRewardHolder").Object;
+        var panel = FramedPanel.Panel(holder, "DailyRewardPanel", V(0f, -40f), V(960f, 1290f));
         handler.heading = FramedPanel.Ribbon(panel, "DailyRewardHeading", NoticeLabels.DailyReward, V(700f, 140f), 76);
         Text(panel, "DailyRewardHint", NoticeLabels.ComeBack, new Vector2(0.5f, 1f), V(0f, -140f), V(880f, 70f), 40, Cream);
 
