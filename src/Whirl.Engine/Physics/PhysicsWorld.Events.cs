@@ -90,7 +90,8 @@ internal static partial class PhysicsWorld
         JVector onA = d.OnA, onB = d.OnB, n = d.Normal;
         float depth = d.Depth;
 
-        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        contactPairs.TryGetValue(PairKey.Of(a, b), out var before);
+        var state = BeginTouch(sa, sb, before, ref onA, ref onB, ref n, ref depth, out var towardA);
         if (state == null) return;
         float total = 0f;
         for (int i = 0; i < count; i++)
@@ -182,7 +183,7 @@ internal static partial class PhysicsWorld
         if (!test.Collide(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
         // The narrow phase's normal runs from A toward B, as BeginTouch wants it.
-        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        var state = BeginTouch(sa, sb, before, ref onA, ref onB, ref n, ref depth, out var towardA);
         if (state == null) return;
         if (before == null) state.Test = freshTest;
         state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
@@ -193,14 +194,13 @@ internal static partial class PhysicsWorld
     /// Settles a touch of A and B (the normal running from A toward B) by the rules for statics, and opens the pair's
     /// record for its points, with the normal toward A; null when the touch is dropped.
     /// </summary>
-    static PairState? BeginTouch(ColliderShape sa, ColliderShape sb, ref JVector onA, ref JVector onB, ref JVector n, ref float depth,
+    /// <param name="before">The pair's record from the last step, if it touched then.</param>
+    static PairState? BeginTouch(ColliderShape sa, ColliderShape sb, PairState? before, ref JVector onA, ref JVector onB, ref JVector n, ref float depth,
         out Vector3 towardA)
     {
         var a = sa.Collider;
         var b = sb.Collider;
         towardA = default;
-        var key = PairKey.Of(a, b);
-        contactPairs.TryGetValue(key, out var before);
         Vector3? outward = null;
         if (a.Owner == null || b.Owner == null)
         {
@@ -209,7 +209,7 @@ internal static partial class PhysicsWorld
         }
         // A's side wants the normal pointing at A.
         towardA = -Vec.Normalized(n);
-        var state = Reuse(contactPairs, key, a, b);
+        var state = Reuse(before, a, b);
         state.PointCount = 0;
         state.Outward = outward;
         return state;
@@ -224,9 +224,10 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>The pair's record from the last step when it continues (a spare one otherwise), brought up to date.</summary>
-    static PairState Reuse(Dictionary<PairKey, PairState> before, PairKey key, Collider a, Collider b)
+    static PairState Reuse(PairState? before, Collider a, Collider b)
     {
-        if (!before.TryGetValue(key, out var state))
+        var state = before;
+        if (state == null)
         {
             state = freeStates.Count > 0 ? freeStates.Pop() : new PairState();
             state.A = a;
@@ -378,7 +379,7 @@ internal static partial class PhysicsWorld
         if (before == null) freshTest.Clear();
         ref var test = ref before != null ? ref before.Test : ref freshTest;
         if (!test.Overlap(x.Shape!, y.Shape!, qx, qy, px, py)) return;
-        var state = Reuse(triggerPairs, key, a, b);
+        var state = Reuse(before, a, b);
         if (before == null) state.Test = freshTest;
         nextTriggerPairs[key] = state;
     }
@@ -494,7 +495,10 @@ internal static partial class PhysicsWorld
         if (!o.IsAlive || !o.ActiveInHierarchy) return;
         var comps = o.Components;
         int n = comps.Count;
-        if (n == 0) return;
+        // Most objects have nothing that listens: no copy and no calls for them.
+        int bit = 1 << (int)kind, k = 0;
+        while (k < n && (comps[k].PhysicsEvents & bit) == 0) k++;
+        if (k == n) return;
         // A copy: callbacks may add and remove components. One buffer per depth, as a callback may step the world again.
         if (sendDepth == sendBuffers.Count) sendBuffers.Add(new Component[Math.Max(8, n)]);
         var copy = sendBuffers[sendDepth];
@@ -506,7 +510,7 @@ internal static partial class PhysicsWorld
             for (int i = 0; i < n; i++)
             {
                 var c = copy[i];
-                if (!c.Created || c.Destroyed) continue;
+                if ((c.PhysicsEvents & bit) == 0 || !c.Created || c.Destroyed) continue;
                 try
                 {
                     switch (kind)
