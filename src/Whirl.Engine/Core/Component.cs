@@ -37,13 +37,17 @@ public abstract class Component
     internal int RenderSlot = -1;
     internal long CreationIndex;
     internal int RunOrder;
+    /// <summary>The contact and trigger callbacks its type overrides (see <see cref="CallbackTable.PhysicsEvents"/>).</summary>
+    internal int PhysicsEvents;
     internal List<Sequence>? Sequences;
 
     internal void Attach(SceneObject o, long index)
     {
         owner = o;
         CreationIndex = index;
-        RunOrder = CallbackTable.For(GetType()).RunOrder;
+        var table = CallbackTable.For(GetType());
+        RunOrder = table.RunOrder;
+        PhysicsEvents = table.PhysicsEvents;
     }
 
     /// <summary>Behaviours answer with their switch; plain components are always on.</summary>

@@ -22,6 +22,8 @@ internal sealed class PairState
     public Vector3? Outward;
     /// <summary>The pair's last exact contact test, for a pair that did not move since.</summary>
     public ExactTest Test;
+    /// <summary>Met in the pass now running (so among its pairs), and whether it continues from the pass before.</summary>
+    public bool Met, Continues;
 
     public ReadOnlySpan<ContactPoint> Points => PointsForA.AsSpan(0, PointCount);
 
@@ -39,6 +41,7 @@ internal sealed class PairState
         PointCount = 0;
         NormalImpulse = VelocityA = VelocityB = Vector3.Zero;
         Outward = null;
+        Met = Continues = false;
         Test.Clear();
     }
 }

@@ -16,6 +16,8 @@ internal static partial class PhysicsWorld
         public JVector Position;
         public JQuaternion Orientation;
         public Vector3 Min, Max;
+        /// <summary>The box's extent along the axis the movers are swept along.</summary>
+        public float Low, High;
     }
 
     static Mover[] movers = new Mover[32];
@@ -90,7 +92,8 @@ internal static partial class PhysicsWorld
         JVector onA = d.OnA, onB = d.OnB, n = d.Normal;
         float depth = d.Depth;
 
-        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        contactPairs.TryGetValue(PairKey.Of(a, b), out var before);
+        var state = BeginTouch(sa, sb, before, ref onA, ref onB, ref n, ref depth, out var towardA);
         if (state == null) return;
         float total = 0f;
         for (int i = 0; i < count; i++)
@@ -182,7 +185,7 @@ internal static partial class PhysicsWorld
         if (!test.Collide(sa, sb, qa, qb, pa, pb, out var onA, out var onB, out var n, out float depth)) return;
         if (depth < -ContactSlop) return;
         // The narrow phase's normal runs from A toward B, as BeginTouch wants it.
-        var state = BeginTouch(sa, sb, ref onA, ref onB, ref n, ref depth, out var towardA);
+        var state = BeginTouch(sa, sb, before, ref onA, ref onB, ref n, ref depth, out var towardA);
         if (state == null) return;
         if (before == null) state.Test = freshTest;
         state.AddPoint(new ContactPoint(((Vector3)onA + (Vector3)onB) * 0.5f, towardA, -depth));
@@ -193,14 +196,13 @@ internal static partial class PhysicsWorld
     /// Settles a touch of A and B (the normal running from A toward B) by the rules for statics, and opens the pair's
     /// record for its points, with the normal toward A; null when the touch is dropped.
     /// </summary>
-    static PairState? BeginTouch(ColliderShape sa, ColliderShape sb, ref JVector onA, ref JVector onB, ref JVector n, ref float depth,
+    /// <param name="before">The pair's record from the last step, if it touched then.</param>
+    static PairState? BeginTouch(ColliderShape sa, ColliderShape sb, PairState? before, ref JVector onA, ref JVector onB, ref JVector n, ref float depth,
         out Vector3 towardA)
     {
         var a = sa.Collider;
         var b = sb.Collider;
         towardA = default;
-        var key = PairKey.Of(a, b);
-        contactPairs.TryGetValue(key, out var before);
         Vector3? outward = null;
         if (a.Owner == null || b.Owner == null)
         {
@@ -209,7 +211,7 @@ internal static partial class PhysicsWorld
         }
         // A's side wants the normal pointing at A.
         towardA = -Vec.Normalized(n);
-        var state = Reuse(contactPairs, key, a, b);
+        var state = Reuse(before, a, b);
         state.PointCount = 0;
         state.Outward = outward;
         return state;
@@ -224,9 +226,10 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>The pair's record from the last step when it continues (a spare one otherwise), brought up to date.</summary>
-    static PairState Reuse(Dictionary<PairKey, PairState> before, PairKey key, Collider a, Collider b)
+    static PairState Reuse(PairState? before, Collider a, Collider b)
     {
-        if (!before.TryGetValue(key, out var state))
+        var state = before;
+        if (state == null)
         {
             state = freeStates.Count > 0 ? freeStates.Pop() : new PairState();
             state.A = a;
@@ -234,6 +237,8 @@ internal static partial class PhysicsWorld
         }
         state.BodyObjectA = a.Owner?.Object;
         state.BodyObjectB = b.Owner?.Object;
+        state.Continues = before != null;
+        state.Met = true;
         return state;
     }
 
@@ -309,9 +314,10 @@ internal static partial class PhysicsWorld
             }
         }
 
-        // Movers against each other, swept along x: in order of their boxes' low x, each meets only those that start
-        // before it ends. A pair is tested with the earlier mover first, as it would be in the list's own order.
-        SortByLowX(n);
+        // Movers against each other, swept along the axis they spread most along (a track running along z would leave
+        // a sweep along x meeting nearly every pair): in order of their boxes' low ends, each meets only those that
+        // start before it ends. A pair is tested with the earlier mover first, as it would be in the list's own order.
+        SortAlongSpread(n);
         for (int a = 0; a < n; a++)
         {
             int i = sweep[a];
@@ -320,8 +326,9 @@ internal static partial class PhysicsWorld
             {
                 int j = sweep[b];
                 ref var mj = ref movers[j];
-                if (mj.Min.X > mi.Max.X) break;
-                if (mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
+                if (mj.Low > mi.High) break;
+                if (mi.Min.X > mj.Max.X || mi.Max.X < mj.Min.X || mi.Min.Y > mj.Max.Y || mi.Max.Y < mj.Min.Y
+                    || mi.Min.Z > mj.Max.Z || mi.Max.Z < mj.Min.Z) continue;
                 if (mj.Owner == mi.Owner) continue;
                 if (i < j) MeetMovers(ref mi, ref mj);
                 else MeetMovers(ref mj, ref mi);
@@ -350,23 +357,56 @@ internal static partial class PhysicsWorld
     }
 
     static int[] sweep = new int[32];
+    static int sweepCount;
 
-    /// <summary>The movers' indices in order of their boxes' low x (ties in list order), into <see cref="sweep"/>.</summary>
-    static void SortByLowX(int n)
+    /// <summary>
+    /// The movers' indices in order of their boxes' low ends (ties in list order) along the axis their boxes' low
+    /// corners spread most along, into <see cref="sweep"/>.
+    /// </summary>
+    static void SortAlongSpread(int n)
     {
         if (sweep.Length < n) sweep = new int[movers.Length];
-        // Insertion sort: few movers, and nearly in order from the last step's positions.
+        if (n == 0) return;
+        Vector3 lo = movers[0].Min, hi = lo;
+        for (int k = 1; k < n; k++)
+        {
+            lo = Vector3.Min(lo, movers[k].Min);
+            hi = Vector3.Max(hi, movers[k].Min);
+        }
+        var spread = hi - lo;
+        int axis = spread.Z > spread.X ? (spread.Y > spread.Z ? 1 : 2) : (spread.Y > spread.X ? 1 : 0);
         for (int k = 0; k < n; k++)
         {
-            float x = movers[k].Min.X;
+            ref var m = ref movers[k];
+            (m.Low, m.High) = axis switch { 0 => (m.Min.X, m.Max.X), 1 => (m.Min.Y, m.Max.Y), _ => (m.Min.Z, m.Max.Z) };
+            // A body gone to NaN has no order: start from the list's, as then the outcome is still that order's.
+            if (float.IsNaN(m.Low)) sweepCount = -1;
+        }
+        // Insertion sort from the last step's order, which is nearly this one; ties go by index, so the order is
+        // the same whatever it starts from.
+        if (sweepCount != n)
+        {
+            for (int k = 0; k < n; k++) sweep[k] = k;
+            sweepCount = n;
+        }
+        for (int k = 1; k < n; k++)
+        {
+            int index = sweep[k];
+            float x = movers[index].Low;
             int at = k;
-            while (at > 0 && movers[sweep[at - 1]].Min.X > x)
+            while (at > 0 && After(sweep[at - 1], x, index))
             {
                 sweep[at] = sweep[at - 1];
                 at--;
             }
-            sweep[at] = k;
+            sweep[at] = index;
         }
+    }
+
+    static bool After(int other, float low, int index)
+    {
+        float o = movers[other].Low;
+        return o > low || (o == low && other > index);
     }
 
     /// <summary>Records the pair when the two shapes overlap; a pair that overlapped at the last step keeps its last test.</summary>
@@ -378,7 +418,7 @@ internal static partial class PhysicsWorld
         if (before == null) freshTest.Clear();
         ref var test = ref before != null ? ref before.Test : ref freshTest;
         if (!test.Overlap(x.Shape!, y.Shape!, qx, qy, px, py)) return;
-        var state = Reuse(triggerPairs, key, a, b);
+        var state = Reuse(before, a, b);
         if (before == null) state.Test = freshTest;
         nextTriggerPairs[key] = state;
     }
@@ -390,15 +430,17 @@ internal static partial class PhysicsWorld
         into.Clear();
         var stay = enter + 1;
         var exit = enter + 2;
-        foreach (var (key, pair) in now) into.Add(new PhysicsEvent(before.ContainsKey(key) ? stay : enter, key, pair));
+        // Every pair now was met in this pass (Reuse), and one that continues is the same record as before.
+        foreach (var (key, pair) in now) into.Add(new PhysicsEvent(pair.Continues ? stay : enter, key, pair));
         foreach (var (key, pair) in before)
         {
-            if (now.ContainsKey(key)) continue;
+            if (pair.Met) continue;
             // Exits carry no touch.
             pair.PointCount = 0;
             pair.NormalImpulse = Vector3.Zero;
             into.Add(new PhysicsEvent(exit, key, pair));
         }
+        foreach (var pair in now.Values) pair.Met = false;
         into.SortByKey();
     }
 
@@ -476,6 +518,7 @@ internal static partial class PhysicsWorld
         freshTest.Clear();
         Array.Clear(movers);
         Array.Clear(sweep);
+        sweepCount = 0;
         foreach (var buffer in sendBuffers) Array.Clear(buffer);
         sendBuffers.Clear();
         sendDepth = 0;
@@ -494,7 +537,10 @@ internal static partial class PhysicsWorld
         if (!o.IsAlive || !o.ActiveInHierarchy) return;
         var comps = o.Components;
         int n = comps.Count;
-        if (n == 0) return;
+        // Most objects have nothing that listens: no copy and no calls for them.
+        int bit = 1 << (int)kind, k = 0;
+        while (k < n && (comps[k].PhysicsEvents & bit) == 0) k++;
+        if (k == n) return;
         // A copy: callbacks may add and remove components. One buffer per depth, as a callback may step the world again.
         if (sendDepth == sendBuffers.Count) sendBuffers.Add(new Component[Math.Max(8, n)]);
         var copy = sendBuffers[sendDepth];
@@ -506,7 +552,7 @@ internal static partial class PhysicsWorld
             for (int i = 0; i < n; i++)
             {
                 var c = copy[i];
-                if (!c.Created || c.Destroyed) continue;
+                if ((c.PhysicsEvents & bit) == 0 || !c.Created || c.Destroyed) continue;
                 try
                 {
                     switch (kind)
