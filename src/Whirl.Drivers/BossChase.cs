@@ -8,7 +8,7 @@ namespace Whirl.Drivers;
 
 /// <summary>
 /// The boss part of a player-like driver: while a boss fight runs it says where to steer. It keeps out of the lane
-/// a flashing marker warns of and away from the mines the boss drops, and otherwise lines up with the boss, so a
+/// a flashing marker warns of (and out of that line while the shot flies) and away from the mines the boss drops, and otherwise lines up with the boss, so a
 /// stopped boss is run into. A driver asks it every frame and steers on its own when it has nothing to say.
 /// </summary>
 public sealed class BossChase
@@ -24,6 +24,13 @@ public sealed class BossChase
 
     /// <summary>Lateral places the vehicle may steer to.</summary>
     public const float RoadEdge = 11.5f;
+
+    /// <summary>Game seconds a shot's line stays dangerous once its warning has gone: the shot is still in flight.</summary>
+    public const float ShotInFlight = 1.5f;
+
+    // The last warned line (where the muzzle was, the way it pointed) and until when it counts.
+    Vector3 shotFrom, shotHeading;
+    float shotUntil = float.NegativeInfinity;
 
     /// <summary>
     /// The lateral target for this frame, or null when the boss leaves the driver to its own lane choice: no fight
@@ -46,7 +53,15 @@ public sealed class BossChase
         var gun = boss.obstacleThrow;
         if (gun != null && gun.showWarning && gun.warningCube != null && gun.spawnPoint != null)
         {
-            target = AwayFrom(target, ShotLineX(gun.spawnPoint.Position, gun.warningCube.Transform.Forward, me.Z), ShotClearance);
+            // The shot leaves along the muzzle's heading as it was when the aim froze; the marker shows where the
+            // launcher is turning to, which a lagging launcher has not reached.
+            shotFrom = gun.spawnPoint.Position;
+            if (!gun.freezeRotation) shotHeading = gun.spawnPoint.Forward;
+            shotUntil = Time.GameTime + ShotInFlight;
+        }
+        if (Time.GameTime <= shotUntil)
+        {
+            target = AwayFrom(target, ShotLineX(shotFrom, shotHeading, me.Z), ShotClearance);
             danger = true;
         }
         foreach (var child in boss.Transform.Children)
