@@ -19,6 +19,9 @@ namespace Whirl.Drivers;
 /// widens the lateral band it blocks, and its present motion is carried forward to when the vehicle gets there. A
 /// spinning top weighs rings higher as its spin runs down, and knocks opponents off only while it can spare the spin.
 /// In a boss fight it is drawn to the line <see cref="BossChase"/> picks (the boss, clear of what it throws).
+/// With few reads a second it plans as far as the finger's grip has room and counts the two reads a new grip costs,
+/// takes a swing's band for its reach once it has seen it turn back at both ends, and a top short of spin steers for
+/// the first ring it can reach before the spin runs out.
 /// </remarks>
 public sealed class LookaheadDriver(GameHost host) : Driver(host)
 {
@@ -40,6 +43,14 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
     public const float GripMargin = 40f;
     /// <summary>What each unit of road between a line and the boss chase's target costs.</summary>
     public const float BossPull = 0.6f;
+    /// <summary>What the first ring in reach is worth to a top about to run out of spin.</summary>
+    public const float RescueWeight = 25f;
+    /// <summary>Seconds of spin left below which a top steers for the first ring it can reach in time.</summary>
+    public const float UrgentSeconds = 4f;
+    /// <summary>Game frames per read from which it plans with the finger's room and counts a swing's band as its reach.</summary>
+    public const int SparseReadFrames = 5;
+    /// <summary>Room beyond the band a swing has shown (sparse reads miss its ends) that its motion may still carry it.</summary>
+    public const float SwingSlack = 2f;
 
     sealed class Danger(Collider collider, bool lowAlways, float weight)
     {
@@ -51,6 +62,9 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
         public Bounds Now, Before;
         public bool Seen;
         public float SeenAt;
+        /// <summary>How often its lateral motion has turned back: twice, and it has shown both ends of its swing.</summary>
+        public int Turns;
+        public float LastVx;
     }
 
     readonly BossChase chase = new();
@@ -152,6 +166,12 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
                 d.SweptMax = float.NegativeInfinity;
                 continue;
             }
+            float vx = b.Center.X - d.Before.Center.X;
+            if (MathF.Abs(vx) > 1e-3f)
+            {
+                if (d.LastVx * vx < 0f) d.Turns++;
+                d.LastVx = vx;
+            }
             if (Low(b, d.LowAlways))
             {
                 d.SweptMin = MathF.Min(d.SweptMin, b.Min.X);
@@ -171,6 +191,10 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
         float spin = Component.Live(energy)?.scaleTimerX ?? 1f;
         bool top = Component.Live(energy) != null;
         float ringWeight = top ? 2f + 8f * (1f - spin) : 2f;
+        // Seconds of spin left before it runs out, counted as the rescue window only once it is short.
+        var level = Component.Live(energy);
+        float spare = level != null ? (spin - EnergyLevel.RunOutLevel) * level.energyTimer : float.PositiveInfinity;
+        spareSpin = spare < UrgentSeconds ? spare : 0f;
         int taken = Races.Count > 0 ? Races[^1].KnockOffs : 0;
         // A knock-off halves the top's spin: with little left it keeps clear of opponents.
         float oppWeight = top && spin < 0.4f ? -3f : taken == 0 ? 8f : !top ? 4f : spin > 0.55f ? 3f : 0f;
@@ -191,28 +215,51 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
         return best;
     }
 
-    // Where the plan puts the vehicle t seconds on: straight toward the line at the speed it can keep up, once the
-    // next read has passed.
+    // Where the plan puts the vehicle t seconds on: straight toward the line once the next read has passed, as far as
+    // the finger's grip has room that way; a new grip costs two reads without steering, and each runs a pad's span.
     float At(float x0, float line, float t)
     {
-        float go = planSpeed * MathF.Max(0f, t - planDelay);
-        return x0 + Math.Clamp(line - x0, -go, go);
+        if (FramesPerRead < SparseReadFrames)
+        {
+            float go = planSpeed * MathF.Max(0f, t - planDelay);
+            return x0 + Math.Clamp(line - x0, -go, go);
+        }
+        float dist = MathF.Abs(line - x0), tau = t - planDelay, moved = 0f;
+        float seg = line > x0 ? roomRight : roomLeft;
+        float pause = Held ? 2f * planDelay : planDelay;
+        while (tau > 0f && moved < dist)
+        {
+            float run = MathF.Min(seg, dist - moved);
+            if (tau <= run / PlanSpeed)
+            {
+                moved += PlanSpeed * tau;
+                break;
+            }
+            moved += run;
+            tau -= run / PlanSpeed + pause;
+            pause = 2f * planDelay;
+            seg = spanMetres;
+        }
+        return x0 + MathF.Sign(line - x0) * MathF.Min(moved, dist);
     }
 
-    // Reads per grip and grips cost lateral speed: a grip runs a few reads before the finger must lift, and lifting
-    // and pressing again takes two reads without steering. With few reads a second the plan counts on less.
+    // How far the finger can drag each way before it must lift, in metres of road, and a whole grip's worth. With
+    // reads close together the lifts cost little, and the plan keeps to one lateral speed that counts them in.
     void FitPlanToReads(float frameTime)
     {
-        float span = Screen.Width - 2f * GripMargin - 10f;
         var pad = Component.Live(AllEssentialReferences.instance)?.touchpad;
         float padSpeed = pad != null && pad.speed > 0f ? pad.speed : 3f;
-        float perRead = MaxSteer / (padSpeed * 60f * (float)Host.GameFrameSeconds) * Canvas.ScaleFor(Screen.Width, Screen.Height) * FramesPerRead;
-        float reads = MathF.Max(span / MathF.Max(perRead, 1f), 0.5f);
-        planSpeed = MathF.Min(PlanSpeed, MaxSteer * reads / (reads + 2f));
+        float dt = (float)Host.GameFrameSeconds;
+        float metresPerPixel = padSpeed * 60f * dt * dt / Canvas.ScaleFor(Screen.Width, Screen.Height);
+        spanMetres = MathF.Max((Screen.Width - 2f * GripMargin - 10f) * metresPerPixel, 0.5f);
+        roomLeft = Held ? MathF.Max(Pointer.X - GripMargin, 0f) * metresPerPixel : 0f;
+        roomRight = Held ? MathF.Max(Screen.Width - GripMargin - Pointer.X, 0f) * metresPerPixel : 0f;
         planDelay = frameTime;
+        float perRead = MaxSteer / (padSpeed * 60f * dt) * Canvas.ScaleFor(Screen.Width, Screen.Height) * FramesPerRead;
+        float reads = MathF.Max((Screen.Width - 2f * GripMargin - 10f) / MathF.Max(perRead, 1f), 0.5f);
+        planSpeed = MathF.Min(PlanSpeed, MaxSteer * reads / (reads + 2f));
     }
-
-    float planSpeed = PlanSpeed, planDelay;
+    float planSpeed = PlanSpeed, planDelay, roomLeft, roomRight, spanMetres = 1f, spareSpin;
 
     float Cost(float line, Vector3 p, float vz, float frameTime, float ringWeight, float oppWeight)
     {
@@ -251,8 +298,16 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
             }
             if (Low(ahead, d.LowAlways))
             {
-                lo = MathF.Min(lo, MathF.Min(ahead.Min.X, b.Min.X));
-                hi = MathF.Max(hi, MathF.Max(ahead.Max.X, b.Max.X));
+                float aheadLo = ahead.Min.X, aheadHi = ahead.Max.X;
+                // What swings to and fro keeps to the band it has swept once it has turned back: its motion now is
+                // no guide to where it will be.
+                if (lo <= hi && d.Turns >= 2 && FramesPerRead >= SparseReadFrames)
+                {
+                    aheadLo = Math.Clamp(aheadLo, lo - SwingSlack, hi + SwingSlack);
+                    aheadHi = Math.Clamp(aheadHi, lo - SwingSlack, hi + SwingSlack);
+                }
+                lo = MathF.Min(lo, MathF.Min(aheadLo, b.Min.X));
+                hi = MathF.Max(hi, MathF.Max(aheadHi, b.Max.X));
             }
             if (lo > hi)
             {
@@ -266,14 +321,22 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
             if (Overlaps(p.X, line, t0, t1, lo - room, hi + room))
                 cost += d.Weight / (1f + 0.3f * t0) * (t0 < NearSeconds + 3f * planDelay ? 1f : 0.15f);
         }
+        float rescue = 0f;
         foreach (var r in rings)
         {
             if (!r.IsAlive || !r.Object.ActiveInHierarchy) continue;
             var rp = r.Transform.Position;
             if (rp.Z < front) continue;
             float t = (rp.Z - front) / vz;
-            if (MathF.Abs(At(p.X, line, t) - rp.X) < 1.4f) cost -= ringWeight / (1f + 0.4f * t);
+            if (MathF.Abs(At(p.X, line, t) - rp.X) < 1.4f)
+            {
+                cost -= ringWeight / (1f + 0.4f * t);
+                // Any ring restores a top's spin: with little spin to spare, the first ring it can reach in time
+                // is worth more than keeping clear of a loose prop.
+                if (t < spareSpin) rescue = MathF.Max(rescue, RescueWeight / (1f + 0.4f * t));
+            }
         }
+        cost -= rescue;
         if (oppWeight != 0f)
             foreach (var k in opponents)
             {
