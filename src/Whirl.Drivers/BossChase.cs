@@ -14,10 +14,10 @@ namespace Whirl.Drivers;
 public sealed class BossChase
 {
     /// <summary>How far beside a warned shot's line, and beside a mine, the vehicle keeps.</summary>
-    public const float ShotClearance = 6f, MineClearance = 4.5f;
+    public const float ShotClearance = 6f, MineClearance = 6f;
 
     /// <summary>How far ahead mines are looked for.</summary>
-    public const float MineLookAhead = 90f;
+    public const float MineLookAhead = 150f;
 
     /// <summary>How near a running boss must be to be chased; a stopped one always is.</summary>
     public const float CatchAhead = 90f;
