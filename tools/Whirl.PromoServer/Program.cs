@@ -14,14 +14,9 @@ catch (ArgumentException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
-catch (IOException e)
+catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
 {
     // An address that cannot be listened on (taken, or not on this machine): one line, not a crash.
-    Console.Error.WriteLine($"The server could not listen: {e.Message}");
-    return 2;
-}
-catch (System.Net.Sockets.SocketException e)
-{
     Console.Error.WriteLine($"The server could not listen: {e.Message}");
     return 2;
 }
