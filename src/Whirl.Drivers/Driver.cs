@@ -25,7 +25,7 @@ public abstract class Driver(GameHost host)
     readonly HashSet<string> failedClicks = new();
     RaceRecord? current;
     Scene? scene;
-    float sceneStart, lastCollectTry, lastPlayTry, lastTimer, lastRiderScan = float.NegativeInfinity;
+    float lastTrace, sceneStart, lastCollectTry, lastPlayTry, lastTimer, lastRiderScan = float.NegativeInfinity;
     RollOn[] riders = [];
     bool played, held;
     Vector2 pointer;
@@ -167,6 +167,9 @@ public abstract class Driver(GameHost host)
         OnRaceScene();
     }
 
+    /// <summary>What a trace line adds of the driver's own plan.</summary>
+    protected virtual string TraceNote => "";
+
     /// <summary>A level scene has opened: forget the last race.</summary>
     protected virtual void OnRaceScene() { }
 
@@ -187,8 +190,11 @@ public abstract class Driver(GameHost host)
                 if (c.Object.Tag == Tags.dead && Vector3.Distance(c.Bounds.Center, vp) < 12f)
                     Console.Error.WriteLine($"DEAD near: {c.Object.Name} parent {c.Object.Transform.Parent?.Object.Name} at {c.Bounds.Center} size {c.Bounds.Size} vehicle {vp}");
         }
-        if (Trace && (Time.FrameCount % 25 == 0 || TraceFrom is string from && vehicle.distanceCovered > float.Parse(from)))
-            Console.Error.WriteLine($"TRACE z={vehicle.distanceCovered:0} x={vehicle.Transform.Position.X:0.0} vz={vehicle.playerRig.Velocity.Z:0} e={(SceneObject.FindObjectOfType<EnergyLevel>()?.scaleTimerX ?? -1):0.00} ts={Time.Scale:0.00} g={vehicle.isGrounded} y={vehicle.Transform.Position.Y:0.0} vy={vehicle.playerRig.Velocity.Y:0}");
+        if (Trace && (Time.GameTime - lastTrace >= 0.25f || TraceFrom is string from && vehicle.distanceCovered > float.Parse(from)))
+        {
+            lastTrace = Time.GameTime;
+            Console.Error.WriteLine($"TRACE t={Time.GameTime:0.00} z={vehicle.distanceCovered:0} x={vehicle.Transform.Position.X:0.0} vz={vehicle.playerRig.Velocity.Z:0} e={(SceneObject.FindObjectOfType<EnergyLevel>()?.scaleTimerX ?? -1):0.00} ts={Time.Scale:0.00} g={vehicle.isGrounded} y={vehicle.Transform.Position.Y:0.0} vy={vehicle.playerRig.Velocity.Y:0} rings={r.Rings} ko={r.KnockOffs} {TraceNote}");
+        }
         r.Distance = MathF.Max(r.Distance, vehicle.distanceCovered);
         // The opponents' knock-off parts are built with the scene; look them up again now and then.
         float now = Time.RealtimeSinceStart;

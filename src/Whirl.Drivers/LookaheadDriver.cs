@@ -21,7 +21,8 @@ namespace Whirl.Drivers;
 /// In a boss fight it is drawn to the line <see cref="BossChase"/> picks (the boss, clear of what it throws).
 /// With few reads a second it plans as far as the finger's grip has room and counts the two reads a new grip costs,
 /// takes a swing's band for its reach once it has seen it turn back at both ends, and a top short of spin steers for
-/// the first ring it can reach before the spin runs out.
+/// the first ring it can reach before the spin runs out. A top nearing a boss intro, which it stands through as its
+/// spin runs down, makes for the rings before it unless its spin is nearly full.
 /// </remarks>
 public sealed class LookaheadDriver(GameHost host) : Driver(host)
 {
@@ -47,8 +48,10 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
     public const float RescueWeight = 25f;
     /// <summary>Seconds of spin left below which a top steers for the first ring it can reach in time.</summary>
     public const float UrgentSeconds = 4f;
-    /// <summary>Game frames per read from which it plans with the finger's room and counts a swing's band as its reach.</summary>
-    public const int SparseReadFrames = 5;
+    /// <summary>Game frames per read from which it plans with the finger's room, and from which it counts a swing's band as its reach.</summary>
+    public const int SparseReadFrames = 4, SwingReadFrames = 5;
+    /// <summary>Spin short of which a top nearing a boss intro makes for the rings before it: it stands through the intro.</summary>
+    public const float IntroSpin = 0.95f;
     /// <summary>Room beyond the band a swing has shown (sparse reads miss its ends) that its motion may still carry it.</summary>
     public const float SwingSlack = 2f;
 
@@ -73,7 +76,27 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
     readonly List<RollOn> opponents = new();
     readonly Dictionary<RollOn, float> riderX = new();
     EnergyLevel? energy;
+    Collider? intro;
     float lastScan = float.NegativeInfinity, target;
+
+    static readonly bool TraceDangers = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE_DANGERS") == "1";
+
+    // A trace line's view of the plan: the line it steers for, the rescue window, the next rings and the dangers near.
+    protected override string TraceNote
+    {
+        get
+        {
+            float z = Component.Live(MovementController.instance)?.Transform.Position.Z ?? 0f;
+            var next = rings.Where(r => r.IsAlive && r.Object.ActiveInHierarchy && r.Transform.Position.Z > z)
+                .OrderBy(r => r.Transform.Position.Z).Take(3)
+                .Select(r => $"({r.Transform.Position.X:0.0},{r.Transform.Position.Z:0})");
+            string note = $"tgt={target:0.0} spare={spareSpin:0.0} rings:{string.Join(" ", next)}";
+            if (!TraceDangers) return note;
+            var near = dangers.Values.Where(d => d.Seen && d.Collider.IsAlive && d.Now.Center.Z > z - 5f && d.Now.Center.Z < z + 85f)
+                .Select(d => $"[{d.Collider.Object.Name} c=({d.Now.Center.X:0.0},{d.Now.Center.Y:0.0},{d.Now.Center.Z:0}) sx={d.Now.Size.X:0.0} band={d.SweptMin:0.0}..{d.SweptMax:0.0} turns={d.Turns}]");
+            return note + " dangers:" + string.Join(" ", near);
+        }
+    }
 
     protected override void OnRaceScene()
     {
@@ -82,6 +105,7 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
         opponents.Clear();
         riderX.Clear();
         energy = null;
+        intro = null;
         lastScan = float.NegativeInfinity;
         target = 0f;
     }
@@ -125,6 +149,11 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
             }
             if (dangers.ContainsKey(c)) continue;
             string tag = o.Tag;
+            if (tag == Tags.CamTransition)
+            {
+                intro = c;
+                continue;
+            }
             bool lowAlways = tag is Tags.potHoles or Tags.fallingDown;
             bool props = tag is Tags.prop or Tags.prop2 or Tags.prop3 or Tags.propTrigger;
             if (tag != Tags.dead && !props && !lowAlways) continue;
@@ -195,6 +224,13 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
         var level = Component.Live(energy);
         float spare = level != null ? (spin - EnergyLevel.RunOutLevel) * level.energyTimer : float.PositiveInfinity;
         spareSpin = spare < UrgentSeconds ? spare : 0f;
+        // The boss intro holds the top standing while its spin runs down: short of a full spin, the rings before it
+        // are the last it can take in time.
+        if (level != null && Component.Live(intro) is { Enabled: true } gate && gate.Object.ActiveInHierarchy)
+        {
+            float toIntro = (gate.Bounds.Min.Z - p.Z) / vz;
+            if (toIntro > 0f && toIntro < LookSeconds && spin < IntroSpin) spareSpin = spareSpin > 0f ? MathF.Min(spareSpin, toIntro) : toIntro;
+        }
         int taken = Races.Count > 0 ? Races[^1].KnockOffs : 0;
         // A knock-off halves the top's spin: with little left it keeps clear of opponents.
         float oppWeight = top && spin < 0.4f ? -3f : taken == 0 ? 8f : !top ? 4f : spin > 0.55f ? 3f : 0f;
@@ -301,7 +337,7 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
                 float aheadLo = ahead.Min.X, aheadHi = ahead.Max.X;
                 // What swings to and fro keeps to the band it has swept once it has turned back: its motion now is
                 // no guide to where it will be.
-                if (lo <= hi && d.Turns >= 2 && FramesPerRead >= SparseReadFrames)
+                if (lo <= hi && d.Turns >= 2 && FramesPerRead >= SwingReadFrames)
                 {
                     aheadLo = Math.Clamp(aheadLo, lo - SwingSlack, hi + SwingSlack);
                     aheadHi = Math.Clamp(aheadHi, lo - SwingSlack, hi + SwingSlack);

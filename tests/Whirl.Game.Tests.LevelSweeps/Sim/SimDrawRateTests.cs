@@ -6,14 +6,14 @@ namespace Whirl.Game.Tests.Sim;
 /// The window's pacing, proved headless: game frames of one target frame each, grouped as a window drawing 15, 30 or
 /// 100 frames a second groups them (input read once a drawn frame). However slowly it draws, the steering player
 /// wins the same levels, on the spinning top and on a bike: an early level with its slow-motion approaches, a boss
-/// level and a later one.
+/// level, a later boss level whose intro a top must reach with its spin nearly full, and a later level.
 /// </summary>
 public class SimDrawRateTests
 {
     public static readonly int[] DrawRates = [15, 30, 100];
 
     public static IEnumerable<object[]> Rides() =>
-        from level in new[] { 2, 4, 13 }
+        from level in new[] { 2, 4, 12, 13 }
         from character in new[] { SimSweepTests.Top, SimSweepTests.Bike }
         select new object[] { level, character };
 
