@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Whirl.Content;
 using Whirl.Engine;
 using Whirl.Game.Common;
-using Whirl.Sim;
+using Whirl.Drivers;
 
 namespace Whirl.Bench;
 
@@ -106,7 +106,7 @@ public static class RaceBench
             host.Start();
             double startup = wall.Elapsed.TotalMilliseconds;
             firstFrame?.Invoke();
-            var driver = SimDriver.For(s.Driver, host)!;
+            var driver = Driver.For(s.Driver, host)!;
             var meter = new FrameMeter(host, driver);
             bool finished = meter.RunUntil(() => driver.RaceDone, MaxGameSeconds);
             var race = driver.Races.Count > 0 ? driver.Races[^1] : null;
@@ -138,20 +138,19 @@ public static class RaceBench
     }
 
     /// <summary>
-    /// Runs the host's frames through the driver (which runs a frame itself when it steers or clicks), timing and
-    /// counting the allocation of frames with and without a scene load. The driver works before the frames it runs,
-    /// so a step's time up to its first frame is the driver's, and the rest the game's.
+    /// Runs the host's frames with the driver acting before each, timing and counting the allocation of frames with
+    /// and without a scene load. A step's time up to its first frame is the driver's, and the rest the game's.
     /// </summary>
     sealed class FrameMeter
     {
         readonly HeadlessHost host;
-        readonly SimDriver driver;
+        readonly Driver driver;
         readonly Stopwatch clock = new();
         long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks, lastStep;
         int plainFrames;
         double stepMs, jitterMs;
 
-        public FrameMeter(HeadlessHost host, SimDriver driver)
+        public FrameMeter(HeadlessHost host, Driver driver)
         {
             this.host = host;
             this.driver = driver;
@@ -194,7 +193,8 @@ public static class RaceBench
             firstFrameAt = 0;
             clock.Restart();
             long start = Stopwatch.GetTimestamp();
-            if (!driver.Step()) host.Frame();
+            driver.Act();
+            host.Frame();
             long end = Stopwatch.GetTimestamp();
             double ms = clock.Elapsed.TotalMilliseconds;
             NoteStep();

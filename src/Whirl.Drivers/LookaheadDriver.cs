@@ -217,11 +217,11 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
     {
         float frameTime = SecondsSinceRead * MathF.Max(Time.Scale, 0.05f);
         FitPlanToReads(frameTime);
-        float spin = Component.Live(energy)?.scaleTimerX ?? 1f;
-        bool top = Component.Live(energy) != null;
+        var level = Component.Live(energy);
+        float spin = level?.scaleTimerX ?? 1f;
+        bool top = level != null;
         float ringWeight = top ? 2f + 8f * (1f - spin) : 2f;
         // Seconds of spin left before it runs out, counted as the rescue window only once it is short.
-        var level = Component.Live(energy);
         float spare = level != null ? (spin - EnergyLevel.RunOutLevel) * level.energyTimer : float.PositiveInfinity;
         spareSpin = spare < UrgentSeconds ? spare : 0f;
         // The boss intro holds the top standing while its spin runs down: short of a full spin, the rings before it
@@ -283,15 +283,14 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
     // reads close together the lifts cost little, and the plan keeps to one lateral speed that counts them in.
     void FitPlanToReads(float frameTime)
     {
-        var pad = Component.Live(AllEssentialReferences.instance)?.touchpad;
-        float padSpeed = pad != null && pad.speed > 0f ? pad.speed : 3f;
+        float padSpeed = PadSpeed, scale = Canvas.ScaleFor(Screen.Width, Screen.Height);
         float dt = (float)Host.GameFrameSeconds;
-        float metresPerPixel = padSpeed * 60f * dt * dt / Canvas.ScaleFor(Screen.Width, Screen.Height);
+        float metresPerPixel = padSpeed * 60f * dt * dt / scale;
         spanMetres = MathF.Max((Screen.Width - 2f * GripMargin - 10f) * metresPerPixel, 0.5f);
         roomLeft = Held ? MathF.Max(Pointer.X - GripMargin, 0f) * metresPerPixel : 0f;
         roomRight = Held ? MathF.Max(Screen.Width - GripMargin - Pointer.X, 0f) * metresPerPixel : 0f;
         planDelay = frameTime;
-        float perRead = MaxSteer / (padSpeed * 60f * dt) * Canvas.ScaleFor(Screen.Width, Screen.Height) * FramesPerRead;
+        float perRead = MaxSteer / (padSpeed * 60f * dt) * scale * FramesPerRead;
         float reads = MathF.Max((Screen.Width - 2f * GripMargin - 10f) / MathF.Max(perRead, 1f), 0.5f);
         planSpeed = MathF.Min(PlanSpeed, MaxSteer * reads / (reads + 2f));
     }
@@ -401,6 +400,9 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
 
     // ---- the finger ----
 
+    // The pad's drag multiplier (3, or 1 on a boss level).
+    static float PadSpeed => Component.Live(AllEssentialReferences.instance)?.touchpad is { speed: > 0f } pad ? pad.speed : 3f;
+
     // The pad turns each game frame's drag into lateral speed with the frame time: the drag for the frames this read
     // covers is what one frame needs, that many times.
     void Drive(float x, float vx)
@@ -408,10 +410,8 @@ public sealed class LookaheadDriver(GameHost host) : Driver(host)
         float dx = target - x;
         float want = Math.Clamp(8f * dx, -MaxSteer, MaxSteer);
         if (MathF.Abs(dx) < 0.2f && MathF.Abs(vx) < 2f) return;
-        var pad = Component.Live(AllEssentialReferences.instance)?.touchpad;
-        float padSpeed = pad != null && pad.speed > 0f ? pad.speed : 3f;
         float scale = Canvas.ScaleFor(Screen.Width, Screen.Height);
-        float pixels = want / (padSpeed * 60f * (float)Host.GameFrameSeconds) * scale * FramesPerRead;
+        float pixels = want / (PadSpeed * 60f * (float)Host.GameFrameSeconds) * scale * FramesPerRead;
         const float margin = GripMargin;
         float room = pixels < 0f ? Pointer.X - margin : Screen.Width - margin - Pointer.X;
         if (!Held || room < 1f)

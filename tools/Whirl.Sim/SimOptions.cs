@@ -118,7 +118,7 @@ public sealed class SimOptions
                     };
                     break;
                 case "--driver":
-                    o.Driver = Whirl.Drivers.Driver.Names.Contains(v) ? v : throw new SimUsageException($"--driver must be still or lookahead, not '{v}'");
+                    o.Driver = Whirl.Drivers.Driver.Names.Contains(v) ? v : throw new SimUsageException($"--driver must be {string.Join(" or ", Whirl.Drivers.Driver.Names)}, not '{v}'");
                     break;
                 case "--ads":
                     o.Ads = v switch

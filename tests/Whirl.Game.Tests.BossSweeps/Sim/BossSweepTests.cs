@@ -1,11 +1,11 @@
 using Whirl.Content.Levels;
+using Whirl.Drivers;
 using Whirl.Content.Scenes.Level;
 using Whirl.Engine;
 using Whirl.Game.Boss;
 using Whirl.Game.Common;
 using Whirl.Game.Race.Session;
 using Whirl.Game.Race.Vehicle;
-using Whirl.Sim;
 
 namespace Whirl.Game.Tests.Sim;
 
@@ -26,11 +26,12 @@ public class BossSweepTests
     {
         using var host = new HeadlessHost(new Whirl.Content.WhirlGame(), new HeadlessOptions { Seed = 1 });
         Prefs.SetInt(SavedKeys.selectedPlayer, player);
-        var driver = SimDriver.For(kind, host)!;
+        var driver = Driver.For(kind, host)!;
         host.Start("Level" + level);
         void Step()
         {
-            if (!driver.Step()) host.Frame();
+            driver.Act();
+            host.Frame();
         }
         for (int f = 0; f < 5 * host.Options.FramesPerSecond && !GlobalValues.gameStarted; f++) Step();
         Assert.True(GlobalValues.gameStarted, "the driver never pressed Play");
