@@ -31,6 +31,9 @@ public class MainMenuTests
         Assert.Equal("1", host.VisibleText("EarningsUpgradeButtonLevel"));
         Assert.Equal("$600/hr", host.VisibleText("EarningsUpgradeButtonValue"));
         Assert.Equal("$10", host.VisibleText("EarningsUpgradeButtonCost"));
+        Assert.Equal("1", host.VisibleText("BoostUpgradeButtonLevel"));
+        Assert.Equal("6.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        Assert.Equal("$10", host.VisibleText("BoostUpgradeButtonCost"));
         Assert.Equal("$0", host.VisibleText("TotalEarnings"));
         Assert.Equal(0, Prefs.GetInt("runningScore", -1));
         Assert.Equal("You", Prefs.GetString("PlayerName"));
@@ -69,6 +72,30 @@ public class MainMenuTests
         Assert.Equal("$510", host.VisibleText("BoostUpgradeButtonCost"));
         Assert.Equal(26, Prefs.GetInt("boostPowerCurrentValue"));
         Assert.Equal(280, Prefs.GetInt("money"));
+    }
+
+    [Fact]
+    public void A_bought_boost_shows_its_next_level_and_price_when_the_level_opens_again_and_charges_that_price()
+    {
+        using var host = Open(money: 1000);
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal(990, Prefs.GetInt("money"));
+
+        // Back from a race, as every way into a level does.
+        Prefs.SetInt("home", 1);
+        Scenes.Load("Level1");
+        host.RunSeconds(0.6f);
+        Assert.Equal("2", host.VisibleText("BoostUpgradeButtonLevel"));
+        Assert.Equal("16.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        Assert.Equal("$210", host.VisibleText("BoostUpgradeButtonCost"));
+
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal(990 - 210, Prefs.GetInt("money"));
+        Assert.Equal("3", host.VisibleText("BoostUpgradeButtonLevel"));
+        Assert.Equal("26.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
+        Assert.Equal("$510", host.VisibleText("BoostUpgradeButtonCost"));
     }
 
     [Fact]
