@@ -21,19 +21,21 @@ public class MainMenuTests
         return host;
     }
 
+    // An upgrade card's level, value and price as shown.
+    static void AssertCard(HeadlessHost host, string card, string level, string value, string price)
+    {
+        Assert.Equal(level, host.VisibleText(card + "Level"));
+        Assert.Equal(value, host.VisibleText(card + "Value"));
+        Assert.Equal(price, host.VisibleText(card + "Cost"));
+    }
+
     [Fact]
     public void Fresh_install_shows_the_default_upgrade_rows_and_the_wallet()
     {
         using var host = Open();
-        Assert.Equal("1", host.VisibleText("SpeedUpgradeButtonLevel"));
-        Assert.Equal("120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
-        Assert.Equal("$10", host.VisibleText("SpeedUpgradeButtonCost"));
-        Assert.Equal("1", host.VisibleText("EarningsUpgradeButtonLevel"));
-        Assert.Equal("$600/hr", host.VisibleText("EarningsUpgradeButtonValue"));
-        Assert.Equal("$10", host.VisibleText("EarningsUpgradeButtonCost"));
-        Assert.Equal("1", host.VisibleText("BoostUpgradeButtonLevel"));
-        Assert.Equal("6.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
-        Assert.Equal("$10", host.VisibleText("BoostUpgradeButtonCost"));
+        AssertCard(host, "SpeedUpgradeButton", "1", "120 mph", "$10");
+        AssertCard(host, "EarningsUpgradeButton", "1", "$600/hr", "$10");
+        AssertCard(host, "BoostUpgradeButton", "1", "6.0 Gs", "$10");
         Assert.Equal("$0", host.VisibleText("TotalEarnings"));
         Assert.Equal(0, Prefs.GetInt("runningScore", -1));
         Assert.Equal("You", Prefs.GetString("PlayerName"));
@@ -86,16 +88,12 @@ public class MainMenuTests
         Prefs.SetInt("home", 1);
         Scenes.Load("Level1");
         host.RunSeconds(0.6f);
-        Assert.Equal("2", host.VisibleText("BoostUpgradeButtonLevel"));
-        Assert.Equal("16.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
-        Assert.Equal("$210", host.VisibleText("BoostUpgradeButtonCost"));
+        AssertCard(host, "BoostUpgradeButton", "2", "16.0 Gs", "$210");
 
         host.Click("BoostUpgradeButton");
         host.Frame();
         Assert.Equal(990 - 210, Prefs.GetInt("money"));
-        Assert.Equal("3", host.VisibleText("BoostUpgradeButtonLevel"));
-        Assert.Equal("26.0 Gs", host.VisibleText("BoostUpgradeButtonValue"));
-        Assert.Equal("$510", host.VisibleText("BoostUpgradeButtonCost"));
+        AssertCard(host, "BoostUpgradeButton", "3", "26.0 Gs", "$510");
     }
 
     [Fact]
@@ -173,9 +171,7 @@ public class MainMenuTests
             Prefs.SetInt("earningAmountCurrentValue", 700);
             Prefs.SetInt("earningAmountCost", 510);
         });
-        Assert.Equal("3", host.VisibleText("EarningsUpgradeButtonLevel"));
-        Assert.Equal("$700/hr", host.VisibleText("EarningsUpgradeButtonValue"));
-        Assert.Equal("$510", host.VisibleText("EarningsUpgradeButtonCost"));
+        AssertCard(host, "EarningsUpgradeButton", "3", "$700/hr", "$510");
         host.Click("EarningsUpgradeButton");
         host.Frame();
         Assert.Equal(100 - 510, Prefs.GetInt("money"));
