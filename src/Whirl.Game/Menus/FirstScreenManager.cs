@@ -95,7 +95,9 @@ public class FirstScreenManager : Behaviour
             if (Live(GameManager.instance)?.isBossLevel == true && faces.playerPosText != null) faces.playerPosText.Text = Words.SecondPlace;
         }
 
+        // The boost row too: left at its built texts, it would show the first price after a purchase and charge the saved one.
         ShowSpeed();
+        ShowBoost();
         ShowEarnings();
 
         if (!restartFlag)
@@ -200,10 +202,7 @@ public class FirstScreenManager : Behaviour
 
     public void buyBoost()
     {
-        if (!InAppPurchase(boostPower, SavedKeys.boostPower)) return;
-        if (boostPowerLevel != null) boostPowerLevel.Value = NumberFormat.UpgradeLevel(boostPower.level);
-        if (boostPowerValue != null) boostPowerValue.Value = NumberFormat.Boost(boostPower.currentValue);
-        if (boostCost != null) boostCost.Value = NumberFormat.Money(boostPower.cost);
+        if (InAppPurchase(boostPower, SavedKeys.boostPower)) ShowBoost();
     }
 
     public void buyEarningIncrement()
@@ -246,6 +245,13 @@ public class FirstScreenManager : Behaviour
         if (topSpeedLevel != null) topSpeedLevel.Value = NumberFormat.UpgradeLevel(topSpeed.level);
         if (topSpeedValue != null) topSpeedValue.Value = NumberFormat.Speed(topSpeed.currentValue);
         if (SpeedCost != null) SpeedCost.Value = NumberFormat.Money(topSpeed.cost);
+    }
+
+    void ShowBoost()
+    {
+        if (boostPowerLevel != null) boostPowerLevel.Value = NumberFormat.UpgradeLevel(boostPower.level);
+        if (boostPowerValue != null) boostPowerValue.Value = NumberFormat.Boost(boostPower.currentValue);
+        if (boostCost != null) boostCost.Value = NumberFormat.Money(boostPower.cost);
     }
 
     void ShowEarnings()

@@ -5,28 +5,22 @@ namespace Whirl.Game.Tests.Content;
 
 /// <summary>
 /// The advert banner takes the bottom of every screen: no button, toggle or field of any scene lies under it, on
-/// the screens a player opens first and on a level's race and pause screens.
+/// the screens a player opens first and on a level's race and pause screens, and nothing the home view shows does.
 /// </summary>
 public class AdvertBandTests
 {
     /// <summary>The height of the advert banner's band at the bottom of the screen, in canvas units.</summary>
     public const float Band = 130f;
 
-    static List<string> UnderTheBand()
+    static List<string> UnderTheBand() => UnderTheBand(ShownElements.Controls().Select(c => (c.Control.Object.Name, c.Box)));
+
+    static List<string> UnderTheBand(IEnumerable<(string Name, Rect Box)> elements)
     {
         float top = Screen.Height - Band * Canvas.ScaleFor(Screen.Width, Screen.Height);
-        var hits = new List<string>();
-        foreach (var s in SceneObject.FindObjectsOfType<Selectable>())
-        {
-            if (!s.IsInteractable()) continue;
-            var rt = s.GetComponent<RectTransform>();
-            var canvas = rt?.Canvas;
-            if (rt == null || canvas == null || !canvas.RootCanvas.IsShown || canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
-            var r = rt.ScreenRect;
-            if (r.Width <= 0f || r.YMax <= top || r.Y >= Screen.Height || r.XMax <= 0f || r.X >= Screen.Width) continue;
-            hits.Add($"{Scenes.Active.Name}: {s.Object.Name} [{r.X:F0}..{r.XMax:F0} x {r.Y:F0}..{r.YMax:F0}] under the band from {top:F0}");
-        }
-        return hits;
+        return elements
+            .Where(e => e.Box.YMax > top && e.Box.Y < Screen.Height)
+            .Select(e => $"{Scenes.Active.Name}: {e.Name} {ShownElements.Show(e.Box)} under the band from {top:F0}")
+            .ToList();
     }
 
     public static IEnumerable<object[]> ShippedScenes() => new WhirlGame().Scenes.Select(s => new object[] { s.Name });
@@ -54,5 +48,27 @@ public class AdvertBandTests
             }
         }
         Assert.Empty(hits);
+    }
+
+    [Fact]
+    public void Nothing_the_home_view_shows_lies_under_the_advert_banner_while_the_hint_hand_sweeps()
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        host.Start("Level1");
+        var hand = SceneObject.Find("HelpHand")!.Transform;
+        float left = float.MaxValue, right = float.MinValue;
+        var hits = new Dictionary<string, string>();
+        // Past the hint's arrival and through two of the hand's sweeps from side to side.
+        for (int i = 0; i < 900; i++)
+        {
+            host.Frame();
+            left = MathF.Min(left, hand.LocalPosition.X);
+            right = MathF.Max(right, hand.LocalPosition.X);
+            foreach (var (graphic, box) in ShownElements.Drawn())
+                foreach (var hit in UnderTheBand([(graphic.Object.Name, box)])) hits.TryAdd(graphic.Object.Name, hit);
+        }
+        Assert.True(host.IsShown("SwipeHintText") && host.IsShown("HelpHand"), "The hint or its hand is not shown.");
+        Assert.True(left < -200f && right > 200f, $"The hand swept only from {left:F0} to {right:F0}.");
+        Assert.Empty(hits.Values);
     }
 }

@@ -4,6 +4,7 @@ using Whirl.Game.Services.Promo;
 using Whirl.Game.Tests.LevelMap;
 using Whirl.Game.Tests.Services.Promo;
 using static Whirl.Game.Tests.LevelMap.MapWorld;
+using static Whirl.Game.Tests.ShownElements;
 
 namespace Whirl.Game.Tests.Content;
 
@@ -31,8 +32,6 @@ public class BannerPlacementTests
             new Vector2(rects.Max(r => r.XMax), rects.Max(r => r.YMax)));
     }
 
-    static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
     static Rect ScreenRectOf(string name) =>
         SceneObject.FindObjectsOfType<RectTransform>().First(r => r.Object.Name == name && r.Object.ActiveInHierarchy).ScreenRect;
 
@@ -44,8 +43,6 @@ public class BannerPlacementTests
             Assert.False(Overlap(banner, r), $"The banner {Show(banner)} overlaps {name} {Show(r)}.");
         }
     }
-
-    static string Show(Rect r) => $"[{r.X:F0}..{r.XMax:F0} x {r.Y:F0}..{r.YMax:F0}]";
 
     [Fact]
     public void At_launch_the_map_shows_the_banner_in_the_middle_of_the_screen()

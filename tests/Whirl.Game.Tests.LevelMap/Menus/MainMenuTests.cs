@@ -21,16 +21,21 @@ public class MainMenuTests
         return host;
     }
 
+    // An upgrade card's level, value and price as shown.
+    static void AssertCard(HeadlessHost host, string card, string level, string value, string price)
+    {
+        Assert.Equal(level, host.VisibleText(card + "Level"));
+        Assert.Equal(value, host.VisibleText(card + "Value"));
+        Assert.Equal(price, host.VisibleText(card + "Cost"));
+    }
+
     [Fact]
     public void Fresh_install_shows_the_default_upgrade_rows_and_the_wallet()
     {
         using var host = Open();
-        Assert.Equal("1", host.VisibleText("SpeedUpgradeButtonLevel"));
-        Assert.Equal("120 mph", host.VisibleText("SpeedUpgradeButtonValue"));
-        Assert.Equal("$10", host.VisibleText("SpeedUpgradeButtonCost"));
-        Assert.Equal("1", host.VisibleText("EarningsUpgradeButtonLevel"));
-        Assert.Equal("$600/hr", host.VisibleText("EarningsUpgradeButtonValue"));
-        Assert.Equal("$10", host.VisibleText("EarningsUpgradeButtonCost"));
+        AssertCard(host, "SpeedUpgradeButton", "1", "120 mph", "$10");
+        AssertCard(host, "EarningsUpgradeButton", "1", "$600/hr", "$10");
+        AssertCard(host, "BoostUpgradeButton", "1", "6.0 Gs", "$10");
         Assert.Equal("$0", host.VisibleText("TotalEarnings"));
         Assert.Equal(0, Prefs.GetInt("runningScore", -1));
         Assert.Equal("You", Prefs.GetString("PlayerName"));
@@ -69,6 +74,26 @@ public class MainMenuTests
         Assert.Equal("$510", host.VisibleText("BoostUpgradeButtonCost"));
         Assert.Equal(26, Prefs.GetInt("boostPowerCurrentValue"));
         Assert.Equal(280, Prefs.GetInt("money"));
+    }
+
+    [Fact]
+    public void A_bought_boost_shows_its_next_level_and_price_when_the_level_opens_again_and_charges_that_price()
+    {
+        using var host = Open(money: 1000);
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal(990, Prefs.GetInt("money"));
+
+        // Back from a race, as every way into a level does.
+        Prefs.SetInt("home", 1);
+        Scenes.Load("Level1");
+        host.RunSeconds(0.6f);
+        AssertCard(host, "BoostUpgradeButton", "2", "16.0 Gs", "$210");
+
+        host.Click("BoostUpgradeButton");
+        host.Frame();
+        Assert.Equal(990 - 210, Prefs.GetInt("money"));
+        AssertCard(host, "BoostUpgradeButton", "3", "26.0 Gs", "$510");
     }
 
     [Fact]
@@ -146,9 +171,7 @@ public class MainMenuTests
             Prefs.SetInt("earningAmountCurrentValue", 700);
             Prefs.SetInt("earningAmountCost", 510);
         });
-        Assert.Equal("3", host.VisibleText("EarningsUpgradeButtonLevel"));
-        Assert.Equal("$700/hr", host.VisibleText("EarningsUpgradeButtonValue"));
-        Assert.Equal("$510", host.VisibleText("EarningsUpgradeButtonCost"));
+        AssertCard(host, "EarningsUpgradeButton", "3", "$700/hr", "$510");
         host.Click("EarningsUpgradeButton");
         host.Frame();
         Assert.Equal(100 - 510, Prefs.GetInt("money"));

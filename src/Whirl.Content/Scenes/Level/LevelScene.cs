@@ -334,10 +334,11 @@ public static class LevelScene
     {
         var stage = new SceneObject("MenuModelStage");
         stage.Transform.Position = new Vector3(0f, -500f, 0f);
-        // The model keeps the world's facing (+z), so the camera stands in front of it, a little to one side.
-        var camObject = Empty(stage, "MenuModelCamera", new Vector3(-8f, 3.6f, 14f), new Vector3(10.5f, 150.3f, 0f));
+        // The model keeps the world's facing (+z), so the camera stands in front of it, a little to one side. Its view
+        // puts the tallest character between the upgrade cards and the name field, with neither over it.
+        var camObject = Empty(stage, "MenuModelCamera", new Vector3(-8f, 3.6f, 14f), new Vector3(11.2f, 150.3f, 0f));
         var cam = camObject.AddComponent<Camera>();
-        cam.FieldOfView = 36f;
+        cam.FieldOfView = 48f;
         cam.Depth = 1f;
         cam.ClearMode = CameraClearMode.DepthOnly;
         cam.CullingMask = Layers.Mask("Notification");

@@ -25,9 +25,12 @@ public static class MainMenuCanvas
     public sealed record Parts(Canvas Canvas, FirstScreenManager Menu, SceneObject HelpHand, InputField NameField);
 
     /// <summary>The name plate's picture and, inside it, the white field the name is typed in (its centre below the plate's).</summary>
-    static readonly Vector2 NamePlateSize = new(760f, 240f);
-    static readonly Vector2 NameFieldSize = new(728f, 116f);
-    static readonly Vector2 NameFieldOffset = new(0f, -48f);
+    static readonly Vector2 NamePlateSize = new(570f, 180f);
+    static readonly Vector2 NameFieldSize = new(546f, 87f);
+    static readonly Vector2 NameFieldOffset = new(0f, -36f);
+    static readonly Vector2 NamePlateAt = new(0f, -575f);
+
+    static readonly Vector2 CardSize = new(320f, 270f);
 
     public static Parts Build(int level, PlayerList players, Transform modelSpawn)
     {
@@ -61,16 +64,18 @@ public static class MainMenuCanvas
         Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
         Coin(header, left, V(95f, -110f));
         menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
-        var title = Localised.Image(header, "Title", Image_keys.title, top, V(0f, -330f), V(560f, 280f));
+        // The title, the level and the name plate sit close under each other, so the character on the stand below
+        // stays clear of the name field whatever its height.
+        var title = Localised.Image(header, "Title", Image_keys.title, top, V(0f, -300f), V(480f, 240f));
         UiEffects.Breathe(title.Object);
-        Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -500f), V(800f, 110f), 80, Color.White);
+        Text(header, "LevelLabel", "LEVEL " + level, top, V(0f, -445f), V(800f, 90f), 70, Color.White);
 
         // The player's name for the race, typed into the white field of the name plate under the level label.
-        var plate = Localised.Image(header, "PlayerNamePlate", Image_keys.enter_name_pallet, top, V(0f, -660f), NamePlateSize);
-        var field = Image(header, "PlayerNameField", top, V(0f, -660f) + NameFieldOffset, NameFieldSize, Color.Clear, takesPointer: true);
+        var plate = Localised.Image(header, "PlayerNamePlate", Image_keys.enter_name_pallet, top, NamePlateAt, NamePlateSize);
+        var field = Image(header, "PlayerNameField", top, NamePlateAt + NameFieldOffset, NameFieldSize, Color.Clear, takesPointer: true);
         var input = field.Object.AddComponent<InputField>();
         input.CharacterLimit = 12;
-        input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, NameFieldSize - V(40f, 16f), 56, Ink, outline: false);
+        input.TextComponent = Text(field.Object, "PlayerNameText", "", c, Vector2.Zero, NameFieldSize - V(30f, 12f), 44, Ink, outline: false);
         // What the player types stays as typed in every language.
         input.TextComponent.Object.AddComponent<LocaliseText>();
 
@@ -107,11 +112,12 @@ public static class MainMenuCanvas
         var display = shown.AddComponent<DisplaySelectedPlayer>();
         display.playerList = players;
         display.spawnPoint = modelSpawn;
-        var modelBadge = Disc(characters, "ModelBadge", c, V(200f, 300f), 90f, Pink);
+        // The model's badge stands beside it, under the name field, clear of every character's outline.
+        var modelBadge = Disc(characters, "ModelBadge", c, V(300f, 220f), 90f, Pink);
         display.text_displayNewCharacter = Text(modelBadge.Object, "ModelNewCount", "0", c, Vector2.Zero, V(90f, 90f), 50, Color.White);
 
-        // Upgrades: three cards along the lower part of the screen.
-        var row = Rect(shop, "UpgradeRow", bottom, V(0f, 620f), V(1040f, 330f)).Object;
+        // Upgrades: three cards along the lower part of the screen, under the stand.
+        var row = Rect(shop, "UpgradeRow", bottom, V(0f, 700f), V(1040f, CardSize.Y)).Object;
         Card(row, "SpeedUpgradeButton", "SPEED", -345f, Color.FromHex("#ff8a1f"), () => Component.Live(FirstScreenManager.instance)?.buySpeed(),
             out menu.topSpeedLevel, out menu.topSpeedValue, out menu.SpeedCost, "120 mph");
         Card(row, "BoostUpgradeButton", "BOOST", 0f, Color.FromHex("#a04dff"), () => Component.Live(FirstScreenManager.instance)?.buyBoost(),
@@ -122,19 +128,19 @@ public static class MainMenuCanvas
         menu.boostCost.Value = "$10";
 
         // Play, and the swipe hint that shows half a second after the menu opens.
-        var playButton = Button(play, "PlayButton", "PLAY", bottom, V(0f, 290f), V(640f, 220f), Green,
-            () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 110);
+        var playButton = Button(play, "PlayButton", "PLAY", bottom, V(0f, 440f), V(640f, 200f), Green,
+            () => Component.Live(FirstScreenManager.instance)?.onPlayClicked(), 104);
         UiEffects.Press(playButton, ButtonEffect.EffectType.moveDown);
         UiEffects.Wobble(playButton.Object);
-        var hint = Rect(play, "SwipeHint", bottom, V(0f, 148f), V(900f, 60f)).Object;
+        var hint = Rect(play, "SwipeHint", bottom, V(0f, 290f), V(900f, 60f)).Object;
         Localised.Image(hint, "SwipeHintText", Image_keys.help, c, Vector2.Zero, V(700f, 80f));
         menu.slider = hint;
-        // The hint that sweeps across the screen: a fingertip with the way to swipe. It slides along the bottom edge,
-        // under the hint, clear of the play button and the upgrade cards.
-        var hand = Disc(play, "HelpHand", bottom, V(0f, 60f), 110f, Color.FromHex("#fff8e8"));
+        // The hint that sweeps across the screen: a fingertip with the way to swipe. It slides under the hint, clear
+        // of the play button and above the advert banner at the bottom of the screen.
+        var hand = Disc(play, "HelpHand", bottom, V(0f, 195f), 100f, Color.FromHex("#fff8e8"));
         hand.Object.AddComponent<Shadow>().EffectDistance = V(0f, -6f);
-        Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 44f, Pink);
-        Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(260f, 90f), 60, Color.White);
+        Disc(hand.Object, "HelpHandTip", c, Vector2.Zero, 40f, Pink);
+        Text(hand.Object, "HelpHandMark", "\u2190       \u2192", c, Vector2.Zero, V(240f, 80f), 56, Color.White);
 
         // The cross-promotion banner rotates small at the left, under the name field and above the road the rider
         // weaves along, so the rider and its copy on the stage stay in full view.
@@ -157,16 +163,16 @@ public static class MainMenuCanvas
     static void Card(SceneObject row, string name, string title, float x, Color color, Action buy,
         out Text level, out Text value, out Text cost, string startValue)
     {
-        var b = Button(row, name, "", new Vector2(0.5f, 0.5f), V(x, 0f), V(320f, 320f), color, buy);
+        var b = Button(row, name, "", new Vector2(0.5f, 0.5f), V(x, 0f), CardSize, color, buy);
         UiEffects.Press(b);
         var o = b.Object;
         var c = new Vector2(0.5f, 0.5f);
-        Text(o, name + "Title", title, c, V(0f, 110f), V(300f, 70f), 48, Color.White);
-        level = Text(o, name + "Level", "1", c, V(-95f, 40f), V(110f, 60f), 40, Gold);
-        Text(o, name + "LevelCaption", "LV", c, V(-95f, 80f), V(110f, 40f), 26, Color.White, outline: false);
-        value = Text(o, name + "Value", startValue, c, V(30f, 30f), V(260f, 70f), 44, Color.White);
-        Image(o, name + "PricePlate", c, V(0f, -95f), V(260f, 90f), new Color(0f, 0f, 0f, 0.35f), radius: 45f);
-        cost = Text(o, name + "Cost", "$10", c, V(0f, -95f), V(260f, 90f), 54, Gold);
+        Text(o, name + "Title", title, c, V(0f, 90f), V(300f, 70f), 48, Color.White);
+        level = Text(o, name + "Level", "1", c, V(-95f, 22f), V(110f, 60f), 40, Gold);
+        Text(o, name + "LevelCaption", "LV", c, V(-95f, 58f), V(110f, 40f), 26, Color.White, outline: false);
+        value = Text(o, name + "Value", startValue, c, V(30f, 15f), V(260f, 70f), 44, Color.White);
+        Image(o, name + "PricePlate", c, V(0f, -78f), V(260f, 84f), new Color(0f, 0f, 0f, 0.35f), radius: 42f);
+        cost = Text(o, name + "Cost", "$10", c, V(0f, -78f), V(260f, 84f), 52, Gold);
     }
 
     /// <summary>A gold coin: a rim, a face and a shine.</summary>

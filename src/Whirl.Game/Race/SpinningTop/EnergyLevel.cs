@@ -78,6 +78,14 @@ public class EnergyLevel : Behaviour
             return;
         }
 
+        // Running out is final for the race: the bar keeps its run-out value, and a ring met in the wobble is spent.
+        if (energyTimeOut)
+        {
+            if (game != null) game.energyReset = false;
+            FaceCamera();
+            return;
+        }
+
         if (game != null && game.energyReset)
         {
             game.energyReset = false;

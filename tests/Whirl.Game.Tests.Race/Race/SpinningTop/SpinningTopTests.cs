@@ -98,6 +98,30 @@ public class SpinningTopTests
         Assert.False(GameManager.instance.energyReset);
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a ring")]
+    [InlineData("a knock-off")]
+    public void After_running_out_the_bar_stays_at_its_run_out_value_through_the_wobble_and_the_race_is_lost(string meets)
+    {
+        using var w = Top();
+        w.Start();
+        Assert.True(w.RunUntil(() => EnergyLevel.energyTimeOut, 10f));
+        w.RunSeconds(0.5f);
+        if (meets == "a ring") GameManager.instance.collected();
+        if (meets == "a knock-off") RollOn.oppRollOnFlag = true;
+
+        for (int i = 0; i < 300; i++)
+        {
+            w.Host.Frame();
+            Assert.Equal(0.1f, Bar.scalePointTimer.LocalScale.X);
+        }
+        Assert.False(GameManager.instance.energyReset);
+        Assert.True(GameManager.instance.gameOverFlag);
+        Assert.Equal(1, Prefs.GetInt("isLevelFailed"));
+        Assert.Single(Analytics.Events, e => e.Name.StartsWith("Failed_Level_"));
+    }
+
     [Fact]
     public void A_low_bar_halved_by_a_knock_off_runs_out_in_the_same_frame()
     {
