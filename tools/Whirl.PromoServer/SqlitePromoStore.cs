@@ -109,9 +109,9 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         var devices = new List<PromoDeviceRegistration>();
         var counts = new List<PromoCount>();
         PromoTotals totals = new(0, 0, 0);
-        Read(on, snapshot, $"""
+        Read(on, snapshot, """
             SELECT (SELECT COUNT(*) FROM app_registrations), (SELECT COUNT(*) FROM device_registrations),
-                   (SELECT COUNT(*) FROM counts WHERE kind IN ({string.Join(", ", Kinds.Select(k => $"'{KindName(k)}'"))}))
+                   (SELECT COUNT(*) FROM counts WHERE kind IN ('impression', 'click', 'conversion'))
             """, r => totals = new(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2)));
         Read(on, snapshot, "SELECT app_id, requests FROM app_registrations ORDER BY app_id LIMIT $rows",
             r => apps.Add(new(r.GetString(0), r.GetInt64(1))), ("$rows", rows));
