@@ -5,6 +5,7 @@ using Whirl.Engine.Raylib;
 
 // "--dev" (or WHIRL_DEV=1) is a developer's run: the frame-rate label shows and developer resets act.
 bool developer = DeveloperSwitch.Take(args, out var rest);
+var game = new WhirlGame { Developer = developer };
 WindowHostOptions options;
 string? driverName;
 bool oneRace;
@@ -12,6 +13,7 @@ try
 {
     (driverName, oneRace) = DriverSwitch.Take(rest, out rest);
     options = WindowHostOptions.Parse(rest);
+    options.Check(game);
 }
 catch (ArgumentException e)
 {
@@ -21,7 +23,7 @@ catch (ArgumentException e)
 }
 options.LibraryInfo = developer;
 
-var host = new WindowHost(new WhirlGame { Developer = developer }, options);
+var host = new WindowHost(game, options);
 if (driverName == null) return host.Run();
 
 // A player let loose in the window, as the Sim rides it headless: it sets the pointer at each input read.

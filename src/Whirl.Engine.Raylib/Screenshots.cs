@@ -12,7 +12,15 @@ internal static class Screenshots
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Whirl.Engine.Log.Warning($"Could not write the screenshot to {full}: {e.Message}");
+            return;
+        }
         var image = RL.LoadImageFromScreen();
         try
         {

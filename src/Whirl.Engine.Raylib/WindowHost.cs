@@ -57,8 +57,10 @@ public sealed partial class WindowHost : GameHost
         StartUp(options.DataFolder ?? UserData.DefaultFolder);
 
         LibraryLog.Install(options.LibraryInfo);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(options.Width, options.Height, "Whirl");
+        // The monitor is known only once a window is open: it opens hidden at the game's own size and shows once
+        // fitted, so an asked size is never opened larger than the monitor (a huge one would crash the display).
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        RL.InitWindow(WindowHostOptions.DefaultWidth, WindowHostOptions.DefaultHeight, "Whirl");
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Whirl could not open its window (no OpenGL 3.3 context).");
@@ -66,6 +68,7 @@ public sealed partial class WindowHost : GameHost
         }
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreenSize();
         ui = new UiRenderer();
         drawer = new SceneDrawer(ui);
@@ -152,14 +155,14 @@ public sealed partial class WindowHost : GameHost
         if (options.RunFrames is int limit && DrawnFramesRun + 1 >= limit && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
     }
 
-    // The monitor is known only once the window is open: resize and centre it then.
+    // Sizes the window for its monitor and centres it there.
     void FitToMonitor()
     {
         int monitor = RL.GetCurrentMonitor();
         int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
         var (w, h) = WindowFit.Size(options.Width, options.Height, options.SizeAsked, mw, mh);
-        if (mw <= 0 || mh <= 0) return;
         if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
+        if (mw <= 0 || mh <= 0) return;
         var at = RL.GetMonitorPosition(monitor);
         var (x, y) = WindowFit.Centre(w, h, (int)at.X, (int)at.Y, mw, mh);
         RL.SetWindowPosition(x, y);

@@ -46,13 +46,13 @@ public sealed class WindowHostOptions
                     o.RunFrames = int.TryParse(Next(), out int n) && n > 0 ? n : throw new ArgumentException("--frames needs a positive whole number.");
                     break;
                 case "--screenshot":
-                    o.ScreenshotPath = Next();
+                    o.ScreenshotPath = NonBlank(Next(), "--screenshot needs a file path.");
                     break;
                 case "--data":
-                    o.DataFolder = Next();
+                    o.DataFolder = NonBlank(Next(), "--data needs a folder.");
                     break;
                 case "--scene":
-                    o.StartScene = Next();
+                    o.StartScene = NonBlank(Next(), "--scene needs a scene name.");
                     break;
                 case "--size":
                     var parts = Next().Split('x', 'X');
@@ -68,6 +68,26 @@ public sealed class WindowHostOptions
         }
         return o;
     }
+
+    /// <summary>
+    /// Checks what only the game and the disk can tell, before any window opens: the start scene is one of the
+    /// game's (its build list or its tool scenes), and the data folder is a folder that can be used (made if
+    /// missing). Throws <see cref="ArgumentException"/> with one line saying what is wrong.
+    /// </summary>
+    public void Check(IGameDefinition game)
+    {
+        if (StartScene != null && !game.Scenes.Any(s => s.Name == StartScene) && !game.ToolScenes.Any(s => s.Name == StartScene))
+            throw new ArgumentException($"No scene named '{StartScene}'; the build list holds {string.Join(", ", game.Scenes.Select(s => s.Name))}; " +
+                $"the tool scenes: {string.Join(", ", game.ToolScenes.Select(s => s.Name))}.");
+        if (DataFolder == null) return;
+        try { Directory.CreateDirectory(DataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ArgumentException($"--data folder '{DataFolder}' cannot be used: {e.Message}");
+        }
+    }
+
+    static string NonBlank(string value, string message) => string.IsNullOrWhiteSpace(value) ? throw new ArgumentException(message) : value;
 
     public const string Usage = "Options: --frames N  --screenshot PATH.png  --scene NAME  --data DIR  --size WxH";
 }

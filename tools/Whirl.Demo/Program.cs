@@ -4,10 +4,12 @@ using Whirl.Engine.Raylib;
 
 // The game's window with the showcase scenes added: `--scene Demo` starts the showcase.
 bool developer = DeveloperSwitch.Take(args, out var rest);
+var game = new WhirlGame { Developer = developer, ToolScenes = DemoScenes.All };
 WindowHostOptions options;
 try
 {
     options = WindowHostOptions.Parse(rest);
+    options.Check(game);
 }
 catch (ArgumentException e)
 {
@@ -16,4 +18,4 @@ catch (ArgumentException e)
     return 64;
 }
 
-return new WindowHost(new WhirlGame { Developer = developer, ToolScenes = DemoScenes.All }, options).Run();
+return new WindowHost(game, options).Run();

@@ -11,11 +11,15 @@ namespace Whirl.PromoServer;
 
 /// <summary>
 /// The promotion server: every request goes through the promotion responder, whose registrations and counts are
-/// kept in SQLite, and "/stats" reads them back as JSON. It listens on loopback only.
+/// kept in SQLite, and "/stats" reads back their totals and the first entries of each list as JSON. It listens on
+/// loopback only.
 /// </summary>
 public static class PromoServerHost
 {
     public const string StatsPath = "/stats";
+
+    /// <summary>Entries of each list "/stats" shows at most (first in order); its totals count them all.</summary>
+    public const int StatsRows = 1000;
 
     /// <summary>Longest request target written to the log, so a huge one does not flood it.</summary>
     const int LoggedTargetLength = 200;
@@ -29,6 +33,7 @@ public static class PromoServerHost
     /// <summary>Builds the server from command-line arguments and the usual configuration sources.</summary>
     public static WebApplication Build(string[] args)
     {
+        PromoServerOptions.CheckArguments(args);
         var builder = WebApplication.CreateSlimBuilder(args);
         var options = PromoServerOptions.From(builder.Configuration);
         var endpoints = options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
@@ -50,7 +55,7 @@ public static class PromoServerHost
 
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
-        app.MapGet(StatsPath, (PromoResponder responder) => Results.Json(responder.Store.ReadStats(), StatsJson));
+        app.MapGet(StatsPath, (PromoResponder responder) => Results.Json(responder.Store.ReadStats(StatsRows), StatsJson));
         app.MapFallback("{**path}", Answer);
         app.Logger.LogInformation("Promotion store: {Database}", options.Database);
         return app;

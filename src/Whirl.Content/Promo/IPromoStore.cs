@@ -18,6 +18,6 @@ public interface IPromoStore
     /// <summary>The promoted titles this device has been sent to the store for, from any asking game.</summary>
     IReadOnlySet<string> ConvertedBy(string deviceId);
 
-    /// <summary>Everything recorded so far.</summary>
-    PromoStats ReadStats();
+    /// <summary>What is recorded so far: the first <paramref name="rowsPerList"/> entries of each list, and the totals.</summary>
+    PromoStats ReadStats(int rowsPerList = int.MaxValue);
 }

@@ -31,17 +31,19 @@ public sealed class InMemoryPromoStore : IPromoStore
                 .Select(k => k.Promo).ToHashSet(StringComparer.Ordinal);
     }
 
-    public PromoStats ReadStats()
+    public PromoStats ReadStats(int rowsPerList = int.MaxValue)
     {
+        int rows = Math.Max(0, rowsPerList);
         lock (gate)
         {
             return new PromoStats(
-                apps.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => new PromoAppRegistration(a.Key, a.Value)).ToList(),
-                devices.OrderBy(d => d.Key.App, StringComparer.Ordinal).ThenBy(d => d.Key.Device, StringComparer.Ordinal)
+                apps.OrderBy(a => a.Key, StringComparer.Ordinal).Take(rows).Select(a => new PromoAppRegistration(a.Key, a.Value)).ToList(),
+                devices.OrderBy(d => d.Key.App, StringComparer.Ordinal).ThenBy(d => d.Key.Device, StringComparer.Ordinal).Take(rows)
                     .Select(d => new PromoDeviceRegistration(d.Key.App, d.Key.Device, d.Value)).ToList(),
                 counts.OrderBy(c => c.Key.Kind).ThenBy(c => c.Key.App, StringComparer.Ordinal)
-                    .ThenBy(c => c.Key.Promo, StringComparer.Ordinal).ThenBy(c => c.Key.Device, StringComparer.Ordinal)
-                    .Select(c => new PromoCount(c.Key.Kind, c.Key.App, c.Key.Promo, c.Key.Device, c.Value)).ToList());
+                    .ThenBy(c => c.Key.Promo, StringComparer.Ordinal).ThenBy(c => c.Key.Device, StringComparer.Ordinal).Take(rows)
+                    .Select(c => new PromoCount(c.Key.Kind, c.Key.App, c.Key.Promo, c.Key.Device, c.Value)).ToList(),
+                new PromoTotals(apps.Count, devices.Count, counts.Count));
         }
     }
 }

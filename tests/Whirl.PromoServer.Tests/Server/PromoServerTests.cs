@@ -221,14 +221,18 @@ public class PromoServerTests
     }
 
     [Fact]
-    public async Task Stats_is_json_with_its_three_lists()
+    public async Task Stats_is_json_with_its_three_lists_and_their_totals()
     {
         await using var server = await RunningPromoServer.Start();
+        await server.Get($"/prod/registernewappid?AppID={AppId}");
+        await server.Get($"/prod/registerappiddeviceid?AppID={AppId}&DeviceID={DeviceId}");
 
         using var reply = await server.Http.GetAsync("/stats");
         var root = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;
 
         Assert.Equal("application/json", reply.Content.Headers.ContentType?.MediaType);
-        Assert.Equal(["apps", "devices", "counts"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["apps", "devices", "counts", "totals"], root.EnumerateObject().Select(p => p.Name));
+        var totals = root.GetProperty("totals");
+        Assert.Equal([("apps", 1L), ("devices", 1L), ("counts", 0L)], totals.EnumerateObject().Select(p => (p.Name, p.Value.GetInt64())));
     }
 }

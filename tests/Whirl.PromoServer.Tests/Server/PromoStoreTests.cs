@@ -40,6 +40,40 @@ public class PromoStoreTests
     }
 
     [Theory]
+    [InlineData("sqlite")]
+    [InlineData("sqlite-file")]
+    [InlineData("memory")]
+    public void A_bounded_reading_lists_the_first_entries_of_each_list_in_order_and_counts_them_all(string kind)
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-").FullName;
+        var store = kind == "sqlite-file" ? new SqlitePromoStore(Path.Combine(dir, "promo.db")) : Make(kind);
+        try
+        {
+            foreach (string app in new[] { "c", "a", "b" }) store.RegisterApp(app);
+            foreach (string device in new[] { "d3", "d1", "d2" }) store.RegisterDevice("a", device);
+            // One impression, then clicks: the first two entries cross from one kind to the next.
+            store.AddCount(PromoCountKind.Click, "g", "t2", "d1");
+            store.AddCount(PromoCountKind.Click, "g", "t1", "d1");
+            store.AddCount(PromoCountKind.Conversion, "g", "t1", "d1");
+            store.AddCount(PromoCountKind.Impression, "g", "t9", "d1");
+            store.AddCount(PromoCountKind.Click, "g", "t1", "d1");
+
+            var stats = store.ReadStats(2);
+
+            Assert.Equal([new PromoAppRegistration("a", 1), new PromoAppRegistration("b", 1)], stats.Apps);
+            Assert.Equal([new PromoDeviceRegistration("a", "d1", 1), new PromoDeviceRegistration("a", "d2", 1)], stats.Devices);
+            Assert.Equal([new PromoCount(PromoCountKind.Impression, "g", "t9", "d1", 1), new PromoCount(PromoCountKind.Click, "g", "t1", "d1", 2)], stats.Counts);
+            Assert.Equal(new PromoTotals(3, 3, 4), stats.Totals);
+            Assert.Equal(4, store.ReadStats().Counts.Count);
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
     [InlineData("x'); DROP TABLE app_registrations; --")]
     [InlineData("\"; DELETE FROM counts; --")]
     [InlineData("$app")]

@@ -39,6 +39,9 @@ public class GameManager : Behaviour
     /// <summary>True once the race has ended either way; the first ending wins.</summary>
     public bool IsRaceOver => gameOverFlag || levelCompleteCalled;
 
+    /// <summary>True once the race has ended in level complete.</summary>
+    public bool IsRaceWon => levelCompleteCalled;
+
     protected override void OnCreated()
     {
         instance = this;

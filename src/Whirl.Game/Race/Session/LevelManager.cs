@@ -76,15 +76,22 @@ public class LevelManager : Behaviour
     public void levelComplete()
     {
         Log.Info("Level complete: " + playingLevelNum);
-        if (levelCompleteFlag) return;
+        if (!BookWin()) return;
+        Time.Scale = 1f;
+        StartSequence(AdvanceAfter(0.2f));
+    }
+
+    // The win's keys, once per scene; false when it was booked already.
+    bool BookWin()
+    {
+        if (levelCompleteFlag) return false;
         levelCompleteFlag = true;
         CurrentLevel++;
         Prefs.SetInt(SavedKeys.currentLevel, CurrentLevel <= noOfLevels ? CurrentLevel : 1);
         Prefs.SetInt(SavedKeys.playingLevel, nextLevelNum);
         Prefs.SetInt(SavedKeys.isLevelComplete, 1);
         Prefs.SetInt(SavedKeys.levelCompleteBonus, Live(ScoreManager.instance)?.finalScore ?? 0);
-        Time.Scale = 1f;
-        StartSequence(AdvanceAfter(0.2f));
+        return true;
     }
 
     IEnumerator AdvanceAfter(float seconds)
@@ -102,6 +109,13 @@ public class LevelManager : Behaviour
             Log.Info("Next level already booked for level " + playingLevelNum);
             return;
         }
+        SaveNextLevel();
+        moveToFirstScene(true);
+    }
+
+    // The next level's numbers and the loop's wrap after its last level.
+    void SaveNextLevel()
+    {
         advanced = true;
         int loops = SavedLoopCount(noOfLevels);
         int level = SceneIndex + loops * noOfLevels;
@@ -114,7 +128,6 @@ public class LevelManager : Behaviour
             CurrentLevel = 1;
             Prefs.SetInt(SavedKeys.Newlevel, 1);
         }
-        moveToFirstScene(true);
     }
 
     /// <summary>
@@ -164,5 +177,10 @@ public class LevelManager : Behaviour
         // A new best from a finished race still gets saved when the window closes during the finish.
         var vehicle = Live(MovementController.instance);
         if (vehicle != null && vehicle.isLevelComplete) Live(ScoreManager.instance)?.finalizeScore();
+        // Closed between the finish and the timed booking (or the next level's step after it): the win is kept,
+        // through the same steps and once; there is no hand-over to make any more.
+        if (Live(GameManager.instance)?.IsRaceWon != true) return;
+        if (BookWin()) Log.Info("Level complete, booked as the game closes: " + playingLevelNum);
+        if (!advanced) SaveNextLevel();
     }
 }

@@ -87,6 +87,41 @@ public class BookkeepingTests
         Assert.Equal(["Level3", "FirstScene"], w.Loads);
     }
 
+    [Theory]
+    // Seconds from the race's end to the window closing, and whether the race was won. The win is booked 2.5 s
+    // after the finish and the next level 0.2 s later; the map takes over after that.
+    [InlineData(1.0f, true)]
+    [InlineData(2.6f, true)]
+    [InlineData(4.0f, true)]
+    [InlineData(0.2f, false)]
+    public void Closing_the_game_after_the_finish_keeps_the_win_booked_once_and_a_loss_books_nothing(float closeAfter, bool won)
+    {
+        var folder = Directory.CreateTempSubdirectory("whirl-close-").FullName;
+        try
+        {
+            int score;
+            using (var w = new SessionWorld(new SessionWorld.Setup { Levels = 3 }, new HeadlessOptions { DataFolder = folder }))
+            {
+                w.Start("Level3");
+                w.Frame();
+                score = EarnScore(12);
+                if (won) Driver.LevelComplete();
+                else Driver.GameOver();
+                w.RunSeconds(closeAfter);
+            }
+
+            // What the next launch reads.
+            using var next = new SessionWorld(new SessionWorld.Setup { Levels = 3 }, new HeadlessOptions { DataFolder = folder });
+            string[] keys = [SavedKeys.currentLevel, SavedKeys.playingLevel, SavedKeys.loopCount, SavedKeys.isLevelComplete, SavedKeys.levelCompleteBonus];
+            int[] saved = keys.Select(k => Prefs.GetInt(k, -1)).ToArray();
+            Assert.Equal(won ? [1, 4, 1, 1, score] : new[] { -1, 3, -1, -1, -1 }, saved);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void The_bar_labels_are_padded_when_the_scene_opens_and_plain_once_the_race_starts()
     {
