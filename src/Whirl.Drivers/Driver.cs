@@ -39,16 +39,18 @@ public abstract class Driver(GameHost host)
     /// <summary>A race has ended and the level map is back.</summary>
     public bool RaceDone => races.Count > 0 && races[^1].LevelCompleteBonus >= 0;
 
+    /// <summary>Every driver by the name the command lines take, in the order their usage lists them.</summary>
+    static readonly (string Name, Func<GameHost, Driver> Make)[] Kinds =
+    [
+        ("still", h => new StillDriver(h)),
+        ("lookahead", h => new LookaheadDriver(h)),
+    ];
+
     /// <summary>The drivers' names, as the command lines take them.</summary>
-    public static readonly IReadOnlyList<string> Names = ["still", "lookahead"];
+    public static readonly IReadOnlyList<string> Names = Array.ConvertAll(Kinds, k => k.Name);
 
     /// <summary>The driver of this name; null for an unknown one.</summary>
-    public static Driver? For(string name, GameHost host) => name switch
-    {
-        "still" => new StillDriver(host),
-        "lookahead" => new LookaheadDriver(host),
-        _ => null,
-    };
+    public static Driver? For(string name, GameHost host) => Array.Find(Kinds, k => k.Name == name).Make?.Invoke(host);
 
     /// <summary>Acts before an input read: sets the pointer (or leaves it as it was).</summary>
     public void Act()

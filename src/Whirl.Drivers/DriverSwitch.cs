@@ -5,7 +5,13 @@ public static class DriverSwitch
 {
     public const string Option = "--driver", OneRaceOption = "--one-race";
 
-    public const string Usage = "--driver still|lookahead  --one-race";
+    /// <summary>The driver option with the names it takes ("--driver still|lookahead").</summary>
+    public static readonly string DriverUsage = $"{Option} {string.Join('|', Driver.Names)}";
+
+    public static readonly string Usage = $"{DriverUsage}  {OneRaceOption}";
+
+    /// <summary>What is said of a driver name that is not one of the drivers'.</summary>
+    public static string Unknown(string name) => $"{Option} must be {string.Join(" or ", Driver.Names)}, not '{name}'";
 
     /// <summary>The driver's name (null: none) and whether the run ends with the first race; the arguments without them.</summary>
     /// <exception cref="ArgumentException">A driver name is missing or unknown.</exception>
@@ -21,7 +27,7 @@ public static class DriverSwitch
             {
                 if (i + 1 >= args.Count) throw new ArgumentException($"{Option} needs a name: {string.Join(" or ", Driver.Names)}.");
                 driver = args[++i];
-                if (!Driver.Names.Contains(driver)) throw new ArgumentException($"{Option} must be {string.Join(" or ", Driver.Names)}, not '{driver}'.");
+                if (!Driver.Names.Contains(driver)) throw new ArgumentException(Unknown(driver) + ".");
             }
             else kept.Add(args[i]);
         }

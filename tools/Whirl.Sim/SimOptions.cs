@@ -1,4 +1,5 @@
 using System.Globalization;
+using Whirl.Drivers;
 using Whirl.Engine;
 
 namespace Whirl.Sim;
@@ -22,15 +23,15 @@ public sealed class SimOptions
     public bool Help { get; private set; }
     /// <summary>A developer's run (also WHIRL_DEV=1): the developer aids and their test scene.</summary>
     public bool Developer { get; private set; }
-    /// <summary>A player the Sim lets loose: "still" or "lookahead"; none plays only the input file.</summary>
+    /// <summary>A player the Sim lets loose, by one of the drivers' names; none plays only the input file.</summary>
     public string? Driver { get; private set; }
     /// <summary>End the run once the driver's first race is over and the level map is back.</summary>
     public bool OneRace { get; private set; }
 
-    public const string Usage =
+    public static readonly string Usage =
         "usage: Whirl.Sim [--scene NAME] [--seconds S] [--fps F] [--draw-fps F] [--seed N] [--prefs DIR] [--input FILE]\n" +
         "                 [--clock ISO-TIME] [--language NAME] [--connectivity on|off] [--ads fill|fail|early-close] [--dev]\n" +
-        "                 [--driver still|lookahead] [--one-race]\n" +
+        $"                 [{DriverSwitch.DriverUsage}] [{DriverSwitch.OneRaceOption}]\n" +
         "Runs the game headless and prints one JSON object. NAME is a build-list scene or one of the game's tool scenes\n" +
         "(LegacyShowcase; DevAidsTest with --dev). Input lines: 'T click NAME', 'T press X Y',\n" +
         "'T drag DX DY SECONDS', 'T release', 'T key NAME' (T in seconds since the start; # comments).\n" +
@@ -48,7 +49,7 @@ public sealed class SimOptions
     public static readonly TimeSpan ClockMargin = TimeSpan.FromDays(366);
 
     static readonly HashSet<string> Known =
-        ["--scene", "--seconds", "--fps", "--draw-fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", "--driver"];
+        ["--scene", "--seconds", "--fps", "--draw-fps", "--seed", "--prefs", "--input", "--clock", "--language", "--connectivity", "--ads", DriverSwitch.Option];
 
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -66,7 +67,7 @@ public sealed class SimOptions
                 o.Developer = true;
                 continue;
             }
-            if (name == "--one-race")
+            if (name == DriverSwitch.OneRaceOption)
             {
                 o.OneRace = true;
                 continue;
@@ -117,8 +118,8 @@ public sealed class SimOptions
                         _ => throw new SimUsageException($"--connectivity must be on or off, not '{v}'"),
                     };
                     break;
-                case "--driver":
-                    o.Driver = Whirl.Drivers.Driver.Names.Contains(v) ? v : throw new SimUsageException($"--driver must be {string.Join(" or ", Whirl.Drivers.Driver.Names)}, not '{v}'");
+                case DriverSwitch.Option:
+                    o.Driver = Whirl.Drivers.Driver.Names.Contains(v) ? v : throw new SimUsageException(DriverSwitch.Unknown(v));
                     break;
                 case "--ads":
                     o.Ads = v switch

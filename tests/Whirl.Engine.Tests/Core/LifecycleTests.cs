@@ -117,6 +117,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_switched_off_and_on_by_an_earlier_first_frame_gets_its_own_in_turn_and_only_once()
+    {
+        Recorder.Journal = new();
+        Recorder? before = null, after = null;
+        using var w = new TestWorld(("S", _ =>
+        {
+            before = Add(new SceneObject("p"), "P");
+            var a = Add(new SceneObject("a"), "A");
+            after = Add(new SceneObject("b"), "B");
+            Add(new SceneObject("c"), "C");
+            a.OnFirst = _ =>
+            {
+                foreach (var r in new[] { before!, after! }) { r.Enabled = false; r.Enabled = true; }
+            };
+        }));
+        w.Start();
+        Recorder.Journal.Clear();
+        w.Frame();
+        w.Frame();
+        Assert.Equal(new[]
+        {
+            "P.first", "A.first", "P.disabled", "P.enabled", "B.disabled", "B.enabled", "B.first", "C.first",
+            "P.frame", "A.frame", "B.frame", "C.frame",
+            "P.frame", "A.frame", "B.frame", "C.frame",
+        }, Recorder.Journal);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_frame_end_and_stale_references_read_absent()
     {
         using var w = new TestWorld();

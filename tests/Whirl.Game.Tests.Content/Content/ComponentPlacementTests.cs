@@ -20,9 +20,9 @@ public class ComponentPlacementTests
     public sealed record DevRun() : Place("--dev");
     /// <summary>On the race model of a character other than the first scene's default.</summary>
     public sealed record Rider(string Why) : Place(Why);
-    /// <summary>Its Part leaves it to the scenes, and none uses it.</summary>
+    /// <summary>A scene may carry it, and none does.</summary>
     public sealed record Optional(string Why) : Place(Why);
-    /// <summary>Its Part gives it no place on a scene.</summary>
+    /// <summary>It has no place on any scene: others call what it offers.</summary>
     public sealed record Unreferenced(string Why) : Place(Why);
     /// <summary>Added during play, to objects made from templates.</summary>
     public sealed record InPlay(string Why) : Place(Why);

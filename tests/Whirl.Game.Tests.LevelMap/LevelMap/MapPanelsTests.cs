@@ -153,10 +153,10 @@ public class MapPanelsTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    [Fact]
-    public void Offline_earnings_and_a_result_shown_at_launch_each_keep_their_buttons_and_texts_in_view()
+    /// <summary>A launch ten minutes after the last quit, with a won race's result uncollected.</summary>
+    static MapWorld OfflineEarningsAndResult()
     {
-        using var w = new MapWorld(StagedClock(Day), () =>
+        var w = new MapWorld(StagedClock(Day), () =>
         {
             NotTheFirstLaunch();
             RaceResult(won: true, bonus: 250, playingLevel: 2);
@@ -169,6 +169,13 @@ public class MapPanelsTests
             Prefs.SetInt("offSecond", 0);
         });
         w.StartAndSettle();
+        return w;
+    }
+
+    [Fact]
+    public void Offline_earnings_and_a_result_shown_at_launch_each_keep_their_buttons_and_texts_in_view()
+    {
+        using var w = OfflineEarningsAndResult();
         Assert.True(Map.offlineEarningsUI!.ActiveInHierarchy && Map.levelCompleteUI!.ActiveInHierarchy);
         var problems = Problems(w.Host, Map.offlineEarningsUI, "OfflineEarningsUICollectButton", "OfflineEarningsUICollect2xButton");
         problems.AddRange(Problems(w.Host, Map.levelCompleteUI, "LevelCompleteUICollectButton", "LevelCompleteUICollect2xButton"));
@@ -181,5 +188,15 @@ public class MapPanelsTests
         Assert.True(left.Count == 0, string.Join("\n", left));
         w.Click("LevelCompleteUICollectButton");
         Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
+    }
+
+    [Fact]
+    public void Offline_earnings_shown_with_a_result_stack_above_it_in_the_order_a_marker_tap_collects_them()
+    {
+        using var w = OfflineEarningsAndResult();
+        UiSystem.Refresh();
+        var offline = Map.offlineEarningsUI!.GetComponent<RectTransform>()!.ScreenRect;
+        var result = Map.levelCompleteUI!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(offline.YMax <= result.Y, $"offline earnings {Show(offline)} are not above the result {Show(result)}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Whirl.Drivers;
 using Whirl.Sim;
 
 namespace Whirl.Game.Tests.Sim;
@@ -26,6 +27,7 @@ public class SimTests
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--input", "/no/such/input/file.txt")]
     [InlineData("--teleport", "1")]
+    [InlineData("--driver", "nobody")]
     [InlineData("--seed")]
     public void Bad_options_exit_with_code_2_and_say_why_on_stderr(params string[] args)
     {
@@ -33,6 +35,27 @@ public class SimTests
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         Assert.StartsWith("Whirl.Sim: ", stderr);
+    }
+
+    [Fact]
+    public void Every_driver_is_taken_by_its_name_by_the_Sim_and_the_app_and_an_unknown_name_is_refused_with_the_names()
+    {
+        Assert.NotEmpty(Driver.Names);
+        foreach (var name in Driver.Names)
+        {
+            Assert.Equal(name, SimOptions.Parse(["--driver", name]).Driver);
+            Assert.Equal(name, DriverSwitch.Take(["--driver", name, "--frames", "3"], out var rest).Driver);
+            Assert.Equal(["--frames", "3"], rest);
+            Assert.Contains(name, SimOptions.Usage);
+            Assert.Contains(name, DriverSwitch.Usage);
+        }
+        var refusals = new[]
+        {
+            Assert.Throws<SimUsageException>(() => SimOptions.Parse(["--driver", "nobody"])).Message,
+            Assert.Throws<ArgumentException>(() => DriverSwitch.Take(["--driver", "nobody"], out _)).Message,
+        };
+        foreach (var message in refusals)
+            Assert.All(Driver.Names.Append("'nobody'"), name => Assert.Contains(name, message));
     }
 
     [Fact]

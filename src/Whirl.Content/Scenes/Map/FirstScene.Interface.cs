@@ -122,30 +122,33 @@ public static partial class FirstScene
 
     static void BuildPopUps(LevelSelectionUImanager ui, SceneObject interfaceHolder)
     {
-        // Each in a holder of its own, which the panel stack moves when other panels open with it. Drawn in this
-        // order, so even laid over each other the one a marker tap collects first would be on top.
-        SceneObject Holder(string name) => Stretch(interfaceHolder, name + "Holder").Object;
-        var ft = PopUp(Holder("FirstTimeUI"), "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
+        // Drawn in this order, so even laid over each other the one a marker tap collects first would be on top.
+        var ft = PopUp(interfaceHolder, "FirstTimeUI", LocalizationManager.Image_keys.first_time_bonus, Gold, "\u2665", Pink,
             () => ui.FT_collect2x_clicked(), () => ui.FT_collect_clicked(), out ui.ft_collect2x_text, out ui.ft_collect_text);
         ui.firstTimeUI = ft;
         ui.ft_collect_text!.Value = "$100";
         ui.ft_collect2x_text!.Value = "$200";
-        ui.levelCompleteUI = PopUp(Holder("LevelCompleteUI"), "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
+        ui.levelCompleteUI = PopUp(interfaceHolder, "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
             () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text, rays: true);
-        ui.levelFailedUI = PopUp(Holder("LevelFailedUI"), "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
+        ui.levelFailedUI = PopUp(interfaceHolder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
             () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
-        ui.offlineEarningsUI = PopUp(Holder("OfflineEarningsUI"), "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
+        ui.offlineEarningsUI = PopUp(interfaceHolder, "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
             () => ui.OE_collect2x_clicked(), () => ui.OE_collect_clicked(), out ui.oe_collect2x_text, out ui.oe_collect_text);
         foreach (var p in new[] { ui.firstTimeUI, ui.levelCompleteUI, ui.levelFailedUI, ui.offlineEarningsUI }) p.SetActive(false);
     }
 
-    /// <summary>A card with its heading, a badge, the double (video) button and the single collect button, each with its amount.</summary>
-    static SceneObject PopUp(SceneObject holder, string name, LocalizationManager.Image_keys heading, Color badge, string glyph, Color glyphColor,
+    /// <summary>
+    /// A card with its heading, a badge, the double (video) button and the single collect button, each with its
+    /// amount; in a holder of its own, which the panel stack moves when other panels open with it.
+    /// </summary>
+    static SceneObject PopUp(SceneObject interfaceHolder, string name, LocalizationManager.Image_keys heading, Color badge, string glyph, Color glyphColor,
         Action collectDouble, Action collect, out Text? doubleAmount, out Text? amount, bool rays = false)
     {
         var c = new Vector2(0.5f, 0.5f);
+        var holder = Stretch(interfaceHolder, name + "Holder").Object;
         // Below the middle of the screen, where the map shows the promotion banner, and above the advert banner's strip.
         var popUp = Rect(holder, name, c, V(0f, -500f), V(880f, 700f)).Object;
+        holder.AddComponent<StackedPopUp>().popUp = popUp;
         var card = Image(popUp, name + "Card", c, Vector2.Zero, V(860f, 680f), Cream, radius: 80f);
         var shadow = card.Object.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);

@@ -31,14 +31,19 @@ public sealed class MapPanelStack : Behaviour
     /// <summary>Room kept free at the bottom of the screen for the advert banner, at the top, and between panels.</summary>
     public float bottomRoom = 130f, topRoom = 16f, gap = 24f;
 
-    // This scene's own reward panel and drag pad, found once.
+    // This scene's own reward panel, drag pad and pop-up holders, found once.
     DailyRewardHandler? handler;
     Graphic? pad;
+    StackedPopUp[] popUps = [];
 
     protected override void OnFirstFrame()
     {
         handler = SceneObject.FindObjectOfType<DailyRewardHandler>();
         pad = SceneObject.FindObjectOfType<TouchpadVertical>()?.GetComponent<Graphic>();
+        // Made in the order they are drawn, so the one drawn over the others, which a marker tap collects first,
+        // comes first, on top.
+        popUps = SceneObject.FindObjectsOfType<StackedPopUp>(includeInactive: true);
+        Array.Reverse(popUps);
     }
 
     protected override void OnLateFrame() => Arrange();
@@ -128,17 +133,11 @@ public sealed class MapPanelStack : Behaviour
 
     // Each pop-up has a holder of its own inside the interface holder that slides in; from the top, in the order a
     // marker tap collects them, the result last and lowest, where it stands alone.
-    static List<(RectTransform Holder, bool Open)> PopUpHolders()
+    List<(RectTransform Holder, bool Open)> PopUpHolders()
     {
-        var list = new List<(RectTransform, bool)>(4);
-        var map = Live(LevelSelectionUImanager.instance);
-        if (map == null) return list;
-        foreach (var p in new[] { map.offlineEarningsUI, map.levelFailedUI, map.levelCompleteUI, map.firstTimeUI })
-        {
-            var holder = p?.Transform.Parent;
-            if (p == null || holder == null || holder.Object == map.lsUIHolder) continue;
-            if (holder.Object.GetComponent<RectTransform>() is { } rt) list.Add((rt, p.ActiveInHierarchy));
-        }
+        var list = new List<(RectTransform, bool)>(popUps.Length);
+        foreach (var marker in popUps)
+            if (Live(marker)?.GetComponent<RectTransform>() is { } rt) list.Add((rt, marker.popUp is { ActiveInHierarchy: true }));
         return list;
     }
 }
