@@ -52,6 +52,9 @@ public class LaunchNotification : Behaviour
     /// <summary>Entries into the first scene since the daily reward last closed.</summary>
     public static int countMainScreenEntry;
     public int unlockAlertCounter;
+    // The daily reward has been offered in this entry into the first scene: the load's check and the one at the end
+    // of the map's opening would otherwise both open it.
+    bool rewardOffered;
 
     public static LaunchNotification? instance;
 
@@ -141,6 +144,7 @@ public class LaunchNotification : Behaviour
 
         if (scene.Name != launchNotificationSceneName) return;
         countMainScreenEntry++;
+        rewardOffered = false;
         unlockPlayerIndex.Clear();
         var list = playerlist;
         if (list != null)
@@ -159,7 +163,9 @@ public class LaunchNotification : Behaviour
 
     void RewardAlertCheck()
     {
-        if (unlockPlayerIndex.Count == 0 && countMainScreenEntry > 1) LaunchRewardAlert();
+        if (rewardOffered || unlockPlayerIndex.Count != 0 || countMainScreenEntry <= 1) return;
+        rewardOffered = true;
+        LaunchRewardAlert();
     }
 
     // The notice canvas follows the notice camera of each scene: a "Notification" camera draws it only while an
@@ -214,12 +220,18 @@ public class LaunchNotification : Behaviour
         }
     }
 
-    /// <summary>Scenes may bind this when their opening animation ends: the next alert, then the reward offer.</summary>
+    /// <summary>
+    /// The level map calls this when its opening has ended: the next alert, then the reward offer (unless this entry
+    /// has offered it already).
+    /// </summary>
     public void OnBgAnimationCompleted()
     {
         LaunchUnlockAlert();
         RewardAlertCheck();
     }
+
+    /// <summary>A player-unlocked alert is on screen (or sliding away).</summary>
+    public bool UnlockAlertShowing => unlockAlert != null && unlockAlert.IsAlive && unlockAlert.ActiveInHierarchy;
 
     SceneObject? AlertPanel => unlockAlert != null && unlockAlert.Transform.ChildCount > 0 ? unlockAlert.Transform.GetChild(0).Object : null;
 
@@ -272,6 +284,16 @@ public class LaunchNotification : Behaviour
         }
         Tween.Stop(panel);
         SlideOut(panel, SlideSeconds, DisableUnlockAlert);
+    }
+
+    /// <summary>
+    /// The level map leaves for a level: the alert on screen slides away, and the riders still queued are not
+    /// brought on after it, where the level's menu would cover them; they are queued again at the next entry.
+    /// </summary>
+    public void DismissUnlockAlerts()
+    {
+        displayCount = unlockPlayerIndex.Count;
+        DeactiveUnlockAlert();
     }
 
     void SlideOut(SceneObject o, float seconds, Action done) =>

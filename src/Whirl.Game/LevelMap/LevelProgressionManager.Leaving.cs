@@ -52,13 +52,14 @@ public partial class LevelProgressionManager
 
     /// <summary>
     /// Leaves the map for the level to play: once, after the win animation (hurried on) if it is running, with the
-    /// camera zooming onto the marker and the shutters closing. Every call dismisses a showing unlock alert.
+    /// camera zooming onto the marker and the shutters closing. Every call dismisses a showing unlock alert (the
+    /// riders still queued behind it wait for the next entry).
     /// </summary>
     public void advanceToNextLevel()
     {
         var notices = Live(LaunchNotification.instance);
         if (notices == null) Log.Info("No unlock notices on the map to dismiss.");
-        else if (notices.unlockAlert != null && notices.unlockAlert.ActiveInHierarchy) notices.DeactiveUnlockAlert();
+        else if (notices.UnlockAlertShowing) notices.DismissUnlockAlerts();
 
         if (levelAdvancing) return;
         levelAdvancing = true;

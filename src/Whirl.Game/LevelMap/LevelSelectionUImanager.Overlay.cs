@@ -34,6 +34,7 @@ public partial class LevelSelectionUImanager
         yield return Wait.Seconds(2f);
         splashScreen?.Object.SetActive(false);
         lsUIHolder?.SetActive(true);
+        OpeningEnded();
     }
 
     /// <summary>Shows the race's result over the race (slid-in holder, faded-in overlay), then loads the first scene.</summary>
@@ -78,7 +79,9 @@ public partial class LevelSelectionUImanager
         Scenes.Load(0);
     }
 
-    void StartArrivalFade() => FadeOverlay(1f, 0f, 1f);
+    const float ArrivalFadeSeconds = 1f;
+
+    void StartArrivalFade() => FadeOverlay(1f, 0f, ArrivalFadeSeconds);
 
     void FadeOverlay(float from, float to, float seconds)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirl.Engine;
+using Whirl.Game.Characters;
 using Whirl.Game.Common;
 using Whirl.Game.Rewards;
 using Whirl.Game.Services.Ads;
@@ -138,6 +139,7 @@ public partial class LevelSelectionUImanager
         earnedAmountText?.Object.SetActive(false);
         youEarnedText?.Object.SetActive(false);
         youEarnedBg?.Object.SetActive(false);
+        OpeningEnded();
         // With no result left to collect the map would wait for ever.
         if (!AnyPopUpShowing) StartAutomaticLoad();
     }
@@ -157,7 +159,35 @@ public partial class LevelSelectionUImanager
     IEnumerator AutomaticLoad()
     {
         yield return Wait.Seconds(3f);
+        // A new rider's alert is the player's to close: leaving would sweep it away unread, so the map waits.
+        var world = Live(LevelProgressionManager.instance);
+        if (world != null && UnlockAlertShowing)
+        {
+            yield return Wait.Until(() => !UnlockAlertShowing || Live(world) == null);
+            // The map this wait began on has gone; the next entry's own start-up decides when that one leaves.
+            if (Live(world) == null) yield break;
+        }
         if (!AnyPopUpShowing) LeaveMap();
+    }
+
+    static bool UnlockAlertShowing => Live(LaunchNotification.instance)?.UnlockAlertShowing == true;
+
+    /// <summary>
+    /// The map's opening is over (the splash, the arrival fade, the race's result slid in): the riders unlocked and
+    /// not yet chosen are announced, one alert at a time. A map already leaving keeps them for the next entry.
+    /// </summary>
+    static void OpeningEnded()
+    {
+        var world = Live(LevelProgressionManager.instance);
+        var notices = Live(LaunchNotification.instance);
+        if (world == null || world.levelAdvancing || notices == null) return;
+        notices.OnBgAnimationCompleted();
+    }
+
+    IEnumerator OpeningEndsAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        OpeningEnded();
     }
 
     // The map world takes the player on to the next level.

@@ -109,8 +109,11 @@ public partial class LevelSelectionUImanager : Behaviour
     void OnMapReopened()
     {
         StartArrivalFade();
+        // After a race the opening ends once the result has slid in.
+        if (isFaded) return;
+        StartSequence(OpeningEndsAfter(ArrivalFadeSeconds));
         // With no race result to show, nothing else would take the map on to the next level.
-        if (!isFaded) StartAutomaticLoad();
+        StartAutomaticLoad();
     }
 
     static bool Showing(SceneObject? popUp) => popUp != null && popUp.IsAlive && popUp.ActiveSelf;

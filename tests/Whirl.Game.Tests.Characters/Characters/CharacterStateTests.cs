@@ -1,7 +1,10 @@
 using System.Reflection;
+using System.Text.Json;
 using Whirl.Content;
+using Whirl.Content.Templates.Characters;
 using Whirl.Engine;
 using Whirl.Game.Characters;
+using Whirl.Sim;
 
 namespace Whirl.Game.Tests.Characters;
 
@@ -116,6 +119,36 @@ public class CharacterStateTests
         Assert.Contains(types, t => t is >= PlayerData.UnlockType.Jump_X_times and <= PlayerData.UnlockType.Reach_X7_Speed_X_Times);
         Assert.All(list.players.Skip(1), p => Assert.True(p.valueToUnlock > 0));
         Assert.All(list.players, p => Assert.NotNull(p.characterTexture));
+        // The streak riders' values are their days.
+        Assert.Equal([3, 7], list.players.Where(p => p._unlockType == PlayerData.UnlockType.Unlock_with_X_consecutive_days).Select(p => p.valueToUnlock));
+    }
+
+    [Fact]
+    public void No_rider_bought_with_coins_costs_as_little_as_a_new_players_first_three_wins_pay()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "whirl-rider-prices-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            // Three levels raced and collected on the map, the fourth not yet begun.
+            int code = SimRunner.Run(["--seconds", "120", "--prefs", dir, "--driver", "lookahead", "--clock", "2024-03-02T10:00:00"], stdout, stderr);
+            Assert.True(code == 0, stderr.ToString());
+            using var doc = JsonDocument.Parse(stdout.ToString());
+            var won = doc.RootElement.GetProperty("races").EnumerateArray()
+                .Where(r => r.GetProperty("outcome").GetString() == "won").Select(r => r.GetProperty("levelCompleteBonus").GetInt32()).ToList();
+            Assert.True(won.Count >= 3, string.Join(", ", won));
+            int paid = won.Take(3).Sum();
+            Assert.True(paid > 0);
+
+            var priced = CharacterCatalogue.All.Skip(1).Where(c => c.Unlock != PlayerData.UnlockType.Unlock_with_X_consecutive_days).ToList();
+            Assert.Equal(5, priced.Count);
+            Assert.All(priced, c => Assert.True(c.Value > paid, $"{c.Name} costs {c.Value}; the first three wins pay {paid}"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 
     sealed class TwoLists : IGameDefinition

@@ -22,7 +22,7 @@ public class InGameBannerTests
         Assert.Same(camera, notices.canvas!.Camera);
         Assert.False(banner.Object.ActiveInHierarchy);
 
-        // Luna, the second character, unlocks by a mission.
+        // Rex, the second character, unlocks by a mission.
         NotificationHandler.instance!.isNotificationInProgress = 1;
         NotificationHandler.instance.UnlockNewPlayer(1);
         host.Frame();

@@ -66,7 +66,7 @@ public class MapPanelsTests
             }
     }
 
-    static List<string> Problems(HeadlessHost host, SceneObject panel, params string[] buttons)
+    internal static List<string> Problems(HeadlessHost host, SceneObject panel, params string[] buttons)
     {
         UiSystem.Refresh();
         var problems = new List<string>();
