@@ -33,6 +33,11 @@ public class InGameBannerTests
 
         host.RunSeconds(notices.alertLauchDur + 0.1f);
         Assert.Equal(notices.acutalPos, banner.LocalPosition);
+        // It says what unlocked the rider, with no day count standing empty beside it.
+        var shown = banner.Object.GetComponentsInChildren<Graphic>().Where(g => g.Object.ActiveInHierarchy && g.Enabled).ToList();
+        Assert.Contains(shown, g => g is Text { Value: "MISSION COMPLETE" });
+        Assert.DoesNotContain(shown, g => g is Text { Value: "DAY STREAK" });
+        Assert.DoesNotContain(shown, g => g.Object.Name.Contains("Day", StringComparison.Ordinal));
         Assert.True(camera.Enabled);
         host.RunSeconds(notices.stayDuration - 0.5f);
         Assert.True(banner.Object.ActiveInHierarchy, "gone before its stay was over");

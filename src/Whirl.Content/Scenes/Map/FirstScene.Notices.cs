@@ -20,7 +20,7 @@ public static partial class FirstScene
         public const string Great = "GREAT!";
         public const string DailyReward = "DAILY REWARD";
         public const string ComeBack = "Come back every day for bigger rewards";
-        public const string DayStreak = "DAY STREAK";
+        public const string MissionDone = "MISSION COMPLETE";
     }
 
     /// <summary>How far in front of the notice camera its canvas stands.</summary>
@@ -128,7 +128,7 @@ public static partial class FirstScene
         UiEffects.Wobble(ok.Object, 0.5f, 1.05f);
     }
 
-    /// <summary>The in-game banner: a strip along the top with the portrait, the model and the streak's day count.</summary>
+    /// <summary>The in-game banner: a strip along the top with the portrait, the model and what the rider was unlocked by.</summary>
     static void Banner(SceneObject canvas, LaunchNotification notices)
     {
         var c = new Vector2(0.5f, 0.5f);
@@ -138,9 +138,10 @@ public static partial class FirstScene
         portrait.RaycastTarget = false;
         notices.notificationRefImg = portrait;
         Text(banner.Object, "NotificationTitle", NoticeLabels.NewRider, c, V(60f, 40f), V(600f, 90f), 66, Gold);
-        var day = Disc(banner.Object, "NotificationDay", c, V(340f, -35f), 120f, Pink);
-        notices.notificationDayText = Text(day.Object, "NotificationDayText", "1", c, Vector2.Zero, V(120f, 120f), 64, Color.White);
-        Text(banner.Object, "NotificationDayCaption", NoticeLabels.DayStreak, c, V(60f, -45f), V(500f, 60f), 40, Cream);
+        // The banner only comes on screen for a rider a race's mission unlocked, which hides the day count: it says so
+        // instead. The count keeps its place for the streak clock, which writes it on the map.
+        Text(banner.Object, "NotificationMissionCaption", NoticeLabels.MissionDone, c, V(60f, -45f), V(560f, 60f), 40, Cream);
+        notices.notificationDayText = Text(banner.Object, "NotificationDayText", "1", c, V(380f, -35f), V(120f, 120f), 64, Color.White);
         var spawn = new SceneObject("NotificationSpawnPoint");
         spawn.Transform.SetParent(banner.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(-340f, -60f, -200f);
