@@ -23,7 +23,7 @@ public static class Log
     public const long MaxFileBytes = 2 * 1024 * 1024;
 
     /// <summary>After a failed write (a full disk) the file is left alone this long before it is tried again.</summary>
-    public const float RetrySeconds = 5f;
+    internal const float RetrySeconds = 5f;
 
     /// <summary>How many recent lines are kept in memory.</summary>
     public const int RecentCapacity = 500;
@@ -62,7 +62,7 @@ public static class Log
             if (console || filePath != null)
             {
                 var line = LogText.OneLine(message);
-                if (console) ToConsoleLine(level, line);
+                if (console) Echo(level, line);
                 if (filePath != null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {line}");
             }
         }
@@ -200,14 +200,14 @@ public static class Log
 
     static void CloseStream()
     {
-        // Nothing is buffered (each line is written whole), so closing has nothing left to fail on that matters.
+        // Nothing is buffered (each line goes down whole), so a close that fails loses nothing.
         try { file?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         file = null;
     }
 
     // A console sent into a file on a full disk, or gone, must not end the game either: the line is lost.
-    static void ToConsoleLine(LogLevel level, string line)
+    static void Echo(LogLevel level, string line)
     {
         try
         {
