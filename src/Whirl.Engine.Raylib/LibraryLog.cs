@@ -28,13 +28,18 @@ internal static unsafe class LibraryLog
         if (OperatingSystem.IsLinux()) SilenceAlsa();
     }
 
+    // Neither callback may throw back into the C library: that ends the process on the spot, whatever the fault.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnRaylibMessage(int level, sbyte* text, sbyte* args)
     {
-        string message;
-        try { message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); }
-        catch (Exception) { message = new string(text); }
-        Log.Library(LevelOf((TraceLogLevel)level), message);
+        try
+        {
+            string message;
+            try { message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); }
+            catch (Exception) { message = new string(text); }
+            Log.Library(LevelOf((TraceLogLevel)level), message);
+        }
+        catch (Exception) { }
     }
 
     internal static LogLevel LevelOf(TraceLogLevel level) => level switch
@@ -59,8 +64,12 @@ internal static unsafe class LibraryLog
     static void OnAlsaMessage(sbyte* file, int line, sbyte* function, int error, sbyte* format)
     {
         if (!routineLines) return;
-        string where = file == null ? "" : $"{Path.GetFileName(new string(file))}:{line} ";
-        string what = function == null ? "" : new string(function) + ": ";
-        Log.Library(LogLevel.Info, $"ALSA {where}{what}{(format == null ? "" : new string(format))}");
+        try
+        {
+            string where = file == null ? "" : $"{Path.GetFileName(new string(file))}:{line} ";
+            string what = function == null ? "" : new string(function) + ": ";
+            Log.Library(LogLevel.Info, $"ALSA {where}{what}{(format == null ? "" : new string(format))}");
+        }
+        catch (Exception) { }
     }
 }

@@ -10,8 +10,16 @@ public static class Analytics
     /// <summary>The file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    /// <summary>
+    /// Events that could not be written (a full disk) wait for the next event to be written before it, at most this
+    /// many: past it the oldest go, said once in the log.
+    /// </summary>
+    public const int MaxUnwritten = 1000;
+
     static readonly List<AnalyticsEvent> events = new();
-    static bool writeFailed;
+    static readonly Queue<string> unwritten = new();
+    static bool failing;
+    static int dropped;
 
     /// <summary>Every event sent since the game started, in order.</summary>
     public static IReadOnlyList<AnalyticsEvent> Events => events;
@@ -32,23 +40,43 @@ public static class Analytics
         events.Add(e);
         Log.Info($"Analytics: {status} {e.Name}");
         var path = UserData.PathOf(FileName);
-        if (path == null || writeFailed) return;
+        if (path == null) return;
+        unwritten.Enqueue(JsonSerializer.Serialize(new { status = status.ToString(), name = e.Name, time = e.Time.ToString("o"), gameTime = e.GameTime }));
+        WriteWaiting(path);
+    }
+
+    // Oldest first; each line leaves the queue once it is in the file, so a failure keeps the rest for the next event.
+    static void WriteWaiting(string path)
+    {
         try
         {
-            var line = JsonSerializer.Serialize(new { status = status.ToString(), name = e.Name, time = e.Time.ToString("o"), gameTime = e.GameTime });
-            RotatingFile.AppendLine(path, line, MaxFileBytes);
+            while (unwritten.Count > 0)
+            {
+                RotatingFile.AppendLine(path, unwritten.Peek(), MaxFileBytes);
+                unwritten.Dequeue();
+            }
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
-            writeFailed = true;
-            Log.Warning($"Analytics: {path} could not be written ({x.Message}); keeping events in memory only.");
+            if (!failing) Log.Warning($"Analytics: {path} could not be written ({x.Message}); the events wait in memory to be written with the next one.");
+            failing = true;
+            if (unwritten.Count <= MaxUnwritten) return;
+            unwritten.Dequeue();
+            if (dropped++ == 0) Log.Warning($"Analytics: more than {MaxUnwritten} events wait to be written to {path}; the oldest are dropped.");
+            return;
         }
+        if (!failing) return;
+        Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}.");
+        failing = false;
+        dropped = 0;
     }
 
     internal static void Reset()
     {
         events.Clear();
+        unwritten.Clear();
         IsInitialized = false;
-        writeFailed = false;
+        failing = false;
+        dropped = 0;
     }
 }

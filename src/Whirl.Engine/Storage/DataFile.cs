@@ -4,8 +4,8 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// How every file of the data folder is read and appended to: plain files only, never through a link, within a cap.
-/// Whatever else stands at a file's name (a pipe, a device, a folder, a link) is moved aside with one log line,
-/// and a fresh file takes its place.
+/// Whatever else stands at a file's name (a pipe, a device, a folder, a link, a file with another name elsewhere) is
+/// moved aside with one log line, and a fresh file takes its place.
 /// </summary>
 internal static class DataFile
 {
@@ -24,8 +24,11 @@ internal static class DataFile
         }
     }
 
+    /// <summary>Stands between the game and every file it appends to: tests put a failing disk here.</summary>
+    [KeepAcrossHosts] internal static Func<Stream, Stream>? AppendStreams;
+
     /// <summary>The file opened for appending (made when missing); something that is not a plain file is moved aside first.</summary>
-    internal static FileStream OpenAppend(string path)
+    internal static Stream OpenAppend(string path)
     {
         var stream = OpenAppend(path, out var line);
         if (line != null) Log.Warning(line);
@@ -33,15 +36,17 @@ internal static class DataFile
     }
 
     /// <summary>As <see cref="OpenAppend(string)"/>, handing back the line to log (null when nothing was moved) for a caller that is the log.</summary>
-    internal static FileStream OpenAppend(string path, out string? movedAside)
+    internal static Stream OpenAppend(string path, out string? movedAside)
     {
         movedAside = null;
-        try { return RegularFile.OpenAppend(path); }
+        Stream stream;
+        try { stream = RegularFile.OpenAppend(path); }
         catch (NotRegularFileException e)
         {
             movedAside = Aside(path, e.What);
-            return RegularFile.OpenAppend(path);
+            stream = RegularFile.OpenAppend(path);
         }
+        return AppendStreams?.Invoke(stream) ?? stream;
     }
 
     /// <summary>Moves the entry at the path aside (renamed, never opened) with one log line; throws when it cannot.</summary>

@@ -6,7 +6,9 @@ namespace Whirl.Engine;
 /// <summary>
 /// Opens plain files only. On Linux the entry is opened without waiting (a pipe with no writer would block for ever)
 /// and, unless asked, without following a link, and then checked on the open handle, so nothing can be swapped in
-/// between the check and the use. Elsewhere the checks are made on the path before opening.
+/// between the check and the use. A file opened without following links must also have no other name (a hard
+/// link): appends would land in a file outside the folder, and a read would take in one. Elsewhere the checks are
+/// made on the path before opening, and hard links are not looked for (there is no link count to read there).
 /// </summary>
 internal static class RegularFile
 {
@@ -17,8 +19,9 @@ internal static class RegularFile
     static readonly bool native = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
     static readonly bool arm = RuntimeInformation.ProcessArchitecture == Architecture.Arm64;
     static int ONoFollow => arm ? 0x8000 : 0x20000;
-    // Where st_mode sits in the kernel's stat record.
+    // Where st_mode and st_nlink sit in the kernel's stat record (st_nlink is 8 bytes on x64, 4 on arm64).
     static int ModeOffset => arm ? 16 : 24;
+    static int LinksOffset => arm ? 20 : 16;
 
     [DllImport("libc", SetLastError = true, EntryPoint = "open")]
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
@@ -33,7 +36,10 @@ internal static class RegularFile
     [DllImport("libc", EntryPoint = "close")]
     static extern int Close(int fd);
 
-    /// <summary>The file opened for reading; null when nothing is there. Throws <see cref="NotRegularFileException"/> for anything but a plain file.</summary>
+    /// <summary>
+    /// The file opened for reading; null when nothing is there. Throws <see cref="NotRegularFileException"/> for
+    /// anything but a plain file (with <paramref name="followLinks"/> off, also for one with another name).
+    /// </summary>
     internal static FileStream? OpenRead(string path, bool followLinks)
     {
         if (!native) return ManagedOpen(path, followLinks, FileMode.Open, FileAccess.Read);
@@ -44,10 +50,10 @@ internal static class RegularFile
             if (errno == ENoEnt) return null;
             throw Failure(path, errno);
         }
-        return Checked(path, fd, FileAccess.Read);
+        return Checked(path, fd, FileAccess.Read, oneName: !followLinks);
     }
 
-    /// <summary>The file opened for appending (made when missing), never through a link. Throws <see cref="NotRegularFileException"/> for anything but a plain file.</summary>
+    /// <summary>The file opened for appending (made when missing), never through a link. Throws <see cref="NotRegularFileException"/> for anything but a plain file of one name.</summary>
     internal static FileStream OpenAppend(string path)
     {
         FileStream stream;
@@ -56,7 +62,7 @@ internal static class RegularFile
         {
             int fd = OpenNative(path, OWrOnly | OCreat | OAppend | ONonBlock | OCloExec | ONoFollow, Convert.ToInt32("644", 8), out int errno);
             if (fd < 0) throw Failure(path, errno);
-            stream = Checked(path, fd, FileAccess.Write);
+            stream = Checked(path, fd, FileAccess.Write, oneName: true);
         }
         stream.Seek(0, SeekOrigin.End);
         return stream;
@@ -89,31 +95,37 @@ internal static class RegularFile
         }
     }
 
-    static FileStream Checked(string path, int fd, FileAccess access)
+    static FileStream Checked(string path, int fd, FileAccess access, bool oneName)
     {
         int type;
-        try { type = TypeOf(fd); }
+        long links;
+        try { (type, links) = StatOf(fd); }
         catch
         {
             Close(fd);
             throw;
         }
-        if (type != SIfReg)
+        string? what = type != SIfReg ? (type == SIfDir ? "a folder" : "a pipe, socket or device")
+            : oneName && links > 1 ? "a hard link (a file with another name too)"
+            : null;
+        if (what != null)
         {
             Close(fd);
-            throw new NotRegularFileException(path, type == SIfDir ? "a folder" : "a pipe, socket or device");
+            throw new NotRegularFileException(path, what);
         }
         return new FileStream(new SafeFileHandle(fd, ownsHandle: true), access, 1);
     }
 
-    static int TypeOf(int fd)
+    // The kind of file and how many names it has, read on the open handle.
+    static (int Type, long Links) StatOf(int fd)
     {
         var stat = new byte[256];
         int r;
         try { r = FStat(fd, stat); }
         catch (EntryPointNotFoundException) { r = FxStat(arm ? 0 : 1, fd, stat); }
         if (r != 0) throw new IOException($"the file's kind could not be read (error {Marshal.GetLastPInvokeError()})");
-        return BitConverter.ToInt32(stat, ModeOffset) & SIfMt;
+        long links = arm ? BitConverter.ToUInt32(stat, LinksOffset) : (long)BitConverter.ToUInt64(stat, LinksOffset);
+        return (BitConverter.ToInt32(stat, ModeOffset) & SIfMt, links);
     }
 
     static Exception Failure(string path, int errno) => errno switch

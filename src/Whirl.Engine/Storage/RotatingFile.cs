@@ -31,8 +31,22 @@ internal static class RotatingFile
             Rotate(path);
             stream = DataFile.OpenAppend(path);
         }
-        using (stream) stream.Write(bytes);
+        using (stream) WriteWhole(stream, bytes);
     }
 
-    internal static long LineBytes(string line, string newLine) => Encoding.UTF8.GetByteCount(line) + newLine.Length;
+    /// <summary>
+    /// Appends the bytes; a write that fails part-way (a full disk) is cut back off before the failure is thrown on,
+    /// so a later try does not leave a torn line in front of the whole one.
+    /// </summary>
+    internal static void WriteWhole(Stream stream, byte[] bytes)
+    {
+        long before = stream.Length;
+        try { stream.Write(bytes); }
+        catch (IOException)
+        {
+            try { stream.SetLength(before); }
+            catch (IOException) { }
+            throw;
+        }
+    }
 }

@@ -71,6 +71,142 @@ public class LogTests
         Assert.True(Log.Contains("TEXTURE: no mipmaps"));
     }
     [Theory]
+    [InlineData(LogLevel.Info, new[] { "routine", "[Warning] careful", "[Error] broken", "[Error] LIB: device lost" })]
+    [InlineData(LogLevel.Warning, new[] { "[Warning] careful", "[Error] broken", "[Error] LIB: device lost" })]
+    [InlineData(LogLevel.Error, new[] { "[Error] broken", "[Error] LIB: device lost" })]
+    public void The_console_shows_lines_from_its_least_level_up_and_the_file_keeps_every_line(LogLevel least, string[] shown)
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var path = dir.File("whirl.log");
+        var console = new StringWriter();
+        using (new ConsoleCapture(console, console, least))
+        {
+            Log.OpenFile(path);
+            Log.Info("routine");
+            Log.Warning("careful");
+            Log.Error("broken");
+            Log.Library(LogLevel.Info, "LIB: texture uploaded");
+            Log.Library(LogLevel.Error, "LIB: device lost");
+            Log.OpenFile(null);
+        }
+        Assert.Equal(shown, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["routine", "careful", "broken", "LIB: texture uploaded", "LIB: device lost"], File.ReadAllLines(path).Select(l => l[21..]));
+    }
+
+    [Fact]
+    public void A_console_that_cannot_be_written_loses_the_line_and_the_game_goes_on()
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var path = dir.File("whirl.log");
+        using (new ConsoleCapture(new BrokenWriter(), new BrokenWriter(), LogLevel.Info))
+        {
+            Log.OpenFile(path);
+            Log.Info("said");
+            Log.Error("also said");
+            Log.OpenFile(null);
+        }
+        Assert.Equal(["said", "also said"], File.ReadAllLines(path).Select(l => l[21..]));
+    }
+
+    public static TheoryData<string> DiskTroubles => ["full from the start", "fills while the game runs", "cannot be opened"];
+
+    [Theory]
+    [MemberData(nameof(DiskTroubles))]
+    public void A_log_file_that_cannot_be_written_is_left_with_one_error_line_and_written_again_after_the_wait(string trouble)
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var path = dir.File("whirl.log");
+        var errors = new StringWriter();
+        var clock = new ManualClock();
+        using var disk = new FullDisk();
+        using (new ConsoleCapture(TextWriter.Null, errors, LogLevel.Error))
+        {
+            Log.Clock = clock;
+            IDisposable? blocked = trouble == "cannot be opened" ? dir.BlockWrites() : null;
+            disk.Full = trouble == "full from the start";
+            Log.OpenFile(path);
+            if (trouble == "fills while the game runs")
+            {
+                Log.Info("before");
+                disk.Full = true;
+            }
+            // A window library's line comes through the same path as the game's, from a native callback.
+            Log.Library(LogLevel.Info, "left out 1");
+            Log.Info("left out 2");
+            Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            int opens = disk.Opens;
+
+            // Within the wait nothing is tried, not even once space is back.
+            blocked?.Dispose();
+            disk.Full = false;
+            clock.Advance(Log.RetrySeconds - 1);
+            Log.Info("left out 3");
+            Assert.Equal(opens, disk.Opens);
+
+            // Still full at the first retry: tried once, said no more.
+            disk.Full = true;
+            clock.Advance(1);
+            Log.Info("left out 4");
+            Log.Info("left out 5");
+            Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+
+            disk.Full = false;
+            clock.Advance(Log.RetrySeconds);
+            Log.Warning("after");
+            Log.OpenFile(null);
+        }
+        Assert.Contains($"Log file {path} could not be ", errors.ToString());
+        var written = trouble == "fills while the game runs" ? new[] { "before" } : [];
+        Assert.Equal([.. written, $"Log file {path} could not be written for a while; lines left out: 5.", "after"],
+            File.ReadAllLines(path).Select(l => l[21..]));
+        Assert.True(Log.Contains("left out 5"));
+    }
+
+    /// <summary>Sends the console into these writers and shows only this level up, until disposed.</summary>
+    sealed class ConsoleCapture : IDisposable
+    {
+        readonly (TextWriter Out, TextWriter Error, bool Echo, LogLevel Least) old = (Console.Out, Console.Error, Log.ToConsole, Log.ConsoleLevel);
+
+        public ConsoleCapture(TextWriter output, TextWriter error, LogLevel least)
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+            Log.ToConsole = true;
+            Log.ConsoleLevel = least;
+        }
+
+        public void Dispose()
+        {
+            Log.OpenFile(null);
+            Log.Clock = TimeProvider.System;
+            Log.ToConsole = old.Echo;
+            Log.ConsoleLevel = old.Least;
+            Console.SetOut(old.Out);
+            Console.SetError(old.Error);
+        }
+    }
+
+    /// <summary>A console redirected into a file on a full disk.</summary>
+    sealed class BrokenWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
+
+    sealed class ManualClock : TimeProvider
+    {
+        long ticks;
+
+        public void Advance(float seconds) => ticks += (long)(seconds * TimestampFrequency);
+
+        public override long GetTimestamp() => ticks;
+    }
+
+    [Theory]
     [InlineData("1\n00:00:00.000 Error   FORGED LOG LINE", "1\\n00:00:00.000 Error   FORGED LOG LINE")]
     [InlineData("a\r\nb", "a\\r\\nb")]
     [InlineData("nul\0byte", "nul\\u0000byte")]

@@ -45,4 +45,46 @@ public class AnalyticsTests
         Assert.Contains("\"Start_Level_1\"", lines[0]);
         Assert.Equal(2, Analytics.Events.Count);
     }
+
+    [Fact]
+    public void Events_that_could_not_be_written_on_a_full_disk_are_written_whole_and_in_order_with_a_later_one()
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        using var disk = new FullDisk();
+        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
+        disk.Full = true;
+        Analytics.ProgressionEvent(ProgressionStatus.Complete, "Completed_Level_1");
+        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_2");
+        Assert.Single(Log.Lines, l => l.Contains("could not be written"));
+        disk.Full = false;
+        Analytics.ProgressionEvent(ProgressionStatus.Fail, "Failed_Level_2");
+
+        string[] names = ["Start_Level_1", "Completed_Level_1", "Start_Level_2", "Failed_Level_2"];
+        Assert.Equal(names, Analytics.Events.Select(e => e.Name));
+        // Every line is whole JSON: the halves the full disk took were cut off again.
+        var lines = File.ReadAllLines(dir.File(Analytics.FileName));
+        Assert.Equal(names, lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        Assert.Single(Log.Lines, l => l.Contains("written again"));
+    }
+
+    [Fact]
+    public void Past_the_bound_the_oldest_waiting_events_are_dropped_with_one_line()
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        using var disk = new FullDisk { Full = true };
+        const int Over = 3;
+        for (int i = 0; i < Analytics.MaxUnwritten + Over; i++) Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_" + i);
+        Assert.Single(Log.Lines, l => l.Contains("the oldest are dropped"));
+        disk.Full = false;
+        Analytics.ProgressionEvent(ProgressionStatus.Start, "last");
+
+        var lines = File.ReadAllLines(dir.File(Analytics.FileName));
+        Assert.Equal(Analytics.MaxUnwritten + 1, lines.Length);
+        Assert.Contains($"\"Start_Level_{Over}\"", lines[0]);
+        Assert.Contains("\"last\"", lines[^1]);
+        Assert.Single(Log.Lines, l => l.Contains($"{Over} events were dropped"));
+        Assert.Equal(Analytics.MaxUnwritten + Over + 1, Analytics.Events.Count);
+    }
 }

@@ -9,7 +9,7 @@ public class DataFolderTests
 
     static readonly string[] Files = [Prefs.FileName, "device-id", Analytics.FileName, LogName, GameServices.FileName];
 
-    static readonly string[] Kinds = ["a pipe", "a link to an endless device", "a link outside", "a folder", "oversize"];
+    static readonly string[] Kinds = ["a pipe", "a link to an endless device", "a link outside", "a hard link outside", "a folder", "oversize"];
 
     public static TheoryData<string, string> Cases()
     {
@@ -34,6 +34,7 @@ public class DataFolderTests
             case "a pipe": PrefsTests.MakeFifo(path); break;
             case "a link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "a link outside": File.CreateSymbolicLink(path, outside); break;
+            case "a hard link outside": MakeHardLink(path, outside); break;
             case "a folder": Directory.CreateDirectory(Path.Combine(path, "inside")); break;
             case "oversize": File.WriteAllBytes(path, OversizeFile()); break;
         }
@@ -60,6 +61,13 @@ public class DataFolderTests
             Assert.Single(Directory.GetFileSystemEntries(dir.Path, aside));
             Assert.Single(Log.Lines, l => l.Contains(path) && l.Contains("not a regular file"));
         }
+    }
+
+    static void MakeHardLink(string path, string target)
+    {
+        using var p = System.Diagnostics.Process.Start("ln", [target, path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     static byte[] OversizeFile() => System.Text.Encoding.ASCII.GetBytes(new string('7', (int)PrefsFile.MaxBytes + 1));
