@@ -10,6 +10,9 @@ public static class AudioOutput
     /// <summary>The device in use; a silent one when the host has none.</summary>
     public static IAudioDevice Device { get; private set; } = silent;
 
+    /// <summary>True while a host's device is in use rather than the silent stand-in.</summary>
+    internal static bool HasDevice => Device != silent;
+
     /// <summary>Sets the device (null: silent); the host keeps ownership and disposes it. A real device starts the clips' synthesis.</summary>
     public static void Use(IAudioDevice? device)
     {

@@ -13,7 +13,7 @@ public static class SoundBank
     {
         ArgumentNullException.ThrowIfNull(clip);
         clips[clip.Name] = clip;
-        if (AudioOutput.Device != null) clip.Prepare();
+        if (AudioOutput.HasDevice) clip.Prepare();
     }
 
     /// <summary>Starts making every clip not yet ready (a device is about to play them).</summary>
