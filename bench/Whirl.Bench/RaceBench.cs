@@ -12,9 +12,11 @@ namespace Whirl.Bench;
 /// level, steering on the busy late one), and the run ends when the level map is back after the race. A scenario's
 /// first run pays for start-up (code loading, the synthesised sound bank; only the very first run of the process),
 /// the second is the usual "warm" figure, and the steady figures are the median of several more races in the same
-/// process, once the code has settled. Allocation is counted per frame over the steady races; frames that load a
-/// scene are counted apart, since a load builds a whole world. The Sim driver's own work (reading the road ahead,
-/// pressing) is timed apart from the game's frames, so the game's frame cost stands alone.
+/// process, once the code has settled. Allocation is counted per frame over the steady races, and per physics step
+/// (the world's step with its contact and trigger callbacks; the physics-step callbacks before it are left out);
+/// frames that load a scene, and their steps, are counted apart, since a load builds a whole world. The Sim driver's
+/// own work (reading the road ahead, pressing) is timed apart from the game's frames, so the game's frame cost stands
+/// alone.
 /// </summary>
 public static class RaceBench
 {
@@ -43,8 +45,8 @@ public static class RaceBench
     /// <param name="StepToJitterStep">The two's ratio.</param>
     public sealed record RaceRun(bool Finished, string Outcome, string EndScene, int Frames, double GameSeconds, double WallSeconds,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond, double StartupMs, int LoadFrames, double LoadMs,
-        double AllocatedBytesPerFrame, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
-        int PhysicsSteps, double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
+        double AllocatedBytesPerFrame, double AllocatedBytesPerStep, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame,
+        double GameFramesPerSecond, int PhysicsSteps, double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     /// <summary>
     /// The steady races' medians. Simulated seconds are game time, which slow motion stretches; frames per wall second
@@ -52,7 +54,7 @@ public static class RaceBench
     /// </summary>
     public sealed record Steady(int Races, double MedianWallSeconds, double BestWallSeconds, double SimulatedSecondsPerWallSecond,
         double BestSimulatedSecondsPerWallSecond, double FramesPerWallSecond, double MedianLoadMs, double AllocatedBytesPerFrame,
-        double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
+        double AllocatedBytesPerStep, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
         double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     public sealed record Figures(string Scenario, int FramesPerSecond, RaceRun Cold, RaceRun Warm, Steady Steady,
@@ -81,7 +83,8 @@ public static class RaceBench
             var best = byWall[0];
             var steadyFigures = new Steady(steadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
                 best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.FramesPerWallSecond)), Median(steady.Select(r => r.LoadMs)),
-                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)),
+                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerStep)),
+                Median(steady.Select(r => r.AllocatedBytesPerLoad)),
                 Median(steady.Select(r => r.GameMsPerFrame)), Median(steady.Select(r => r.DriverMsPerFrame)),
                 Median(steady.Select(r => r.GameFramesPerSecond)), Median(steady.Select(r => r.PhysicsStepMs)),
                 Median(steady.Select(r => r.JitterStepMs)), Median(steady.Select(r => r.StepToJitterStep)));
@@ -92,17 +95,9 @@ public static class RaceBench
 
     static RaceRun RaceOnce(Scenario s, Action? firstFrame)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "whirl-race-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        bool logToConsole = Log.ToConsole;
-        Log.ToConsole = false;
-        try
+        var wall = Stopwatch.StartNew();
+        return Ride(s, new HeadlessOptions { FramesPerSecond = FramesPerSecond }, host =>
         {
-            var wall = Stopwatch.StartNew();
-            using var host = new HeadlessHost(new WhirlGame(), new HeadlessOptions { FramesPerSecond = FramesPerSecond, DataFolder = folder });
-            Prefs.SetInt(SavedKeys.currentLevel, s.Level);
-            Prefs.SetInt(SavedKeys.playingLevel, s.Level);
-            Prefs.SetInt(SavedKeys.selectedPlayer, s.Character);
             host.Start();
             double startup = wall.Elapsed.TotalMilliseconds;
             firstFrame?.Invoke();
@@ -118,11 +113,32 @@ public static class RaceBench
             double secs = wall.Elapsed.TotalSeconds;
             return new RaceRun(finished, outcome, end, frames, Math.Round(game, 3), Math.Round(secs, 3),
                 Math.Round(game / secs, 1), Math.Round(frames / secs, 1), Math.Round(startup, 1),
-                meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(meter.BytesPerLoad, 0),
-                Math.Round(meter.GameMsPerPlainFrame, 4), Math.Round(meter.DriverMsPerPlainFrame, 4),
+                meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(meter.BytesPerPlainStep, 0),
+                Math.Round(meter.BytesPerLoad, 0), Math.Round(meter.GameMsPerPlainFrame, 4), Math.Round(meter.DriverMsPerPlainFrame, 4),
                 Math.Round(meter.GameMsPerPlainFrame > 0 ? 1000.0 / meter.GameMsPerPlainFrame : 0, 1),
                 meter.PhysicsSteps, Math.Round(meter.PhysicsStepMs, 4), Math.Round(meter.JitterStepMs, 4),
                 meter.JitterStepMs > 0 ? Math.Round(meter.PhysicsStepMs / meter.JitterStepMs, 2) : 0);
+        });
+    }
+
+    /// <summary>
+    /// A host of the game on a fresh preference folder (removed afterwards) set to the scenario's level and character,
+    /// not yet started, handed to the ride; the log stays off the console meanwhile.
+    /// </summary>
+    internal static T Ride<T>(Scenario s, HeadlessOptions options, Func<HeadlessHost, T> ride)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "whirl-race-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        bool logToConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            options.DataFolder = folder;
+            using var host = new HeadlessHost(new WhirlGame(), options);
+            Prefs.SetInt(SavedKeys.currentLevel, s.Level);
+            Prefs.SetInt(SavedKeys.playingLevel, s.Level);
+            Prefs.SetInt(SavedKeys.selectedPlayer, s.Character);
+            return ride(host);
         }
         finally
         {
@@ -146,8 +162,8 @@ public static class RaceBench
         readonly HeadlessHost host;
         readonly Driver driver;
         readonly Stopwatch clock = new();
-        long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks, lastStep;
-        int plainFrames;
+        long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks, lastStep, plainStepBytes, callStepBytes;
+        int plainFrames, plainSteps, callSteps;
         double stepMs, jitterMs;
 
         public FrameMeter(HeadlessHost host, Driver driver)
@@ -175,6 +191,8 @@ public static class RaceBench
             PhysicsSteps++;
             stepMs += t.Total;
             jitterMs += t.JitterStep;
+            callSteps++;
+            callStepBytes += t.AllocatedBytes;
         }
 
         public double GameMsPerPlainFrame => plainFrames == 0 ? 0 : gameTicks * 1000.0 / Stopwatch.Frequency / plainFrames;
@@ -184,6 +202,7 @@ public static class RaceBench
         public double LoadMs { get; private set; }
         public double BytesPerPlainFrame => plainFrames == 0 ? 0 : plainBytes / (double)plainFrames;
         public double BytesPerLoad => LoadFrames == 0 ? 0 : loadBytes / (double)LoadFrames;
+        public double BytesPerPlainStep => plainSteps == 0 ? 0 : plainStepBytes / (double)plainSteps;
 
         void Step()
         {
@@ -191,6 +210,8 @@ public static class RaceBench
             int framesBefore = host.FramesRun;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             firstFrameAt = 0;
+            callSteps = 0;
+            callStepBytes = 0;
             clock.Restart();
             long start = Stopwatch.GetTimestamp();
             driver.Act();
@@ -211,6 +232,8 @@ public static class RaceBench
             {
                 plainFrames += ran;
                 plainBytes += bytes;
+                plainSteps += callSteps;
+                plainStepBytes += callStepBytes;
                 gameTicks += end - framesFrom;
                 driverTicks += framesFrom - start;
             }

@@ -43,6 +43,17 @@ internal static partial class PhysicsWorld
     internal static PhysicsTimings LastTimings;
     static long stepsRun;
 
+    /// <summary>
+    /// Told of each step once its poses are written back and its events found, before they are sent (the benchmark's
+    /// pose check reads <see cref="Bodies"/> and <see cref="StepEvents"/> then).
+    /// </summary>
+    internal static Action? StepSettled;
+
+    internal static IReadOnlyList<Body> Bodies => bodies;
+
+    /// <summary>The step's contact events, then its trigger events, each in the order they will be sent.</summary>
+    internal static (PhysicsEventList Contacts, PhysicsEventList Triggers) StepEvents => (contactEvents, triggerEvents);
+
     static World W => world ??= CreateWorld();
 
     static World CreateWorld()
@@ -119,6 +130,7 @@ internal static partial class PhysicsWorld
         FindContacts();
         long t3 = Stopwatch.GetTimestamp();
         FindOverlaps();
+        StepSettled?.Invoke();
         long t4 = Stopwatch.GetTimestamp();
 
         Dispatch();
