@@ -24,7 +24,8 @@ internal static partial class PhysicsWorld
     static PhysicsEventList contactEvents = new(), contactBatch = new();
     static PhysicsEventList triggerEvents = new(), triggerBatch = new();
     static readonly HashSet<PairKey> solverPairs = new();
-    static readonly Stack<PairState> freeStates = new();
+    // Pools: a reset keeps the records and buffers already emptied for the next host, as it keeps the lent contacts.
+    [KeepAcrossHosts] static readonly Stack<PairState> freeStates = new();
     // A pool: a reset wipes its contacts and keeps them for reuse.
     [KeepAcrossHosts] static readonly List<Contact> lentContacts = new();
     static int contactsLent;
@@ -505,6 +506,21 @@ internal static partial class PhysicsWorld
         sent.Clear();
     }
 
+    /// <summary>
+    /// The records of the pairs touching now go back to the pool, emptied, when the world is reset; not while a callback
+    /// of the step runs, as the step still reads the pair it is sending.
+    /// </summary>
+    static void TakeBackPairs()
+    {
+        if (sendDepth > 0) return;
+        foreach (var pairs in (ReadOnlySpan<Dictionary<PairKey, PairState>>)[contactPairs, triggerPairs])
+            foreach (var pair in pairs.Values)
+            {
+                pair.Clear();
+                freeStates.Push(pair);
+            }
+    }
+
     static void ResetEvents()
     {
         contactEvents.Clear();
@@ -512,7 +528,6 @@ internal static partial class PhysicsWorld
         triggerEvents.Clear();
         triggerBatch.Clear();
         solverPairs.Clear();
-        freeStates.Clear();
         foreach (var c in lentContacts) c.Clear();
         contactsLent = 0;
         freshTest.Clear();
@@ -520,7 +535,6 @@ internal static partial class PhysicsWorld
         Array.Clear(sweep);
         sweepCount = 0;
         foreach (var buffer in sendBuffers) Array.Clear(buffer);
-        sendBuffers.Clear();
         sendDepth = 0;
     }
 
@@ -579,6 +593,6 @@ internal static partial class PhysicsWorld
         }
     }
 
-    static readonly List<Component[]> sendBuffers = new();
+    [KeepAcrossHosts] static readonly List<Component[]> sendBuffers = new();
     static int sendDepth;
 }
