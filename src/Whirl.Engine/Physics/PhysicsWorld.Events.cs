@@ -24,7 +24,7 @@ internal static partial class PhysicsWorld
     static PhysicsEventList contactEvents = new(), contactBatch = new();
     static PhysicsEventList triggerEvents = new(), triggerBatch = new();
     static readonly HashSet<PairKey> solverPairs = new();
-    // Pools: a reset keeps the records and buffers already emptied for the next host, as it keeps the lent contacts.
+    // A pool: a reset keeps the records already emptied for the next host, as it keeps the lent contacts.
     [KeepAcrossHosts] static readonly Stack<PairState> freeStates = new();
     // A pool: a reset wipes its contacts and keeps them for reuse.
     [KeepAcrossHosts] static readonly List<Contact> lentContacts = new();
@@ -512,7 +512,7 @@ internal static partial class PhysicsWorld
     /// </summary>
     static void TakeBackPairs()
     {
-        if (sendDepth > 0) return;
+        if (sendCopies.Depth > 0) return;
         foreach (var pairs in (ReadOnlySpan<Dictionary<PairKey, PairState>>)[contactPairs, triggerPairs])
             foreach (var pair in pairs.Values)
             {
@@ -534,8 +534,7 @@ internal static partial class PhysicsWorld
         Array.Clear(movers);
         Array.Clear(sweep);
         sweepCount = 0;
-        foreach (var buffer in sendBuffers) Array.Clear(buffer);
-        sendDepth = 0;
+        sendCopies.Reset();
     }
 
     /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>
@@ -555,14 +554,10 @@ internal static partial class PhysicsWorld
         int bit = 1 << (int)kind, k = 0;
         while (k < n && (comps[k].PhysicsEvents & bit) == 0) k++;
         if (k == n) return;
-        // A copy: callbacks may add and remove components. One buffer per depth, as a callback may step the world again.
-        if (sendDepth == sendBuffers.Count) sendBuffers.Add(new Component[Math.Max(8, n)]);
-        var copy = sendBuffers[sendDepth];
-        if (copy.Length < n) sendBuffers[sendDepth] = copy = new Component[Math.Max(n, copy.Length * 2)];
-        sendDepth++;
+        // A copy: callbacks may add and remove components (and may step the world again).
+        var copy = sendCopies.Take(comps);
         try
         {
-            comps.CopyTo(copy);
             for (int i = 0; i < n; i++)
             {
                 var c = copy[i];
@@ -588,11 +583,9 @@ internal static partial class PhysicsWorld
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            sendDepth--;
+            sendCopies.GiveBack(copy, n);
         }
     }
 
-    [KeepAcrossHosts] static readonly List<Component[]> sendBuffers = new();
-    static int sendDepth;
+    [KeepAcrossHosts] static readonly ComponentCopies sendCopies = new();
 }
