@@ -169,6 +169,6 @@ public static class FrameBench
 
     sealed class Turner : Behaviour
     {
-        protected override void OnFrame() => Transform.Rotate(0f, 90f * Time.Delta, 0f);
+        protected internal override void OnFrame() => Transform.Rotate(0f, 90f * Time.Delta, 0f);
     }
 }

@@ -41,13 +41,13 @@ public static class PhysicsBench
         public Body Body = null!;
         public long Enters;
 
-        protected override void OnPhysicsStep()
+        protected internal override void OnPhysicsStep()
         {
             Whirl.Engine.Physics.Gravity = Gravity;
             if (Body.Velocity.Z < TopSpeed) Body.AddForce(new Vector3(0f, 0f, Push), ForceMode.Acceleration);
         }
 
-        protected override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
     }
 
     public static Figures Run()

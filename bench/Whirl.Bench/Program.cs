@@ -1,15 +1,16 @@
 using System.Text.Json;
 using Whirl.Bench;
 
-// Usage: Whirl.Bench [frame|physics|race|all] [race scenario [steady races]]
-// (a race scenario and a count of steady races make a long run of one race, for a profiler)
+// Usage: Whirl.Bench [frame|physics|race|all|poses] [race scenario [steady races]]
+// (a race scenario and a count of steady races make a long run of one race, for a profiler; poses is a check of the
+// simulation, not a timing, and so not part of all)
 string what = args.Length > 0 ? args[0] : "all";
 string? only = args.Length > 1 ? args[1] : null;
 int steadyRaces = RaceBench.SteadyRaces;
-if (what is not ("frame" or "physics" or "race" or "all") || (only != null && (what != "race" || !RaceBench.Scenarios.Any(s => s.Name == only)))
+if (what is not ("frame" or "physics" or "race" or "all" or "poses") || (only != null && (what != "race" || !RaceBench.Scenarios.Any(s => s.Name == only)))
     || (args.Length > 2 && (!int.TryParse(args[2], out steadyRaces) || steadyRaces < 1)))
 {
-    Console.Error.WriteLine("Usage: Whirl.Bench [frame|physics|race|all] [race scenario (" + string.Join(", ", RaceBench.Scenarios.Select(s => s.Name))
+    Console.Error.WriteLine("Usage: Whirl.Bench [frame|physics|race|all|poses] [race scenario (" + string.Join(", ", RaceBench.Scenarios.Select(s => s.Name))
         + ") [steady races]]");
     return 64;
 }
@@ -19,5 +20,6 @@ var report = new Dictionary<string, object>();
 if (what is "physics" or "all") report["physics"] = PhysicsBench.Run();
 if (what is "frame" or "all") report["frame"] = FrameBench.Run();
 if (what is "race" or "all") report["race"] = RaceBench.Run(only, steadyRaces, firstInProcess: what == "race");
+if (what is "poses") report["poses"] = PoseBench.Run();
 Console.WriteLine(JsonSerializer.Serialize(report, options));
 return 0;

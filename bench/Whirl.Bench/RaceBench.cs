@@ -12,9 +12,12 @@ namespace Whirl.Bench;
 /// level, steering on the busy late one), and the run ends when the level map is back after the race. A scenario's
 /// first run pays for start-up (code loading, the synthesised sound bank; only the very first run of the process),
 /// the second is the usual "warm" figure, and the steady figures are the median of several more races in the same
-/// process, once the code has settled. Allocation is counted per frame over the steady races; frames that load a
-/// scene are counted apart, since a load builds a whole world. The Sim driver's own work (reading the road ahead,
-/// pressing) is timed apart from the game's frames, so the game's frame cost stands alone.
+/// process, once the code has settled. Allocation is counted per frame over the steady races, and per physics step
+/// (the world's step: our layer's own work, with what went to colliders joining the world, to Jitter's own step and
+/// to the game's contact and trigger callbacks given apart); frames that load a scene, and their steps, are counted
+/// apart, since a load builds a whole world. The Sim driver's
+/// own work (reading the road ahead, pressing) is timed apart from the game's frames, so the game's frame cost stands
+/// alone.
 /// </summary>
 public static class RaceBench
 {
@@ -41,10 +44,17 @@ public static class RaceBench
     /// <param name="PhysicsStepMs">Our whole physics step, the mean over the steps seen.</param>
     /// <param name="JitterStepMs">Jitter's own step within it.</param>
     /// <param name="StepToJitterStep">The two's ratio.</param>
+    /// <param name="AllocatedBytesPerStep">
+    /// A physics step's own allocation in frames without a load: the step's, less what went to the three below.
+    /// </param>
+    /// <param name="JoiningBytesPerStep">Putting colliders new to the world in it (the road's props appear as it unrolls).</param>
+    /// <param name="JitterBytesPerStep">Jitter's own step (a body's first touch makes its contact set).</param>
+    /// <param name="CallbackBytesPerStep">The game's contact and trigger callbacks.</param>
     public sealed record RaceRun(bool Finished, string Outcome, string EndScene, int Frames, double GameSeconds, double WallSeconds,
         double SimulatedSecondsPerWallSecond, double FramesPerWallSecond, double StartupMs, int LoadFrames, double LoadMs,
-        double AllocatedBytesPerFrame, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
-        int PhysicsSteps, double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
+        double AllocatedBytesPerFrame, double AllocatedBytesPerStep, double JoiningBytesPerStep, double JitterBytesPerStep,
+        double CallbackBytesPerStep, double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame,
+        double GameFramesPerSecond, int PhysicsSteps, double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
     /// <summary>
     /// The steady races' medians. Simulated seconds are game time, which slow motion stretches; frames per wall second
@@ -52,6 +62,7 @@ public static class RaceBench
     /// </summary>
     public sealed record Steady(int Races, double MedianWallSeconds, double BestWallSeconds, double SimulatedSecondsPerWallSecond,
         double BestSimulatedSecondsPerWallSecond, double FramesPerWallSecond, double MedianLoadMs, double AllocatedBytesPerFrame,
+        double AllocatedBytesPerStep, double JoiningBytesPerStep, double JitterBytesPerStep, double CallbackBytesPerStep,
         double AllocatedBytesPerLoad, double GameMsPerFrame, double DriverMsPerFrame, double GameFramesPerSecond,
         double PhysicsStepMs, double JitterStepMs, double StepToJitterStep);
 
@@ -81,7 +92,9 @@ public static class RaceBench
             var best = byWall[0];
             var steadyFigures = new Steady(steadyRaces, median.WallSeconds, best.WallSeconds, median.SimulatedSecondsPerWallSecond,
                 best.SimulatedSecondsPerWallSecond, Median(steady.Select(r => r.FramesPerWallSecond)), Median(steady.Select(r => r.LoadMs)),
-                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerLoad)),
+                Median(steady.Select(r => r.AllocatedBytesPerFrame)), Median(steady.Select(r => r.AllocatedBytesPerStep)),
+                Median(steady.Select(r => r.JoiningBytesPerStep)), Median(steady.Select(r => r.JitterBytesPerStep)),
+                Median(steady.Select(r => r.CallbackBytesPerStep)), Median(steady.Select(r => r.AllocatedBytesPerLoad)),
                 Median(steady.Select(r => r.GameMsPerFrame)), Median(steady.Select(r => r.DriverMsPerFrame)),
                 Median(steady.Select(r => r.GameFramesPerSecond)), Median(steady.Select(r => r.PhysicsStepMs)),
                 Median(steady.Select(r => r.JitterStepMs)), Median(steady.Select(r => r.StepToJitterStep)));
@@ -92,17 +105,9 @@ public static class RaceBench
 
     static RaceRun RaceOnce(Scenario s, Action? firstFrame)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "whirl-race-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        bool logToConsole = Log.ToConsole;
-        Log.ToConsole = false;
-        try
+        var wall = Stopwatch.StartNew();
+        return Ride(s, new HeadlessOptions { FramesPerSecond = FramesPerSecond }, host =>
         {
-            var wall = Stopwatch.StartNew();
-            using var host = new HeadlessHost(new WhirlGame(), new HeadlessOptions { FramesPerSecond = FramesPerSecond, DataFolder = folder });
-            Prefs.SetInt(SavedKeys.currentLevel, s.Level);
-            Prefs.SetInt(SavedKeys.playingLevel, s.Level);
-            Prefs.SetInt(SavedKeys.selectedPlayer, s.Character);
             host.Start();
             double startup = wall.Elapsed.TotalMilliseconds;
             firstFrame?.Invoke();
@@ -116,13 +121,36 @@ public static class RaceBench
             double game = Time.GameTime;
             wall.Stop();
             double secs = wall.Elapsed.TotalSeconds;
+            var step = meter.PlainSteps.PerStep;
             return new RaceRun(finished, outcome, end, frames, Math.Round(game, 3), Math.Round(secs, 3),
                 Math.Round(game / secs, 1), Math.Round(frames / secs, 1), Math.Round(startup, 1),
-                meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(meter.BytesPerLoad, 0),
-                Math.Round(meter.GameMsPerPlainFrame, 4), Math.Round(meter.DriverMsPerPlainFrame, 4),
+                meter.LoadFrames, Math.Round(meter.LoadMs, 1), Math.Round(meter.BytesPerPlainFrame, 0), Math.Round(step.Own, 0),
+                Math.Round(step.Joining, 0), Math.Round(step.Jitter, 0), Math.Round(step.Callbacks, 0),
+                Math.Round(meter.BytesPerLoad, 0), Math.Round(meter.GameMsPerPlainFrame, 4), Math.Round(meter.DriverMsPerPlainFrame, 4),
                 Math.Round(meter.GameMsPerPlainFrame > 0 ? 1000.0 / meter.GameMsPerPlainFrame : 0, 1),
                 meter.PhysicsSteps, Math.Round(meter.PhysicsStepMs, 4), Math.Round(meter.JitterStepMs, 4),
                 meter.JitterStepMs > 0 ? Math.Round(meter.PhysicsStepMs / meter.JitterStepMs, 2) : 0);
+        });
+    }
+
+    /// <summary>
+    /// A host of the game on a fresh preference folder (removed afterwards) set to the scenario's level and character,
+    /// not yet started, handed to the ride; the log stays off the console meanwhile.
+    /// </summary>
+    internal static T Ride<T>(Scenario s, HeadlessOptions options, Func<HeadlessHost, T> ride)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "whirl-race-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        bool logToConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            options.DataFolder = folder;
+            using var host = new HeadlessHost(new WhirlGame(), options);
+            Prefs.SetInt(SavedKeys.currentLevel, s.Level);
+            Prefs.SetInt(SavedKeys.playingLevel, s.Level);
+            Prefs.SetInt(SavedKeys.selectedPlayer, s.Character);
+            return ride(host);
         }
         finally
         {
@@ -141,6 +169,35 @@ public static class RaceBench
     /// Runs the host's frames with the driver acting before each, timing and counting the allocation of frames with
     /// and without a scene load. A step's time up to its first frame is the driver's, and the rest the game's.
     /// </summary>
+    /// <summary>Physics steps' allocation, split by what it went to.</summary>
+    struct StepBytes
+    {
+        public int Steps;
+        public long Total, Joining, Jitter, Callbacks;
+
+        public void Add(in PhysicsTimings t)
+        {
+            Steps++;
+            Total += t.AllocatedBytes;
+            Joining += t.JoiningBytes;
+            Jitter += t.JitterBytes;
+            Callbacks += t.CallbackBytes;
+        }
+
+        public void Add(in StepBytes other)
+        {
+            Steps += other.Steps;
+            Total += other.Total;
+            Joining += other.Joining;
+            Jitter += other.Jitter;
+            Callbacks += other.Callbacks;
+        }
+
+        /// <summary>Bytes a step of these: our layer's own, and those three apart.</summary>
+        public readonly (double Own, double Joining, double Jitter, double Callbacks) PerStep => Steps == 0 ? default
+            : ((Total - Joining - Jitter - Callbacks) / (double)Steps, Joining / (double)Steps, Jitter / (double)Steps, Callbacks / (double)Steps);
+    }
+
     sealed class FrameMeter
     {
         readonly HeadlessHost host;
@@ -148,6 +205,8 @@ public static class RaceBench
         readonly Stopwatch clock = new();
         long plainBytes, loadBytes, firstFrameAt, gameTicks, driverTicks, lastStep;
         int plainFrames;
+        // The physics steps' bytes (own, joining, Jitter's, callbacks') in frames without a load, and in this call's frames.
+        StepBytes plainSteps, callSteps;
         double stepMs, jitterMs;
 
         public FrameMeter(HeadlessHost host, Driver driver)
@@ -175,6 +234,7 @@ public static class RaceBench
             PhysicsSteps++;
             stepMs += t.Total;
             jitterMs += t.JitterStep;
+            callSteps.Add(t);
         }
 
         public double GameMsPerPlainFrame => plainFrames == 0 ? 0 : gameTicks * 1000.0 / Stopwatch.Frequency / plainFrames;
@@ -184,6 +244,7 @@ public static class RaceBench
         public double LoadMs { get; private set; }
         public double BytesPerPlainFrame => plainFrames == 0 ? 0 : plainBytes / (double)plainFrames;
         public double BytesPerLoad => LoadFrames == 0 ? 0 : loadBytes / (double)LoadFrames;
+        public StepBytes PlainSteps => plainSteps;
 
         void Step()
         {
@@ -191,6 +252,7 @@ public static class RaceBench
             int framesBefore = host.FramesRun;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             firstFrameAt = 0;
+            callSteps = default;
             clock.Restart();
             long start = Stopwatch.GetTimestamp();
             driver.Act();
@@ -211,6 +273,7 @@ public static class RaceBench
             {
                 plainFrames += ran;
                 plainBytes += bytes;
+                plainSteps.Add(callSteps);
                 gameTicks += end - framesFrom;
                 driverTicks += framesFrom - start;
             }

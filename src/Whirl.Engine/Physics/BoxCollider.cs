@@ -12,11 +12,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
     public Vector3 Size { get => size; set { size = value; ShapeChanged(); } }
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn)
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale, RigidBodyShape? reuse, out Vector3 offset, out Quaternion turn)
     {
         offset = center * scale;
         turn = Quaternion.Identity;
         var s = Vector3.Max(Abs(size * scale), new Vector3(PhysicsWorld.MinExtent));
-        return new BoxShape(s.X, s.Y, s.Z);
+        if (reuse is not BoxShape box) return new BoxShape(s.X, s.Y, s.Z);
+        box.Size = s;
+        return box;
     }
 }

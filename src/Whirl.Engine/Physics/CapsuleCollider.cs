@@ -19,7 +19,7 @@ public sealed class CapsuleCollider : Collider
     public float Height { get => height; set { height = value; ShapeChanged(); } }
     public CapsuleDirection Direction { get => direction; set { direction = value; ShapeChanged(); } }
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn)
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale, RigidBodyShape? reuse, out Vector3 offset, out Quaternion turn)
     {
         offset = center * scale;
         var a = Abs(scale);
@@ -42,6 +42,6 @@ public sealed class CapsuleCollider : Collider
         }
         float r = MathF.Max(Abs(radius) * across, PhysicsWorld.MinExtent);
         float length = MathF.Max(Abs(height) * along - 2f * r, 0f);
-        return new CapsuleShape(r, length);
+        return Capsule(reuse, r, length);
     }
 }

@@ -52,10 +52,10 @@ public sealed class CharacterController : Collider
         scaledCenter = center * Transform.LossyScale;
     }
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn)
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale, RigidBodyShape? reuse, out Vector3 offset, out Quaternion turn)
     {
         turn = Quaternion.Identity;
         Size(out float r, out float half, out offset);
-        return new CapsuleShape(r, 2f * half);
+        return Capsule(reuse, r, 2f * half);
     }
 }

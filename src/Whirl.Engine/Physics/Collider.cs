@@ -49,14 +49,25 @@ public abstract class Collider : Behaviour
     internal Quaternion FrameRot = Quaternion.Identity;
     internal bool Pending, ShapeDirty;
 
-    /// <summary>Builds the shape in the collider's own frame at this scale; the offset and turn place it in that frame.</summary>
-    internal abstract RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn);
+    /// <summary>
+    /// Builds the shape in the collider's own frame at this scale, or sizes the given one anew when it is of the kind
+    /// this collider builds (it then returns that one); the offset and turn place it in that frame.
+    /// </summary>
+    internal abstract RigidBodyShape CreateBaseShape(Vector3 scale, RigidBodyShape? reuse, out Vector3 offset, out Quaternion turn);
 
     /// <summary>Size, centre, radius and the like changed: the shape is rebuilt before the next step or query.</summary>
     internal void ShapeChanged() => PhysicsWorld.ColliderChanged(this);
 
     protected internal override void OnEnabled() => PhysicsWorld.AddCollider(this);
     protected internal override void OnDisabled() => PhysicsWorld.RemoveCollider(this);
+
+    private protected static CapsuleShape Capsule(RigidBodyShape? reuse, float radius, float length)
+    {
+        if (reuse is not CapsuleShape capsule) return new CapsuleShape(radius, length);
+        capsule.Radius = radius;
+        capsule.Length = length;
+        return capsule;
+    }
 
     private protected static float Abs(float v) => MathF.Abs(v);
     private protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);

@@ -13,4 +13,16 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider Collider { get; }
+
+    /// <summary>Counts the times it was sized or placed anew in place, so that a test remembered for it is not reused.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Places it anew in its frame, after its base shape may have been sized anew.</summary>
+    public ColliderShape Place(JVector translation, JMatrix transform)
+    {
+        Translation = translation;
+        Transformation = transform;
+        Version++;
+        return this;
+    }
 }

@@ -11,6 +11,7 @@ namespace Whirl.Engine;
 internal struct ExactTest
 {
     ColliderShape? shapeA, shapeB;
+    int versionA, versionB;
     bool overlapOnly;
     JVector posA, posB;
     JQuaternion rotA, rotB;
@@ -44,14 +45,16 @@ internal struct ExactTest
     }
 
     bool Asked(bool overlap, ColliderShape a, ColliderShape b, in JQuaternion qa, in JQuaternion qb, in JVector pa, in JVector pb)
-        => overlap == overlapOnly && ReferenceEquals(a, shapeA) && ReferenceEquals(b, shapeB) && Same(pa, posA) && Same(pb, posB)
-            && Same(qa, rotA) && Same(qb, rotB);
+        => overlap == overlapOnly && ReferenceEquals(a, shapeA) && ReferenceEquals(b, shapeB) && a.Version == versionA && b.Version == versionB
+            && Same(pa, posA) && Same(pb, posB) && Same(qa, rotA) && Same(qb, rotB);
 
     void Note(bool overlap, ColliderShape a, ColliderShape b, in JQuaternion qa, in JQuaternion qb, in JVector pa, in JVector pb)
     {
         overlapOnly = overlap;
         shapeA = a;
         shapeB = b;
+        versionA = a.Version;
+        versionB = b.Version;
         posA = pa;
         posB = pb;
         rotA = qa;

@@ -15,7 +15,8 @@ public sealed class MeshCollider : Collider
     /// <summary>Always convex: a concave mesh collides as its hull.</summary>
     public bool Convex => true;
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn)
+    // A hull is built anew every time: its points may have changed.
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale, RigidBodyShape? reuse, out Vector3 offset, out Quaternion turn)
     {
         turn = Quaternion.Identity;
         offset = Vector3.Zero;

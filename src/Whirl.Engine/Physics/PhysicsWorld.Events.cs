@@ -24,7 +24,8 @@ internal static partial class PhysicsWorld
     static PhysicsEventList contactEvents = new(), contactBatch = new();
     static PhysicsEventList triggerEvents = new(), triggerBatch = new();
     static readonly HashSet<PairKey> solverPairs = new();
-    static readonly Stack<PairState> freeStates = new();
+    // A pool: a reset keeps the records already emptied for the next host, as it keeps the lent contacts.
+    [KeepAcrossHosts] static readonly Stack<PairState> freeStates = new();
     // A pool: a reset wipes its contacts and keeps them for reuse.
     [KeepAcrossHosts] static readonly List<Contact> lentContacts = new();
     static int contactsLent;
@@ -505,6 +506,21 @@ internal static partial class PhysicsWorld
         sent.Clear();
     }
 
+    /// <summary>
+    /// The records of the pairs touching now go back to the pool, emptied, when the world is reset; not while a callback
+    /// of the step runs, as the step still reads the pair it is sending.
+    /// </summary>
+    static void TakeBackPairs()
+    {
+        if (sendCopies.Depth > 0) return;
+        foreach (var pairs in (ReadOnlySpan<Dictionary<PairKey, PairState>>)[contactPairs, triggerPairs])
+            foreach (var pair in pairs.Values)
+            {
+                pair.Clear();
+                freeStates.Push(pair);
+            }
+    }
+
     static void ResetEvents()
     {
         contactEvents.Clear();
@@ -512,16 +528,13 @@ internal static partial class PhysicsWorld
         triggerEvents.Clear();
         triggerBatch.Clear();
         solverPairs.Clear();
-        freeStates.Clear();
         foreach (var c in lentContacts) c.Clear();
         contactsLent = 0;
         freshTest.Clear();
         Array.Clear(movers);
         Array.Clear(sweep);
         sweepCount = 0;
-        foreach (var buffer in sendBuffers) Array.Clear(buffer);
-        sendBuffers.Clear();
-        sendDepth = 0;
+        sendCopies.Reset();
     }
 
     /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>
@@ -541,14 +554,10 @@ internal static partial class PhysicsWorld
         int bit = 1 << (int)kind, k = 0;
         while (k < n && (comps[k].PhysicsEvents & bit) == 0) k++;
         if (k == n) return;
-        // A copy: callbacks may add and remove components. One buffer per depth, as a callback may step the world again.
-        if (sendDepth == sendBuffers.Count) sendBuffers.Add(new Component[Math.Max(8, n)]);
-        var copy = sendBuffers[sendDepth];
-        if (copy.Length < n) sendBuffers[sendDepth] = copy = new Component[Math.Max(n, copy.Length * 2)];
-        sendDepth++;
+        // A copy: callbacks may add and remove components (and may step the world again).
+        var copy = sendCopies.Take(comps);
         try
         {
-            comps.CopyTo(copy);
             for (int i = 0; i < n; i++)
             {
                 var c = copy[i];
@@ -574,11 +583,9 @@ internal static partial class PhysicsWorld
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            sendDepth--;
+            sendCopies.GiveBack(copy, n);
         }
     }
 
-    static readonly List<Component[]> sendBuffers = new();
-    static int sendDepth;
+    [KeepAcrossHosts] static readonly ComponentCopies sendCopies = new();
 }

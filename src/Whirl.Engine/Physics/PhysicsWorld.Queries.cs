@@ -95,7 +95,7 @@ internal static partial class PhysicsWorld
         }
         // Out of the world: where it would be.
         var tr = c.Transform;
-        var shape = c.CreateBaseShape(tr.LossyScale, out var offset, out var turn);
+        var shape = c.CreateBaseShape(tr.LossyScale, null, out var offset, out var turn);
         var placed = MakeShape(c, shape, offset, turn);
         JVector p = tr.Position;
         JQuaternion q = tr.Rotation;

@@ -257,7 +257,8 @@ internal static partial class PhysicsWorld
                 if (!c.InWorld) continue;
                 var owner = FindOwner(c);
                 if (c.Shape != null && owner == c.Owner && !c.ShapeDirty) continue;
-                Attach(c, owner);
+                if (c.Shape == null || owner != c.Owner) Join(c, owner);
+                else Attach(c, owner);
             }
             batch.Clear();
         }
@@ -274,15 +275,29 @@ internal static partial class PhysicsWorld
         return null;
     }
 
-    /// <summary>(Re)builds the collider's shape and puts it in its owner's compound, or in the static world.</summary>
+    /// <summary>Attaches a collider new to the world or to its body, counting its bytes apart (for the benchmark).</summary>
+    static void Join(Collider c, Body? owner)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Attach(c, owner);
+        joiningBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
+
+    /// <summary>
+    /// (Re)builds the collider's shape and puts it in its owner's compound, or in the static world. A trigger that
+    /// stays on its body, or stays static, keeps its shape, sized and placed anew (a sensor moving under its body, or
+    /// a pulsing one, allocates nothing); Jitter never sees a trigger's shape, while a solid's is built anew, as Jitter
+    /// keys its touches by shape.
+    /// </summary>
     static void Attach(Collider c, Body? owner)
     {
+        var kept = owner == c.Owner && !c.Solid && c.IsTrigger ? c.Shape : null;
         Detach(c);
         c.ShapeDirty = false;
         var tr = c.Tr;
         var scale = tr.LossyScale;
         c.BuiltScale = scale;
-        var baseShape = c.CreateBaseShape(scale, out var offset, out var turn);
+        var baseShape = c.CreateBaseShape(scale, kept?.OriginalShape, out var offset, out var turn);
         c.Solid = !c.IsTrigger;
         if (owner != null)
         {
@@ -290,7 +305,9 @@ internal static partial class PhysicsWorld
             var inv = Quaternion.Inverse(bt.Rotation);
             c.RelRot = Quaternion.Normalize(inv * tr.Rotation);
             c.RelPos = Vector3.Transform(tr.Position - bt.Position, inv);
-            var shape = MakeShape(c, baseShape, c.RelPos + Vector3.Transform(offset, c.RelRot) - owner.CenterOfMass, c.RelRot * turn);
+            var translation = c.RelPos + Vector3.Transform(offset, c.RelRot) - owner.CenterOfMass;
+            var rotation = c.RelRot * turn;
+            var shape = Shape(c, kept, baseShape, translation, rotation);
             c.Shape = shape;
             c.Owner = owner;
             owner.Members.Add(c);
@@ -303,7 +320,7 @@ internal static partial class PhysicsWorld
         }
         else
         {
-            var shape = MakeShape(c, baseShape, offset, turn);
+            var shape = Shape(c, kept, baseShape, offset, turn);
             c.Shape = shape;
             c.FramePos = tr.Position;
             c.FrameRot = tr.Rotation;
@@ -328,10 +345,13 @@ internal static partial class PhysicsWorld
     }
 
     static ColliderShape MakeShape(Collider c, Jitter2.Collision.Shapes.RigidBodyShape baseShape, Vector3 translation, Quaternion rotation)
-    {
-        var m = JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation));
-        return new ColliderShape(c, baseShape, translation, m);
-    }
+        => new(c, baseShape, translation, Turn(rotation));
+
+    /// <summary>The kept shape placed anew when it holds this base shape, else a new one.</summary>
+    static ColliderShape Shape(Collider c, ColliderShape? kept, Jitter2.Collision.Shapes.RigidBodyShape baseShape, Vector3 translation, Quaternion rotation)
+        => kept != null && ReferenceEquals(baseShape, kept.OriginalShape) ? kept.Place(translation, Turn(rotation)) : MakeShape(c, baseShape, translation, rotation);
+
+    static JMatrix Turn(Quaternion rotation) => JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation));
 
     static void Detach(Collider c)
     {
@@ -422,11 +442,13 @@ internal static partial class PhysicsWorld
         var owner = FindOwner(c);
         if (c.Owner == null)
         {
-            if (owner != null || c.Tr.LossyScale != c.BuiltScale) Attach(c, owner);
+            if (owner != null) Join(c, owner);
+            else if (c.Tr.LossyScale != c.BuiltScale) Attach(c, owner);
             else MoveStatic(c);
             return;
         }
-        if (owner != c.Owner || c.Tr.LossyScale != c.BuiltScale) { Attach(c, owner); return; }
+        if (owner != c.Owner) { Join(c, owner); return; }
+        if (c.Tr.LossyScale != c.BuiltScale) { Attach(c, owner); return; }
         var bt = owner.Transform;
         var inv = Quaternion.Inverse(bt.Rotation);
         var relRot = Quaternion.Normalize(inv * c.Tr.Rotation);

@@ -25,7 +25,9 @@ internal static partial class PhysicsWorld
     /// <summary>Shapes this close or closer count as touching: contacts are real touches, not predicted pairs.</summary>
     internal const float ContactSlop = 0.02f;
 
-    static World? world;
+    // Kept across hosts and emptied by a reset, as the one host of a game keeps it from scene to scene: its pools of
+    // touches and islands stay filled, and the next game's steps allocate no more than that host's would.
+    [KeepAcrossHosts] static World? world;
     static readonly List<Body> bodies = new();
     static readonly List<Collider> statics = new();
     static List<Collider> pending = new(), pendingSpare = new();
@@ -42,6 +44,19 @@ internal static partial class PhysicsWorld
 
     internal static PhysicsTimings LastTimings;
     static long stepsRun;
+    // Bytes spent this step putting colliders new to the world in it.
+    static long joiningBytes;
+
+    /// <summary>
+    /// Told of each step once its poses are written back and its events found, before they are sent (the benchmark's
+    /// pose check reads <see cref="Bodies"/> and <see cref="StepEvents"/> then).
+    /// </summary>
+    internal static Action? StepSettled;
+
+    internal static IReadOnlyList<Body> Bodies => bodies;
+
+    /// <summary>The step's contact events, then its trigger events, each in the order they will be sent.</summary>
+    internal static (PhysicsEventList Contacts, PhysicsEventList Triggers) StepEvents => (contactEvents, triggerEvents);
 
     static World W => world ??= CreateWorld();
 
@@ -66,8 +81,8 @@ internal static partial class PhysicsWorld
 
     internal static void Reset()
     {
-        world?.Dispose();
-        world = null;
+        world?.Clear();
+        StepSettled = null;
         bodies.Clear();
         statics.Clear();
         pending.Clear();
@@ -77,12 +92,14 @@ internal static partial class PhysicsWorld
         grid.Clear();
         shapesById.Clear();
         nextColliderId = 0;
+        TakeBackPairs();
         contactPairs.Clear();
         nextContactPairs.Clear();
         triggerPairs.Clear();
         nextTriggerPairs.Clear();
         ResetEvents();
         LastTimings = default;
+        joiningBytes = 0;
         visitedArbiters.Clear();
         written.Clear();
         candidates.Clear();
@@ -100,17 +117,20 @@ internal static partial class PhysicsWorld
     {
         if (dt <= 0f) return;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        joiningBytes = 0;
         long t0 = Stopwatch.GetTimestamp();
         Sync();
         long t1 = Stopwatch.GetTimestamp();
 
         ApplyPushes(dt);
-        long j0 = 0, j1 = 0;
+        long j0 = 0, j1 = 0, jitterBytes = 0;
         if (world != null)
         {
             JitterSettings.FitPairTable(world);
             j0 = Stopwatch.GetTimestamp();
+            jitterBytes = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt, false);
+            jitterBytes = GC.GetAllocatedBytesForCurrentThread() - jitterBytes;
             j1 = Stopwatch.GetTimestamp();
         }
         WriteBack();
@@ -119,12 +139,17 @@ internal static partial class PhysicsWorld
         FindContacts();
         long t3 = Stopwatch.GetTimestamp();
         FindOverlaps();
+        StepSettled?.Invoke();
         long t4 = Stopwatch.GetTimestamp();
 
+        // Read before the callbacks: one that asks the world something may put new colliders in it.
+        long joined = joiningBytes;
+        long callbackBytes = GC.GetAllocatedBytesForCurrentThread();
         Dispatch();
         long t5 = Stopwatch.GetTimestamp();
+        long end = GC.GetAllocatedBytesForCurrentThread();
         LastTimings = new PhysicsTimings(Ms(t0, t5), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5),
-            GC.GetAllocatedBytesForCurrentThread() - bytes, Ms(j0, j1), ++stepsRun);
+            end - bytes, Ms(j0, j1), ++stepsRun, joined, jitterBytes, end - callbackBytes);
     }
 
     static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;

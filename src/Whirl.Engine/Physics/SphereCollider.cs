@@ -12,12 +12,14 @@ public sealed class SphereCollider : Collider
     public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
     public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion turn)
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale, RigidBodyShape? reuse, out Vector3 offset, out Quaternion turn)
     {
         offset = center * scale;
         turn = Quaternion.Identity;
         var a = Abs(scale);
-        float r = Abs(radius) * MathF.Max(a.X, MathF.Max(a.Y, a.Z));
-        return new SphereShape(MathF.Max(r, PhysicsWorld.MinExtent));
+        float r = MathF.Max(Abs(radius) * MathF.Max(a.X, MathF.Max(a.Y, a.Z)), PhysicsWorld.MinExtent);
+        if (reuse is not SphereShape sphere) return new SphereShape(r);
+        sphere.Radius = r;
+        return sphere;
     }
 }

@@ -4,7 +4,9 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// A hashed uniform grid over the colliders that have no body, for the trigger pass: a mover asks for the statics
-/// near its box. Boxes spanning very many cells go to a short list checked every time instead.
+/// near its box. Boxes spanning very many cells go to a short list checked every time instead. A cell keeps its list
+/// once made, emptied or not, also across a clear: a static moving to and fro, or the same level ridden again,
+/// allocates nothing. The cells are only as many as the places statics have been.
 /// </summary>
 internal sealed class StaticGrid
 {
@@ -110,7 +112,6 @@ internal sealed class StaticGrid
                     long k = Key(x, y, z);
                     if (!cells.TryGetValue(k, out var list)) continue;
                     list.Remove(slot);
-                    if (list.Count == 0) cells.Remove(k);
                 }
     }
 
@@ -168,7 +169,7 @@ internal sealed class StaticGrid
 
     public void Clear()
     {
-        cells.Clear();
+        foreach (var list in cells.Values) list.Clear();
         big.Clear();
         entries = new Entry[64];
         stamps = new int[64];

@@ -20,6 +20,9 @@ internal static class PointerDispatcher
     static List<SceneObject> hoverChain = new(), spareChain = new();
     static SceneObject? hovered;
     static Canvas? hoverCanvas;
+    // Exit and enter events, filled anew at each change of the hovered element.
+    static PointerEvent hoverEvent = new();
+    [KeepAcrossHosts] static readonly ComponentCopies sendCopies = new();
 
     static bool pressing, dragging, eligibleForClick;
     static SceneObject? pressTarget, dragTarget;
@@ -65,7 +68,7 @@ internal static class PointerDispatcher
         var newChain = spareChain;
         newChain.Clear();
         for (var t = now?.Transform; t != null; t = t.Parent) newChain.Add(t.Object);
-        var e = MakeEvent(pos, Vector2.Zero, hit?.Canvas ?? hoverCanvas);
+        var e = Fill(hoverEvent, pos, Vector2.Zero, hit?.Canvas ?? hoverCanvas);
         e.Hovered = now;
         foreach (var o in hoverChain)
             if (!newChain.Contains(o) && o.IsAlive) Send<IPointerExitHandler>(o, e, static (h, ev) => h.OnPointerExit(ev));
@@ -168,15 +171,15 @@ internal static class PointerDispatcher
         pressCanvas = null;
     }
 
-    static PointerEvent MakeEvent(Vector2 pos, Vector2 pixelDelta, Canvas? canvas)
+    static PointerEvent MakeEvent(Vector2 pos, Vector2 pixelDelta, Canvas? canvas) => Fill(new PointerEvent(), pos, pixelDelta, canvas);
+
+    static PointerEvent Fill(PointerEvent e, Vector2 pos, Vector2 pixelDelta, Canvas? canvas)
     {
-        var e = new PointerEvent
-        {
-            ScreenPosition = pos,
-            ScreenDelta = pixelDelta,
-            IsDragging = dragging,
-            Hovered = hovered,
-        };
+        e.ScreenPosition = pos;
+        e.ScreenDelta = pixelDelta;
+        e.IsDragging = dragging;
+        e.Hovered = hovered;
+        e.Target = null;
         if (canvas != null && canvas.IsAlive)
         {
             float s = canvas.ScaleFactor;
@@ -211,8 +214,24 @@ internal static class PointerDispatcher
     {
         if (!target.IsAlive) return;
         e.Target = target;
-        foreach (var c in target.Components.ToArray())
-            if (c is T h && Takes(c)) Runtime.Guard(c, typeof(T).Name, () => call(h, e));
+        // A copy: handlers may add and remove components.
+        int n = target.Components.Count;
+        var copy = sendCopies.Take(target.Components);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = copy[i];
+                if (c is not T h || !Takes(c)) continue;
+                // The same rule as every other callback (Runtime.Guard), without a closure per call.
+                try { call(h, e); }
+                catch (Exception ex) { Runtime.Report(c, typeof(T).Name, ex); }
+            }
+        }
+        finally
+        {
+            sendCopies.GiveBack(copy, n);
+        }
     }
 
     internal static void Reset()
@@ -221,6 +240,8 @@ internal static class PointerDispatcher
         spareChain.Clear();
         hovered = null;
         hoverCanvas = null;
+        hoverEvent = new();
+        sendCopies.Reset();
         pressing = dragging = eligibleForClick = false;
         pressTarget = dragTarget = null;
         pressCanvas = null;

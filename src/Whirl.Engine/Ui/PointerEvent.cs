@@ -5,6 +5,8 @@ namespace Whirl.Engine;
 /// <summary>
 /// What an element is told about the pointer. Canvas units are measured from the canvas's bottom-left corner
 /// with y up (the reference layout is 1080 x 1920); screen values are window pixels from the top-left, y down.
+/// The exit and enter events of one change of the hovered element are one object, filled anew at the next change:
+/// a handler keeps what it needs of it, not the event.
 /// </summary>
 public sealed class PointerEvent
 {

@@ -51,4 +51,24 @@ public class RepeatabilityTests
         Assert.Equal(plain.Events, filled.Events);
         Assert.Equal(plain.Poses, filled.Poses);
     }
+
+    [Fact]
+    public void The_next_host_keeps_the_jitter_world_emptied_of_the_last_game()
+    {
+        Jitter2.World world;
+        using (var w = new TestWorld())
+        {
+            w.Start();
+            Sim.Ground();
+            Sim.AddBody(Sim.Box("box", new Vector3(0, 0.5f, 0), Vector3.One));
+            Sim.Steps(w, 5);
+            world = PhysicsWorld.JitterWorld!;
+        }
+        using var next = new TestWorld();
+        next.Start();
+        Assert.Same(world, PhysicsWorld.JitterWorld);
+        using var fresh = new Jitter2.World();
+        Assert.Equal(fresh.RigidBodies.Count, world.RigidBodies.Count);
+        Assert.False(Whirl.Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+    }
 }

@@ -162,6 +162,54 @@ public class PointerTests
         Assert.Same(panel, UiSystem.Raycast(Over(285)));
     }
 
+    sealed class HoverCount : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public int Enters, Exits;
+        public void OnPointerEnter(PointerEvent e) => Enters++;
+        public void OnPointerExit(PointerEvent e) => Exits++;
+    }
+
+    [Fact]
+    public void Moving_between_nested_buttons_tells_each_chain_and_allocates_nothing()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var canvas = Canvas();
+        var panel = Box("panel", canvas, V(0, 0), V(1000, 1000));
+        var panelCount = panel.Object.AddComponent<HoverCount>();
+        var row = Box("row", panel, V(0, 0), V(900, 200));
+        row.RaycastTarget = false;
+        // Two buttons in the row, each with a label over it that passes the pointer on to its button.
+        var left = Box("left", row, V(-200, 0), V(300, 150));
+        var leftButton = left.Object.AddComponent<Button>();
+        var leftCount = left.Object.AddComponent<HoverCount>();
+        Box("leftLabel", left, V(0, 0), V(200, 60));
+        var right = Box("right", row, V(200, 0), V(300, 150));
+        var rightButton = right.Object.AddComponent<Button>();
+        var rightCount = right.Object.AddComponent<HoverCount>();
+        Box("rightLabel", right, V(0, 0), V(200, 60));
+        w.Frame();
+        // The canvas maps 2 canvas units to a pixel in the 540 x 960 window; over the labels, and over the panel alone.
+        Vector2[] spots = [new(270 - 100, 480), new(270 + 100, 480), new(270, 480 + 200)];
+
+        long bytes = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.Host.MovePointer(spots[i % 3]);
+            if (i >= 30) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
+        // Each round enters and leaves each button once, and never leaves the panel under them all.
+        Assert.Equal((20, 20), (leftCount.Enters, leftCount.Exits));
+        Assert.Equal((20, 20), (rightCount.Enters, rightCount.Exits));
+        Assert.Equal((1, 0), (panelCount.Enters, panelCount.Exits));
+        Assert.Equal(leftButton.NormalColor, left.Tint);
+        Assert.Equal(rightButton.NormalColor, right.Tint);
+        w.Host.MovePointer(spots[0]);
+        Assert.Equal(leftButton.HighlightedColor, left.Tint);
+    }
+
     [Fact]
     public void A_quick_press_is_one_press_and_release_and_adds_nothing_to_a_held_button()
     {
