@@ -76,9 +76,7 @@ public sealed class WindowHostOptions
     /// </summary>
     public void Check(IGameDefinition game)
     {
-        if (StartScene != null && !game.Scenes.Any(s => s.Name == StartScene) && !game.ToolScenes.Any(s => s.Name == StartScene))
-            throw new ArgumentException($"No scene named '{StartScene}'; the build list holds {string.Join(", ", game.Scenes.Select(s => s.Name))}; " +
-                $"the tool scenes: {string.Join(", ", game.ToolScenes.Select(s => s.Name))}.");
+        if (StartScene != null && SceneCheck.Unknown(game, StartScene) is string unknown) throw new ArgumentException(unknown);
         if (DataFolder == null) return;
         try { Directory.CreateDirectory(DataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

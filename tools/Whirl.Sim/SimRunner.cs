@@ -50,11 +50,9 @@ public static class SimRunner
     static int Simulate(SimOptions o, List<SimInputEvent> input, TextWriter stdout, TextWriter stderr)
     {
         var game = new WhirlGame { Developer = o.Developer };
-        var tools = game.ToolScenes;
-        if (o.Scene != null && !game.Scenes.Any(s => s.Name == o.Scene) && !tools.Any(s => s.Name == o.Scene))
+        if (o.Scene != null && SceneCheck.Unknown(game, o.Scene) is string unknown)
         {
-            stderr.WriteLine($"Whirl.Sim: no scene named '{o.Scene}'; the build list holds: {string.Join(", ", game.Scenes.Select(s => s.Name))}; " +
-                $"the tool scenes: {string.Join(", ", tools.Select(s => s.Name))}");
+            stderr.WriteLine("Whirl.Sim: " + unknown);
             return 2;
         }
         if (o.PrefsFolder != null)

@@ -132,7 +132,7 @@ public static partial class FirstScene
     static void Banner(SceneObject canvas, LaunchNotification notices)
     {
         var c = new Vector2(0.5f, 0.5f);
-        var banner = Image(canvas, "NotificationBanner", c, V(0f, 720f), V(940f, 230f), FramedPanel.Fill, radius: 60f);
+        var banner = Image(canvas, "NotificationBanner", c, V(0f, 380f), V(940f, 230f), FramedPanel.Fill, radius: 60f);
         notices.notificationRectTransform = banner.RectTransform;
         var portrait = Rect(banner.Object, "NotificationPortrait", c, V(-340f, 0f), V(190f, 190f)).Object.AddComponent<RawImage>();
         portrait.RaycastTarget = false;

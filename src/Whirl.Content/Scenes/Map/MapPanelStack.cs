@@ -35,6 +35,9 @@ public sealed class MapPanelStack : Behaviour
     DailyRewardHandler? handler;
     Graphic? pad;
     StackedPopUp[] popUps = [];
+    // Filled anew every late frame, kept so the map's frames allocate nothing for them.
+    readonly List<(RectTransform Holder, bool Open)> holders = new();
+    readonly List<(RectTransform Holder, Extent Extent)> below = new();
 
     protected override void OnFirstFrame()
     {
@@ -54,7 +57,7 @@ public sealed class MapPanelStack : Behaviour
         var alert = AlertHolder(out bool alertOpen);
         var daily = DailyHolder(out bool dailyOpen);
         var popUps = PopUpHolders();
-        var below = new List<(RectTransform Holder, Extent Extent)>(5);
+        below.Clear();
         if (daily != null && dailyOpen) below.Add((daily, dailyExtent));
         foreach (var (holder, open) in popUps)
             if (open) below.Add((holder, popUpExtent));
@@ -64,15 +67,18 @@ public sealed class MapPanelStack : Behaviour
         if (pad != null) pad.RaycastTarget = !withAlert;
         if (!withAlert && below.Count < 2)
         {
-            foreach (var h in new[] { alert, daily }.Concat(popUps.Select(p => p.Holder)))
-                if (h != null) Place(h, 0f, 1f);
+            if (alert != null) Place(alert, 0f, 1f);
+            if (daily != null) Place(daily, 0f, 1f);
+            foreach (var (holder, _) in popUps) Place(holder, 0f, 1f);
             Trim(daily, 1f);
             return;
         }
 
         float height = Math.Max(1, Screen.Height) / Canvas.ScaleFor(Screen.Width, Screen.Height);
         float top = height * 0.5f - topRoom, bottom = -height * 0.5f + bottomRoom;
-        float total = below.Sum(p => p.Extent.Height) + gap * Math.Max(0, below.Count - 1);
+        float total = 0f;
+        foreach (var (_, extent) in below) total += extent.Height;
+        total += gap * Math.Max(0, below.Count - 1);
         if (withAlert) total += alertExtent.Height + (below.Count > 0 ? gap : 0f);
         float scale = Math.Min(1f, (top - bottom) / total);
         if (withAlert) scale = Math.Min(scale, (top - bannerBand.Top - gap) / alertExtent.Height);
@@ -135,9 +141,9 @@ public sealed class MapPanelStack : Behaviour
     // marker tap collects them, the result last and lowest, where it stands alone.
     List<(RectTransform Holder, bool Open)> PopUpHolders()
     {
-        var list = new List<(RectTransform, bool)>(popUps.Length);
+        holders.Clear();
         foreach (var marker in popUps)
-            if (Live(marker)?.GetComponent<RectTransform>() is { } rt) list.Add((rt, marker.popUp is { ActiveInHierarchy: true }));
-        return list;
+            if (Live(marker)?.GetComponent<RectTransform>() is { } rt) holders.Add((rt, marker.popUp is { ActiveInHierarchy: true }));
+        return holders;
     }
 }
