@@ -78,12 +78,16 @@ public static class AdOverlayDrawer
         string countdown = overlay.Kind == AdKind.RewardedVideo ? $"Reward in {left} s" : $"Closes in {left} s";
         RL.DrawText(countdown, px + (pw - RL.MeasureText(countdown, small)) / 2, py + ph / 2, small, Ink);
         // Off a phone every closed video counts as watched, so only a phone's viewer loses the reward by closing early.
-        string hint = overlay.Kind == AdKind.RewardedVideo && Device.IsPhone ? "Closing now skips the reward" : "Tap X to close";
+        string hint = overlay.Kind == AdKind.RewardedVideo && Device.IsPhone ? "Closing now skips the reward" : "Tap the cross to close";
         RL.DrawText(hint, px + (pw - RL.MeasureText(hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
 
         var (cx, cy, size) = CloseButton(w);
         RL.DrawRectangle(cx, cy, size, size, Panel);
-        int xs = size * 2 / 3;
-        RL.DrawText("X", cx + (size - RL.MeasureText("X", xs)) / 2, cy + (size - xs) / 2, xs, Ink);
+        // Two drawn strokes: the bitmap font's "X" is so square that it reads as an "H".
+        float inset = size * 0.25f, thick = MathF.Max(3f, size * 0.12f);
+        var a = new System.Numerics.Vector2(cx + inset, cy + inset);
+        var b = new System.Numerics.Vector2(cx + size - inset, cy + size - inset);
+        RL.DrawLineEx(a, b, thick, Ink);
+        RL.DrawLineEx(new(a.X, b.Y), new(b.X, a.Y), thick, Ink);
     }
 }

@@ -20,7 +20,15 @@ public static class TextLayout
         public Vector2 CaretBottom { get; internal set; }
         public float LineHeight { get; internal set; }
         public float FontSize { get; internal set; }
+
+        /// <summary>How many lines were laid out (cut-off lines not counted).</summary>
+        public int LineCount { get; internal set; }
     }
+
+    /// <summary>Lays out a text element in its own rectangle with its own settings, as the window draws it.</summary>
+    public static Result Layout(UiFont font, Text text) =>
+        Layout(font, text.Value, text.FontSize, text.LineSpacing, text.Alignment, text.Wrap, text.OverflowVertical,
+            text.RectTransform.Rect, text.BestFit, text.MinSize, text.MaxSize);
 
     /// <summary>Lays out text in a rectangle at a font size (the line box height).</summary>
     public static Result Layout(UiFont font, string text, float fontSize, float lineSpacing, TextAnchor alignment,
@@ -45,6 +53,7 @@ public static class TextLayout
             var (line, width) = lines[li];
             float lineTop = top - li * lineHeight;
             if (!overflowVertical && lineTop - fontSize < rect.Y - 0.01f && li > 0) break;
+            result.LineCount++;
             float x = rect.X + (rect.Width - width) * fx;
             foreach (var cp in Codepoints(line))
             {

@@ -45,20 +45,38 @@ public sealed class UiFont : IDisposable
 
     public bool Has(int codepoint) => glyphs.ContainsKey(codepoint);
 
+    /// <summary>Where the font atlases are looked for: Assets/Fonts beside the program.</summary>
+    public static string AtlasFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+
+    /// <summary>The glyph table of a style's atlas (its picture is the PNG beside it).</summary>
+    public static string AtlasFile(FontStyle style) =>
+        Path.Combine(AtlasFolder, style == FontStyle.Bold ? "ui-bold.json" : "ui-regular.json");
+
     /// <summary>Loads an atlas made by the font tool (a PNG and the JSON beside it); null when the files are missing.</summary>
     public static UiFont? Load(string jsonPath)
     {
         string png = Path.ChangeExtension(jsonPath, ".png");
         if (!File.Exists(jsonPath) || !File.Exists(png)) return null;
-        using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
-        var root = doc.RootElement;
         var tex = RL.LoadTexture(png);
         if (tex.Id == 0) return null;
         // Mipmaps keep small text smooth; the atlas padding keeps neighbours from bleeding in.
         RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        var font = new UiFont(tex, root.GetProperty("size").GetSingle(), root.GetProperty("ascent").GetSingle(), true);
+        return Read(jsonPath, tex, true);
+    }
+
+    /// <summary>
+    /// The glyph table of an atlas without its texture, to lay text out as the window does without opening one
+    /// (nothing can be drawn with it); null when the file is missing.
+    /// </summary>
+    public static UiFont? LoadGlyphs(string jsonPath) => File.Exists(jsonPath) ? Read(jsonPath, default, false) : null;
+
+    static UiFont Read(string jsonPath, Texture2D texture, bool ownsTexture)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+        var root = doc.RootElement;
+        var font = new UiFont(texture, root.GetProperty("size").GetSingle(), root.GetProperty("ascent").GetSingle(), ownsTexture);
         foreach (var g in root.GetProperty("glyphs").EnumerateArray())
         {
             font.glyphs[g.GetProperty("c").GetInt32()] = new Glyph(

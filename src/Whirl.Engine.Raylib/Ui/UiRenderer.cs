@@ -34,17 +34,14 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>How much farther than its plane a camera-bound canvas is depth tested, so models flattened onto the plane stay in front.</summary>
     public const float PlaneDepthBias = 0.002f;
 
-    /// <summary>Where the font atlases are looked for: Assets/Fonts beside the program.</summary>
-    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-
     /// <summary>Loads the font atlases (the window must be open).</summary>
     public UiRenderer()
     {
-        var loaded = UiFont.Load(Path.Combine(FontFolder, "ui-regular.json"));
-        bold = UiFont.Load(Path.Combine(FontFolder, "ui-bold.json"));
+        var loaded = UiFont.Load(UiFont.AtlasFile(FontStyle.Normal));
+        bold = UiFont.Load(UiFont.AtlasFile(FontStyle.Bold));
         if (loaded == null)
         {
-            Log.Warning($"Interface font atlas not found in {FontFolder}; texts use the built-in bitmap font.");
+            Log.Warning($"Interface font atlas not found in {UiFont.AtlasFolder}; texts use the built-in bitmap font.");
             loaded = UiFont.FromDefault();
         }
         regular = loaded;
@@ -377,9 +374,7 @@ internal sealed class UiRenderer : IDisposable
         bool caret = field != null && field.TextComponent == text && ((int)(Time.RealtimeSinceStart * 2f) & 1) == 0;
         if (text.Value.Length == 0 && !caret) return;
         var font = Font(text.Style);
-        var rect = text.RectTransform.Rect;
-        var layout = TextLayout.Layout(font, text.Value, text.FontSize, text.LineSpacing, text.Alignment, text.Wrap,
-            text.OverflowVertical, rect, text.BestFit, text.MinSize, text.MaxSize);
+        var layout = TextLayout.Layout(font, text);
         var element = e;
         foreach (var (offset, colour) in Effects(e)) Glyphs(element, font, layout, offset, colour);
         var main = Final(e);

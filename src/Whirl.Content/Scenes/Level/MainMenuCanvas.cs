@@ -63,7 +63,8 @@ public static class MainMenuCanvas
         var loader = root.AddComponent<MultipleScenesLoader>();
         Image(header, "CoinPlate", left, V(230f, -110f), V(380f, 110f), Panel, radius: 55f);
         Coin(header, left, V(95f, -110f));
-        menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(260f, -110f), V(280f, 100f), 60, Gold, TextAnchor.MiddleLeft);
+        // The amount starts right of the coin and keeps inside the plate, however many digits it has.
+        menu.totalEarnings = Text(header, "TotalEarnings", "$0", left, V(282f, -110f), V(256f, 100f), 60, Gold, TextAnchor.MiddleLeft).OneLine();
         // The title, the level and the name plate sit close under each other, so the character on the stand below
         // stays clear of the name field whatever its height.
         var title = Localised.Image(header, "Title", Image_keys.title, top, V(0f, -300f), V(480f, 240f));
@@ -170,9 +171,9 @@ public static class MainMenuCanvas
         Text(o, name + "Title", title, c, V(0f, 90f), V(300f, 70f), 48, Color.White);
         level = Text(o, name + "Level", "1", c, V(-95f, 22f), V(110f, 60f), 40, Gold);
         Text(o, name + "LevelCaption", "LV", c, V(-95f, 58f), V(110f, 40f), 26, Color.White, outline: false);
-        value = Text(o, name + "Value", startValue, c, V(30f, 15f), V(260f, 70f), 44, Color.White);
+        value = Text(o, name + "Value", startValue, c, V(30f, 15f), V(260f, 70f), 44, Color.White).OneLine();
         Image(o, name + "PricePlate", c, V(0f, -78f), V(260f, 84f), new Color(0f, 0f, 0f, 0.35f), radius: 42f);
-        cost = Text(o, name + "Cost", "$10", c, V(0f, -78f), V(260f, 84f), 52, Gold);
+        cost = Text(o, name + "Cost", "$10", c, V(0f, -78f), V(260f, 84f), 52, Gold).OneLine();
     }
 
     /// <summary>A gold coin: a rim, a face and a shine.</summary>

@@ -41,7 +41,7 @@ public static class RaceHud
         var corner = new Vector2(0f, 1f);
         var bar = BuildBar(hud, level);
         Image(hud, "ScorePlate", corner, V(200f, -270f), V(320f, 100f), Panel, radius: 50f);
-        ui.scoreText = Text(hud, "ScoreText", "0", corner, V(200f, -270f), V(300f, 90f), 66, Gold);
+        ui.scoreText = Text(hud, "ScoreText", "0", corner, V(200f, -270f), V(300f, 90f), 66, Gold).OneLine();
         ui.FlyingTimeText = Text(hud, "MultiplierText", "x1", corner, V(200f, -355f), V(200f, 70f), 54, Color.FromBytes(239, 255, 0));
         ui.FlyingTimeText.Object.AddComponent<Animator>().Enabled = false;
         Image(hud, "MultiplierBarBack", corner, V(200f, -405f), V(280f, 24f), new Color(0f, 0f, 0f, 0.4f), radius: 12f);
@@ -134,6 +134,7 @@ public static class RaceHud
         t.Style = FontStyle.Bold;
         t.Alignment = TextAnchor.MiddleCenter;
         t.RaycastTarget = false;
+        t.OneLine();
         var outline = o.AddComponent<Outline>();
         outline.EffectColor = new Color(0f, 0f, 0f, 0.6f);
         outline.EffectDistance = V(3f, -3f);
@@ -172,7 +173,7 @@ public static class RaceHud
     {
         var c = new Vector2(0.5f, 0.5f);
         Text(panel, name + "Caption", caption, c, V(-180f, y), V(420f, 90f), 50, Ink, TextAnchor.MiddleLeft, outline: false);
-        return Text(panel, name, "$0", c, V(230f, y), V(360f, 90f), 62, color, TextAnchor.MiddleRight);
+        return Text(panel, name, "$0", c, V(230f, y), V(360f, 90f), 62, color, TextAnchor.MiddleRight).OneLine();
     }
 
     static void BuildGameOver(UIManager ui, SceneObject root)

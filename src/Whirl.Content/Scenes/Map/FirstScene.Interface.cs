@@ -111,7 +111,7 @@ public static partial class FirstScene
         ui.youEarnedText = Text(o, "YouEarnedText", "", c, EarnedAt + V(0f, 70f), V(640f, 90f), 60, Color.White);
         var words = Localised.Image(ui.youEarnedText.Object, "YouEarnedWords", LocalizationManager.Image_keys.you_earned_text, c, Vector2.Zero, V(520f, 84f));
         words.Object.AddComponent<AlphaFollower>().source = ui.youEarnedText;
-        ui.earnedAmountText = Text(o, "EarnedAmountText", "$0", c, EarnedAt + V(0f, -50f), V(640f, 130f), 110, Gold);
+        ui.earnedAmountText = Text(o, "EarnedAmountText", "$0", c, EarnedAt + V(0f, -50f), V(640f, 130f), 110, Gold).OneLine();
 
         foreach (var g in new Graphic[] { cover, strip, sign, bg, ui.percentageText, ui.youEarnedText, ui.earnedAmountText })
             g.Alpha = 0f;
@@ -130,7 +130,8 @@ public static partial class FirstScene
         ui.ft_collect2x_text!.Value = "$200";
         ui.levelCompleteUI = PopUp(interfaceHolder, "LevelCompleteUI", LocalizationManager.Image_keys.level_complete_bonus, Gold, "\u2605", Orange,
             () => ui.LC_collect2x_clicked(), () => ui.LC_collect_clicked(), out ui.lc_collect2x_text, out ui.lc_collect_text, rays: true);
-        ui.levelFailedUI = PopUp(interfaceHolder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2716", Pink,
+        // A loss still earns a star, a silver one: an emblem, not a mark that reads as a close button.
+        ui.levelFailedUI = PopUp(interfaceHolder, "LevelFailedUI", LocalizationManager.Image_keys.level_failed_bonus, Color.FromHex("#b9c3d6"), "\u2605", Color.White,
             () => ui.Lf_collect2x_clicked(), () => ui.LF_collect_clicked(), out ui.lf_collect2x_text, out ui.lf_collect_text);
         ui.offlineEarningsUI = PopUp(interfaceHolder, "OfflineEarningsUI", LocalizationManager.Image_keys.offline_earning, Color.FromHex("#8fd3ff"), "Zz", Violet,
             () => ui.OE_collect2x_clicked(), () => ui.OE_collect_clicked(), out ui.oe_collect2x_text, out ui.oe_collect_text);
@@ -175,12 +176,12 @@ public static partial class FirstScene
         var video = Image(twice.Object, name + "VideoIcon", new Vector2(0f, 0.5f), V(80f, 0f), V(90f, 90f), Color.White);
         video.Sprite = VideoIcon();
         Localised.Image(twice.Object, name + "Collect2xLabel", LocalizationManager.Image_keys.collect_2x, new Vector2(0f, 0.5f), V(290f, 0f), V(300f, 95f));
-        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 125f), 68, Gold);
+        doubleAmount = Text(twice.Object, name + "Collect2xText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 125f), 68, Gold).OneLine();
 
         var once = Button(popUp, name + "CollectButton", "", c, V(0f, -250f), V(560f, 120f), Blue, collect);
         UiEffects.Press(once);
         Localised.Image(once.Object, name + "CollectLabel", LocalizationManager.Image_keys.collect, new Vector2(0f, 0.5f), V(140f, 0f), V(220f, 80f));
-        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 105f), 56, Color.White);
+        amount = Text(once.Object, name + "CollectText", "$0", new Vector2(1f, 0.5f), V(-120f, 0f), V(220f, 105f), 56, Color.White).OneLine();
         return popUp;
     }
 

@@ -177,7 +177,7 @@ public static partial class FirstScene
         handler.reward = RewardDay();
 
         // The claimed coins fly from today's row to the coin total, top left.
-        handler.rewardText = Text(root, "RewardFlyText", "", new Vector2(0f, 1f), V(260f, -110f), V(320f, 110f), 84, Gold);
+        handler.rewardText = Text(root, "RewardFlyText", "", new Vector2(0f, 1f), V(260f, -110f), V(320f, 110f), 84, Gold).OneLine();
     }
 
     /// <summary>One day's row: the day, a star, the coins, and on the right the tick with its label or the claim button.</summary>
@@ -196,7 +196,7 @@ public static partial class FirstScene
             var star = Text(root, "RewardStar", "\u2605", c, V(-220f, 2f), V(90f, 100f), 76, Gold);
             day.star = star.Object;
             MainMenuCanvas.Coin(root, c, V(-110f, 0f), "RewardCoin");
-            day.text_reward = Text(root, "RewardAmount", "", c, V(30f, 0f), V(200f, 110f), 64, Color.FromHex("#c98a00"), TextAnchor.MiddleLeft, outline: false);
+            day.text_reward = Text(root, "RewardAmount", "", c, V(30f, 0f), V(200f, 110f), 64, Color.FromHex("#c98a00"), TextAnchor.MiddleLeft, outline: false).OneLine();
 
             var done = Image(root, "RewardDone", c, V(345f, 0f), V(100f, 100f), Color.White);
             done.Sprite = tick;

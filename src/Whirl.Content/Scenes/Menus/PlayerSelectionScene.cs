@@ -87,7 +87,7 @@ public static class PlayerSelectionScene
         var coin = MainMenuCanvas.Coin(canvas, topRight, V(-330f, -115f));
         var wallet = Rect(canvas, "CoinLabel", topRight, V(-210f, -115f), V(1f, 1f)).Object.AddComponent<CoinMoneyAdjustor>();
         wallet.coinImg = coin.RectTransform;
-        wallet.totalMoneyText = Text(canvas, "CoinTotal", "0", topRight, V(-170f, -115f), V(220f, 100f), 60, Gold, TextAnchor.MiddleLeft);
+        wallet.totalMoneyText = Text(canvas, "CoinTotal", "0", topRight, V(-170f, -115f), V(220f, 100f), 60, Gold, TextAnchor.MiddleLeft).OneLine();
         wallet.coinImgMaxXValue = -330f;
 
         PopUp(canvas, particle, wallet.totalMoneyText);
@@ -271,7 +271,7 @@ public static class PlayerSelectionScene
         var purple = Button(panel, "BuyButton", "", c, V(0f, -165f), V(560f, 140f), Purple, () => handler.buyPlayer());
         UiEffects.Press(purple, ButtonEffect.EffectType.moveDown);
         MainMenuCanvas.Coin(purple.Object, c, V(-190f, 0f), "BuyCoin");
-        handler.player_price = Text(purple.Object, "BuyPrice", "0", c, V(-20f, 0f), V(240f, 110f), 66, Color.White);
+        handler.player_price = Text(purple.Object, "BuyPrice", "0", c, V(-20f, 0f), V(240f, 110f), 66, Color.White).OneLine();
         Text(purple.Object, "BuyLabel", Labels.Buy, c, V(175f, 0f), V(180f, 100f), 60, Gold);
         handler.player_price_PurpleBG = purple.Object;
 
@@ -279,7 +279,7 @@ public static class PlayerSelectionScene
         UiEffects.Press(grey);
         var greyCoin = MainMenuCanvas.Coin(grey.Object, c, V(-190f, 0f), "GreyCoin");
         greyCoin.Color = Color.FromHex("#b9b9c4");
-        handler.player_price2 = Text(grey.Object, "GreyPriceValue", "0", c, V(-20f, 0f), V(240f, 110f), 66, Color.FromHex("#e9e9f0"));
+        handler.player_price2 = Text(grey.Object, "GreyPriceValue", "0", c, V(-20f, 0f), V(240f, 110f), 66, Color.FromHex("#e9e9f0")).OneLine();
         handler.player_price_GreyBG = grey.Object;
         var slash = Image(panel, "PriceSlash", c, V(-30f, -165f), V(330f, 12f), Red, radius: 6f);
         slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);

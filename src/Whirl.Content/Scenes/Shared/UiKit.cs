@@ -87,6 +87,19 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>
+    /// Keeps an amount or a price on one line: rather than break it, the font shrinks below its size until the
+    /// amount fits the label's rectangle.
+    /// </summary>
+    public static Text OneLine(this Text t)
+    {
+        t.Wrap = false;
+        t.BestFit = true;
+        t.MaxSize = t.FontSize;
+        t.MinSize = Math.Min(t.MinSize, t.FontSize);
+        return t;
+    }
+
     /// <summary>A coloured button with a caption; the handler runs on click.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
         Color color, Action onClick, int fontSize = 56)
