@@ -5,6 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Whirl.Engine.Raylib;
 
 using Color = Raylib_cs.Color;
+using EColor = Whirl.Engine.Color;
 
 /// <summary>Draws the advertising stand-in over the game: banners as strips, a shown advert full screen with a close button.</summary>
 public static class AdOverlayDrawer
@@ -15,9 +16,13 @@ public static class AdOverlayDrawer
     static readonly Color Accent = new(235, 120, 40, 255);
     static readonly Color BannerFill = new(245, 245, 245, 240);
 
+    // Words go in the interface font: the bitmap font's capitals are square enough that "AD" reads as "RD".
+    static UiRenderer? words;
+
     /// <summary>Call after the game has drawn, inside the host's drawing.</summary>
-    public static void Draw()
+    internal static void Draw(UiRenderer ui)
     {
+        words = ui;
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         foreach (var b in AdPlugin.Banners)
             if (b.IsVisible) DrawBanner(b, w, h);
@@ -57,7 +62,7 @@ public static class AdOverlayDrawer
         RL.DrawRectangle(x, top ? y + bh - 2 : y, bw, 2, Accent);
         const string label = "AD  Banner advert";
         int fs = Math.Max(14, bh / 3);
-        RL.DrawText(label, x + (bw - RL.MeasureText(label, fs)) / 2, y + (bh - fs) / 2, fs, Ink);
+        Words(label, x + (bw - Measure(label, fs)) / 2, y + (bh - fs) / 2, fs, Ink);
     }
 
     static void DrawOverlay(AdOverlay overlay, int w, int h)
@@ -70,16 +75,16 @@ public static class AdOverlayDrawer
 
         int big = Math.Max(20, w / 14);
         string title = overlay.Kind == AdKind.RewardedVideo ? "Rewarded video" : "Advert";
-        RL.DrawText("AD", px + 16, py + 24, big / 2, Accent);
-        RL.DrawText(title, px + (pw - RL.MeasureText(title, big)) / 2, py + ph / 3, big, Ink);
+        Words("AD", px + 16, py + 24, big / 2, Accent);
+        Words(title, px + (pw - Measure(title, big)) / 2, py + ph / 3, big, Ink);
 
         int small = Math.Max(14, w / 28);
         int left = (int)MathF.Ceiling(overlay.SecondsLeft);
         string countdown = overlay.Kind == AdKind.RewardedVideo ? $"Reward in {left} s" : $"Closes in {left} s";
-        RL.DrawText(countdown, px + (pw - RL.MeasureText(countdown, small)) / 2, py + ph / 2, small, Ink);
+        Words(countdown, px + (pw - Measure(countdown, small)) / 2, py + ph / 2, small, Ink);
         // Off a phone every closed video counts as watched, so only a phone's viewer loses the reward by closing early.
         string hint = overlay.Kind == AdKind.RewardedVideo && Device.IsPhone ? "Closing now skips the reward" : "Tap the cross to close";
-        RL.DrawText(hint, px + (pw - RL.MeasureText(hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
+        Words(hint, px + (pw - Measure(hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
 
         var (cx, cy, size) = CloseButton(w);
         RL.DrawRectangle(cx, cy, size, size, Panel);
@@ -90,4 +95,9 @@ public static class AdOverlayDrawer
         RL.DrawLineEx(a, b, thick, Ink);
         RL.DrawLineEx(new(a.X, b.Y), new(b.X, a.Y), thick, Ink);
     }
+
+    static int Measure(string text, int size) => (int)MathF.Ceiling(words!.MeasurePlainText(text, size));
+
+    static void Words(string text, int x, int y, int size, Color colour) =>
+        words!.DrawPlainText(text, x, y, size, new EColor(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f));
 }

@@ -183,7 +183,7 @@ public sealed partial class WindowHost : GameHost
         LastDrawCalls = drawer.DrawCalls;
         // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
         ui.Draw(Screen.Width, Screen.Height);
-        AdOverlayDrawer.Draw();
+        AdOverlayDrawer.Draw(ui);
         if (pendingScreenshot != null)
         {
             Screenshots.Save(pendingScreenshot);

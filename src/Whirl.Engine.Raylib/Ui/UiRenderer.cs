@@ -395,6 +395,33 @@ internal sealed class UiRenderer : IDisposable
         GlyphQuads(font, layout, offset, colour, new ElementSink(this, e));
     }
 
+    /// <summary>One line of plain text in window pixels, its top left at (x, y): words drawn over the interface.</summary>
+    public void DrawPlainText(string value, float x, float y, float size, EColor colour, FontStyle style = FontStyle.Normal)
+    {
+        var font = Font(style);
+        float width = TextLayout.Measure(font, value, size);
+        var layout = TextLayout.Layout(font, value, size, 1f, TextAnchor.UpperLeft, false, true, new Rect(0f, 0f, width + 1f, size));
+        // Turned upside down into window pixels, the quads face away: draw them unculled, as the interface does.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        GlyphQuads(font, layout, Vector2.Zero, colour, new PixelSink(x, y + size));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>How wide <see cref="DrawPlainText"/> draws a line, in window pixels.</summary>
+    public float MeasurePlainText(string value, float size, FontStyle style = FontStyle.Normal) =>
+        TextLayout.Measure(Font(style), value, size);
+
+    readonly struct PixelSink(float left, float bottom) : IGlyphSink
+    {
+        public void Point(Vector2 local, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(left + local.X, bottom - local.Y);
+        }
+    }
+
     /// <summary>Where a glyph corner goes: a text mesh's world plane or an element's rectangle.</summary>
     interface IGlyphSink
     {
