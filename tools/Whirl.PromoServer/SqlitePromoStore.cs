@@ -83,13 +83,13 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
     internal static readonly IReadOnlyList<string> Statements = [AddApp, AddDevice, AddOne, Converted, Totals, FirstApps, FirstDevices, FirstCounts];
 
     readonly object gate = new();
-    readonly SqliteConnection connection;
+    readonly PreparedConnection writer;
     // Null when reads share the reporting connection (a store in memory, or a file that stays out of write-ahead mode).
     readonly string? readerSettings;
     // The file, when opening the store made it.
     readonly string? madeFile;
     // Reading connections between reads, and how many are in use; guarded by itself.
-    readonly Stack<SqliteConnection> idleReaders = new();
+    readonly Stack<PreparedConnection> idleReaders = new();
     int busyReaders;
     bool closed;
 
@@ -104,16 +104,22 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
             Mode = database == InMemory ? SqliteOpenMode.Memory : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         };
-        connection = new SqliteConnection(settings.ToString());
         try
         {
-            connection.Open();
+            writer = new PreparedConnection(settings.ToString());
+        }
+        catch (SqliteException e)
+        {
+            throw new ArgumentException($"The promotion store '{database}' cannot be used: {e.Message}", e);
+        }
+        try
+        {
             bool writeAhead = database != InMemory && WriteAhead();
-            using (var schema = connection.BeginTransaction())
+            using (var schema = writer.Connection.BeginTransaction())
             {
-                Execute(schema, Schema);
-                using var any = Command(connection, schema, "SELECT COUNT(*) FROM totals", []);
-                if (Convert.ToInt64(any.ExecuteScalar()) == 0) Execute(schema, SeedTotals);
+                writer.Command(Schema, schema, []).ExecuteNonQuery();
+                if (Convert.ToInt64(writer.Command("SELECT COUNT(*) FROM totals", schema, []).ExecuteScalar()) == 0)
+                    writer.Command(SeedTotals, schema, []).ExecuteNonQuery();
                 schema.Commit();
             }
             if (writeAhead)
@@ -124,7 +130,7 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         }
         catch (SqliteException e)
         {
-            connection.Dispose();
+            writer.Dispose();
             throw new ArgumentException($"The promotion store '{database}' cannot be used: {e.Message}", e);
         }
     }
@@ -136,10 +142,10 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
     public void AddCount(PromoCountKind kind, string appId, string promoAppId, string deviceId) =>
         Run(AddOne, ("$kind", KindName(kind)), ("$app", appId), ("$promo", promoAppId), ("$device", deviceId));
 
-    public IReadOnlySet<string> ConvertedBy(string deviceId) => WithReader((on, snapshot) =>
+    public IReadOnlySet<string> ConvertedBy(string deviceId) => WithReader(on =>
     {
         var found = new HashSet<string>(StringComparer.Ordinal);
-        Read(on, snapshot, Converted, r => found.Add(r.GetString(0)), ("$device", deviceId), ("$kind", KindName(PromoCountKind.Conversion)));
+        Read(on, null, Converted, r => found.Add(r.GetString(0)), ("$device", deviceId), ("$kind", KindName(PromoCountKind.Conversion)));
         return found;
     });
 
@@ -150,8 +156,10 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
     public PromoStats ReadStats(int rowsPerList = int.MaxValue)
     {
         long rows = Math.Max(0, rowsPerList);
-        return WithReader((on, snapshot) =>
+        return WithReader(on =>
         {
+            // One snapshot, so the totals and the lists agree while reports go on.
+            using var snapshot = on.Connection.BeginTransaction(deferred: true);
             var apps = new List<PromoAppRegistration>();
             var devices = new List<PromoDeviceRegistration>();
             var counts = new List<PromoCount>();
@@ -179,7 +187,7 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
             while (busyReaders > 0) Monitor.Wait(idleReaders);
             while (idleReaders.TryPop(out var reader)) reader.Dispose();
         }
-        lock (gate) connection.Dispose();
+        lock (gate) writer.Dispose();
     }
 
     /// <summary>Closes the store and, when opening it made its file, removes the file: for a server that never started.</summary>
@@ -225,25 +233,15 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
 
     bool WriteAhead()
     {
-        using var command = Command(connection, null, "PRAGMA journal_mode = WAL", []);
-        return string.Equals(command.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
+        return string.Equals(writer.Command("PRAGMA journal_mode = WAL", null, []).ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>
-    /// Runs a reading in one snapshot, on a reading connection of its own when the store has them, else on the
-    /// reporting connection under its lock.
-    /// </summary>
-    T WithReader<T>(Func<SqliteConnection, SqliteTransaction, T> read)
+    /// <summary>A reading on a reading connection of its own when the store has them, else on the reporting connection under its lock.</summary>
+    T WithReader<T>(Func<PreparedConnection, T> read)
     {
         if (readerSettings == null)
-        {
-            lock (gate)
-            {
-                using var shared = connection.BeginTransaction(deferred: true);
-                return read(connection, shared);
-            }
-        }
-        SqliteConnection? reader;
+            lock (gate) return read(writer);
+        PreparedConnection? reader;
         lock (idleReaders)
         {
             ObjectDisposedException.ThrowIf(closed, this);
@@ -252,13 +250,8 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         }
         try
         {
-            if (reader == null)
-            {
-                reader = new SqliteConnection(readerSettings);
-                reader.Open();
-            }
-            using var snapshot = reader.BeginTransaction(deferred: true);
-            return read(reader, snapshot);
+            reader ??= new PreparedConnection(readerSettings);
+            return read(reader);
         }
         catch
         {
@@ -279,32 +272,12 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
 
     void Run(string sql, params (string Name, object Value)[] parameters)
     {
-        lock (gate)
-        {
-            using var command = Command(connection, null, sql, parameters);
-            command.ExecuteNonQuery();
-        }
+        lock (gate) writer.Command(sql, null, parameters).ExecuteNonQuery();
     }
 
-    void Execute(SqliteTransaction transaction, string sql)
+    static void Read(PreparedConnection on, SqliteTransaction? snapshot, string sql, Action<SqliteDataReader> row, params (string Name, object Value)[] parameters)
     {
-        using var command = Command(connection, transaction, sql, []);
-        command.ExecuteNonQuery();
-    }
-
-    static void Read(SqliteConnection on, SqliteTransaction? snapshot, string sql, Action<SqliteDataReader> row, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(on, snapshot, sql, parameters);
-        using var reader = command.ExecuteReader();
+        using var reader = on.Command(sql, snapshot, parameters).ExecuteReader();
         while (reader.Read()) row(reader);
-    }
-
-    static SqliteCommand Command(SqliteConnection on, SqliteTransaction? snapshot, string sql, (string Name, object Value)[] parameters)
-    {
-        var command = on.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = snapshot;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-        return command;
     }
 }
