@@ -41,7 +41,7 @@ sealed class PreparedConnection : IDisposable
         return command;
     }
 
-    /// <summary>Finalizes the statements first: a connection closed with statements still open is not closed cleanly.</summary>
+    /// <summary>Finalizes the statements, then closes the connection.</summary>
     public void Dispose()
     {
         foreach (var command in commands.Values) command.Dispose();
