@@ -12,9 +12,11 @@ namespace Whirl.Bench;
 /// file store is written in the layout of an older server (no lookup index, no totals table): 250,000 devices, each
 /// converted to four of the five titles. The real server opens it (timed: that is where an older file gains what it
 /// lacks) and is reached over loopback. Lookups are timed one at a time; then registrations of new devices, one at a
-/// time, alone and while four clients look devices up in a loop, in five turns of each. Every reply is checked against what the filled rows
-/// make it (a lookup lists exactly the one title its device did not convert to), and both phases register the same
-/// number of new devices: the ratio is withheld unless the store's device total grew by exactly that in each turn.
+/// time, in five turns of each of three kinds: alone, while four clients look devices up in a loop, and while four
+/// clients ask in a loop what reads no store (the enabled check: the share the requests themselves take). Every reply
+/// is checked against what the filled rows make it (a lookup lists exactly the one title its device did not convert
+/// to), and every kind registers the same number of new devices: the ratios are withheld unless the store's device
+/// total grew by exactly each turn's block.
 /// </summary>
 public static class PromoBench
 {
@@ -24,7 +26,7 @@ public static class PromoBench
         int Registrations, double AlonePerSecond, double AloneP50Ms, double AloneMaxMs,
         double WithLookupsPerSecond, double WithLookupsP50Ms, double WithLookupsMaxMs,
         long LookupsDuringRegistrations, double LookupDuringMedianMs,
-        double? WithLookupsToAlone, bool SameWork, string? Note, double? LoadAverageAtStart, double? LoadAverageAtEnd);
+        double? WithLookupsToAlone, double BesidePlainRequestsPerSecond, double? BesidePlainRequestsToAlone, bool SameWork, string? Note, double? LoadAverageAtStart, double? LoadAverageAtEnd);
 
     public const int DefaultRegistrations = 2000;
 
@@ -74,54 +76,68 @@ public static class PromoBench
         var lookups = new List<double>();
         for (int i = 0; i < TimedLookups; i++) lookups.Add(await Timed(() => Lookup(http, random.Next(Devices), faults)));
 
-        // Alone and with lookups in turns, so that a change in the machine's other load falls on both alike.
-        var alone = new List<double>();
-        var withLookups = new List<double>();
-        var during = new List<double>();
-        double aloneSeconds = 0, withSeconds = 0;
-        long lookupsDuring = 0;
+        // In turns, so that a change in the machine's other load falls on each alike: alone, beside four clients
+        // looking up, and beside four clients asking what reads no store (the share the requests themselves take).
+        var alone = new Turns();
+        var withLookups = new Turns();
+        var withPlain = new Turns();
         for (int round = 0; round < Rounds; round++)
         {
             int block = registrations / Rounds + (round < registrations % Rounds ? 1 : 0);
-            long start = await DeviceTotal(http);
-            aloneSeconds += await Registrations(http, $"alone{round}x", block, alone, faults);
-            long afterAlone = await DeviceTotal(http);
-
-            using var stop = new CancellationTokenSource();
-            var answered = new List<double>[LookupClients];
-            var clients = Enumerable.Range(0, LookupClients).Select(c => Task.Run(async () =>
-            {
-                var own = new List<double>();
-                var r = new Random(round * LookupClients + c);
-                own.Add(await Timed(() => Lookup(http, r.Next(Devices), faults)));
-                // Every client has answered once before the timing starts.
-                Volatile.Write(ref answered[c], own);
-                while (!stop.IsCancellationRequested) own.Add(await Timed(() => Lookup(http, r.Next(Devices), faults)));
-            })).ToArray();
-            while (answered.Any(a => Volatile.Read(ref a) == null)) await Task.Delay(1);
-            withSeconds += await Registrations(http, $"busy{round}x", block, withLookups, faults);
-            stop.Cancel();
-            await Task.WhenAll(clients);
-            foreach (var own in answered)
-            {
-                lookupsDuring += own.Count - 1;
-                during.AddRange(own.Skip(1));
-            }
-            long afterBusy = await DeviceTotal(http);
-            if (afterAlone - start != block) faults.Add($"alone: the device total grew by {afterAlone - start}, not {block}");
-            if (afterBusy - afterAlone != block) faults.Add($"with lookups: the device total grew by {afterBusy - afterAlone}, not {block}");
+            await Turn(http, alone, $"alone{round}x", block, null, faults);
+            await Turn(http, withLookups, $"busy{round}x", block, r => Lookup(http, r.Next(Devices), faults), faults);
+            await Turn(http, withPlain, $"plain{round}x", block, _ => Plain(http, faults), faults);
         }
-        if (lookupsDuring == 0) faults.Add("no lookup was answered while the registrations ran");
+        if (withLookups.Asked.Count == 0) faults.Add("no lookup was answered while the registrations ran");
         bool same = faults.Count == 0;
-        double alonePerSecond = registrations / aloneSeconds, withPerSecond = registrations / withSeconds;
+        double alonePerSecond = registrations / alone.Seconds, withPerSecond = registrations / withLookups.Seconds;
+        double plainPerSecond = registrations / withPlain.Seconds;
         string? note = same ? null : "Not the same work, no ratio: " + string.Join("; ", faults.Distinct().Take(5));
         return new Figures(
             rows, openSeconds, Percentile(stats, 0.5),
             TimedLookups, Percentile(lookups, 0.5), Percentile(lookups, 0.95), Percentile(lookups, 1),
-            registrations, Math.Round(alonePerSecond, 1), Percentile(alone, 0.5), Percentile(alone, 1),
-            Math.Round(withPerSecond, 1), Percentile(withLookups, 0.5), Percentile(withLookups, 1),
-            lookupsDuring, Percentile(during, 0.5),
-            same ? Math.Round(withPerSecond / alonePerSecond, 3) : null, same, note, loadAtStart, LoadAverage());
+            registrations, Math.Round(alonePerSecond, 1), Percentile(alone.Registrations, 0.5), Percentile(alone.Registrations, 1),
+            Math.Round(withPerSecond, 1), Percentile(withLookups.Registrations, 0.5), Percentile(withLookups.Registrations, 1),
+            withLookups.Asked.Count, Percentile(withLookups.Asked, 0.5),
+            same ? Math.Round(withPerSecond / alonePerSecond, 3) : null,
+            Math.Round(plainPerSecond, 1), same ? Math.Round(plainPerSecond / alonePerSecond, 3) : null,
+            same, note, loadAtStart, LoadAverage());
+    }
+
+    /// <summary>What the turns of one kind took: their registrations' times, the side clients' answers, and their time in all.</summary>
+    sealed class Turns
+    {
+        public readonly List<double> Registrations = [];
+        public readonly List<double> Asked = [];
+        public double Seconds;
+    }
+
+    // One turn: a block of registrations, beside four clients each asking in a loop when there is something to ask.
+    // The store's device total must grow by exactly the block.
+    static async Task Turn(HttpClient http, Turns turns, string prefix, int block, Func<Random, Task>? ask, List<string> faults)
+    {
+        long start = await DeviceTotal(http);
+        using var stop = new CancellationTokenSource();
+        var answered = new List<double>?[LookupClients];
+        var clients = ask == null ? [] : Enumerable.Range(0, LookupClients).Select(c => Task.Run(async () =>
+        {
+            var own = new List<double>();
+            var r = new Random(HashCode.Combine(prefix, c));
+            await ask(r);
+            // Every client has answered once before the timing starts.
+            Volatile.Write(ref answered[c], own);
+            while (!stop.IsCancellationRequested) own.Add(await Timed(() => ask(r)));
+        })).ToArray();
+        if (ask != null)
+            while (answered.Any(a => Volatile.Read(ref a) == null)) await Task.Delay(1);
+        var all = Stopwatch.StartNew();
+        for (int i = 0; i < block; i++) turns.Registrations.Add(await Timed(() => Register(http, $"{prefix}{i}", faults)));
+        turns.Seconds += all.Elapsed.TotalSeconds;
+        stop.Cancel();
+        await Task.WhenAll(clients);
+        foreach (var own in answered) turns.Asked.AddRange(own ?? []);
+        long grew = await DeviceTotal(http) - start;
+        if (grew != block) faults.Add($"{prefix}: the device total grew by {grew}, not {block}");
     }
 
     // The older layout and its rows, written directly in one transaction.
@@ -174,19 +190,18 @@ public static class PromoBench
         if (reply != expected) Fault(faults, $"lookup of {DeviceOf(d)}: {reply}, not {expected}");
     }
 
+    // A request that reads no store: what four clients asking cost the registrations without the store's part.
+    static async Task Plain(HttpClient http, List<string> faults)
+    {
+        string reply = await http.GetStringAsync($"/prod_Android/getisadenabledfromappid?AppID={PromoIds.ToWire(AppId)}");
+        if (reply != PromoResponder.Yes) Fault(faults, $"enabled check: {reply}");
+    }
+
     static async Task Register(HttpClient http, string device, List<string> faults)
     {
         using var reply = await http.GetAsync($"/prod_Android/registerappiddeviceid?AppID={PromoIds.ToWire(AppId)}&DeviceID={device}");
         string text = await reply.Content.ReadAsStringAsync();
         if (reply.StatusCode != HttpStatusCode.OK || text != PromoResponder.Yes) Fault(faults, $"registration of {device}: {(int)reply.StatusCode} {text}");
-    }
-
-    // The block's registrations one after another, each timed into the list; returns the block's time in seconds.
-    static async Task<double> Registrations(HttpClient http, string prefix, int count, List<double> each, List<string> faults)
-    {
-        var all = Stopwatch.StartNew();
-        for (int i = 0; i < count; i++) each.Add(await Timed(() => Register(http, $"{prefix}{i}", faults)));
-        return all.Elapsed.TotalSeconds;
     }
 
     static async Task<long> DeviceTotal(HttpClient http)
