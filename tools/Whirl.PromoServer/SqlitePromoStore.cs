@@ -107,19 +107,13 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         try
         {
             writer = new PreparedConnection(settings.ToString());
-        }
-        catch (SqliteException e)
-        {
-            throw new ArgumentException($"The promotion store '{database}' cannot be used: {e.Message}", e);
-        }
-        try
-        {
             bool writeAhead = database != InMemory && WriteAhead();
             using (var schema = writer.Connection.BeginTransaction())
             {
-                writer.Command(Schema, schema, []).ExecuteNonQuery();
-                if (Convert.ToInt64(writer.Command("SELECT COUNT(*) FROM totals", schema, []).ExecuteScalar()) == 0)
-                    writer.Command(SeedTotals, schema, []).ExecuteNonQuery();
+                using (var tables = OneOff(Schema, schema)) tables.ExecuteNonQuery();
+                using var any = OneOff("SELECT COUNT(*) FROM totals", schema);
+                if (Convert.ToInt64(any.ExecuteScalar()) == 0)
+                    using (var seed = OneOff(SeedTotals, schema)) seed.ExecuteNonQuery();
                 schema.Commit();
             }
             if (writeAhead)
@@ -130,7 +124,7 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         }
         catch (SqliteException e)
         {
-            writer.Dispose();
+            writer?.Dispose();
             throw new ArgumentException($"The promotion store '{database}' cannot be used: {e.Message}", e);
         }
     }
@@ -233,7 +227,8 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
 
     bool WriteAhead()
     {
-        return string.Equals(writer.Command("PRAGMA journal_mode = WAL", null, []).ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
+        using var command = OneOff("PRAGMA journal_mode = WAL", null);
+        return string.Equals(command.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>A reading on a reading connection of its own when the store has them, else on the reporting connection under its lock.</summary>
@@ -268,6 +263,15 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
                 Monitor.PulseAll(idleReaders);
             }
         }
+    }
+
+    // A statement run once, when the store opens; not kept prepared.
+    SqliteCommand OneOff(string sql, SqliteTransaction? transaction)
+    {
+        var command = writer.Connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
     }
 
     void Run(string sql, params (string Name, object Value)[] parameters)
