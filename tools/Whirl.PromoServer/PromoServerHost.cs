@@ -57,23 +57,36 @@ public static class PromoServerHost
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         app.MapGet(StatsPath, (PromoResponder responder) => Results.Json(responder.Store.ReadStats(StatsRows), StatsJson));
         app.MapFallback("{**path}", Answer);
-        app.Logger.LogInformation("Promotion store: {Database}", options.Database);
+        // Once listening: a server that cannot listen says so in its one line.
+        app.Lifetime.ApplicationStarted.Register(() => app.Logger.LogInformation("Promotion store: {Database}", options.Database));
         return app;
     }
 
-    /// <summary>Starts a server and returns it once it listens; port 0 in "urls" picks a free port.</summary>
+    /// <summary>
+    /// Starts a server and returns it once it listens; port 0 in "urls" picks a free port. A server that fails to
+    /// start closes its store and removes the file when it made it.
+    /// </summary>
     public static async Task<WebApplication> StartAsync(string[] args)
     {
         var app = Build(args);
-        await app.StartAsync();
-        // Endpoints can also come from a "Kestrel" configuration section; whatever their source, loopback only.
-        if (Addresses(app).Any(a => !a.IsLoopback))
+        var store = app.Services.GetRequiredService<SqlitePromoStore>();
+        bool started = false;
+        try
         {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            throw new ArgumentException("The server was configured to listen beyond loopback; it listens on this machine only.");
+            await app.StartAsync();
+            started = true;
+            // Endpoints can also come from a "Kestrel" configuration section; whatever their source, loopback only.
+            if (Addresses(app).Any(a => !a.IsLoopback))
+                throw new ArgumentException("The server was configured to listen beyond loopback; it listens on this machine only.");
+            return app;
         }
-        return app;
+        catch
+        {
+            if (started) await app.StopAsync();
+            await app.DisposeAsync();
+            store.Discard();
+            throw;
+        }
     }
 
     /// <summary>The addresses a started server listens on.</summary>

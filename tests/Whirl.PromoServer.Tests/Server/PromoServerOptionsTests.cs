@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Whirl.PromoServer.Tests.Server;
 
@@ -56,6 +58,29 @@ public class PromoServerOptionsTests
         }
         finally
         {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void An_address_already_in_use_ends_the_server_without_making_a_database_file()
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-options-").FullName;
+        var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        try
+        {
+            int port = ((IPEndPoint)taken.LocalEndpoint).Port;
+
+            var (code, output) = RunServer(["--urls", $"http://127.0.0.1:{port}", "--database", Path.Combine(dir, "promo.db")]);
+
+            Assert.Equal(2, code);
+            Assert.Contains("could not listen", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Empty(Directory.GetFileSystemEntries(dir));
+        }
+        finally
+        {
+            taken.Stop();
             Directory.Delete(dir, true);
         }
     }

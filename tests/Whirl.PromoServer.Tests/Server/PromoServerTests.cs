@@ -93,6 +93,32 @@ public class PromoServerTests
     }
 
     [Fact]
+    public async Task A_clean_stop_leaves_only_the_database_file_even_after_a_session_that_only_read()
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-").FullName;
+        string database = Path.Combine(dir, "promo.db");
+        string lookup = $"/prod/getallappidsfromdeviceid?DeviceID={DeviceId}&CategoryID=1";
+        try
+        {
+            await using (var first = await RunningPromoServer.Start(database))
+                await first.Get($"/prod/appiddeviceidconversioncount?AppID={AppId}&PromoAppID=6100000101&DeviceID={DeviceId}");
+            await using (var reading = await RunningPromoServer.Start(database))
+            {
+                // Together, so that several reading connections are open when the server stops.
+                var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => reading.Get(i % 4 == 0 ? "/stats" : lookup)));
+                Assert.All(replies, r => Assert.Equal(200, r.Status));
+                Assert.True(File.Exists(database + "-wal"));
+            }
+
+            Assert.Equal(["promo.db"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public async Task Reports_arriving_together_are_all_counted()
     {
         await using var server = await RunningPromoServer.Start();
