@@ -109,6 +109,7 @@ public partial class LevelSelectionUImanager : Behaviour
     void OnMapReopened()
     {
         StartArrivalFade();
+        OpeningBegins();
         // After a race the opening ends once the result has slid in.
         if (isFaded) return;
         StartSequence(OpeningEndsAfter(ArrivalFadeSeconds));
