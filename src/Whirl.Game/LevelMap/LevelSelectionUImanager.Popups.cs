@@ -151,7 +151,7 @@ public partial class LevelSelectionUImanager
         if (!AnyPopUpShowing) StartAutomaticLoad();
     }
 
-    // The reward offer at the opening's end counts on the queue as the entry found it: it runs once an entry.
+    // Once an entry: a second end, after the riders' alerts have emptied the queue, would offer the reward too.
     static void EndOpeningOnce(ref bool ended)
     {
         if (ended) return;

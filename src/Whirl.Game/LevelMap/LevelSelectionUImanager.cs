@@ -110,7 +110,7 @@ public partial class LevelSelectionUImanager : Behaviour
     {
         StartArrivalFade();
         OpeningBegins();
-        // After a race the opening ends once the result has slid in.
+        // After a race the opening ends once the result is up.
         if (isFaded) return;
         StartSequence(OpeningEndsAfter(ArrivalFadeSeconds));
         // With no race result to show, nothing else would take the map on to the next level.

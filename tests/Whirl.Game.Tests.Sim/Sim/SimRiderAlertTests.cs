@@ -19,13 +19,7 @@ public class SimRiderAlertTests
             // Rex has been unlocked and not chosen yet, so the map announces him and waits for the alert to close.
             File.WriteAllText(Path.Combine(prefs, "prefs.json"),
                 "{ \"ints\": { \"firstTimeCompleted\": 1, \"PlayerStats_2\": 1 }, \"floats\": {}, \"strings\": {} }");
-            var stdout = new StringWriter();
-            var stderr = new StringWriter();
-            int code = SimRunner.Run(["--seconds", "40", "--prefs", prefs, "--driver", "lookahead", "--one-race",
-                "--clock", "2024-03-02T10:00:00"], stdout, stderr);
-            Assert.True(code == 0, stderr.ToString());
-
-            using var doc = JsonDocument.Parse(stdout.ToString());
+            using var doc = Run(prefs, "--seconds", "40", "--driver", "lookahead", "--one-race", "--clock", "2024-03-02T10:00:00").Report;
             var races = doc.RootElement.GetProperty("races").EnumerateArray().ToList();
             Assert.NotEmpty(races);
             Assert.NotEqual("unfinished", races[0].GetProperty("outcome").GetString());
