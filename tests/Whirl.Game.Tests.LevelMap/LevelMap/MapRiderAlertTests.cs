@@ -284,6 +284,32 @@ public class MapRiderAlertTests
     }
 
     [Fact]
+    public void A_collect_before_the_launchs_splash_has_gone_waits_for_the_rider_still_to_be_announced()
+    {
+        using var w = new MapWorld(new HeadlessOptions { Clock = Day, Ads = AdOutcome.Fail }, () =>
+        {
+            SameStreakDay();
+            Waiting(Rex);
+            MapCollectTests.QuitMinutesAgo(Day, 30);
+        });
+        w.Start();
+        // The offline earnings are up while the splash still fades; the rider's alert waits for it to go.
+        w.RunSeconds(1.6f);
+        Assert.True(Map.offlineEarningsUI!.ActiveSelf);
+        Assert.Null(AlertName(w));
+        Map.OE_collect_clicked();
+        Assert.False(Map.offlineEarningsUI.ActiveSelf);
+        Assert.False(Leaving);
+        Assert.True(w.RunUntil(() => AlertName(w) == "Rex", 0.6f));
+        w.RunSeconds(MapTiming.Leaves);
+        Assert.Equal("FirstScene", Active);
+        Assert.False(Leaving);
+        w.Click("UnlockAlertButton");
+        w.RunSeconds(0.3f);
+        Assert.True(Leaving);
+    }
+
+    [Fact]
     public void The_automatic_load_waits_while_the_daily_reward_is_open_until_it_is_claimed_and_has_closed()
     {
         using var w = new MapWorld(Clock(Day), () => SameStreakDay(days: 2, claimed: 1));
