@@ -19,8 +19,8 @@ public abstract class Driver(GameHost host)
     /// <summary>Seconds a level's home view is left to settle before Play.</summary>
     public const float SettleSeconds = 0.6f;
 
-    // The close button of the map's new-rider alert.
-    const string UnlockAlertButton = "UnlockAlertButton";
+    // The close button of the map's new-rider alert, and today's claim on the daily-reward panel.
+    const string UnlockAlertButton = "UnlockAlertButton", RewardClaimButton = "RewardClaimButton";
 
     protected readonly GameHost Host = host;
     readonly List<RaceRecord> races = new();
@@ -233,14 +233,15 @@ public abstract class Driver(GameHost host)
     }
 
     /// <summary>
-    /// Closes a new rider's alert, which holds the map until it is closed, else taps the single collect of a result
-    /// pop-up on the map, when one shows; tolerant of any map.
+    /// Closes a new rider's alert, which holds the map until it is closed, else claims the daily reward when it is
+    /// offered, else taps the single collect of a result pop-up on the map, when one shows; tolerant of any map.
     /// </summary>
     bool TryCollect(float now)
     {
         if (now - lastCollectTry < 0.5f || now - sceneStart < 1f) return false;
         lastCollectTry = now;
         if (ScreenElements.TryPressPoint(UnlockAlertButton, out _, out _)) return Click(UnlockAlertButton);
+        if (ScreenElements.TryPressPoint(RewardClaimButton, out _, out _)) return Click(RewardClaimButton);
         foreach (var b in SceneObject.FindObjectsOfType<Button>())
         {
             string n = b.Object.Name;

@@ -55,6 +55,11 @@ public class LaunchNotification : Behaviour
     // The daily reward has been offered in this entry into the first scene: the load's check and the one at the end
     // of the map's opening would otherwise both open it.
     bool rewardOffered;
+    // The level map's opening (its splash, its arrival fade) is under way: alerts wait for its end, so none is drawn
+    // through it.
+    bool openingUnderWay;
+    // A streak day's alerts wait for the opening's end; when they come the day notice holds the tracker.
+    bool dayAlertsWaiting;
 
     public static LaunchNotification? instance;
 
@@ -209,16 +214,25 @@ public class LaunchNotification : Behaviour
                 PlayerPresfManager.Prefs_SetPlayerStats(i + 1, (int)PlayerStatsEnum.PlayerStats.unlockedFromGamePlay);
                 unlockPlayerIndex.Add(i);
             }
-            LaunchUnlockAlert();
+            if (openingUnderWay) dayAlertsWaiting = true;
+            else LaunchUnlockAlert();
         }
         var tracker = Live(NotificationHandler.instance);
         if (tracker != null && tracker.isNotificationInProgress == 0)
         {
-            // The day notice holds the tracker until its alerts are done; with none on screen it is done already.
-            if (isUnlockAlertInProgess) tracker.isNotificationInProgress = -1;
+            HoldTrackerForDayNotice(tracker);
             if (notificationRefImg != null) notificationRefImg.Enabled = false;
         }
     }
+
+    // The day notice holds the tracker until its alerts are done; with none on screen it is done already.
+    void HoldTrackerForDayNotice(NotificationHandler tracker)
+    {
+        if (isUnlockAlertInProgess && tracker.isNotificationInProgress == 0) tracker.isNotificationInProgress = -1;
+    }
+
+    /// <summary>The level map's opening has begun: alerts wait until it calls <see cref="OnBgAnimationCompleted"/>.</summary>
+    public void HoldAlertsForOpening() => openingUnderWay = true;
 
     /// <summary>
     /// The level map calls this when its opening has ended: the next alert, then the reward offer (unless this entry
@@ -226,9 +240,22 @@ public class LaunchNotification : Behaviour
     /// </summary>
     public void OnBgAnimationCompleted()
     {
+        openingUnderWay = false;
         LaunchUnlockAlert();
+        if (dayAlertsWaiting)
+        {
+            dayAlertsWaiting = false;
+            var tracker = Live(NotificationHandler.instance);
+            if (tracker != null) HoldTrackerForDayNotice(tracker);
+        }
         RewardAlertCheck();
     }
+
+    /// <summary>
+    /// An alert is on screen, or a rider queued in this entry waits for the map's opening to end to be announced: a
+    /// map that left now would take the player past them unread.
+    /// </summary>
+    public bool AnnouncementsPending => UnlockAlertShowing || (openingUnderWay && displayCount < unlockPlayerIndex.Count);
 
     /// <summary>A player-unlocked alert is on screen (or sliding away).</summary>
     public bool UnlockAlertShowing => unlockAlert != null && unlockAlert.IsAlive && unlockAlert.ActiveInHierarchy;

@@ -57,6 +57,7 @@ public partial class LevelSelectionUImanager
         top_Cover?.Object.SetActive(false);
         bottom_Cover?.Object.SetActive(false);
 
+        OpeningBegins();
         bool splashShowing = splashScreen != null && splashScreen.Object.ActiveSelf;
         StartSequence(pop_up(splashShowing ? 1f : 0f));
 
@@ -123,25 +124,39 @@ public partial class LevelSelectionUImanager
         lsUIHolder.Transform.LocalPosition = lsUIHolderOrgPos;
     }
 
-    /// <summary>After a race: slides in the result pop-up the race left.</summary>
+    /// <summary>
+    /// After a race: slides in the result pop-up the race left. The opening ends as soon as a result is up, so a
+    /// waiting rider is announced beside it before the player can collect.
+    /// </summary>
     public IEnumerator setPOPUI()
     {
+        bool ended = false;
         if (Prefs.GetInt(SavedKeys.isLevelComplete, 0) == 1)
         {
             setLevelCompleteUI();
+            EndOpeningOnce(ref ended);
             yield return StartSequence(SlideIn(levelCompleteUI));
         }
         if (Prefs.GetInt(SavedKeys.isLevelFailed, 0) == 1)
         {
             setLevelFailUI();
+            EndOpeningOnce(ref ended);
             yield return StartSequence(SlideIn(levelFailedUI));
         }
         earnedAmountText?.Object.SetActive(false);
         youEarnedText?.Object.SetActive(false);
         youEarnedBg?.Object.SetActive(false);
-        OpeningEnded();
+        EndOpeningOnce(ref ended);
         // With no result left to collect the map would wait for ever.
         if (!AnyPopUpShowing) StartAutomaticLoad();
+    }
+
+    // Once an entry: a second end, after the riders' alerts have emptied the queue, would offer the reward too.
+    static void EndOpeningOnce(ref bool ended)
+    {
+        if (ended) return;
+        ended = true;
+        OpeningEnded();
     }
 
     static IEnumerator SlideIn(SceneObject? popUp)
@@ -159,22 +174,28 @@ public partial class LevelSelectionUImanager
     IEnumerator AutomaticLoad()
     {
         yield return Wait.Seconds(3f);
-        // A new rider's alert is the player's to close: leaving would sweep it away unread, so the map waits.
+        // A new rider's alert is the player's to close and the daily reward the player's to claim: leaving would
+        // sweep them away, so the map waits.
         var world = Live(LevelProgressionManager.instance);
-        if (world != null && UnlockAlertShowing)
+        var reward = SceneObject.FindObjectOfType<DailyRewardHandler>();
+        bool Held() => AnnouncementsPending || Live(reward)?.IsOpen == true;
+        if (world != null && Held())
         {
-            yield return Wait.Until(() => !UnlockAlertShowing || Live(world) == null);
+            yield return Wait.Until(() => !Held() || Live(world) == null);
             // The map this wait began on has gone; the next entry's own start-up decides when that one leaves.
             if (Live(world) == null) yield break;
         }
         if (!AnyPopUpShowing) LeaveMap();
     }
 
-    static bool UnlockAlertShowing => Live(LaunchNotification.instance)?.UnlockAlertShowing == true;
+    static bool AnnouncementsPending => Live(LaunchNotification.instance)?.AnnouncementsPending == true;
+
+    // The map's opening has begun: a rider's alert waits for its end.
+    static void OpeningBegins() => Live(LaunchNotification.instance)?.HoldAlertsForOpening();
 
     /// <summary>
-    /// The map's opening is over (the splash, the arrival fade, the race's result slid in): the riders unlocked and
-    /// not yet chosen are announced, one alert at a time. A map already leaving keeps them for the next entry.
+    /// The map's opening is over (the splash, the arrival fade, the race's result up): the riders unlocked and not
+    /// yet chosen are announced, one alert at a time. A map already leaving keeps them for the next entry.
     /// </summary>
     static void OpeningEnded()
     {
@@ -190,16 +211,26 @@ public partial class LevelSelectionUImanager
         OpeningEnded();
     }
 
-    // The map world takes the player on to the next level.
-    static void LeaveMap()
+    /// <summary>
+    /// The map world takes the player on to the next level: at once, or, while a rider of this entry is still to be
+    /// announced or its alert is up, once the last alert has been closed.
+    /// </summary>
+    void LeaveMap()
     {
-        var progression = Live(LevelProgressionManager.instance);
-        if (progression == null)
+        var world = Live(LevelProgressionManager.instance);
+        if (world == null)
         {
             Log.Info("No level map world to leave from; the next level is not loaded.");
             return;
         }
-        progression.advanceToNextLevel();
+        if (AnnouncementsPending) StartSequence(LeaveOnceAnnounced(world));
+        else world.advanceToNextLevel();
+    }
+
+    IEnumerator LeaveOnceAnnounced(LevelProgressionManager world)
+    {
+        yield return Wait.Until(() => !AnnouncementsPending || Live(world) == null);
+        if (Live(world) != null) world.advanceToNextLevel();
     }
 
     static void SetText(Text? text, string value)

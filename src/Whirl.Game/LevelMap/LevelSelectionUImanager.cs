@@ -109,7 +109,8 @@ public partial class LevelSelectionUImanager : Behaviour
     void OnMapReopened()
     {
         StartArrivalFade();
-        // After a race the opening ends once the result has slid in.
+        OpeningBegins();
+        // After a race the opening ends once the result is up.
         if (isFaded) return;
         StartSequence(OpeningEndsAfter(ArrivalFadeSeconds));
         // With no race result to show, nothing else would take the map on to the next level.

@@ -48,6 +48,9 @@ public class DailyRewardHandler : Behaviour
 
     Transform? Panel => bg?.Parent;
 
+    /// <summary>The panel is open: from its offer until it has been claimed and has closed.</summary>
+    public bool IsOpen { get; private set; }
+
     protected override void OnCreated()
     {
         totalRewardDays = 7;
@@ -147,6 +150,7 @@ public class DailyRewardHandler : Behaviour
         }
         Log.Info("Reward");
         isClaimButtonPressed = false;
+        IsOpen = true;
         SetOpen(true);
         var panel = Panel;
         if (panel == null) return;
@@ -228,6 +232,7 @@ public class DailyRewardHandler : Behaviour
         }
         yield return Wait.Seconds(OpenSeconds);
         if (_rawImage != null) _rawImage.Enabled = false;
+        IsOpen = false;
         OnRewardClosed();
     }
 }

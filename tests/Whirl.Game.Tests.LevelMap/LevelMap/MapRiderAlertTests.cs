@@ -1,5 +1,6 @@
 using Whirl.Engine;
 using Whirl.Game.Characters;
+using Whirl.Game.LevelMap;
 using Whirl.Game.Rewards;
 using static Whirl.Game.Tests.LevelMap.MapWorld;
 
@@ -86,11 +87,11 @@ public class MapRiderAlertTests
             Waiting(Rex, Blaze);
         });
         Assert.True(w.RunUntil(() => AlertName(w) != null, 5f), "No rider was announced.");
-        // Nothing of the opening lies over it any more: neither the splash nor the race's overlay, and a result has
-        // slid in to its place.
+        // Nothing of the opening lies over it any more: neither the splash nor the race's overlay, and the result is
+        // up beside it.
         Assert.False(Map.splashScreen!.Object.ActiveSelf);
         Assert.Equal(0f, Map.fadeCover!.Alpha);
-        if (entry == Entry.AfterRace) Assert.Equal(0f, Map.levelFailedUI!.Transform.LocalPosition.X, 3);
+        if (entry == Entry.AfterRace) Assert.True(Map.levelFailedUI!.ActiveSelf);
         Assert.Equal("Rex", AlertName(w));
         Assert.Equal("Earn 500 Coins", w.Host.VisibleText("UnlockAlertMission"));
 
@@ -123,7 +124,7 @@ public class MapRiderAlertTests
     }
 
     [Fact]
-    public void On_a_new_streak_day_the_rider_the_streak_announces_is_not_announced_again_when_the_opening_ends()
+    public void A_new_streak_days_alert_waits_for_the_splash_to_go_and_is_not_announced_again_when_the_opening_ends()
     {
         using var w = new MapWorld(Clock(Day), () =>
         {
@@ -132,10 +133,13 @@ public class MapRiderAlertTests
             Waiting(Rex);
         });
         w.Start();
-        // The streak's day event, a second after the load, comes before the splash has gone.
-        Assert.True(w.RunUntil(() => AlertName(w) != null, 1.5f));
-        Assert.True(Map.splashScreen!.Object.ActiveSelf);
-        Assert.Equal(2, Prefs.GetInt("consecutiveDay"));
+        // The streak's day event comes a second after the load, while the splash still shows: its alert waits.
+        Assert.True(w.RunUntil(() => Prefs.GetInt("consecutiveDay") == 2, 1.5f));
+        Assert.False(w.RunUntil(() => AlertName(w) != null || !Map.splashScreen!.Object.ActiveSelf, 0.9f));
+        Assert.Null(AlertName(w));
+        Assert.True(w.RunUntil(() => AlertName(w) != null, 0.5f));
+        Assert.False(Map.splashScreen!.Object.ActiveSelf);
+        Assert.Equal("Rex", AlertName(w));
         w.Click("UnlockAlertButton");
         w.RunSeconds(0.4f);
         Assert.False(w.RunUntil(() => AlertName(w) != null, 3f));
@@ -179,10 +183,73 @@ public class MapRiderAlertTests
         Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
     }
 
-    [Fact]
-    public void A_collect_that_leaves_with_an_alert_up_keeps_the_riders_behind_it_for_the_next_entry()
+    /// <summary>A race won or lost and handed over to the map, back from the level the map left for.</summary>
+    static void RaceHandedOver(MapWorld w, bool won, int bonus)
+    {
+        // The level's home view opens its shutters; then the race ends.
+        w.RunSeconds(2.5f);
+        RaceResult(won, bonus, playingLevel: won ? 2 : 1);
+        Map.StartSequence(Map.transitionToFirstScene(bonus, won ? 100f : 40f, false));
+        Assert.True(w.RunUntil(() => Active == "FirstScene", 1f));
+    }
+
+    static SceneObject ResultPopUp(bool won) => won ? Map.levelCompleteUI! : Map.levelFailedUI!;
+    static string CollectButton(bool won) => won ? "LevelCompleteUICollectButton" : "LevelFailedUICollectButton";
+    static bool Leaving => LevelProgressionManager.instance!.levelAdvancing;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quick_collect_after_a_race_shows_the_waiting_rider_and_leaves_only_after_GREAT(bool won)
     {
         using var w = new MapWorld(Clock(Day), () =>
+        {
+            // The second day of the streak, its reward not claimed yet.
+            SameStreakDay(days: 2, claimed: 1);
+            Waiting(Rex);
+        });
+        // The launch's own announcement, closed; the map then leaves for the level.
+        w.Start();
+        Assert.True(w.RunUntil(() => AlertName(w) != null, 3f));
+        w.Click("UnlockAlertButton");
+        Assert.True(w.RunUntil(() => Active == "Level1", MapTiming.Leaves + 1f));
+
+        RaceHandedOver(w, won, bonus: 40);
+        Assert.True(w.RunUntil(() => ResultPopUp(won).ActiveSelf, 2f));
+        w.RunSeconds(0.5f);
+        Assert.Equal("Rex", AlertName(w));
+        int before = Money;
+        w.Click(CollectButton(won));
+        // Paid, and the map stays with the alert up for as long as the player leaves it there.
+        w.RunSeconds(MapTiming.LeavesAfterWin);
+        Assert.Equal(before + 40, Money);
+        Assert.False(ResultPopUp(won).ActiveSelf);
+        Assert.Equal("FirstScene", Active);
+        Assert.False(Leaving);
+        Assert.Equal("Rex", AlertName(w));
+
+        w.Click("UnlockAlertButton");
+        w.RunSeconds(0.3f);
+        Assert.Null(AlertName(w));
+        Assert.True(Leaving);
+        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
+
+        // Rex chosen, the next entry offers the daily reward, once.
+        PlayerPresfManager.Prefs_SetPlayerStats(Rex, 3);
+        RaceHandedOver(w, won, bonus: 30);
+        Assert.True(w.RunUntil(() => RewardOpen, 1.5f));
+        Assert.Null(AlertName(w));
+        w.Click("RewardClaimButton");
+        w.RunSeconds(2.5f);
+        Assert.Equal(1, RewardOpenings);
+        Assert.Equal(2, Prefs.GetInt("receivedRewardDayNum"));
+    }
+
+    [Fact]
+    public void A_collect_with_an_alert_up_waits_until_every_rider_of_the_entry_has_been_announced_and_then_leaves_at_once()
+    {
+        // No interstitial to wait for: a collect pays in its press.
+        using var w = new MapWorld(new HeadlessOptions { Clock = Day, Ads = AdOutcome.Fail }, () =>
         {
             SameStreakDay();
             Waiting(Rex, Blaze);
@@ -191,20 +258,78 @@ public class MapRiderAlertTests
         w.StartAndSettle();
         Assert.Equal("Rex", AlertName(w));
         w.Click("LevelCompleteUICollectButton");
-        // The alert slides away with the map, and Blaze's does not follow it into the level, whose menu would cover
-        // its button.
-        Assert.False(w.RunUntil(() => AlertName(w) == "Blaze", 1f));
-        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
-        w.RunSeconds(2.5f);
-        Assert.Null(AlertName(w));
-
-        // Both are announced again at the next entry.
-        Map.StartSequence(Map.transitionToFirstScene(0, 10f, false));
-        Assert.True(w.RunUntil(() => AlertName(w) != null, 6f));
-        Assert.Equal("Rex", AlertName(w));
+        Assert.False(Map.levelCompleteUI!.ActiveSelf);
+        // Rex's GREAT! brings Blaze on, still unseen in this entry: the map waits for his too.
         w.Click("UnlockAlertButton");
         w.RunSeconds(0.4f);
         Assert.Equal("Blaze", AlertName(w));
+        Assert.False(Leaving);
+        w.Click("UnlockAlertButton");
+        w.RunSeconds(0.3f);
+        Assert.True(Leaving);
+        Assert.True(w.RunUntil(() => Active.StartsWith("Level"), LeavesAfterCollect + MapTiming.LeavesAfterWin));
+
+        // Both are announced again at the next entry, and once they have been closed a collect leaves at once.
+        RaceHandedOver(w, won: false, bonus: 10);
+        Assert.True(w.RunUntil(() => AlertName(w) == "Rex", 3f));
+        w.Click("UnlockAlertButton");
+        w.RunSeconds(0.4f);
+        Assert.Equal("Blaze", AlertName(w));
+        w.Click("UnlockAlertButton");
+        w.RunSeconds(0.4f);
+        Assert.Null(AlertName(w));
+        Assert.True(w.RunUntil(() => Map.levelFailedUI!.ActiveSelf, 1f));
+        w.Click("LevelFailedUICollectButton");
+        Assert.True(Leaving);
+    }
+
+    [Fact]
+    public void A_collect_before_the_launchs_splash_has_gone_waits_for_the_rider_still_to_be_announced()
+    {
+        using var w = new MapWorld(new HeadlessOptions { Clock = Day, Ads = AdOutcome.Fail }, () =>
+        {
+            SameStreakDay();
+            Waiting(Rex);
+            MapCollectTests.QuitMinutesAgo(Day, 30);
+        });
+        w.Start();
+        // The offline earnings are up while the splash still fades; the rider's alert waits for it to go.
+        w.RunSeconds(1.6f);
+        Assert.True(Map.offlineEarningsUI!.ActiveSelf);
+        Assert.Null(AlertName(w));
+        Map.OE_collect_clicked();
+        Assert.False(Map.offlineEarningsUI.ActiveSelf);
+        Assert.False(Leaving);
+        Assert.True(w.RunUntil(() => AlertName(w) == "Rex", 0.6f));
+        w.RunSeconds(MapTiming.Leaves);
+        Assert.Equal("FirstScene", Active);
+        Assert.False(Leaving);
+        w.Click("UnlockAlertButton");
+        w.RunSeconds(0.3f);
+        Assert.True(Leaving);
+    }
+
+    [Fact]
+    public void The_automatic_load_waits_while_the_daily_reward_is_open_until_it_is_claimed_and_has_closed()
+    {
+        using var w = new MapWorld(Clock(Day), () => SameStreakDay(days: 2, claimed: 1));
+        w.Start();
+        w.RunSeconds(0.5f);
+        // The second entry offers the reward; nothing else is there to collect.
+        w.LeaveAndComeBack();
+        Assert.True(w.RunUntil(() => RewardOpen, 1f));
+        w.RunSeconds(MapTiming.Leaves + 2f);
+        Assert.Equal("FirstScene", Active);
+        Assert.False(Leaving);
+        Assert.True(RewardOpen);
+
+        w.Click("RewardClaimButton");
+        // Claimed, it stays a moment and shrinks away: the map waits for it to be gone.
+        w.RunSeconds(1.8f);
+        Assert.False(Leaving);
+        Assert.True(w.RunUntil(() => Leaving, 0.5f));
+        Assert.True(w.RunUntil(() => Active == "Level1", LeavesAfterCollect));
+        Assert.Equal(2, Prefs.GetInt("receivedRewardDayNum"));
     }
 
     [Fact]

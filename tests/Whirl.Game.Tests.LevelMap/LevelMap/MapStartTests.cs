@@ -134,6 +134,8 @@ public class MapStartTests
         {
             NotTheFirstLaunch();
             RaceResult(won: true, bonus: 20);
+            // Today's reward already claimed, so no panel opens to hold the map.
+            Prefs.SetInt("receivedRewardDayNum", 1);
         });
         w.StartAndSettle();
         w.Click("LevelCompleteUICollectButton");

@@ -42,6 +42,9 @@ public class LocalisedScreensTests
         host.Click("LanguageDoneButton");
         host.RunFrames(3);
         Assert.Equal("FirstScene", Scenes.Active.Name);
+        // This second entry offers the daily reward, and the map moves on once it has been claimed.
+        Assert.True(host.RunUntil(() => ScreenElements.TryPressPoint("RewardClaimButton", out _, out _), 2f));
+        host.Click("RewardClaimButton");
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "Level1", MapTiming.Leaves + 1f));
         host.RunSeconds(1f);
         AssertMenuIn(1);

@@ -5,8 +5,8 @@ namespace Whirl.Game.Tests.Sim;
 
 /// <summary>
 /// The campaign as a new player meets it: from a fresh folder and no input of its own, the lookahead driver leaves
-/// the map for each level, races it, and collects the map's pop-up, so levels follow one another and the wallet
-/// holds exactly what the pop-ups paid.
+/// the map for each level, races it, and collects the map's pop-up (and the daily reward when offered), so levels
+/// follow one another and the wallet holds exactly what the pop-ups and the reward paid.
 /// </summary>
 public class SimCampaignTests
 {
@@ -43,11 +43,13 @@ public class SimCampaignTests
                 Assert.Equal("FirstScene", scenes[2 * i + 2]);
             }
 
-            // Every won race was collected on the map (no upgrade is bought), and nothing else paid.
+            // Every won race was collected on the map (no upgrade is bought), the first day's daily reward (10) was
+            // claimed when the second map offered it, and nothing else paid.
             var ints = root.GetProperty("prefs").GetProperty("ints");
             int paid = won.Sum(r => r.GetProperty("levelCompleteBonus").GetInt32());
             Assert.True(paid > 0);
-            Assert.Equal(paid, ints.GetProperty("money").GetInt32());
+            Assert.Equal(1, ints.GetProperty("receivedRewardDayNum").GetInt32());
+            Assert.Equal(paid + 10, ints.GetProperty("money").GetInt32());
             Assert.Equal(won.Count + 1, ints.GetProperty("playingLevel").GetInt32());
         }
         finally

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Whirl.Engine;
 using Whirl.Sim;
 
 namespace Whirl.Game.Tests.Sim;
@@ -17,18 +19,101 @@ public class SimRiderAlertTests
             // Rex has been unlocked and not chosen yet, so the map announces him and waits for the alert to close.
             File.WriteAllText(Path.Combine(prefs, "prefs.json"),
                 "{ \"ints\": { \"firstTimeCompleted\": 1, \"PlayerStats_2\": 1 }, \"floats\": {}, \"strings\": {} }");
-            var stdout = new StringWriter();
-            var stderr = new StringWriter();
-            int code = SimRunner.Run(["--seconds", "40", "--prefs", prefs, "--driver", "lookahead", "--one-race",
-                "--clock", "2024-03-02T10:00:00"], stdout, stderr);
-            Assert.True(code == 0, stderr.ToString());
-
-            using var doc = JsonDocument.Parse(stdout.ToString());
+            using var doc = Run(prefs, "--seconds", "40", "--driver", "lookahead", "--one-race", "--clock", "2024-03-02T10:00:00").Report;
             var races = doc.RootElement.GetProperty("races").EnumerateArray().ToList();
             Assert.NotEmpty(races);
             Assert.NotEqual("unfinished", races[0].GetProperty("outcome").GetString());
             // Closing the alert does not choose the rider.
             Assert.Equal(1, doc.RootElement.GetProperty("prefs").GetProperty("ints").GetProperty("PlayerStats_2").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>One run of the Sim on this data folder: its report, and the game times at which a rider's alert came up.</summary>
+    static (JsonDocument Report, List<float> Alerts) Run(string prefs, params string[] args)
+    {
+        var alerts = new List<float>();
+        // The alert's own log line, with the queue's length: a rider is shown when one is left to show.
+        void Seen(LogLevel level, string line)
+        {
+            if (line.StartsWith("displayCount 0unlockPlayerIndex ", StringComparison.Ordinal) && !line.EndsWith(" 0", StringComparison.Ordinal))
+                alerts.Add(Time.GameTime);
+        }
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Log.Written += Seen;
+        int code;
+        try
+        {
+            code = SimRunner.Run([.. args, "--prefs", prefs], stdout, stderr);
+        }
+        finally
+        {
+            Log.Written -= Seen;
+        }
+        Assert.True(code == 0, stderr.ToString());
+        return (JsonDocument.Parse(stdout.ToString()), alerts);
+    }
+
+    static List<(string Name, float At)> Loads(JsonDocument report) => report.RootElement.GetProperty("scenes").EnumerateArray()
+        .Select(s => (s.GetProperty("name").GetString()!, s.GetProperty("gameTime").GetSingle()))
+        .Where(s => s.Item1 != "GameplayEssentials").ToList();
+
+    static int Int(JsonDocument report, string key) =>
+        report.RootElement.GetProperty("prefs").GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+
+    [Fact]
+    public void The_day_after_a_save_every_map_entry_after_a_race_announces_the_waiting_rider_and_once_chosen_the_reward_is_claimed()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "whirl-sim-rider-days-" + Guid.NewGuid().ToString("N"));
+        var prefs = Path.Combine(dir, "data");
+        Directory.CreateDirectory(prefs);
+        try
+        {
+            // A first day's play, quit on the home view of level 1.
+            Run(prefs, "--seconds", "20", "--clock", "2026-03-13T10:00:00").Report.Dispose();
+
+            // The next day the offline earnings' collect completes Rex's mission just after the launch's opening; the
+            // driver races on, closing every alert it meets.
+            var (day2, alerts) = Run(prefs, "--seconds", "100", "--driver", "lookahead", "--clock", "2026-03-14T10:00:00");
+            using (day2)
+            {
+                Assert.Equal(1, Int(day2, "PlayerStats_2"));
+                var loads = Loads(day2);
+                var entries = Enumerable.Range(1, loads.Count - 1).Where(i => loads[i].Name == "FirstScene").ToList();
+                Assert.True(entries.Count >= 2, string.Join(", ", loads));
+                foreach (int i in entries)
+                {
+                    float from = loads[i].At, to = i + 1 < loads.Count ? loads[i + 1].At : float.MaxValue;
+                    Assert.True(alerts.Any(t => t >= from && t < to), $"The map entry at {from} s did not announce Rex: {string.Join(", ", alerts)}");
+                    // The entry was left for the next level only after the alert had been closed.
+                    if (i + 1 < loads.Count) Assert.StartsWith("Level", loads[i + 1].Name);
+                }
+                // The reward waits for Rex to be chosen.
+                Assert.Equal(0, Int(day2, "receivedRewardDayNum"));
+            }
+
+            // Rex chosen (and no offline earnings this time): the first map entry after a race offers the second
+            // day's reward (30), and the driver's claim is paid.
+            var file = Path.Combine(prefs, "prefs.json");
+            var saved = JsonNode.Parse(File.ReadAllText(file))!;
+            var ints = saved["ints"]!.AsObject();
+            // Ridden once, then the top chosen again.
+            ints["PlayerStats_2"] = 3;
+            foreach (var key in new[] { "offYear", "offMonth", "offDay", "offHour", "offMinute", "offSecond" }) ints.Remove(key);
+            File.WriteAllText(file, saved.ToJsonString());
+            int before = ints["money"]!.GetValue<int>();
+            var (later, _) = Run(prefs, "--seconds", "80", "--driver", "lookahead", "--clock", "2026-03-14T12:00:00");
+            using (later)
+            {
+                var race = later.RootElement.GetProperty("races")[0];
+                Assert.Equal("won", race.GetProperty("outcome").GetString());
+                Assert.Equal(2, Int(later, "receivedRewardDayNum"));
+                Assert.Equal(before + race.GetProperty("levelCompleteBonus").GetInt32() + 30, Int(later, "money"));
+            }
         }
         finally
         {
