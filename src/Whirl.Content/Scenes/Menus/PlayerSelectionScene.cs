@@ -200,7 +200,11 @@ public static class PlayerSelectionScene
             var card = root.AddComponent<PlayerSelection>();
             var c = new Vector2(0.5f, 0.5f);
 
-            var plate = Image(root, "CardBase", c, Vector2.Zero, CardSize, Color.FromHex("#e9f0ff"), radius: 34f);
+            // The whole card takes a tap, as its portrait does: only its marks' own buttons lie over it.
+            var plate = Image(root, "CardBase", c, Vector2.Zero, CardSize, Color.FromHex("#e9f0ff"), takesPointer: true, radius: 34f);
+            var face = plate.Object.AddComponent<Button>();
+            face.TargetGraphic = plate;
+            face.OnClick.AddPersistentListener(() => card.ShowLockedPlayerAlert());
             var shadow = plate.Object.AddComponent<Shadow>();
             shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
             shadow.EffectDistance = V(0f, -8f);
