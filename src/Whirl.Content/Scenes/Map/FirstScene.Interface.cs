@@ -44,14 +44,14 @@ public static partial class FirstScene
     }
 
     /// <summary>
-    /// The map's placement of the promotion banner: the top of the screen, over the far end of the road, clear of
-    /// the marker the map zooms onto and of the pop-ups below. The first banner of a run is made here, so the won,
+    /// The map's placement of the promotion banner: near the top of the screen, under a strip of sky, over the far
+    /// end of the road, clear of the marker the map zooms onto and of the pop-ups below. The first banner of a run is made here, so the won,
     /// lost, pause and main screens show it there too.
     /// </summary>
-    public static readonly Vector2 MapPromoAt = V(0f, 790f), MapPromoSize = PromoTemplates.FrameSize * 0.8f;
+    public static readonly Vector2 MapPromoAt = V(0f, 700f), MapPromoSize = PromoTemplates.FrameSize * 0.7f;
 
     /// <summary>The band the banner takes, its backdrops included, from the middle of the screen.</summary>
-    public static readonly MapPanelStack.Extent MapPromoBand = new(MapPromoAt.Y - 150f, MapPromoAt.Y + 150f);
+    public static readonly MapPanelStack.Extent MapPromoBand = new(MapPromoAt.Y - 135f, MapPromoAt.Y + 135f);
 
     static void PromoScreen()
     {
