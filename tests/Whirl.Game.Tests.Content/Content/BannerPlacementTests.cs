@@ -60,19 +60,10 @@ public class BannerPlacementTests
     }
 
     // The marker's own pin (its head, face and point) on screen, through the map camera; null while the camera is past it.
-    static Rect? PinRect(Transform marker)
-    {
-        var cam = Whirl.Engine.Camera.Main!;
-        var b = marker.Object.GetComponent<MeshRenderer>()!.WorldBounds;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 8; i++)
-        {
-            var s = cam.WorldToScreenPoint(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z));
-            if (s.Z <= cam.NearClip) return null;
-            (x0, x1, y0, y1) = (MathF.Min(x0, s.X), MathF.Max(x1, s.X), MathF.Min(y0, s.Y), MathF.Max(y1, s.Y));
-        }
-        return Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1));
-    }
+    static Rect? PinRect(Transform marker) =>
+        Whirl.Game.Tests.Race.Camera.ModelOnScreen.Rect(Whirl.Engine.Camera.Main!, [marker.Object.GetComponent<MeshRenderer>()!]) is { } r
+            ? Rect.FromMinMax(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1))
+            : null;
 
     public static IEnumerable<object[]> MarkersAtShapes() =>
         from level in new[] { 1, 5, 12, 20 } from shape in AdvertBandTests.Shapes.Append([405, 720]) select new object[] { level, shape[0], shape[1] };
