@@ -149,7 +149,7 @@ public static partial class FirstScene
     {
         var c = new Vector2(0.5f, 0.5f);
         var holder = Stretch(interfaceHolder, name + "Holder").Object;
-        // Below the middle of the screen, where the map shows the promotion banner, and above the advert banner's strip.
+        // Low on the screen, well under the promotion banner at the top, and above the advert banner's strip.
         var popUp = Rect(holder, name, c, V(0f, -500f), V(880f, 700f)).Object;
         holder.AddComponent<StackedPopUp>().popUp = popUp;
         var card = Image(popUp, name + "Card", c, Vector2.Zero, V(860f, 680f), Cream, radius: 80f);
