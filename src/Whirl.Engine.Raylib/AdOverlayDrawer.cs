@@ -48,7 +48,7 @@ public static class AdOverlayDrawer
 
     static void DrawBanner(AdBanner b, int w, int h)
     {
-        int bh = Math.Max(40, h / 16);
+        int bh = AdBanner.StripHeight(h);
         int bw = b.Size == AdSize.SmartBanner ? w : Math.Min(w, 320);
         int x = b.Position switch
         {

@@ -39,5 +39,8 @@ public sealed class AdBanner
         Log.Info($"Ads: {this} destroyed");
     }
 
+    /// <summary>How tall a banner's strip is drawn in a window of this height, in pixels.</summary>
+    public static int StripHeight(int windowHeight) => Math.Max(40, windowHeight / 16);
+
     public override string ToString() => $"AdBanner#{Number}({Position}, {Size})";
 }

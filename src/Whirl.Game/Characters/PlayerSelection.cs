@@ -47,6 +47,13 @@ public class PlayerSelection : PlayerSelectionData
         OnPlayerSelect();
     }
 
+    // The toggle takes a tap only where it can select; elsewhere (a locked card, the selected one) the tap falls
+    // through to the card, which opens its pop-up.
+    protected override void OnLateFrame()
+    {
+        if (selectButton?.TargetGraphic is { } mark) mark.RaycastTarget = number != targetNumber && CachedStatus != Locked;
+    }
+
     /// <summary>Opens the pop-up for this card; the selected card also shows itself selected and enlarged.</summary>
     public void ShowLockedPlayerAlert()
     {
@@ -119,10 +126,9 @@ public class PlayerSelection : PlayerSelectionData
         PlayerPresfManager.Prefs_SetPlayerStats(number, Played);
     }
 
-    /// <summary>After a purchase: the toggle goes and the background follows the new status.</summary>
+    /// <summary>After a purchase: the background follows the new status; the toggle stays to carry the selected tick.</summary>
     public void PlayerUnlocked()
     {
-        selectButton?.Object.SetActive(false);
         int status = CachedStatus;
         SetBackground(status < 0 ? 0 : status <= 2 ? 1 : 2);
     }

@@ -195,6 +195,8 @@ public class PlayerUnlockHandler : Behaviour
             return;
         }
         PlayerPresfManager.Prefs_Selected_Player_Num = number;
+        // The scene's selection follows the saved one at once, so the bought card alone reads as chosen.
+        PlayerSelectionData.targetNumber = number;
         cache[number] = (int)PlayerStatsEnum.PlayerStats.playedWithNewCharcter;
         PlayerPresfManager.Prefs_SetPlayerStats(number, (int)PlayerStatsEnum.PlayerStats.playedWithNewCharcter);
         SetTotalMoney(money);

@@ -88,10 +88,9 @@ public class PlayerUnlockTests
         Assert.True(host.IsShown("SelectedPlayerLabel"));
         Assert.Null(host.VisibleText("BuyPrice"));
         Assert.True(PopUp.playerUnlockPaticle!.ActiveSelf);
-        Assert.False(Card(Rex).selectButton!.Object.ActiveSelf);
         Assert.Same(Card(Rex).levelBgTextures[2], Card(Rex).playerBgImage!.Texture);
-        // The card selected before keeps its role in this scene, without the selected look.
-        Assert.Equal(1, PlayerSelectionData.targetNumber);
+        // The bought character is the scene's selected one at once; the card selected before loses the selected look.
+        Assert.Equal(Rex, PlayerSelectionData.targetNumber);
         Assert.False(Card(1).playerBgImage!.Enabled);
 
         // However the button is reached again, an owned character is not charged for twice, even when the coins suffice.
@@ -104,6 +103,43 @@ public class PlayerUnlockTests
         Assert.Equal(900, Prefs.GetInt("money"));
         host.RunSeconds(2f);
         Assert.False(PopUp.playerUnlockPaticle!.ActiveSelf);
+    }
+
+    /// <summary>The cards whose green tick the player sees, by number.</summary>
+    static int[] Ticked()
+    {
+        var drawn = ShownElements.Drawn().Select(d => d.Graphic).ToHashSet();
+        return PlayerSelectionManager.instance!.allPlayersList
+            .Where(c => c.selectButton is { } t && t.Graphic != null && drawn.Contains(t.Graphic)).Select(c => c.number).ToArray();
+    }
+
+    [Theory]
+    // The rider chosen before (1 has no toggle, 3 does), the rider bought.
+    [InlineData(1, Rex)]
+    [InlineData(3, 5)]
+    public void After_a_purchase_the_bought_card_alone_shows_the_tick_and_keeps_it_on_a_tap(int before, int bought)
+    {
+        using var host = SelectionScreen.Open(2000, before, null, (before, 3));
+        Assert.Equal(before == 1 ? [] : [before], Ticked());
+        TapPortrait(host, bought);
+        host.Click("BuyButton");
+        host.RunSeconds(0.5f);
+        Assert.Equal(bought, Prefs.GetInt("selectedPlayer"));
+        Assert.Equal([bought], Ticked());
+        Assert.False(Card(before).playerBgImage!.Enabled && Card(before).ShowsBackground(2));
+
+        // Its tick takes no tap away: the selection and the tick stay.
+        host.Tap(Card(bought).selectButton!.GetComponent<RectTransform>()!.ScreenCenter);
+        host.RunSeconds(1f);
+        Assert.Equal([bought], Ticked());
+        // Choosing the earlier rider again by its toggle moves the tick back.
+        if (before != 1)
+        {
+            host.Tap(Card(before).selectButton!.GetComponent<RectTransform>()!.ScreenCenter);
+            host.Frame();
+            Assert.Equal(before, Prefs.GetInt("selectedPlayer"));
+            Assert.Equal([before], Ticked());
+        }
     }
 
     [Fact]

@@ -11,7 +11,6 @@ namespace Whirl.Game.Tests.Content;
 /// <summary>Where the promotion banner shows on the level map and the race's pause, and what it leaves free.</summary>
 public class BannerPlacementTests
 {
-    static Vector2 ScreenMiddle => new(Screen.Width / 2f, Screen.Height / 2f);
 
     // What the player sees and taps of the showing frame: its pictures and tap areas, and with the backdrops its
     // whole extent.
@@ -44,15 +43,62 @@ public class BannerPlacementTests
         }
     }
 
+    // Where the map places the banner, in window pixels.
+    static Vector2 MapPlace => ScreenRectOf("MapPromoAnchor").Center;
+
     [Fact]
-    public void At_launch_the_map_shows_the_banner_in_the_middle_of_the_screen()
+    public void At_launch_the_map_shows_the_banner_at_the_top_of_the_screen()
     {
         using var w = new MapWorld();
         w.Start();
         // Past the splash, before the map zooms away to the level.
         w.RunSeconds(2.2f);
         Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 1f), "The map showed no banner.");
-        Assert.True(Vector2.Distance(ScreenMiddle, BannerRect().Center) < 8f, $"The banner is at {BannerRect().Center}, not the middle {ScreenMiddle}.");
+        var banner = BannerRect();
+        Assert.True(Vector2.Distance(MapPlace, banner.Center) < 8f, $"The banner is at {banner.Center}, not at the map's place {MapPlace}.");
+        Assert.True(banner.Y >= 0f && banner.YMax < Screen.Height / 4f, $"The banner {Show(banner)} is not at the top of the screen.");
+    }
+
+    // The marker's own pin (its head, face and point) on screen, through the map camera; null while the camera is past it.
+    static Rect? PinRect(Transform marker) =>
+        Whirl.Game.Tests.Race.Camera.ModelOnScreen.Rect(Whirl.Engine.Camera.Main!, [marker.Object.GetComponent<MeshRenderer>()!]) is { } r
+            ? Rect.FromMinMax(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1))
+            : null;
+
+    public static IEnumerable<object[]> MarkersAtShapes() =>
+        from level in new[] { 1, 5, 12, 20 } from shape in AdvertBandTests.Shapes.Append([405, 720]) select new object[] { level, shape[0], shape[1] };
+
+    [Theory]
+    [MemberData(nameof(MarkersAtShapes))]
+    public void No_interface_element_covers_the_marker_the_map_zooms_onto(int level, int width, int height)
+    {
+        using var w = new MapWorld(keys: () =>
+        {
+            NotTheFirstLaunch();
+            Prefs.SetInt("playingLevel", level);
+            Prefs.SetInt("currentLevel", level);
+            Screen.Width = width;
+            Screen.Height = height;
+        });
+        w.Start();
+        w.RunSeconds(2.1f);
+        var map = Whirl.Game.LevelMap.LevelProgressionManager.instance!;
+        var hits = new Dictionary<string, string>();
+        bool banner = false;
+        int looked = 0;
+        // From the splash's end, through the wait with the banner up and the zoom, until the shutters close.
+        for (float zoomed = 0f; zoomed < 1.9f; w.RunSeconds(0.1f))
+        {
+            if (map.zoomInOnPoint) zoomed += 0.1f;
+            banner |= PromoStage.ShownFrame() != null;
+            if (PinRect(map.currentLevelPointer!) is not { } pin || pin.Width > Screen.Width) continue;
+            looked++;
+            foreach (var (graphic, box) in Drawn())
+                if (Overlap(pin, box)) hits.TryAdd(graphic.Object.Name, $"{graphic.Object.Name} {Show(box)} covers the marker {Show(pin)}");
+        }
+        Assert.True(banner, "The map showed no banner.");
+        Assert.True(looked > 20, $"The marker was in view only {looked} times.");
+        Assert.Empty(hits.Values);
     }
 
     [Fact]
@@ -65,9 +111,10 @@ public class BannerPlacementTests
         });
         w.StartAndSettle();
         Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 2f), "The won pop-up came without the banner.");
-        // Its backdrop's soft edge may pass under the card; its pictures and tap areas stay above it.
-        var banner = BannerRect(backdrops: false);
-        Assert.True(Vector2.Distance(ScreenMiddle, banner.Center) < 8f, $"The banner is at {banner.Center}, not the middle.");
+        // The won pop-up shows it where the map does, clear of the card.
+        var place = MapPlace;
+        var banner = BannerRect();
+        Assert.True(Vector2.Distance(place, banner.Center) < 8f, $"The banner is at {banner.Center}, not at the map's place {place}.");
         AssertClear(banner, "LevelCompleteUI");
 
         // The collect is tapped past the banner and the map goes on to the next level.
@@ -78,7 +125,7 @@ public class BannerPlacementTests
         w.Click("PauseButton");
         Assert.True(w.RunUntil(() => PromoStage.ShownFrame() != null, 2f), "The pause came without the banner.");
         banner = BannerRect();
-        Assert.True(Vector2.Distance(ScreenMiddle, banner.Center) < 8f, $"The pause banner is at {banner.Center}, not the middle.");
+        Assert.True(Vector2.Distance(place, banner.Center) < 8f, $"The pause banner is at {banner.Center}, not at the map's place {place}.");
         AssertClear(banner, "PausedHeading", "ContinueButton", "RestartButton", "HomeButton", "MusicButton", "SoundButton");
         w.Click("ContinueButton");
         Assert.Equal(1f, Time.Scale);

@@ -135,7 +135,7 @@ public class MapPanelsTests
     }
 
     [Fact]
-    public void A_new_riders_alert_with_a_result_pop_up_keeps_above_the_promotion_banner()
+    public void A_new_riders_alert_with_a_result_pop_up_keeps_clear_of_the_promotion_banner()
     {
         // A relaunch with the streak's third day and a lost race's result left to collect.
         using var w = new MapWorld(StagedClock(Day), () =>

@@ -241,8 +241,8 @@ public static class RaceHud
         var p = ResultPanel(root, "PausePanel");
         var c = new Vector2(0.5f, 0.5f);
         Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, TitleAt, V(760f, 170f));
-        // The middle of the screen is left to the promotion banner, which the pause shows there; its buttons press
-        // in real time, as the game stands still behind them.
+        // The pause shows the promotion banner where the map does, above the card; its buttons press in real time,
+        // as the game stands still behind them.
         var resume = Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
         var restart = Button(p, "RestartButton", "RESTART", c, V(-165f, -265f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
         var home = Button(p, "HomeButton", "HOME", c, V(165f, -265f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);

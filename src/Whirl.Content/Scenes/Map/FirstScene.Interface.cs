@@ -44,17 +44,20 @@ public static partial class FirstScene
     }
 
     /// <summary>
-    /// The map's placement of the promotion banner: the middle of the screen, which the pop-ups (below it) leave
-    /// free. The first banner of a run is made here, so the won, lost, pause and main screens show it there too.
+    /// The map's placement of the promotion banner: near the top of the screen, under a strip of sky, over the far
+    /// end of the road, clear of the marker the map zooms onto and of the pop-ups below. The first banner of a run is made here, so the won,
+    /// lost, pause and main screens show it there too.
     /// </summary>
-    /// <summary>The band the banner takes in the middle of the screen, its backdrops included.</summary>
-    public static readonly MapPanelStack.Extent MapPromoBand = new(-190f, 190f);
+    public static readonly Vector2 MapPromoAt = V(0f, 700f), MapPromoSize = PromoTemplates.FrameSize * 0.7f;
+
+    /// <summary>The band the banner takes, its backdrops included, from the middle of the screen.</summary>
+    public static readonly MapPanelStack.Extent MapPromoBand = new(MapPromoAt.Y - 135f, MapPromoAt.Y + 135f);
 
     static void PromoScreen()
     {
         // The anchor only marks the place: the banner draws on its own canvas, under the pop-ups and the shutters.
         var screen = Canvas("MapPromoScreen", 0).Object;
-        PromoAnchors.Place(screen, "MapPromoAnchor", Vector2.Zero);
+        PromoAnchors.Place(screen, "MapPromoAnchor", MapPromoAt, MapPromoSize);
     }
 
     static void MapCanvas()
@@ -147,7 +150,7 @@ public static partial class FirstScene
     {
         var c = new Vector2(0.5f, 0.5f);
         var holder = Stretch(interfaceHolder, name + "Holder").Object;
-        // Below the middle of the screen, where the map shows the promotion banner, and above the advert banner's strip.
+        // Low on the screen, well under the promotion banner at the top, and above the advert banner's strip.
         var popUp = Rect(holder, name, c, V(0f, -500f), V(880f, 700f)).Object;
         holder.AddComponent<StackedPopUp>().popUp = popUp;
         var card = Image(popUp, name + "Card", c, Vector2.Zero, V(860f, 680f), Cream, radius: 80f);

@@ -51,6 +51,8 @@ public static partial class FirstScene
     {
         var stack = new SceneObject("MapPanelStack").AddComponent<MapPanelStack>();
         stack.alertExtent = AlertExtent;
+        // Big enough to read at a glance, and high enough that its button is in view from the start of its slide.
+        stack.alertScale = 0.7f;
         stack.dailyExtent = DailyExtent;
         stack.popUpExtent = PopUpExtent;
         stack.bottomRoom = BannerRoom;

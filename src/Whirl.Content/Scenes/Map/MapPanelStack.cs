@@ -10,10 +10,10 @@ namespace Whirl.Content.Scenes.Map;
 /// Keeps the map's panels apart when several are open at once (a new rider's alert, the daily reward and the race's
 /// result pop-ups, of which several can show): together they are stacked top to bottom in that order, the order the
 /// player deals with them, scaled as one to fit the screen above the advert banner's strip. The alert is drawn by
-/// the notice camera, under every screen canvas and so under the promotion banner in the middle of the map: it
-/// always keeps above the banner's band, and the map's drag pad leaves it the pointer. Only the holders around the
-/// panels move, so the panels' own slides and grows play as before; a panel open alone (but the alert) stands where
-/// it is built.
+/// the notice camera, under every screen canvas and so under the promotion banner: it always keeps clear of the
+/// banner's band, above it or, with everything else, below it, whichever leaves it larger, and the map's drag pad
+/// leaves it the pointer. Only the holders around the panels move, so the panels' own slides and grows are left to
+/// them; a panel open alone (but the alert) stands where it is built.
 /// </summary>
 public sealed class MapPanelStack : Behaviour
 {
@@ -27,6 +27,9 @@ public sealed class MapPanelStack : Behaviour
 
     /// <summary>Where the promotion banner shows on the map, from the middle of the screen.</summary>
     public Extent bannerBand;
+
+    /// <summary>The largest the alert is drawn in the stack, as a share of its built size.</summary>
+    public float alertScale = 1f;
 
     /// <summary>Room kept free at the bottom of the screen for the advert banner, at the top, and between panels.</summary>
     public float bottomRoom = 130f, topRoom = 16f, gap = 24f;
@@ -81,7 +84,14 @@ public sealed class MapPanelStack : Behaviour
         total += gap * Math.Max(0, below.Count - 1);
         if (withAlert) total += alertExtent.Height + (below.Count > 0 ? gap : 0f);
         float scale = Math.Min(1f, (top - bottom) / total);
-        if (withAlert) scale = Math.Min(scale, (top - bannerBand.Top - gap) / alertExtent.Height);
+        if (withAlert)
+        {
+            float above = Math.Min(Math.Min(scale, alertScale), (top - bannerBand.Top - gap) / alertExtent.Height);
+            float underTop = Math.Min(top, bannerBand.Bottom - gap);
+            float under = Math.Min(alertScale, (underTop - bottom) / total);
+            if (under > above) (scale, top) = (under, underTop);
+            else scale = above;
+        }
         float alertBottom = top - scale * alertExtent.Height;
         if (withAlert) Place(alert!, top - scale * alertExtent.Top, scale);
         else if (alert != null) Place(alert, 0f, 1f);

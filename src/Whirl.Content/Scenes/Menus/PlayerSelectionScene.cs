@@ -37,8 +37,11 @@ public static class PlayerSelectionScene
     public static readonly Vector3 CardModelPosition = new(56f, -30f, -160f);
     public const float CardModelScale = 44f;
 
-    /// <summary>The height of the card strip's middle over the screen's bottom edge.</summary>
-    public const float StripHeight = 290f;
+    /// <summary>
+    /// The height of the card strip's middle over the screen's bottom edge: the enlarged card, its marks and its
+    /// shadow stay clear of the advert banner's strip on tall screens too.
+    /// </summary>
+    public const float StripHeight = 350f;
 
     /// <summary>How far in front of the notice camera the interface stands, in world units.</summary>
     public const float CardPlaneDistance = 10f;
@@ -169,7 +172,7 @@ public static class PlayerSelectionScene
     static void Strip(SceneObject canvas, PlayerSelectionManager manager)
     {
         var bottom = new Vector2(0.5f, 0f);
-        // Raised clear of the advert banner along the bottom, so the cards' toggles and buttons stay tappable.
+        // Raised clear of the advert banner along the bottom, so the cards and their toggles and buttons stay in view.
         Image(canvas, "StripShelf", bottom, V(0f, StripHeight), V(1080f, 420f), new Color(0.12f, 0.1f, 0.22f, 0.45f));
         var viewport = Rect(canvas, "StripViewport", bottom, V(0f, StripHeight), V(1080f, 420f)).Object;
         // The strip's left edge sits so that card 2 stands at the middle of the screen.
@@ -200,7 +203,11 @@ public static class PlayerSelectionScene
             var card = root.AddComponent<PlayerSelection>();
             var c = new Vector2(0.5f, 0.5f);
 
-            var plate = Image(root, "CardBase", c, Vector2.Zero, CardSize, Color.FromHex("#e9f0ff"), radius: 34f);
+            // The whole card takes a tap, as its portrait does: only its marks' own buttons lie over it.
+            var plate = Image(root, "CardBase", c, Vector2.Zero, CardSize, Color.FromHex("#e9f0ff"), takesPointer: true, radius: 34f);
+            var face = plate.Object.AddComponent<Button>();
+            face.TargetGraphic = plate;
+            face.OnClick.AddPersistentListener(() => card.ShowLockedPlayerAlert());
             var shadow = plate.Object.AddComponent<Shadow>();
             shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
             shadow.EffectDistance = V(0f, -8f);
@@ -245,7 +252,8 @@ public static class PlayerSelectionScene
     {
         var c = new Vector2(0.5f, 0.5f);
         // The root takes no taps: once closed it stays, shrunk to nothing, over the screen.
-        var alert = Rect(canvas, "CharacterPopUp", c, V(0f, -200f), V(980f, 560f)).Object;
+        // Over the strip, clear of its enlarged card.
+        var alert = Rect(canvas, "CharacterPopUp", c, V(0f, -130f), V(980f, 560f)).Object;
         var handler = alert.AddComponent<PlayerUnlockHandler>();
         handler.unlockAlert = alert;
         handler.totalEarningsText = wallet;

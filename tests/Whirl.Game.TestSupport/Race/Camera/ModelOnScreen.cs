@@ -7,12 +7,15 @@ namespace Whirl.Game.Tests.Race.Camera;
 public static class ModelOnScreen
 {
     /// <summary>The model's screen rectangle (x0, y0 top, x1, y1) in window pixels; null when part of it is behind the camera.</summary>
-    public static (float X0, float Y0, float X1, float Y1)? Rect(Whirl.Engine.Camera cam, SceneObject model)
+    public static (float X0, float Y0, float X1, float Y1)? Rect(Whirl.Engine.Camera cam, SceneObject model) =>
+        Rect(cam, model.GetComponentsInChildren<MeshRenderer>().Where(r => r.Object.ActiveInHierarchy && r.Enabled));
+
+    /// <summary>The screen rectangle of these meshes, as for a model.</summary>
+    public static (float X0, float Y0, float X1, float Y1)? Rect(Whirl.Engine.Camera cam, IEnumerable<MeshRenderer> renderers)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        foreach (var r in renderers)
         {
-            if (!r.Object.ActiveInHierarchy || !r.Enabled) continue;
             var b = r.WorldBounds;
             for (int i = 0; i < 8; i++)
             {
