@@ -149,12 +149,12 @@ public static class RaceHud
     static readonly Vector2 PromoBelowCard = V(0f, -660f);
     static readonly Vector2 PromoBelowCardSize = V(600f, 240f);
 
-    static SceneObject ResultPanel(SceneObject root, string name)
+    static SceneObject ResultPanel(SceneObject root, string name, Vector2? cardAt = null, Vector2? cardSize = null)
     {
         var panel = Stretch(root, name).Object;
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.55f);
-        Image(panel, name + "Card", new Vector2(0.5f, 0.5f), V(0f, 60f), V(900f, 1100f), Cream, radius: 70f);
+        Image(panel, name + "Card", new Vector2(0.5f, 0.5f), cardAt ?? V(0f, 60f), cardSize ?? V(900f, 1100f), Cream, radius: 70f);
         panel.SetActive(false);
         return panel;
     }
@@ -238,14 +238,14 @@ public static class RaceHud
 
     static void BuildPause(UIManager ui, SceneObject root)
     {
-        var p = ResultPanel(root, "PausePanel");
+        // The promotion banner shows where the map places it, at the top of the screen: the card sits whole below it.
+        var p = ResultPanel(root, "PausePanel", V(0f, 150f), V(900f, 780f));
         var c = new Vector2(0.5f, 0.5f);
-        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, TitleAt, V(760f, 170f));
-        // The pause shows the promotion banner where the map does, above the card; its buttons press in real time,
-        // as the game stands still behind them.
-        var resume = Button(p, "ContinueButton", "CONTINUE", c, V(0f, 330f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
-        var restart = Button(p, "RestartButton", "RESTART", c, V(-165f, -265f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
-        var home = Button(p, "HomeButton", "HOME", c, V(165f, -265f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
+        Localised.Image(p, "PausedHeading", LocalizationManager.Image_keys.game_paused, c, V(0f, 440f), V(760f, 170f));
+        // Its buttons press in real time, as the game stands still behind them.
+        var resume = Button(p, "ContinueButton", "CONTINUE", c, V(0f, 240f), V(620f, 150f), Green, () => Live(UIManager.instance)?.continueAfterPause());
+        var restart = Button(p, "RestartButton", "RESTART", c, V(-165f, 60f), V(300f, 130f), Color.FromHex("#ff8a1f"), () => Live(UIManager.instance)?.restartButtonClicked(), 48);
+        var home = Button(p, "HomeButton", "HOME", c, V(165f, 60f), V(300f, 130f), Pink, () => Live(UIManager.instance)?.homeButtonPressed(), 48);
         foreach (var b in new[] { resume, restart, home }) UiEffects.PausedPress(b.Object);
         PromoAnchors.Place(p, "GamePausePromoAnchor", Vector2.Zero);
 
@@ -255,8 +255,8 @@ public static class RaceHud
         settings.musicOff = SwitchIcons.MusicOff();
         settings.soundOn = SwitchIcons.SoundOn();
         settings.soundOff = SwitchIcons.SoundOff();
-        settings.musicButton = Switch(p, "MusicButton", V(-110f, -415f), settings.musicOn, () => settings.musicSwitchClicked());
-        settings.soundButton = Switch(p, "SoundButton", V(110f, -415f), settings.soundOn, () => settings.soundSwitchClicked());
+        settings.musicButton = Switch(p, "MusicButton", V(-110f, -120f), settings.musicOn, () => settings.musicSwitchClicked());
+        settings.soundButton = Switch(p, "SoundButton", V(110f, -120f), settings.soundOn, () => settings.soundSwitchClicked());
         UiEffects.PausedPress(settings.musicButton.Object);
         UiEffects.PausedPress(settings.soundButton.Object);
         ui.pauseScreen = p;
