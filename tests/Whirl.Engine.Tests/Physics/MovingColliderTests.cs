@@ -65,6 +65,9 @@ public class MovingColliderTests
         using var w = new TestWorld();
         w.Start();
         var post = Sim.Box("post", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        Sim.Steps(w);
+        // Spare lists stay from the games run before in this process.
+        int listsBefore = PhysicsWorld.StaticGridSize.Lists;
         for (int i = 0; i < 2000; i++)
         {
             post.Transform.Position = new Vector3(20f * i, 0f, 7f * (i % 5));
@@ -73,7 +76,7 @@ public class MovingColliderTests
         // A box of 2 spans at most 2 x 2 x 2 cells of 16.
         var (cells, lists) = PhysicsWorld.StaticGridSize;
         Assert.InRange(cells, 1, 8);
-        Assert.InRange(lists, cells, 8);
+        Assert.InRange(lists, cells, Math.Max(listsBefore, 8));
         EngineState.Reset();
         Assert.Equal((0, lists), PhysicsWorld.StaticGridSize);
     }
