@@ -12,7 +12,7 @@ namespace Whirl.Content.Scenes.Map;
 /// player deals with them, scaled as one to fit the screen above the advert banner's strip. The alert is drawn by
 /// the notice camera, under every screen canvas and so under the promotion banner in the middle of the map: it
 /// always keeps above the banner's band, and the map's drag pad leaves it the pointer. Only the holders around the
-/// panels move, so the panels' own slides and grows play as before; a panel open alone (but the alert) stands where
+/// panels move, so the panels' own slides and grows play untouched; a panel open alone (but the alert) stands where
 /// it is built.
 /// </summary>
 public sealed class MapPanelStack : Behaviour
