@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Whirl.Engine;
+using Whirl.Engine.Tests.Core;
 
 namespace Whirl.Engine.Tests.Physics;
 
@@ -55,17 +56,7 @@ public class PairRecordTests
         using var next = new TestWorld();
         next.Start();
         next.RunFrames(3);
-        Collect();
+        RetentionTests.Collect();
         Assert.Equal(0, watched.Count(r => r.IsAlive));
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    static void Collect()
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
     }
 }
