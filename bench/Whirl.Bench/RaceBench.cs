@@ -165,10 +165,6 @@ public static class RaceBench
         return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
     }
 
-    /// <summary>
-    /// Runs the host's frames with the driver acting before each, timing and counting the allocation of frames with
-    /// and without a scene load. A step's time up to its first frame is the driver's, and the rest the game's.
-    /// </summary>
     /// <summary>Physics steps' allocation, split by what it went to.</summary>
     struct StepBytes
     {
@@ -198,6 +194,10 @@ public static class RaceBench
             : ((Total - Joining - Jitter - Callbacks) / (double)Steps, Joining / (double)Steps, Jitter / (double)Steps, Callbacks / (double)Steps);
     }
 
+    /// <summary>
+    /// Runs the host's frames with the driver acting before each, timing and counting the allocation of frames with
+    /// and without a scene load. A step's time up to its first frame is the driver's, and the rest the game's.
+    /// </summary>
     sealed class FrameMeter
     {
         readonly HeadlessHost host;

@@ -76,7 +76,7 @@ public sealed class WindowHostOptions
     /// </summary>
     public void Check(IGameDefinition game)
     {
-        if (StartScene != null && SceneCheck.Unknown(game, StartScene) is string unknown) throw new ArgumentException(unknown);
+        if (StartScene != null && SceneCheck.Refusal(game, StartScene) is string refusal) throw new ArgumentException(refusal);
         if (DataFolder == null) return;
         try { Directory.CreateDirectory(DataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

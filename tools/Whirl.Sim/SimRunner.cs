@@ -50,9 +50,9 @@ public static class SimRunner
     static int Simulate(SimOptions o, List<SimInputEvent> input, TextWriter stdout, TextWriter stderr)
     {
         var game = new WhirlGame { Developer = o.Developer };
-        if (o.Scene != null && SceneCheck.Unknown(game, o.Scene) is string unknown)
+        if (o.Scene != null && SceneCheck.Refusal(game, o.Scene) is string refusal)
         {
-            stderr.WriteLine("Whirl.Sim: " + unknown);
+            stderr.WriteLine("Whirl.Sim: " + refusal);
             return 2;
         }
         if (o.PrefsFolder != null)

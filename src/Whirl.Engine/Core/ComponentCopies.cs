@@ -30,10 +30,12 @@ internal sealed class ComponentCopies
         Depth--;
     }
 
-    /// <summary>Empties every buffer, keeping them for reuse.</summary>
+    /// <summary>
+    /// Empties every buffer not being read, keeping them for reuse. A reset may come from inside a callback (a host
+    /// started in a handler): the copies out stay with their senders, who empty them and give them back.
+    /// </summary>
     public void Reset()
     {
-        foreach (var buffer in buffers) Array.Clear(buffer);
-        Depth = 0;
+        for (int i = Depth; i < buffers.Count; i++) Array.Clear(buffers[i]);
     }
 }

@@ -26,6 +26,9 @@ internal static partial class PhysicsWorld
     static readonly HashSet<PairKey> solverPairs = new();
     // A pool: a reset keeps the records already emptied for the next host, as it keeps the lent contacts.
     [KeepAcrossHosts] static readonly Stack<PairState> freeStates = new();
+
+    /// <summary>The pairs touching now and the spare records (for tests).</summary>
+    internal static (int Touching, int Spare) PairRecords => (contactPairs.Count + triggerPairs.Count, freeStates.Count);
     // A pool: a reset wipes its contacts and keeps them for reuse.
     [KeepAcrossHosts] static readonly List<Contact> lentContacts = new();
     static int contactsLent;

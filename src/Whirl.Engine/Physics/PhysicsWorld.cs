@@ -55,6 +55,9 @@ internal static partial class PhysicsWorld
 
     internal static IReadOnlyList<Body> Bodies => bodies;
 
+    /// <summary>The static colliders' grid: its cells in use and the lists it holds (for tests).</summary>
+    internal static (int Cells, int Lists) StaticGridSize => (grid.Cells, grid.Lists);
+
     /// <summary>The step's contact events, then its trigger events, each in the order they will be sent.</summary>
     internal static (PhysicsEventList Contacts, PhysicsEventList Triggers) StepEvents => (contactEvents, triggerEvents);
 

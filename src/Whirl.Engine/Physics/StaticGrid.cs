@@ -4,9 +4,10 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// A hashed uniform grid over the colliders that have no body, for the trigger pass: a mover asks for the statics
-/// near its box. Boxes spanning very many cells go to a short list checked every time instead. A cell keeps its list
-/// once made, emptied or not, also across a clear: a static moving to and fro, or the same level ridden again,
-/// allocates nothing. The cells are only as many as the places statics have been.
+/// near its box. Boxes spanning very many cells go to a short list checked every time instead. Only the cells a static
+/// is in are held: a cell left empty goes and its list is kept for the next cell made, also across a clear. So a static
+/// moving to and fro, or the same level ridden again, allocates nothing, and the lists are never more than the most
+/// cells in use at once, however many places statics have been.
 /// </summary>
 internal sealed class StaticGrid
 {
@@ -23,6 +24,7 @@ internal sealed class StaticGrid
     }
 
     readonly Dictionary<long, List<int>> cells = new();
+    readonly Stack<List<int>> spareLists = new();
     readonly List<int> big = new();
     Entry[] entries = new Entry[64];
     int count;
@@ -35,6 +37,12 @@ internal sealed class StaticGrid
     int presentAtLayerChange;
 
     public int Count => count - free.Count;
+
+    /// <summary>Cells holding a collider now.</summary>
+    public int Cells => cells.Count;
+
+    /// <summary>Cell lists held, in cells or spare.</summary>
+    public int Lists => cells.Count + spareLists.Count;
 
     static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -Offset + 1, Offset - 1);
 
@@ -96,7 +104,8 @@ internal sealed class StaticGrid
                 for (int z = e.Z0; z <= e.Z1; z++)
                 {
                     long k = Key(x, y, z);
-                    if (!cells.TryGetValue(k, out var list)) cells[k] = list = new List<int>(4);
+                    if (!cells.TryGetValue(k, out var list))
+                        cells[k] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(4);
                     list.Add(slot);
                 }
     }
@@ -112,7 +121,16 @@ internal sealed class StaticGrid
                     long k = Key(x, y, z);
                     if (!cells.TryGetValue(k, out var list)) continue;
                     list.Remove(slot);
+                    if (list.Count > 0) continue;
+                    cells.Remove(k);
+                    Spare(list);
                 }
+    }
+
+    void Spare(List<int> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     /// <summary>The layers the grid's colliders are on now, one bit each (layers past 31 count as every layer).</summary>
@@ -169,7 +187,8 @@ internal sealed class StaticGrid
 
     public void Clear()
     {
-        foreach (var list in cells.Values) list.Clear();
+        foreach (var list in cells.Values) Spare(list);
+        cells.Clear();
         big.Clear();
         entries = new Entry[64];
         stamps = new int[64];

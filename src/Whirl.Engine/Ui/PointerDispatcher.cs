@@ -23,6 +23,9 @@ internal static class PointerDispatcher
     // Exit and enter events, filled anew at each change of the hovered element.
     static PointerEvent hoverEvent = new();
     [KeepAcrossHosts] static readonly ComponentCopies sendCopies = new();
+    // Counts resets: a handler that starts another game resets the dispatcher, and what is left of the frame's
+    // pointer work belongs to the game that is gone.
+    [KeepAcrossHosts] static int resets;
 
     static bool pressing, dragging, eligibleForClick;
     static SceneObject? pressTarget, dragTarget;
@@ -47,7 +50,9 @@ internal static class PointerDispatcher
 
         // Something hovered may have gone away even with a still pointer.
         if (hovered != null && !hovered.ActiveInHierarchy) moved = true;
+        int run = resets;
         if (moved || pressed || released) UpdateHover(Hit(), pos);
+        if (resets != run) return;
 
         if (pressed) Press(Hit(), pos);
         if (pressing && Input.PointerHeld) Drag(pos, Input.PointerDelta);
@@ -70,10 +75,17 @@ internal static class PointerDispatcher
         for (var t = now?.Transform; t != null; t = t.Parent) newChain.Add(t.Object);
         var e = Fill(hoverEvent, pos, Vector2.Zero, hit?.Canvas ?? hoverCanvas);
         e.Hovered = now;
+        int run = resets;
         foreach (var o in hoverChain)
+        {
             if (!newChain.Contains(o) && o.IsAlive) Send<IPointerExitHandler>(o, e, static (h, ev) => h.OnPointerExit(ev));
+            if (resets != run) return;
+        }
         foreach (var o in newChain)
+        {
             if (!hoverChain.Contains(o)) Send<IPointerEnterHandler>(o, e, static (h, ev) => h.OnPointerEnter(ev));
+            if (resets != run) return;
+        }
         spareChain = hoverChain;
         spareChain.Clear();
         hoverChain = newChain;
@@ -236,6 +248,7 @@ internal static class PointerDispatcher
 
     internal static void Reset()
     {
+        resets++;
         hoverChain.Clear();
         spareChain.Clear();
         hovered = null;

@@ -58,8 +58,9 @@ public class RetentionTests
         Named.instance = null;
     }
 
+    /// <summary>Full collections until what nothing names is gone.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void Collect()
+    internal static void Collect()
     {
         for (int i = 0; i < 3; i++)
         {

@@ -59,6 +59,28 @@ public class MovingColliderTests
         Assert.Equal((8, 8), (counter.Enters, counter.Exits));
     }
 
+    [Fact]
+    public void A_static_moved_through_many_places_holds_only_the_cells_it_is_in_and_none_after_a_reset()
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var post = Sim.Box("post", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        Sim.Steps(w);
+        // Spare lists stay from the games run before in this process.
+        int listsBefore = PhysicsWorld.StaticGridSize.Lists;
+        for (int i = 0; i < 2000; i++)
+        {
+            post.Transform.Position = new Vector3(20f * i, 0f, 7f * (i % 5));
+            Sim.Steps(w);
+        }
+        // A box of 2 spans at most 2 x 2 x 2 cells of 16.
+        var (cells, lists) = PhysicsWorld.StaticGridSize;
+        Assert.InRange(cells, 1, 8);
+        Assert.InRange(lists, cells, Math.Max(listsBefore, 8));
+        EngineState.Reset();
+        Assert.Equal((0, lists), PhysicsWorld.StaticGridSize);
+    }
+
     /// <summary>
     /// A trigger ball, static or under a body, shrunk away from a post beside it and grown back, with nothing moving:
     /// the boxes around the two still meet, so only the exact test at the new size tells.

@@ -71,4 +71,28 @@ public class RepeatabilityTests
         Assert.Equal(fresh.RigidBodies.Count, world.RigidBodies.Count);
         Assert.False(Whirl.Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
     }
+
+    [Fact]
+    public void A_body_the_last_game_left_in_the_jitter_world_is_gone_for_the_next_host()
+    {
+        using (var w = new TestWorld())
+        {
+            w.Start();
+            Sim.AddBody(Sim.Box("box", new Vector3(0, 10f, 0), Vector3.One));
+            Sim.Steps(w);
+            // Put in Jitter's world directly, with no collider of ours to take it out when the host closes.
+            var stray = PhysicsWorld.JitterWorld!.CreateRigidBody();
+            stray.AddShape(new Jitter2.Collision.Shapes.BoxShape(40f, 1f, 40f));
+            stray.MotionType = Jitter2.Dynamics.MotionType.Static;
+        }
+        using var next = new TestWorld();
+        next.Start();
+        using var fresh = new Jitter2.World();
+        Assert.Equal(fresh.RigidBodies.Count, PhysicsWorld.JitterWorld!.RigidBodies.Count);
+        // A box dropped where the stray lay falls through.
+        var box = Sim.Box("box", new Vector3(0, 3f, 0), Vector3.One);
+        Sim.AddBody(box);
+        Sim.Steps(next, 60);
+        Assert.True(box.Transform.Position.Y < -2f, $"the box stopped at {box.Transform.Position.Y}");
+    }
 }

@@ -178,7 +178,7 @@ public class LevelManager : Behaviour
         var vehicle = Live(MovementController.instance);
         if (vehicle != null && vehicle.isLevelComplete) Live(ScoreManager.instance)?.finalizeScore();
         // Closed between the finish and the timed booking (or the next level's step after it): the win is kept,
-        // through the same steps and once; there is no hand-over to make any more.
+        // through the same steps and once; no hand-over to the map is made, as the game is closing.
         if (Live(GameManager.instance)?.IsRaceWon != true) return;
         if (BookWin()) Log.Info("Level complete, booked as the game closes: " + playingLevelNum);
         if (!advanced) SaveNextLevel();
