@@ -16,18 +16,14 @@ public static class AdOverlayDrawer
     static readonly Color Accent = new(235, 120, 40, 255);
     static readonly Color BannerFill = new(245, 245, 245, 240);
 
-    // Words go in the interface font: the bitmap font's capitals are square enough that "AD" reads as "RD".
-    static UiRenderer? words;
-
     /// <summary>Call after the game has drawn, inside the host's drawing.</summary>
     internal static void Draw(UiRenderer ui)
     {
-        words = ui;
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         foreach (var b in AdPlugin.Banners)
-            if (b.IsVisible) DrawBanner(b, w, h);
+            if (b.IsVisible) DrawBanner(ui, b, w, h);
         var overlay = AdPlugin.Overlay;
-        if (overlay != null && overlay.IsOpen) DrawOverlay(overlay, w, h);
+        if (overlay != null && overlay.IsOpen) DrawOverlay(ui, overlay, w, h);
     }
 
     /// <summary>A click at window pixels; true when the advert took it (everything under a shown advert is covered).</summary>
@@ -46,7 +42,7 @@ public static class AdOverlayDrawer
         return (w - size - 12, 12, size);
     }
 
-    static void DrawBanner(AdBanner b, int w, int h)
+    static void DrawBanner(UiRenderer ui, AdBanner b, int w, int h)
     {
         int bh = AdBanner.StripHeight(h);
         int bw = b.Size == AdSize.SmartBanner ? w : Math.Min(w, 320);
@@ -62,10 +58,10 @@ public static class AdOverlayDrawer
         RL.DrawRectangle(x, top ? y + bh - 2 : y, bw, 2, Accent);
         const string label = "AD  Banner advert";
         int fs = Math.Max(14, bh / 3);
-        Words(label, x + (bw - Measure(label, fs)) / 2, y + (bh - fs) / 2, fs, Ink);
+        Words(ui, label, x + (bw - Measure(ui, label, fs)) / 2, y + (bh - fs) / 2, fs, Ink);
     }
 
-    static void DrawOverlay(AdOverlay overlay, int w, int h)
+    static void DrawOverlay(UiRenderer ui, AdOverlay overlay, int w, int h)
     {
         RL.DrawRectangle(0, 0, w, h, Backdrop);
         int margin = w / 12;
@@ -75,16 +71,16 @@ public static class AdOverlayDrawer
 
         int big = Math.Max(20, w / 14);
         string title = overlay.Kind == AdKind.RewardedVideo ? "Rewarded video" : "Advert";
-        Words("AD", px + 16, py + 24, big / 2, Accent);
-        Words(title, px + (pw - Measure(title, big)) / 2, py + ph / 3, big, Ink);
+        Words(ui, "AD", px + 16, py + 24, big / 2, Accent);
+        Words(ui, title, px + (pw - Measure(ui, title, big)) / 2, py + ph / 3, big, Ink);
 
         int small = Math.Max(14, w / 28);
         int left = (int)MathF.Ceiling(overlay.SecondsLeft);
         string countdown = overlay.Kind == AdKind.RewardedVideo ? $"Reward in {left} s" : $"Closes in {left} s";
-        Words(countdown, px + (pw - Measure(countdown, small)) / 2, py + ph / 2, small, Ink);
+        Words(ui, countdown, px + (pw - Measure(ui, countdown, small)) / 2, py + ph / 2, small, Ink);
         // Off a phone every closed video counts as watched, so only a phone's viewer loses the reward by closing early.
         string hint = overlay.Kind == AdKind.RewardedVideo && Device.IsPhone ? "Closing now skips the reward" : "Tap the cross to close";
-        Words(hint, px + (pw - Measure(hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
+        Words(ui, hint, px + (pw - Measure(ui, hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
 
         var (cx, cy, size) = CloseButton(w);
         RL.DrawRectangle(cx, cy, size, size, Panel);
@@ -96,8 +92,9 @@ public static class AdOverlayDrawer
         RL.DrawLineEx(new(a.X, b.Y), new(b.X, a.Y), thick, Ink);
     }
 
-    static int Measure(string text, int size) => (int)MathF.Ceiling(words!.MeasurePlainText(text, size));
+    // Words go in the interface font: the bitmap font's capitals are square enough that "AD" reads as "RD".
+    static int Measure(UiRenderer ui, string text, int size) => (int)MathF.Ceiling(ui.MeasurePlainText(text, size));
 
-    static void Words(string text, int x, int y, int size, Color colour) =>
-        words!.DrawPlainText(text, x, y, size, new EColor(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f));
+    static void Words(UiRenderer ui, string text, int x, int y, int size, Color colour) =>
+        ui.DrawPlainText(text, x, y, size, new EColor(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f));
 }
