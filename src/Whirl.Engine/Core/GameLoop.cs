@@ -47,6 +47,7 @@ public static class GameLoop
         TweenRunner.RemoveOffsets();
 
         Prefs.Flush();
+        Device.Flush();
     }
 
     static void RunPhysics()
@@ -78,10 +79,11 @@ public static class GameLoop
         }
     }
 
-    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences flushed.</summary>
+    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences and a waiting device id written.</summary>
     public static void Quit()
     {
         Runtime.Quit();
         Prefs.Flush(atQuit: true);
+        Device.Flush(atQuit: true);
     }
 }

@@ -9,14 +9,12 @@ namespace Whirl.Engine;
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
-    static readonly PosixSignal[] Stops = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
-
     readonly List<PosixSignalRegistration> registrations = new();
     volatile bool asked;
 
     StopSignals()
     {
-        foreach (var signal in Stops)
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try { registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             // A system without this signal keeps its own handling of it.

@@ -3,19 +3,19 @@ using Whirl.Engine;
 namespace Whirl.Engine.Tests;
 
 /// <summary>
-/// Stands a disk that can fill up between the engine and every file it appends to, until disposed. While
+/// Stands a disk that can fill up between the engine and every file it writes, until disposed. While
 /// <see cref="Full"/> is set a write puts down part of its bytes, as a real full disk does, then fails.
 /// </summary>
 public sealed class FullDisk : IDisposable
 {
-    public FullDisk() => DataFile.AppendStreams = s => new Filling(s, this);
+    public FullDisk() => DataFile.WriteStreams = s => new Filling(s, this);
 
     public bool Full { get; set; }
 
-    /// <summary>How many times a file was opened for appending.</summary>
+    /// <summary>How many times a file was opened for writing.</summary>
     public int Opens { get; private set; }
 
-    public void Dispose() => DataFile.AppendStreams = null;
+    public void Dispose() => DataFile.WriteStreams = null;
 
     sealed class Filling : Stream
     {

@@ -56,6 +56,36 @@ public class PromoServerTests
         }
     }
 
+    [Fact]
+    public async Task After_a_first_launch_on_a_full_disk_the_id_in_use_is_registered()
+    {
+        await using var server = await LoopbackPromoServer.StartReal();
+        var data = Path.Combine(Path.GetTempPath(), "whirl-promo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var disk = new Whirl.Engine.Tests.FullDisk { Full = true })
+            using (var stage = PromoStage.Open(server.Address, dataFolder: data))
+            {
+                Assert.True(stage.RunUntil(() => server.Responder.Store.ReadStats().Devices.Count > 0), "the device was not registered");
+                Assert.False(Device.IsIdKept);
+                // Room again a little later: the preferences and the id go down on their next tries.
+                disk.Full = false;
+                stage.Settle();
+            }
+            using (var stage = PromoStage.Open(server.Address, dataFolder: data))
+            {
+                Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() == 0), "no frame was shown on the next launch");
+                stage.Settle();
+                Assert.Contains(server.Responder.Store.ReadStats().Devices, d => d.DeviceId == AppPromoButton.DeviceID);
+                Assert.Equal(1, Prefs.GetInt(SavedKeys.IsDeviceRegistered));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
     [Theory]
     [InlineData("1", true)]
     [InlineData("\"1\"", false)]
