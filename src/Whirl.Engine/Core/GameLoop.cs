@@ -48,6 +48,7 @@ public static class GameLoop
 
         Prefs.Flush();
         Device.Flush();
+        Analytics.Flush();
     }
 
     static void RunPhysics()
@@ -79,11 +80,12 @@ public static class GameLoop
         }
     }
 
-    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences and a waiting device id written.</summary>
+    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences, a waiting device id and waiting analytics events written.</summary>
     public static void Quit()
     {
         Runtime.Quit();
         Prefs.Flush(atQuit: true);
         Device.Flush(atQuit: true);
+        Analytics.Flush(atQuit: true);
     }
 }

@@ -120,11 +120,10 @@ public class LogTests
         using var host = dir.Host();
         var path = dir.File("whirl.log");
         var errors = new StringWriter();
-        var clock = new ManualClock();
+        using var clock = new ManualClock();
         using var disk = new FullDisk();
         using (new ConsoleCapture(TextWriter.Null, errors, LogLevel.Error))
         {
-            Log.Clock = clock;
             IDisposable? blocked = trouble == "cannot be opened" ? dir.BlockWrites() : null;
             disk.Full = trouble == "full from the start";
             Log.OpenFile(path);
@@ -181,7 +180,6 @@ public class LogTests
         public void Dispose()
         {
             Log.OpenFile(null);
-            Log.Clock = TimeProvider.System;
             Log.ToConsole = old.Echo;
             Log.ConsoleLevel = old.Least;
             Console.SetOut(old.Out);
@@ -195,15 +193,6 @@ public class LogTests
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
         public override void Write(char value) => throw new IOException("No space left on device");
         public override void WriteLine(string? value) => throw new IOException("No space left on device");
-    }
-
-    sealed class ManualClock : TimeProvider
-    {
-        long ticks;
-
-        public void Advance(float seconds) => ticks += (long)(seconds * TimestampFrequency);
-
-        public override long GetTimestamp() => ticks;
     }
 
     [Theory]
