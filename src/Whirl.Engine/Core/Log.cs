@@ -7,6 +7,8 @@ public static class Log
     static readonly Queue<string> Recent = new();
     // The log file and console output belong to the process, not to one game in it.
     [KeepAcrossHosts] static RetryingAppender? file;
+    // Lines written during a host's start-up before its log file opens (the save is read first), for that file.
+    [KeepAcrossHosts] static List<string>? held;
 
     /// <summary>The log file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
     public const long MaxFileBytes = 2 * 1024 * 1024;
@@ -32,11 +34,14 @@ public static class Log
 
     public static void Write(LogLevel level, string message) => Write(level, message, console: true);
 
+    /// <summary>Echo the libraries' own lines of every level too, from <see cref="ConsoleLevel"/> up (a developer's run).</summary>
+    [field: KeepAcrossHosts] public static bool LibraryToConsole { get; set; }
+
     /// <summary>
     /// A message of a library under the engine (the window, audio and drawing libraries): kept in the file and the
-    /// recent lines at its level; only errors reach the console, the rest is for developers.
+    /// recent lines at its level; only errors reach the console unless <see cref="LibraryToConsole"/> is set.
     /// </summary>
-    public static void Library(LogLevel level, string message) => Write(level, message, console: level == LogLevel.Error);
+    public static void Library(LogLevel level, string message) => Write(level, message, console: level == LogLevel.Error || LibraryToConsole);
 
     static void Write(LogLevel level, string message, bool console)
     {
@@ -48,11 +53,12 @@ public static class Log
             Recent.Enqueue(message);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
             console &= ToConsole && level >= ConsoleLevel;
-            if (console || file != null)
+            if (console || file != null || held != null)
             {
                 var line = LogText.OneLine(message);
                 if (console) Echo(level, line);
-                file?.Append(Stamped(level, line));
+                if (file != null) file.Append(Stamped(level, line));
+                else if (held != null && held.Count < RecentCapacity) held.Add(Stamped(level, line));
             }
         }
         Written?.Invoke(level, message);
@@ -88,7 +94,25 @@ public static class Log
                 resumed: left => left == 0 ? null : Stamped(LogLevel.Warning, $"Log file {path} could not be written for a while; lines left out: {left}."),
                 overflowed: null,
                 movedAside: Warning);
+            if (held != null)
+            {
+                foreach (var line in held) file.Append(line);
+                held = null;
+            }
+            file.Flush();
         }
+    }
+
+    /// <summary>From now until a log file opens, or <see cref="EndHold"/>, lines are also kept to be written to that file first.</summary>
+    internal static void Hold()
+    {
+        lock (Gate) held = new();
+    }
+
+    /// <summary>Stops keeping lines for a file (a run that opened none has them only in memory and on the console).</summary>
+    internal static void EndHold()
+    {
+        lock (Gate) held = null;
     }
 
     static string Stamped(LogLevel level, string line) => $"{DateTime.Now:HH:mm:ss.fff} {level,-7} {line}";

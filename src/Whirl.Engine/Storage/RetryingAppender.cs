@@ -35,8 +35,8 @@ internal sealed class RetryingAppender : IDisposable
     /// <param name="resumed">Told when the file is written again with how many lines were dropped meanwhile; a line it
     /// returns is written first.</param>
     /// <param name="overflowed">Told when the first waiting line of a run of failures is dropped.</param>
-    /// <param name="movedAside">Told, once the line in hand is written, that something that was not a plain file
-    /// stood at the name and was moved aside.</param>
+    /// <param name="movedAside">Told, at the next line or flush (so the owner may log it through this same file),
+    /// that something that was not a plain file stood at the name and was moved aside.</param>
     internal RetryingAppender(string path, long maxBytes, int maxWaiting, Action<string> failed, Func<int, string?> resumed,
         Action? overflowed, Action<string> movedAside)
     {
@@ -48,7 +48,6 @@ internal sealed class RetryingAppender : IDisposable
         this.overflowed = overflowed;
         this.movedAside = movedAside;
         Open();
-        Report();
     }
 
     internal string Path { get; }
@@ -67,8 +66,7 @@ internal sealed class RetryingAppender : IDisposable
     /// <summary>Writes the waiting lines once the wait is over, or at once with <paramref name="now"/> (at quit).</summary>
     internal void Flush(bool now = false)
     {
-        if (waiting.Count == 0) return;
-        WriteWaiting(now);
+        if (waiting.Count > 0) WriteWaiting(now);
         Report();
     }
 
