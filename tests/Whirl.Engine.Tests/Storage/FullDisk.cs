@@ -12,6 +12,9 @@ public sealed class FullDisk : IDisposable
 
     public bool Full { get; set; }
 
+    /// <summary>When set, only files whose path it accepts are on the full disk (the others have room).</summary>
+    public Func<string, bool>? Only { get; set; }
+
     /// <summary>How many times a file was opened for writing.</summary>
     public int Opens { get; private set; }
 
@@ -31,9 +34,11 @@ public sealed class FullDisk : IDisposable
 
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
+        bool Full => disk.Full && (disk.Only == null || (inner is FileStream f && disk.Only(f.Name)));
+
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            if (!disk.Full)
+            if (!Full)
             {
                 inner.Write(buffer);
                 return;
@@ -44,7 +49,7 @@ public sealed class FullDisk : IDisposable
 
         public override void Flush()
         {
-            if (disk.Full) throw new IOException("No space left on device");
+            if (Full) throw new IOException("No space left on device");
             inner.Flush();
         }
 
