@@ -22,8 +22,7 @@ catch (ArgumentException e)
     return 64;
 }
 options.LibraryInfo = developer;
-// A player's console shows warnings and errors; whirl.log keeps every line, and a developer's run echoes them all.
-Whirl.Engine.Log.ConsoleLevel = developer ? Whirl.Engine.LogLevel.Info : Whirl.Engine.LogLevel.Warning;
+DeveloperSwitch.SetConsole(developer);
 
 var host = new WindowHost(game, options);
 if (driverName == null) return host.Run();

@@ -1,3 +1,5 @@
+using Whirl.Engine;
+
 namespace Whirl.Content;
 
 /// <summary>
@@ -14,6 +16,16 @@ public static class DeveloperSwitch
     {
         rest = args.Where(a => a != Option).ToArray();
         return rest.Length != args.Count || FromEnvironment();
+    }
+
+    /// <summary>
+    /// The window programs' console: a player's shows warnings and errors; a developer's every line, the window and
+    /// sound libraries' own too. whirl.log keeps every line either way.
+    /// </summary>
+    public static void SetConsole(bool developer)
+    {
+        Log.ConsoleLevel = developer ? LogLevel.Info : LogLevel.Warning;
+        Log.LibraryToConsole = developer;
     }
 
     public static bool FromEnvironment() => Environment.GetEnvironmentVariable(Variable) is "1" or "true" or "on";

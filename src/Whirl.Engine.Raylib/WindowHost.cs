@@ -45,7 +45,7 @@ public sealed partial class WindowHost : GameHost
     /// <summary>Checked after each drawn frame: the run ends once it holds.</summary>
     public Func<bool>? StopWhen { get; set; }
 
-    /// <summary>Runs until the window closes (or the frame limit); returns the process exit code.</summary>
+    /// <summary>Runs until the window closes (or the frame limit, or a stop signal, which closes it alike); returns the process exit code.</summary>
     public int Run()
     {
         if (!HasDisplay)
@@ -54,6 +54,8 @@ public sealed partial class WindowHost : GameHost
             return 2;
         }
 
+        // From here a stop signal closes the window's way: through the quit path, then a clean exit.
+        using var stop = StopSignals.Listen();
         StartUp(options.DataFolder ?? UserData.DefaultFolder);
 
         LibraryLog.Install(options.LibraryInfo);
@@ -78,7 +80,7 @@ public sealed partial class WindowHost : GameHost
         {
             realClock.Start();
             double last = 0;
-            while (!RL.WindowShouldClose())
+            while (!RL.WindowShouldClose() && !stop.Asked)
             {
                 if (options.Benchmark) Frame();
                 else last = NextDrawnFrame(last);
@@ -94,6 +96,7 @@ public sealed partial class WindowHost : GameHost
         }
         finally
         {
+            if (stop.Asked) Log.Info($"Window: closing on {stop.Signal}");
             int uploads = ui.TextureUploads;
             Log.Info($"Window: {DrawnFramesRun} drawn frames, {FramesRun} game frames, {uploads} texture uploads, " +
                 $"{(uploadsAtSettle < 0 ? 0 : uploads - uploadsAtSettle)} in the {(uploadsAtSettle < 0 ? 0 : Time.RealtimeSinceStart - settledAt):0.00} s after the first {SettleFrames} drawn frames");

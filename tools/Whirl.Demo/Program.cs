@@ -17,5 +17,7 @@ catch (ArgumentException e)
     Console.Error.WriteLine(WindowHostOptions.Usage);
     return 64;
 }
+options.LibraryInfo = developer;
+DeveloperSwitch.SetConsole(developer);
 
 return new WindowHost(game, options).Run();

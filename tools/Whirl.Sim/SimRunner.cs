@@ -86,6 +86,8 @@ public static class SimRunner
         IReadOnlyList<RaceRecord>? races = null;
         try
         {
+            // A stop signal ends the run as its time would: the game quits and the report is written.
+            using var stop = StopSignals.Listen();
             using (var host = new HeadlessHost(game, hostOptions))
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
@@ -97,7 +99,7 @@ public static class SimRunner
                 host.Start(o.Scene);
                 elapsed += host.SecondsLastRead;
                 // A click by name runs frames of its own, so count what the host ran.
-                while (o.Fps != null ? host.FramesRun < total : elapsed < o.Seconds - 1e-6)
+                while ((o.Fps != null ? host.FramesRun < total : elapsed < o.Seconds - 1e-6) && !stop.Asked)
                 {
                     if (o.DrawFps is int draws)
                     {

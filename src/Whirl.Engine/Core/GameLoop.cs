@@ -47,6 +47,8 @@ public static class GameLoop
         TweenRunner.RemoveOffsets();
 
         Prefs.Flush();
+        Device.Flush();
+        Analytics.Flush();
     }
 
     static void RunPhysics()
@@ -78,10 +80,12 @@ public static class GameLoop
         }
     }
 
-    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences flushed.</summary>
+    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences, a waiting device id and waiting analytics events written.</summary>
     public static void Quit()
     {
         Runtime.Quit();
         Prefs.Flush(atQuit: true);
+        Device.Flush(atQuit: true);
+        Analytics.Flush(atQuit: true);
     }
 }

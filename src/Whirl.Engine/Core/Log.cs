@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Whirl.Engine;
 
 /// <summary>The one engine log: console and an optional log file. Keeps the last lines in memory for tools and tests.</summary>
@@ -8,22 +6,15 @@ public static class Log
     static readonly object Gate = new();
     static readonly Queue<string> Recent = new();
     // The log file and console output belong to the process, not to one game in it.
-    [KeepAcrossHosts] static Stream? file;
-    // Kept while the file waits to be written again after a failed write.
-    [KeepAcrossHosts] static string? filePath;
-    [KeepAcrossHosts] static long fileBytes;
-    [KeepAcrossHosts] static long retryAt;
-    [KeepAcrossHosts] static int linesLeftOut;
-    [KeepAcrossHosts] static bool failing;
-
-    /// <summary>The clock the retries after a failed write wait on (a test sets its own).</summary>
-    [KeepAcrossHosts] internal static TimeProvider Clock = TimeProvider.System;
+    [KeepAcrossHosts] static RetryingAppender? file;
+    // Lines written during a host's start-up before its log file opens (the save is read first), for that file.
+    [KeepAcrossHosts] static List<string>? held;
 
     /// <summary>The log file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
     public const long MaxFileBytes = 2 * 1024 * 1024;
 
     /// <summary>After a failed write (a full disk) the file is left alone this long before it is tried again.</summary>
-    internal const float RetrySeconds = 5f;
+    internal const float RetrySeconds = RetryingAppender.RetrySeconds;
 
     /// <summary>How many recent lines are kept in memory.</summary>
     public const int RecentCapacity = 500;
@@ -43,11 +34,14 @@ public static class Log
 
     public static void Write(LogLevel level, string message) => Write(level, message, console: true);
 
+    /// <summary>Echo the libraries' own lines of every level too, from <see cref="ConsoleLevel"/> up (a developer's run).</summary>
+    [field: KeepAcrossHosts] public static bool LibraryToConsole { get; set; }
+
     /// <summary>
     /// A message of a library under the engine (the window, audio and drawing libraries): kept in the file and the
-    /// recent lines at its level; only errors reach the console, the rest is for developers.
+    /// recent lines at its level; only errors reach the console unless <see cref="LibraryToConsole"/> is set.
     /// </summary>
-    public static void Library(LogLevel level, string message) => Write(level, message, console: level == LogLevel.Error);
+    public static void Library(LogLevel level, string message) => Write(level, message, console: level == LogLevel.Error || LibraryToConsole);
 
     static void Write(LogLevel level, string message, bool console)
     {
@@ -59,11 +53,12 @@ public static class Log
             Recent.Enqueue(message);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
             console &= ToConsole && level >= ConsoleLevel;
-            if (console || filePath != null)
+            if (console || file != null || held != null)
             {
                 var line = LogText.OneLine(message);
                 if (console) Echo(level, line);
-                if (filePath != null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {line}");
+                if (file != null) file.Append(Stamped(level, line));
+                else if (held != null && held.Count < RecentCapacity) held.Add(Stamped(level, line));
             }
         }
         Written?.Invoke(level, message);
@@ -90,121 +85,37 @@ public static class Log
     {
         lock (Gate)
         {
-            CloseFile();
+            file?.Dispose();
+            file = null;
             if (path == null) return;
-            filePath = path;
-            TryOpen();
-        }
-    }
-
-    // Under the gate, with a path set: true when the file is open.
-    static bool TryOpen()
-    {
-        var path = filePath!;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            // Never through a link or into a pipe: a plain file, or a fresh one in place of anything else.
-            file = DataFile.OpenAppend(path, out var movedAside);
-            fileBytes = file.Length;
-            if (movedAside != null) Warning(movedAside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Suspend($"Log file {path} could not be opened: {e.Message}");
-        }
-        return file != null;
-    }
-
-    // Under the gate, with a path set.
-    static void WriteToFile(string line)
-    {
-        if (file == null && !Reopen())
-        {
-            linesLeftOut++;
-            return;
-        }
-        var bytes = Encoding.UTF8.GetBytes(line + Environment.NewLine);
-        if (RotatingFile.IsFull(fileBytes, bytes.Length, MaxFileBytes))
-        {
-            var path = filePath!;
-            CloseFile();
-            try { RotatingFile.Rotate(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            // No line waits: those written while the file is left alone are counted, and the count is written.
+            file = new RetryingAppender(path, MaxFileBytes, maxWaiting: 0,
+                failed: why => ErrorLine($"Log file {path} {why}; trying again every {RetrySeconds:0} s."),
+                resumed: left => left == 0 ? null : Stamped(LogLevel.Warning, $"Log file {path} could not be written for a while; lines left out: {left}."),
+                overflowed: null,
+                movedAside: Warning);
+            if (held != null)
             {
-                // Stop rather than let the file grow past its cap.
-                ErrorLine($"Log file {path} could not be rotated ({e.Message}); no longer writing it.");
-                return;
+                foreach (var line in held) file.Append(line);
+                held = null;
             }
-            OpenFile(path);
-            if (file == null)
-            {
-                linesLeftOut++;
-                return;
-            }
-        }
-        if (!Append(bytes)) linesLeftOut++;
-    }
-
-    // Under the gate while the file waits after a failure: once the wait is over, opens it again and says first how
-    // many lines were left out meanwhile. True when it is open.
-    static bool Reopen()
-    {
-        if (Clock.GetTimestamp() < retryAt || !TryOpen()) return false;
-        if (linesLeftOut == 0) return Resumed();
-        var note = $"{DateTime.Now:HH:mm:ss.fff} {LogLevel.Warning,-7} Log file {filePath} could not be written for a while; lines left out: {linesLeftOut}.";
-        return Append(Encoding.UTF8.GetBytes(note + Environment.NewLine)) && Resumed();
-    }
-
-    static bool Resumed()
-    {
-        failing = false;
-        linesLeftOut = 0;
-        return true;
-    }
-
-    static bool Append(byte[] bytes)
-    {
-        try
-        {
-            RotatingFile.WriteWhole(file!, bytes);
-            fileBytes += bytes.Length;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Suspend($"Log file {filePath} could not be written ({e.Message})");
-            return false;
+            file.Flush();
         }
     }
 
-    // Closes the file until the retry time; the first failure in a row is said once, on the error stream.
-    static void Suspend(string why)
+    /// <summary>From now until a log file opens, or <see cref="EndHold"/>, lines are also kept to be written to that file first.</summary>
+    internal static void Hold()
     {
-        CloseStream();
-        retryAt = Clock.GetTimestamp() + (long)(RetrySeconds * Clock.TimestampFrequency);
-        if (failing) return;
-        failing = true;
-        ErrorLine($"{why}; trying again every {RetrySeconds:0} s.");
+        lock (Gate) held = new();
     }
 
-    static void CloseFile()
+    /// <summary>Stops keeping lines for a file (a run that opened none has them only in memory and on the console).</summary>
+    internal static void EndHold()
     {
-        CloseStream();
-        filePath = null;
-        fileBytes = 0;
-        retryAt = 0;
-        linesLeftOut = 0;
-        failing = false;
+        lock (Gate) held = null;
     }
 
-    static void CloseStream()
-    {
-        // Nothing is buffered (each line goes down whole), so a close that fails loses nothing.
-        try { file?.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        file = null;
-    }
+    static string Stamped(LogLevel level, string line) => $"{DateTime.Now:HH:mm:ss.fff} {level,-7} {line}";
 
     // A console sent into a file on a full disk, or gone, must not end the game either: the line is lost.
     static void Echo(LogLevel level, string line)

@@ -11,6 +11,8 @@ public static class Device
     // An id is one short line; anything longer is damage.
     const long MaxIdFileBytes = 1024;
     static string? id;
+    // The id's file while its write waits to be tried again (a full disk); null once it is on disk.
+    static RetriedSave? unsaved;
     static readonly List<string> openedUrls = new();
 
     // The languages a phone reports by name; works without culture data (invariant globalisation).
@@ -38,6 +40,19 @@ public static class Device
 
     /// <summary>A random identifier made on first use and kept in the data folder, so it is stable across runs.</summary>
     public static string Id => id ??= LoadOrCreateId();
+
+    /// <summary>
+    /// Whether <see cref="Id"/> is kept as the preferences are, so the next run has it too: false while a new id's
+    /// write waits to be tried again (a full disk).
+    /// </summary>
+    public static bool IsIdKept
+    {
+        get
+        {
+            _ = Id;
+            return unsaved == null;
+        }
+    }
 
     /// <summary>How often the device was asked to vibrate.</summary>
     public static int Vibrations { get; private set; }
@@ -134,13 +149,21 @@ public static class Device
         var fresh = NewId();
         if (path != null)
         {
-            try { AtomicFile.WriteAllText(path, fresh + "\n", UserData.SyncToDisk); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Device: id could not be kept in {path}: {e.Message}");
-            }
+            unsaved = new RetriedSave(path, "Device id file", UserData.SyncToDisk);
+            SaveId(fresh, now: true);
         }
         return fresh;
+    }
+
+    /// <summary>Tries a new id's write again once its wait is over (each frame's end), or at once at quit.</summary>
+    internal static void Flush(bool atQuit = false)
+    {
+        if (unsaved != null && id != null) SaveId(id, atQuit);
+    }
+
+    static void SaveId(string value, bool now)
+    {
+        if (unsaved!.Save(System.Text.Encoding.UTF8.GetBytes(value + "\n"), now)) unsaved = null;
     }
 
     static string NewId() => Guid.NewGuid().ToString("N");
@@ -148,6 +171,7 @@ public static class Device
     internal static void Reset()
     {
         id = null;
+        unsaved = null;
         openedUrls.Clear();
         Vibrations = 0;
         Culture = CultureInfo.CurrentCulture;

@@ -90,9 +90,18 @@ public abstract class GameHost
         EngineState.Reset();
         if (Game != null) StaticReset.Reset(Game.GameAssemblies);
         DataFolder = dataFolder;
-        UserData.Open(dataFolder, SyncsToDisk);
-        Http.Offline = !UsesNetwork;
-        Configure();
+        // The save is read before a host's log file opens: what it says goes to that file too.
+        Log.Hold();
+        try
+        {
+            UserData.Open(dataFolder, SyncsToDisk);
+            Http.Offline = !UsesNetwork;
+            Configure();
+        }
+        finally
+        {
+            Log.EndHold();
+        }
         if (Game == null) return;
         Scenes.SetBuildList(Game.Scenes);
         Scenes.SetToolScenes(Game.ToolScenes);

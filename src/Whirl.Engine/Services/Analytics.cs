@@ -11,15 +11,13 @@ public static class Analytics
     public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>
-    /// Events that could not be written (a full disk) wait for the next event to be written before it, at most this
-    /// many: past it the oldest go, said once in the log.
+    /// Events that could not be written (a full disk) wait in memory, at most this many (past it the oldest go, said
+    /// once in the log), and are written on the log's retry wait, with a later event, and at quit.
     /// </summary>
     public const int MaxUnwritten = 1000;
 
     static readonly List<AnalyticsEvent> events = new();
-    static readonly Queue<string> unwritten = new();
-    static bool failing;
-    static int dropped;
+    static RetryingAppender? file;
 
     /// <summary>Every event sent since the game started, in order.</summary>
     public static IReadOnlyList<AnalyticsEvent> Events => events;
@@ -41,42 +39,38 @@ public static class Analytics
         Log.Info($"Analytics: {status} {e.Name}");
         var path = UserData.PathOf(FileName);
         if (path == null) return;
-        unwritten.Enqueue(JsonSerializer.Serialize(new { status = status.ToString(), name = e.Name, time = e.Time.ToString("o"), gameTime = e.GameTime }));
-        WriteWaiting(path);
+        if (file?.Path != path)
+        {
+            file?.Dispose();
+            file = Open(path);
+        }
+        file.Append(JsonSerializer.Serialize(new { status = status.ToString(), name = e.Name, time = e.Time.ToString("o"), gameTime = e.GameTime }));
     }
 
-    // Oldest first; each line leaves the queue once it is in the file, so a failure keeps the rest for the next event.
-    static void WriteWaiting(string path)
+    static RetryingAppender Open(string path) => new(path, MaxFileBytes, MaxUnwritten,
+        failed: why => Log.Warning($"Analytics: {path} {why}; the events wait in memory and are tried again every {RetryingAppender.RetrySeconds:0} s and at quit."),
+        resumed: dropped =>
+        {
+            Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}.");
+            return null;
+        },
+        overflowed: () => Log.Warning($"Analytics: more than {MaxUnwritten} events wait to be written to {path}; the oldest are dropped."),
+        movedAside: Log.Warning);
+
+    /// <summary>Writes the events waiting after a failure once the retry wait is over (each frame's end), or at once at quit.</summary>
+    internal static void Flush(bool atQuit = false)
     {
-        try
-        {
-            while (unwritten.Count > 0)
-            {
-                RotatingFile.AppendLine(path, unwritten.Peek(), MaxFileBytes);
-                unwritten.Dequeue();
-            }
-        }
-        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
-        {
-            if (!failing) Log.Warning($"Analytics: {path} could not be written ({x.Message}); the events wait in memory to be written with the next one.");
-            failing = true;
-            if (unwritten.Count <= MaxUnwritten) return;
-            unwritten.Dequeue();
-            if (dropped++ == 0) Log.Warning($"Analytics: more than {MaxUnwritten} events wait to be written to {path}; the oldest are dropped.");
-            return;
-        }
-        if (!failing) return;
-        Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}.");
-        failing = false;
-        dropped = 0;
+        file?.Flush(now: atQuit);
+        if (!atQuit) return;
+        file?.Dispose();
+        file = null;
     }
 
     internal static void Reset()
     {
         events.Clear();
-        unwritten.Clear();
+        file?.Dispose();
+        file = null;
         IsInitialized = false;
-        failing = false;
-        dropped = 0;
     }
 }

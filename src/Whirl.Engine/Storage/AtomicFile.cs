@@ -18,9 +18,10 @@ internal static class AtomicFile
         var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {
-            using (fs)
+            using (var s = DataFile.WriteStreams?.Invoke(fs) ?? fs)
             {
-                fs.Write(bytes);
+                s.Write(bytes);
+                s.Flush();
                 fs.Flush(flushToDisk: sync);
             }
             // Nor may a folder at the file's own name: a file is never renamed over one.

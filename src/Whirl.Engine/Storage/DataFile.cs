@@ -24,8 +24,8 @@ internal static class DataFile
         }
     }
 
-    /// <summary>Stands between the game and every file it appends to: tests put a failing disk here.</summary>
-    [KeepAcrossHosts] internal static Func<Stream, Stream>? AppendStreams;
+    /// <summary>Stands between the game and every file it writes (appended to or saved whole): tests put a failing disk here.</summary>
+    [KeepAcrossHosts] internal static Func<Stream, Stream>? WriteStreams;
 
     /// <summary>The file opened for appending (made when missing); something that is not a plain file is moved aside first.</summary>
     internal static Stream OpenAppend(string path)
@@ -46,7 +46,7 @@ internal static class DataFile
             movedAside = Aside(path, e.What);
             stream = RegularFile.OpenAppend(path);
         }
-        return AppendStreams?.Invoke(stream) ?? stream;
+        return WriteStreams?.Invoke(stream) ?? stream;
     }
 
     /// <summary>Moves the entry at the path aside (renamed, never opened) with one log line; throws when it cannot.</summary>

@@ -14,26 +14,20 @@ internal sealed class PrefsFile
     internal const long MaxBytes = 4 * 1024 * 1024;
 
     /// <summary>After a failed write the next try waits this long (real seconds), so a broken disk does not cost every frame.</summary>
-    internal const float RetrySeconds = 5f;
+    internal const float RetrySeconds = RetriedSave.RetrySeconds;
 
-    readonly bool sync;
+    readonly RetriedSave save;
     bool readOnly;
-    bool failing;
-    float retryAt;
 
-    internal PrefsFile(string path, bool sync)
-    {
-        Path = path;
-        this.sync = sync;
-    }
+    internal PrefsFile(string path, bool sync) => save = new RetriedSave(path, "Preference file", sync);
 
-    internal string Path { get; }
+    internal string Path => save.Path;
 
     /// <summary>Writes this many times (tests read it to see that unchanged stores are not written).</summary>
-    internal int Writes { get; private set; }
+    internal int Writes => save.Writes;
 
     /// <summary>Writes tried, failed ones included.</summary>
-    internal int Attempts { get; private set; }
+    internal int Attempts => save.Attempts;
 
     /// <summary>
     /// Reads the file; a missing file is an empty store. A file that cannot be read or understood is moved aside
@@ -156,24 +150,8 @@ internal sealed class PrefsFile
     internal bool Save(IReadOnlyDictionary<string, object> values, bool now = false)
     {
         if (readOnly) return true;
-        if (failing && !now && Time.RealtimeSinceStart < retryAt) return false;
-        Attempts++;
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, Serialise(values), sync);
-            Writes++;
-            if (failing) Log.Info($"Preference file {Path} written again.");
-            failing = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Said once, not at every retry.
-            if (!failing) Log.Error($"Preference file {Path} could not be written ({e.Message}); trying again every {RetrySeconds:0} s.");
-            failing = true;
-            retryAt = Time.RealtimeSinceStart + RetrySeconds;
-            return false;
-        }
+        // Not even made up while the wait lasts: a store of a few hundred keys each frame would be waste.
+        return save.Due(now) && save.Save(Serialise(values), now);
     }
 
     internal static byte[] Serialise(IReadOnlyDictionary<string, object> values)

@@ -4,19 +4,22 @@ using Microsoft.Win32.SafeHandles;
 namespace Whirl.Engine;
 
 /// <summary>
-/// Opens plain files only. On Linux the entry is opened without waiting (a pipe with no writer would block for ever)
-/// and, unless asked, without following a link, and then checked on the open handle, so nothing can be swapped in
-/// between the check and the use. A file opened without following links must also have no other name (a hard
-/// link): appends would land in a file outside the folder, and a read would take in one. Elsewhere the checks are
-/// made on the path before opening, and hard links are not looked for (there is no link count to read there).
+/// Opens plain files only. On Linux x64 and arm64 the entry is opened without waiting (a pipe with no writer would
+/// block for ever) and, unless asked, without following a link, and then checked on the open handle, so nothing can be
+/// swapped in between the check and the use. A file opened without following links must also have no other name (a
+/// hard link): appends would land in a file outside the folder, and a read would take in one. Elsewhere the links and
+/// folders are seen on the path, and the kind of file is read before opening (a pipe, socket or device is never
+/// opened) and again on the open handle; hard links are not looked for there (the runtime's portable file record
+/// has no link count).
 /// </summary>
 internal static class RegularFile
 {
     const int OWrOnly = 0x1, OCreat = 0x40, OAppend = 0x400, ONonBlock = 0x800, OCloExec = 0x80000;
     const int EIntr = 4, ENoEnt = 2, ENxIo = 6, EAccess = 13, EIsDir = 21, ELoop = 40;
-    const int SIfMt = 0xF000, SIfReg = 0x8000, SIfDir = 0x4000;
+    const int SIfMt = 0xF000, SIfReg = 0x8000, SIfDir = 0x4000, SIfLnk = 0xA000;
 
-    static readonly bool native = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+    /// <summary>Whether the Linux checks on the open handle are used; tests turn them off to run the checks made elsewhere.</summary>
+    [KeepAcrossHosts] internal static bool Native = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
     static readonly bool arm = RuntimeInformation.ProcessArchitecture == Architecture.Arm64;
     static int ONoFollow => arm ? 0x8000 : 0x20000;
     // Where st_mode and st_nlink sit in the kernel's stat record (st_nlink is 8 bytes on x64, 4 on arm64).
@@ -36,13 +39,21 @@ internal static class RegularFile
     [DllImport("libc", EntryPoint = "close")]
     static extern int Close(int fd);
 
+    // The runtime's own stat on every Unix, whose record is the same everywhere: two 32-bit fields, flags then the
+    // mode, come first (the rest is left unread).
+    [DllImport("libSystem.Native", SetLastError = true, EntryPoint = "SystemNative_LStat")]
+    static extern int RuntimeLStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
+
+    [DllImport("libSystem.Native", SetLastError = true, EntryPoint = "SystemNative_FStat")]
+    static extern int RuntimeFStat(SafeFileHandle fd, byte[] status);
+
     /// <summary>
     /// The file opened for reading; null when nothing is there. Throws <see cref="NotRegularFileException"/> for
     /// anything but a plain file (with <paramref name="followLinks"/> off, also for one with another name).
     /// </summary>
     internal static FileStream? OpenRead(string path, bool followLinks)
     {
-        if (!native) return ManagedOpen(path, followLinks, FileMode.Open, FileAccess.Read);
+        if (!Native) return ManagedOpen(path, followLinks, FileMode.Open, FileAccess.Read);
         int flags = ONonBlock | OCloExec | (followLinks ? 0 : ONoFollow);
         int fd = OpenNative(path, flags, 0, out int errno);
         if (fd < 0)
@@ -57,7 +68,7 @@ internal static class RegularFile
     internal static FileStream OpenAppend(string path)
     {
         FileStream stream;
-        if (!native) stream = ManagedOpen(path, followLinks: false, FileMode.Append, FileAccess.Write)!;
+        if (!Native) stream = ManagedOpen(path, followLinks: false, FileMode.Append, FileAccess.Write)!;
         else
         {
             int fd = OpenNative(path, OWrOnly | OCreat | OAppend | ONonBlock | OCloExec | ONoFollow, Convert.ToInt32("644", 8), out int errno);
@@ -75,7 +86,7 @@ internal static class RegularFile
         if (info.LinkTarget != null) return "a link";
         if (Directory.Exists(path)) return "a folder";
         if (!info.Exists) return null;
-        if (!native) return null;
+        if (!Native) return KindOf(path, null);
         try
         {
             using var s = OpenRead(path, followLinks: false);
@@ -148,6 +159,40 @@ internal static class RegularFile
         }
         if (Directory.Exists(info.FullName)) throw new NotRegularFileException(path, "a folder");
         if (!info.Exists && mode == FileMode.Open) return null;
-        return new FileStream(info.FullName, mode, access, FileShare.ReadWrite, 1);
+        // Never opened unless plain: opening a pipe waits for its other end.
+        if (info.Exists && KindOf(info.FullName, null) is string what) throw new NotRegularFileException(path, what);
+        var stream = new FileStream(info.FullName, mode, access, FileShare.ReadWrite, 1);
+        // Looked at again on the handle, for something swapped in meanwhile.
+        if (KindOf(null, stream.SafeFileHandle) is string swapped)
+        {
+            stream.Dispose();
+            throw new NotRegularFileException(path, swapped);
+        }
+        return stream;
+    }
+
+    // What the entry (not followed) or the open file is when it is not a plain file; null for a plain file, or where
+    // the kind cannot be read.
+    static string? KindOf(string? path, SafeFileHandle? handle)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var attributes = handle != null ? File.GetAttributes(handle) : File.GetAttributes(path!);
+            return (attributes & FileAttributes.Device) != 0 ? "a pipe, socket or device" : null;
+        }
+        var status = new byte[256];
+        try
+        {
+            if ((handle != null ? RuntimeFStat(handle, status) : RuntimeLStat(path!, status)) != 0) return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        int type = BitConverter.ToInt32(status, 4) & SIfMt;
+        return type switch
+        {
+            SIfReg => null,
+            SIfDir => "a folder",
+            SIfLnk => "a link",
+            _ => "a pipe, socket or device",
+        };
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Whirl.Engine;
 
 /// <summary>
@@ -19,20 +17,6 @@ internal static class RotatingFile
 
     /// <summary>True when adding this many bytes to a file of this size passes the cap (a lone long line still goes in).</summary>
     internal static bool IsFull(long size, long adding, long maxBytes) => size > 0 && size + adding > maxBytes;
-
-    /// <summary>Appends one line, rotating first when it would not fit.</summary>
-    internal static void AppendLine(string path, string line, long maxBytes)
-    {
-        var bytes = Encoding.UTF8.GetBytes(line + "\n");
-        var stream = DataFile.OpenAppend(path);
-        if (IsFull(stream.Length, bytes.Length, maxBytes))
-        {
-            stream.Dispose();
-            Rotate(path);
-            stream = DataFile.OpenAppend(path);
-        }
-        using (stream) WriteWhole(stream, bytes);
-    }
 
     /// <summary>
     /// Appends the bytes; a write that fails part-way (a full disk) is cut back off before the failure is thrown on,

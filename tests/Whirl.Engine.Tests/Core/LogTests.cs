@@ -94,6 +94,58 @@ public class LogTests
         Assert.Equal(["routine", "careful", "broken", "LIB: texture uploaded", "LIB: device lost"], File.ReadAllLines(path).Select(l => l[21..]));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, new[] { "LIB: texture uploaded", "[Warning] LIB: no mipmaps", "[Error] LIB: device lost" })]
+    [InlineData(LogLevel.Warning, new[] { "[Warning] LIB: no mipmaps", "[Error] LIB: device lost" })]
+    public void A_developers_console_echoes_the_libraries_lines_from_its_least_level_up(LogLevel least, string[] shown)
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        var console = new StringWriter();
+        using (new ConsoleCapture(console, console, least))
+        {
+            Log.LibraryToConsole = true;
+            Log.Library(LogLevel.Info, "LIB: texture uploaded");
+            Log.Library(LogLevel.Warning, "LIB: no mipmaps");
+            Log.Library(LogLevel.Error, "LIB: device lost");
+        }
+        Assert.Equal(shown, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>A host that opens its log file in the data folder once the folder is set, as the window does.</summary>
+    sealed class LogFileHost : GameHost, IDisposable
+    {
+        public LogFileHost(string folder) : base(null) => StartUp(folder);
+
+        protected override float NextFrameTime() => 0.25f;
+        protected override void Configure() => Log.OpenFile(Path.Combine(DataFolder, "whirl.log"));
+
+        public void Dispose()
+        {
+            Quit();
+            Log.OpenFile(null);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"money\":\"lots\",\"level\":3}}", "dropped 'money' in \"ints\"")]
+    [InlineData("{\"ints\":", "is damaged")]
+    public void What_start_up_says_of_the_save_before_the_log_file_opens_is_in_the_file(string saved, string said)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(Prefs.FileName), saved);
+        using (new LogFileHost(dir.Path)) Log.Info("running");
+        var lines = File.ReadAllLines(dir.File("whirl.log"));
+        Assert.Contains(said, lines[0]);
+        Assert.Equal("Warning", lines[0][13..20]);
+        Assert.EndsWith("running", lines[^1]);
+        // Held only through a start-up: a host that opens no file keeps nothing for a later one.
+        using (dir.Host()) { }
+        Log.Info("between hosts");
+        using (new LogFileHost(dir.Path)) { }
+        Assert.DoesNotContain(File.ReadAllLines(dir.File("whirl.log")), l => l.Contains("between hosts"));
+    }
+
     [Fact]
     public void A_console_that_cannot_be_written_loses_the_line_and_the_game_goes_on()
     {
@@ -120,11 +172,10 @@ public class LogTests
         using var host = dir.Host();
         var path = dir.File("whirl.log");
         var errors = new StringWriter();
-        var clock = new ManualClock();
+        using var clock = new ManualClock();
         using var disk = new FullDisk();
         using (new ConsoleCapture(TextWriter.Null, errors, LogLevel.Error))
         {
-            Log.Clock = clock;
             IDisposable? blocked = trouble == "cannot be opened" ? dir.BlockWrites() : null;
             disk.Full = trouble == "full from the start";
             Log.OpenFile(path);
@@ -168,7 +219,7 @@ public class LogTests
     /// <summary>Sends the console into these writers and shows only this level up, until disposed.</summary>
     sealed class ConsoleCapture : IDisposable
     {
-        readonly (TextWriter Out, TextWriter Error, bool Echo, LogLevel Least) old = (Console.Out, Console.Error, Log.ToConsole, Log.ConsoleLevel);
+        readonly (TextWriter Out, TextWriter Error, bool Echo, LogLevel Least, bool Library) old = (Console.Out, Console.Error, Log.ToConsole, Log.ConsoleLevel, Log.LibraryToConsole);
 
         public ConsoleCapture(TextWriter output, TextWriter error, LogLevel least)
         {
@@ -181,9 +232,9 @@ public class LogTests
         public void Dispose()
         {
             Log.OpenFile(null);
-            Log.Clock = TimeProvider.System;
             Log.ToConsole = old.Echo;
             Log.ConsoleLevel = old.Least;
+            Log.LibraryToConsole = old.Library;
             Console.SetOut(old.Out);
             Console.SetError(old.Error);
         }
@@ -195,15 +246,6 @@ public class LogTests
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
         public override void Write(char value) => throw new IOException("No space left on device");
         public override void WriteLine(string? value) => throw new IOException("No space left on device");
-    }
-
-    sealed class ManualClock : TimeProvider
-    {
-        long ticks;
-
-        public void Advance(float seconds) => ticks += (long)(seconds * TimestampFrequency);
-
-        public override long GetTimestamp() => ticks;
     }
 
     [Theory]

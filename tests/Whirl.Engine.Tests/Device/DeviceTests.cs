@@ -51,6 +51,34 @@ public class DeviceTests
         }
     }
 
+    [Theory]
+    [InlineData("while the game runs")]
+    [InlineData("just before quit")]
+    public void A_new_id_a_full_disk_refused_is_written_once_there_is_room(string spaceBack)
+    {
+        using var dir = new TempFolder();
+        string id;
+        using (var host = dir.Host())
+        {
+            using var disk = new FullDisk { Full = true };
+            host.Start();
+            id = Engine.Device.Id;
+            Assert.False(Engine.Device.IsIdKept);
+            host.RunSeconds(RetriedSave.RetrySeconds + 1);
+            Assert.False(Engine.Device.IsIdKept);
+            Assert.Single(Log.Lines, l => l.StartsWith("Device id file") && l.Contains("could not be written"));
+
+            disk.Full = false;
+            if (spaceBack == "while the game runs")
+            {
+                host.RunSeconds(RetriedSave.RetrySeconds + 1);
+                Assert.True(Engine.Device.IsIdKept);
+            }
+        }
+        Assert.Equal(id + "\n", File.ReadAllText(dir.File("device-id")));
+        using (dir.Host()) Assert.Equal(id, Engine.Device.Id);
+    }
+
     [Fact]
     public void The_injected_clock_advances_with_engine_real_time()
     {

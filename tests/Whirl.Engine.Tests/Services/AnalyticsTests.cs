@@ -46,21 +46,47 @@ public class AnalyticsTests
         Assert.Equal(2, Analytics.Events.Count);
     }
 
-    [Fact]
-    public void Events_that_could_not_be_written_on_a_full_disk_are_written_whole_and_in_order_with_a_later_one()
+    const float Retry = RetryingAppender.RetrySeconds;
+
+    public static TheoryData<string> WrittenBy => ["a later event", "the frames after the wait", "quit"];
+
+    [Theory]
+    [MemberData(nameof(WrittenBy))]
+    public void Events_that_could_not_be_written_on_a_full_disk_are_written_whole_and_in_order_once_there_is_room(string writtenBy)
     {
         using var dir = new TempFolder();
-        using var host = dir.Host();
-        using var disk = new FullDisk();
-        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
-        disk.Full = true;
-        Analytics.ProgressionEvent(ProgressionStatus.Complete, "Completed_Level_1");
-        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_2");
-        Assert.Single(Log.Lines, l => l.Contains("could not be written"));
-        disk.Full = false;
-        Analytics.ProgressionEvent(ProgressionStatus.Fail, "Failed_Level_2");
+        using var clock = new ManualClock();
+        string[] names = ["Start_Level_1", "Completed_Level_1", "Start_Level_2"];
+        using (var host = dir.Host())
+        {
+            using var disk = new FullDisk();
+            host.Start();
+            Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
+            disk.Full = true;
+            Analytics.ProgressionEvent(ProgressionStatus.Complete, "Completed_Level_1");
+            Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_2");
+            Assert.Single(Log.Lines, l => l.Contains("could not be written"));
 
-        string[] names = ["Start_Level_1", "Completed_Level_1", "Start_Level_2", "Failed_Level_2"];
+            // Room again, but within the wait nothing is tried.
+            disk.Full = false;
+            clock.Advance(Retry - 1);
+            host.RunFrames(3);
+            Assert.Single(File.ReadAllLines(dir.File(Analytics.FileName)));
+            switch (writtenBy)
+            {
+                case "a later event":
+                    clock.Advance(1);
+                    Analytics.ProgressionEvent(ProgressionStatus.Fail, "Failed_Level_2");
+                    names = [.. names, "Failed_Level_2"];
+                    break;
+                case "the frames after the wait":
+                    clock.Advance(1);
+                    host.Frame();
+                    Assert.Equal(names.Length, File.ReadAllLines(dir.File(Analytics.FileName)).Length);
+                    break;
+            }
+        }
+
         Assert.Equal(names, Analytics.Events.Select(e => e.Name));
         // Every line is whole JSON: the halves the full disk took were cut off again.
         var lines = File.ReadAllLines(dir.File(Analytics.FileName));
@@ -73,11 +99,13 @@ public class AnalyticsTests
     {
         using var dir = new TempFolder();
         using var host = dir.Host();
+        using var clock = new ManualClock();
         using var disk = new FullDisk { Full = true };
         const int Over = 3;
         for (int i = 0; i < Analytics.MaxUnwritten + Over; i++) Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_" + i);
         Assert.Single(Log.Lines, l => l.Contains("the oldest are dropped"));
         disk.Full = false;
+        clock.Advance(Retry);
         Analytics.ProgressionEvent(ProgressionStatus.Start, "last");
 
         var lines = File.ReadAllLines(dir.File(Analytics.FileName));

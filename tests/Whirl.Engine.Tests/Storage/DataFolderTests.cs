@@ -11,18 +11,29 @@ public class DataFolderTests
 
     static readonly string[] Kinds = ["a pipe", "a link to an endless device", "a link outside", "a hard link outside", "a folder", "oversize"];
 
-    public static TheoryData<string, string> Cases()
+    // The checks made off Linux x64 and arm64 run here too; they do not see a hard link.
+    public static TheoryData<string, string, string> Cases()
     {
-        var data = new TheoryData<string, string>();
-        foreach (var file in Files)
-            foreach (var kind in Kinds)
-                data.Add(file, kind);
+        var data = new TheoryData<string, string, string>();
+        foreach (var checks in new[] { "native", "elsewhere" })
+            foreach (var file in Files)
+                foreach (var kind in Kinds)
+                    if (checks == "native" || kind != "a hard link outside")
+                        data.Add(file, kind, checks);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Start_up_ends_in_time_and_writes_nothing_outside_the_folder(string file, string kind)
+    public void Start_up_ends_in_time_and_writes_nothing_outside_the_folder(string file, string kind, string checks)
+    {
+        bool native = RegularFile.Native;
+        RegularFile.Native = native && checks == "native";
+        try { StartUpWith(file, kind); }
+        finally { RegularFile.Native = native; }
+    }
+
+    static void StartUpWith(string file, string kind)
     {
         using var dir = new TempFolder();
         using var elsewhere = new TempFolder();

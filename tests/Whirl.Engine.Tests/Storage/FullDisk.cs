@@ -3,19 +3,22 @@ using Whirl.Engine;
 namespace Whirl.Engine.Tests;
 
 /// <summary>
-/// Stands a disk that can fill up between the engine and every file it appends to, until disposed. While
+/// Stands a disk that can fill up between the engine and every file it writes, until disposed. While
 /// <see cref="Full"/> is set a write puts down part of its bytes, as a real full disk does, then fails.
 /// </summary>
 public sealed class FullDisk : IDisposable
 {
-    public FullDisk() => DataFile.AppendStreams = s => new Filling(s, this);
+    public FullDisk() => DataFile.WriteStreams = s => new Filling(s, this);
 
     public bool Full { get; set; }
 
-    /// <summary>How many times a file was opened for appending.</summary>
+    /// <summary>When set, only files whose path it accepts are on the full disk (the others have room).</summary>
+    public Func<string, bool>? Only { get; set; }
+
+    /// <summary>How many times a file was opened for writing.</summary>
     public int Opens { get; private set; }
 
-    public void Dispose() => DataFile.AppendStreams = null;
+    public void Dispose() => DataFile.WriteStreams = null;
 
     sealed class Filling : Stream
     {
@@ -31,9 +34,11 @@ public sealed class FullDisk : IDisposable
 
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
+        bool Full => disk.Full && (disk.Only == null || (inner is FileStream f && disk.Only(f.Name)));
+
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            if (!disk.Full)
+            if (!Full)
             {
                 inner.Write(buffer);
                 return;
@@ -44,7 +49,7 @@ public sealed class FullDisk : IDisposable
 
         public override void Flush()
         {
-            if (disk.Full) throw new IOException("No space left on device");
+            if (Full) throw new IOException("No space left on device");
             inner.Flush();
         }
 

@@ -71,4 +71,41 @@ public class ProgramOptionsTests
             WindowRun.Delete(dir);
         }
     }
+
+    [SkippableTheory]
+    [InlineData("app", false)]
+    [InlineData("app", true)]
+    [InlineData("demo", false)]
+    [InlineData("demo", true)]
+    public void A_players_console_shows_warnings_and_errors_and_a_developers_every_line_the_window_librarys_too(string program, bool developer)
+    {
+        WindowRun.SkipWithoutDisplay();
+        var app = Program(program);
+        var dir = Directory.CreateTempSubdirectory("whirl-console-");
+        try
+        {
+            // A save with a key the game drops: its warning is said before the log file opens.
+            File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), "{\"ints\":{\"money\":\"lots\"}}");
+            string[] args = ["--frames", "5", "--data", dir.FullName, "--size", "270x480", .. program == "demo" ? new[] { "--scene", "Demo" } : []];
+            var (code, log) = WindowRun.Run(app, dir.FullName, developer ? [.. args, "--dev"] : args);
+            output.WriteLine(log);
+            Assert.True(code == 0, $"The program exited with {code}.\n{log}");
+
+            var file = File.ReadAllLines(Path.Combine(dir.FullName, "whirl.log"));
+            Assert.Contains(file, l => l.Contains("Warning Preference file") && l.Contains("dropped 'money'"));
+            Assert.Contains("[Warning] Preference file", log);
+            var routine = file.Where(l => l.Length > 21 && l[13..21] == "Info    ").Select(l => l[21..]).ToHashSet();
+            var echoed = log.Split('\n').Select(l => l.TrimEnd('\r')).Where(routine.Contains).ToArray();
+            if (!developer) Assert.True(echoed.Length == 0, "Routine lines on a player's console:\n" + string.Join("\n", echoed));
+            else
+            {
+                Assert.Contains(echoed, l => l.StartsWith("Initializing raylib", StringComparison.Ordinal));
+                Assert.Equal(routine.Count, echoed.Distinct().Count());
+            }
+        }
+        finally
+        {
+            WindowRun.Delete(dir);
+        }
+    }
 }

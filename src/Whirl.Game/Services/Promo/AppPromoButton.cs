@@ -98,7 +98,8 @@ public partial class AppPromoButton : Behaviour
         var r = Get("registerappiddeviceid?AppID=" + Q(AppID) + "&DeviceID=" + Q(DeviceID));
         yield return r;
         if (!Answered(r, nameof(RegisterDeviceID_AppID))) yield break;
-        Prefs.SetInt(SavedKeys.IsDeviceRegistered, 1);
+        // An id not yet on disk (a full disk) may not be the next run's: that run registers the id it uses.
+        if (Device.IsIdKept) Prefs.SetInt(SavedKeys.IsDeviceRegistered, 1);
         StartSequence(GetIsAdEnabled());
     }
 

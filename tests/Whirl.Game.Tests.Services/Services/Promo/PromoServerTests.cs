@@ -57,6 +57,39 @@ public class PromoServerTests
     }
 
     [Theory]
+    [InlineData("room again during the launch")]
+    [InlineData("the id never written")]
+    public async Task After_a_first_launch_on_a_full_disk_the_id_in_use_is_registered(string disk)
+    {
+        await using var server = await LoopbackPromoServer.StartReal();
+        var data = Path.Combine(Path.GetTempPath(), "whirl-promo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var full = new Whirl.Engine.Tests.FullDisk { Full = true })
+            using (var stage = PromoStage.Open(server.Address, dataFolder: data))
+            {
+                // Everything else has room: the preferences, the mark of the registration among them, are saved.
+                if (disk == "the id never written") full.Only = path => Path.GetFileName(path).StartsWith("device-id", StringComparison.Ordinal);
+                Assert.True(stage.RunUntil(() => server.Responder.Store.ReadStats().Devices.Count > 0), "the device was not registered");
+                Assert.False(Device.IsIdKept);
+                if (disk == "room again during the launch") full.Full = false;
+                stage.Settle();
+            }
+            using (var stage = PromoStage.Open(server.Address, dataFolder: data))
+            {
+                Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() == 0), "no frame was shown on the next launch");
+                stage.Settle();
+                Assert.Contains(server.Responder.Store.ReadStats().Devices, d => d.DeviceId == AppPromoButton.DeviceID);
+                Assert.Equal(1, Prefs.GetInt(SavedKeys.IsDeviceRegistered));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
     [InlineData("1", true)]
     [InlineData("\"1\"", false)]
     [InlineData("1\n", false)]

@@ -1,0 +1,190 @@
+using System.Text;
+
+namespace Whirl.Engine;
+
+/// <summary>
+/// One line-per-record file of the data folder kept open for appending, within a size (past it the full file becomes
+/// "name.1" and a new one starts). When the file cannot be opened, written or rotated (a full disk) the game goes on:
+/// the failure is said once, lines wait in memory (at most <c>maxWaiting</c>; past it the oldest go, counted) and
+/// nothing is tried for <see cref="RetrySeconds"/>; then the next line, or <see cref="Flush"/>, writes the waiting
+/// ones in order, each whole. The log and the analytics each keep one.
+/// </summary>
+internal sealed class RetryingAppender : IDisposable
+{
+    /// <summary>After a failure the file is left alone this long (real time) before it is tried again.</summary>
+    internal const float RetrySeconds = 5f;
+
+    /// <summary>The clock the waits after a failure run on (a test sets its own).</summary>
+    [KeepAcrossHosts] internal static TimeProvider Clock = TimeProvider.System;
+
+    readonly long maxBytes;
+    readonly int maxWaiting;
+    readonly Queue<string> waiting = new();
+    readonly Action<string> failed;
+    readonly Func<int, string?> resumed;
+    readonly Action? overflowed;
+    readonly Action<string> movedAside;
+    Stream? file;
+    long fileBytes;
+    long retryAt;
+    bool failing;
+    int dropped;
+    string? asideLine;
+
+    /// <param name="failed">Told once per run of failures, with what went wrong ("could not be written (...)").</param>
+    /// <param name="resumed">Told when the file is written again with how many lines were dropped meanwhile; a line it
+    /// returns is written first.</param>
+    /// <param name="overflowed">Told when the first waiting line of a run of failures is dropped.</param>
+    /// <param name="movedAside">Told, at the next line or flush (so the owner may log it through this same file),
+    /// that something that was not a plain file stood at the name and was moved aside.</param>
+    internal RetryingAppender(string path, long maxBytes, int maxWaiting, Action<string> failed, Func<int, string?> resumed,
+        Action? overflowed, Action<string> movedAside)
+    {
+        Path = path;
+        this.maxBytes = maxBytes;
+        this.maxWaiting = maxWaiting;
+        this.failed = failed;
+        this.resumed = resumed;
+        this.overflowed = overflowed;
+        this.movedAside = movedAside;
+        Open();
+    }
+
+    internal string Path { get; }
+
+    /// <summary>Lines waiting to be written.</summary>
+    internal int Waiting => waiting.Count;
+
+    /// <summary>Appends the line after those waiting; within the wait after a failure it only joins them.</summary>
+    internal void Append(string line)
+    {
+        waiting.Enqueue(line);
+        WriteWaiting(now: false);
+        Report();
+    }
+
+    /// <summary>Writes the waiting lines once the wait is over, or at once with <paramref name="now"/> (at quit).</summary>
+    internal void Flush(bool now = false)
+    {
+        if (waiting.Count > 0) WriteWaiting(now);
+        Report();
+    }
+
+    void WriteWaiting(bool now)
+    {
+        if (failing && !now && Clock.GetTimestamp() < retryAt)
+        {
+            Trim();
+            return;
+        }
+        if (file == null && !Open())
+        {
+            Trim();
+            return;
+        }
+        if (failing)
+        {
+            if (resumed(dropped) is string note && !Write(note))
+            {
+                Trim();
+                return;
+            }
+            failing = false;
+            dropped = 0;
+        }
+        while (waiting.Count > 0)
+        {
+            if (!Write(waiting.Peek()))
+            {
+                Trim();
+                return;
+            }
+            waiting.Dequeue();
+        }
+    }
+
+    // Past the bound the oldest waiting lines go.
+    void Trim()
+    {
+        while (waiting.Count > maxWaiting)
+        {
+            waiting.Dequeue();
+            if (dropped++ == 0) overflowed?.Invoke();
+        }
+    }
+
+    bool Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            // Never through a link or into a pipe: a plain file, or a fresh one in place of anything else.
+            file = DataFile.OpenAppend(Path, out var aside);
+            fileBytes = file.Length;
+            asideLine ??= aside;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Suspend($"could not be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    bool Write(string line)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        if (RotatingFile.IsFull(fileBytes, bytes.Length, maxBytes))
+        {
+            CloseStream();
+            try { RotatingFile.Rotate(Path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Never past the cap: the lines wait as on a full disk.
+                Suspend($"could not be rotated ({e.Message})");
+                return false;
+            }
+            if (!Open()) return false;
+        }
+        try
+        {
+            RotatingFile.WriteWhole(file!, bytes);
+            fileBytes += bytes.Length;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Suspend($"could not be written ({e.Message})");
+            return false;
+        }
+    }
+
+    // Closes the file until the retry time; the first failure in a row is said once.
+    void Suspend(string why)
+    {
+        CloseStream();
+        retryAt = Clock.GetTimestamp() + (long)(RetrySeconds * Clock.TimestampFrequency);
+        if (failing) return;
+        failing = true;
+        failed(why);
+    }
+
+    // Said only once the line in hand is down, so the owner may log it through this same file.
+    void Report()
+    {
+        if (asideLine == null) return;
+        var line = asideLine;
+        asideLine = null;
+        movedAside(line);
+    }
+
+    void CloseStream()
+    {
+        // Nothing is buffered (each line goes down whole), so a close that fails loses nothing.
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
+    }
+
+    public void Dispose() => CloseStream();
+}
