@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 using Whirl.Content.Promo;
 using Whirl.PromoServer;
 
@@ -26,7 +27,10 @@ public static class PromoBench
         int Registrations, double AlonePerSecond, double AloneP50Ms, double AloneMaxMs,
         double WithLookupsPerSecond, double WithLookupsP50Ms, double WithLookupsMaxMs,
         long LookupsDuringRegistrations, double LookupDuringMedianMs,
-        double? WithLookupsToAlone, double BesidePlainRequestsPerSecond, double? BesidePlainRequestsToAlone, bool SameWork, string? Note, double? LoadAverageAtStart, double? LoadAverageAtEnd);
+        double? WithLookupsToAlone, double BesidePlainRequestsPerSecond, double? BesidePlainRequestsToAlone,
+        double StoreAlonePerSecond, double StoreWithLookupsPerSecond, double? StoreWithLookupsToAlone,
+        double StoreBesideBusyThreadsPerSecond, double? StoreBesideBusyThreadsToAlone,
+        bool SameWork, string? Note, double? LoadAverageAtStart, double? LoadAverageAtEnd);
 
     public const int DefaultRegistrations = 2000;
 
@@ -89,6 +93,22 @@ public static class PromoBench
             await Turn(http, withPlain, $"plain{round}x", block, _ => Plain(http, faults), faults);
         }
         if (withLookups.Asked.Count == 0) faults.Add("no lookup was answered while the registrations ran");
+        // The store alone, without the requests around it: registrations beside four threads looking up, in turns.
+        var store = app.Services.GetRequiredService<SqlitePromoStore>();
+        // And beside four threads as busy on work of their own: the share the machine's shared cores take.
+        double storeAlone = 0, storeBusy = 0, storeBeside = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            int block = registrations / Rounds + (round < registrations % Rounds ? 1 : 0);
+            storeAlone += StoreTurn(store, $"storeAlone{round}x", block, null, faults);
+            storeBusy += StoreTurn(store, $"storeBusy{round}x", block, (r, prefix) =>
+            {
+                int d = r.Next(Devices);
+                var found = store.ConvertedBy(DeviceOf(d));
+                if (found.Count != Catalogue.Titles.Count - 1) Fault(faults, $"store lookup of {DeviceOf(d)}: {found.Count} titles");
+            }, faults);
+            storeBeside += StoreTurn(store, $"storeBeside{round}x", block, (r, _) => OwnWork(r), faults);
+        }
         bool same = faults.Count == 0;
         double alonePerSecond = registrations / alone.Seconds, withPerSecond = registrations / withLookups.Seconds;
         double plainPerSecond = registrations / withPlain.Seconds;
@@ -101,6 +121,9 @@ public static class PromoBench
             withLookups.Asked.Count, Percentile(withLookups.Asked, 0.5),
             same ? Math.Round(withPerSecond / alonePerSecond, 3) : null,
             Math.Round(plainPerSecond, 1), same ? Math.Round(plainPerSecond / alonePerSecond, 3) : null,
+            Math.Round(registrations / storeAlone, 1), Math.Round(registrations / storeBusy, 1),
+            same ? Math.Round(storeAlone / storeBusy, 3) : null,
+            Math.Round(registrations / storeBeside, 1), same ? Math.Round(storeAlone / storeBeside, 3) : null,
             same, note, loadAtStart, LoadAverage());
     }
 
@@ -138,6 +161,42 @@ public static class PromoBench
         foreach (var own in answered) turns.Asked.AddRange(own ?? []);
         long grew = await DeviceTotal(http) - start;
         if (grew != block) faults.Add($"{prefix}: the device total grew by {grew}, not {block}");
+    }
+
+    // One turn on the store itself: a block of device registrations, beside four threads each doing a piece of
+    // work in a loop when there is one; its seconds. The store's device total must grow by exactly the block.
+    static double StoreTurn(SqlitePromoStore store, string prefix, int block, Action<Random, string>? work, List<string> faults)
+    {
+        long start = store.ReadStats(0).Totals.Devices;
+        using var stop = new CancellationTokenSource();
+        long done = 0;
+        var threads = work == null ? [] : Enumerable.Range(0, LookupClients).Select(c => new Thread(() =>
+        {
+            var r = new Random(HashCode.Combine(prefix, c));
+            while (!stop.IsCancellationRequested)
+            {
+                work(r, prefix);
+                Interlocked.Increment(ref done);
+            }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        while (work != null && Interlocked.Read(ref done) < LookupClients) Thread.Yield();
+        var all = Stopwatch.StartNew();
+        for (int i = 0; i < block; i++) store.RegisterDevice(AppId, $"{prefix}{i}");
+        double seconds = all.Elapsed.TotalSeconds;
+        stop.Cancel();
+        foreach (var t in threads) t.Join();
+        long grew = store.ReadStats(0).Totals.Devices - start;
+        if (grew != block) Fault(faults, $"{prefix}: the store's device total grew by {grew}, not {block}");
+        return seconds;
+    }
+
+    // About a lookup's worth of work that touches no store.
+    static void OwnWork(Random r)
+    {
+        Span<byte> bytes = stackalloc byte[256];
+        r.NextBytes(bytes);
+        for (int i = 0; i < 40; i++) System.Security.Cryptography.SHA256.HashData(bytes, bytes[..32]);
     }
 
     // The older layout and its rows, written directly in one transaction.
