@@ -91,7 +91,8 @@ public static class Log
             // No line waits: those written while the file is left alone are counted, and the count is written.
             file = new RetryingAppender(path, MaxFileBytes, maxWaiting: 0,
                 failed: why => ErrorLine($"Log file {path} {why}; trying again every {RetrySeconds:0} s."),
-                resumed: left => left == 0 ? null : Stamped(LogLevel.Warning, $"Log file {path} could not be written for a while; lines left out: {left}."),
+                note: left => left == 0 ? null : Stamped(LogLevel.Warning, $"Log file {path} could not be written for a while; lines left out: {left}."),
+                back: null,
                 overflowed: null,
                 movedAside: Warning);
             if (held != null)

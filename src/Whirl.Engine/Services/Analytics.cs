@@ -39,21 +39,15 @@ public static class Analytics
         Log.Info($"Analytics: {status} {e.Name}");
         var path = UserData.PathOf(FileName);
         if (path == null) return;
-        if (file?.Path != path)
-        {
-            file?.Dispose();
-            file = Open(path);
-        }
+        // The data folder is set once a host, after the last host's appender has gone.
+        file ??= Open(path);
         file.Append(JsonSerializer.Serialize(new { status = status.ToString(), name = e.Name, time = e.Time.ToString("o"), gameTime = e.GameTime }));
     }
 
     static RetryingAppender Open(string path) => new(path, MaxFileBytes, MaxUnwritten,
         failed: why => Log.Warning($"Analytics: {path} {why}; the events wait in memory and are tried again every {RetryingAppender.RetrySeconds:0} s and at quit."),
-        resumed: dropped =>
-        {
-            Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}.");
-            return null;
-        },
+        note: _ => null,
+        back: dropped => Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}."),
         overflowed: () => Log.Warning($"Analytics: more than {MaxUnwritten} events wait to be written to {path}; the oldest are dropped."),
         movedAside: Log.Warning);
 

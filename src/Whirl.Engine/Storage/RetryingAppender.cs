@@ -21,7 +21,8 @@ internal sealed class RetryingAppender : IDisposable
     readonly int maxWaiting;
     readonly Queue<string> waiting = new();
     readonly Action<string> failed;
-    readonly Func<int, string?> resumed;
+    readonly Func<int, string?> note;
+    readonly Action<int>? back;
     readonly Action? overflowed;
     readonly Action<string> movedAside;
     Stream? file;
@@ -32,28 +33,27 @@ internal sealed class RetryingAppender : IDisposable
     string? asideLine;
 
     /// <param name="failed">Told once per run of failures, with what went wrong ("could not be written (...)").</param>
-    /// <param name="resumed">Told when the file is written again with how many lines were dropped meanwhile; a line it
-    /// returns is written first.</param>
+    /// <param name="note">Asked, when the file is tried again, for a line to write before the waiting ones, given how
+    /// many lines were dropped meanwhile (none: null).</param>
+    /// <param name="back">Told, with that count, once a line is down after a failure: the disk has room again.</param>
     /// <param name="overflowed">Told when the first waiting line of a run of failures is dropped.</param>
     /// <param name="movedAside">Told, at the next line or flush (so the owner may log it through this same file),
     /// that something that was not a plain file stood at the name and was moved aside.</param>
-    internal RetryingAppender(string path, long maxBytes, int maxWaiting, Action<string> failed, Func<int, string?> resumed,
-        Action? overflowed, Action<string> movedAside)
+    internal RetryingAppender(string path, long maxBytes, int maxWaiting, Action<string> failed, Func<int, string?> note,
+        Action<int>? back, Action? overflowed, Action<string> movedAside)
     {
         Path = path;
         this.maxBytes = maxBytes;
         this.maxWaiting = maxWaiting;
         this.failed = failed;
-        this.resumed = resumed;
+        this.note = note;
+        this.back = back;
         this.overflowed = overflowed;
         this.movedAside = movedAside;
         Open();
     }
 
     internal string Path { get; }
-
-    /// <summary>Lines waiting to be written.</summary>
-    internal int Waiting => waiting.Count;
 
     /// <summary>Appends the line after those waiting; within the wait after a failure it only joins them.</summary>
     internal void Append(string line)
@@ -82,15 +82,15 @@ internal sealed class RetryingAppender : IDisposable
             Trim();
             return;
         }
-        if (failing)
+        // An open file proves nothing on a full disk: only a line written does.
+        if (failing && note(dropped) is string first)
         {
-            if (resumed(dropped) is string note && !Write(note))
+            if (!Write(first))
             {
                 Trim();
                 return;
             }
-            failing = false;
-            dropped = 0;
+            Recovered();
         }
         while (waiting.Count > 0)
         {
@@ -100,7 +100,16 @@ internal sealed class RetryingAppender : IDisposable
                 return;
             }
             waiting.Dequeue();
+            if (failing) Recovered();
         }
+    }
+
+    void Recovered()
+    {
+        int lost = dropped;
+        failing = false;
+        dropped = 0;
+        back?.Invoke(lost);
     }
 
     // Past the bound the oldest waiting lines go.

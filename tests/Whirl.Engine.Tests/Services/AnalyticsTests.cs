@@ -95,6 +95,31 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void A_disk_still_full_at_each_retry_is_said_once_and_room_again_only_when_an_event_is_down()
+    {
+        using var dir = new TempFolder();
+        using var clock = new ManualClock();
+        using var host = dir.Host();
+        using var disk = new FullDisk();
+        host.Start();
+        disk.Full = true;
+        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
+        for (int retry = 0; retry < 3; retry++)
+        {
+            clock.Advance(Retry);
+            host.Frame();
+        }
+        Assert.Single(Log.Lines, l => l.Contains("could not be written"));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("written again"));
+
+        disk.Full = false;
+        clock.Advance(Retry);
+        host.Frame();
+        Assert.Single(File.ReadAllLines(dir.File(Analytics.FileName)));
+        Assert.Single(Log.Lines, l => l.Contains("written again"));
+    }
+
+    [Fact]
     public void Past_the_bound_the_oldest_waiting_events_are_dropped_with_one_line()
     {
         using var dir = new TempFolder();
