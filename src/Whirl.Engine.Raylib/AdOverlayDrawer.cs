@@ -20,10 +20,18 @@ public static class AdOverlayDrawer
     internal static void Draw(UiRenderer ui)
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        var overlay = AdPlugin.Overlay;
+        bool shown = overlay != null && overlay.IsOpen, banner = false;
+        for (int i = 0; i < AdPlugin.Banners.Count && !banner; i++) banner = AdPlugin.Banners[i].IsVisible;
+        if (!shown && !banner) return;
+        // The words' quads face away in window pixels (see DrawPlainText).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var b in AdPlugin.Banners)
             if (b.IsVisible) DrawBanner(ui, b, w, h);
-        var overlay = AdPlugin.Overlay;
-        if (overlay != null && overlay.IsOpen) DrawOverlay(ui, overlay, w, h);
+        if (shown) DrawOverlay(ui, overlay!, w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>A click at window pixels; true when the advert took it (everything under a shown advert is covered).</summary>

@@ -86,8 +86,6 @@ public static class SimRunner
         IReadOnlyList<RaceRecord>? races = null;
         try
         {
-            // A stop signal ends the run as its time would: the game quits and the report is written.
-            using var stop = StopSignals.Listen();
             using (var host = new HeadlessHost(game, hostOptions))
             {
                 Scenes.Loaded += s => scenes.Add((s.Name, Time.GameTime));
@@ -99,7 +97,7 @@ public static class SimRunner
                 host.Start(o.Scene);
                 elapsed += host.SecondsLastRead;
                 // A click by name runs frames of its own, so count what the host ran.
-                while ((o.Fps != null ? host.FramesRun < total : elapsed < o.Seconds - 1e-6) && !stop.Asked)
+                while (o.Fps != null ? host.FramesRun < total : elapsed < o.Seconds - 1e-6)
                 {
                     if (o.DrawFps is int draws)
                     {

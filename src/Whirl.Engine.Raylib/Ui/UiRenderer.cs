@@ -395,23 +395,19 @@ internal sealed class UiRenderer : IDisposable
         GlyphQuads(font, layout, offset, colour, new ElementSink(this, e));
     }
 
-    /// <summary>One line of plain text in window pixels, its top left at (x, y): words drawn over the interface.</summary>
-    public void DrawPlainText(string value, float x, float y, float size, EColor colour, FontStyle style = FontStyle.Normal)
+    /// <summary>
+    /// One line of plain text in window pixels, its top left at (x, y): words drawn over the interface. Turned upside
+    /// down into window pixels its quads face away, so the caller draws it with back-face culling off.
+    /// </summary>
+    public void DrawPlainText(string value, float x, float y, float size, EColor colour)
     {
-        var font = Font(style);
-        float width = TextLayout.Measure(font, value, size);
-        var layout = TextLayout.Layout(font, value, size, 1f, TextAnchor.UpperLeft, false, true, new Rect(0f, 0f, width + 1f, size));
-        // Turned upside down into window pixels, the quads face away: draw them unculled, as the interface does.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        GlyphQuads(font, layout, Vector2.Zero, colour, new PixelSink(x, y + size));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        float width = TextLayout.Measure(regular, value, size);
+        var layout = TextLayout.Layout(regular, value, size, 1f, TextAnchor.UpperLeft, false, true, new Rect(0f, 0f, width + 1f, size));
+        GlyphQuads(regular, layout, Vector2.Zero, colour, new PixelSink(x, y + size));
     }
 
     /// <summary>How wide <see cref="DrawPlainText"/> draws a line, in window pixels.</summary>
-    public float MeasurePlainText(string value, float size, FontStyle style = FontStyle.Normal) =>
-        TextLayout.Measure(Font(style), value, size);
+    public float MeasurePlainText(string value, float size) => TextLayout.Measure(regular, value, size);
 
     readonly struct PixelSink(float left, float bottom) : IGlyphSink
     {

@@ -3,7 +3,8 @@ namespace Whirl.Engine;
 /// <summary>
 /// Reused copies of an object's components, for sending callbacks that may add or remove components: one buffer per
 /// depth, as a callback may send again, so sending allocates nothing once the buffers have grown. A copy is emptied
-/// when given back, so that it holds no scene.
+/// when given back, so that it holds no scene: the buffers not lent out are always empty, and need nothing at a reset
+/// (which may come from inside a callback, a host started in a handler, while copies are out with their senders).
 /// </summary>
 internal sealed class ComponentCopies
 {
@@ -28,14 +29,5 @@ internal sealed class ComponentCopies
     {
         Array.Clear(copy, 0, count);
         Depth--;
-    }
-
-    /// <summary>
-    /// Empties every buffer not being read, keeping them for reuse. A reset may come from inside a callback (a host
-    /// started in a handler): the copies out stay with their senders, who empty them and give them back.
-    /// </summary>
-    public void Reset()
-    {
-        for (int i = Depth; i < buffers.Count; i++) Array.Clear(buffers[i]);
     }
 }

@@ -8,7 +8,8 @@ namespace Whirl.Engine;
 ///    physics-step callbacks, the solver, then contact and trigger callbacks;
 /// 4. first frames of components created by physics, then frame steps;
 /// 5. timed sequences resume; 6. tweens; 7. late frame steps; 8. shake offsets on, end-of-frame waits;
-/// 9. destruction and scene loads; 10. drawing (by the host), shake offsets off; 11. preference flush.
+/// 9. destruction and scene loads; 10. drawing (by the host), shake offsets off; 11. saves: the preferences, and a
+/// device id or analytics events waiting after a failed write.
 /// A frame that loaded a scene is not drawn: the new scene's objects have had no first frame yet (canvases the view
 /// switches off, pictures set on the first frame), so the screen keeps the last picture until the next frame.
 /// </summary>
@@ -46,9 +47,15 @@ public static class GameLoop
         if (!loaded) draw?.Invoke();
         TweenRunner.RemoveOffsets();
 
-        Prefs.Flush();
-        Device.Flush();
-        Analytics.Flush();
+        Save(atQuit: false);
+    }
+
+    // What waits to be written: at a frame's end once each file's retry wait allows, at quit at once.
+    static void Save(bool atQuit)
+    {
+        Prefs.Flush(atQuit);
+        Device.Flush(atQuit);
+        Analytics.Flush(atQuit);
     }
 
     static void RunPhysics()
@@ -84,8 +91,6 @@ public static class GameLoop
     public static void Quit()
     {
         Runtime.Quit();
-        Prefs.Flush(atQuit: true);
-        Device.Flush(atQuit: true);
-        Analytics.Flush(atQuit: true);
+        Save(atQuit: true);
     }
 }

@@ -13,6 +13,8 @@ public static class Device
     static string? id;
     // The id's file while its write waits to be tried again (a full disk); null once it is on disk.
     static RetriedSave? unsaved;
+    // The id file stands but could not be read: the id made instead is this run's only, and never written over it.
+    static bool runOnly;
     static readonly List<string> openedUrls = new();
 
     // The languages a phone reports by name; works without culture data (invariant globalisation).
@@ -43,14 +45,14 @@ public static class Device
 
     /// <summary>
     /// Whether <see cref="Id"/> is kept as the preferences are, so the next run has it too: false while a new id's
-    /// write waits to be tried again (a full disk).
+    /// write waits to be tried again (a full disk), and for an id made for one run beside an id file that cannot be read.
     /// </summary>
     public static bool IsIdKept
     {
         get
         {
             _ = Id;
-            return unsaved == null;
+            return unsaved == null && !runOnly;
         }
     }
 
@@ -143,6 +145,7 @@ public static class Device
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Device: id file {path} could not be read ({e.Message}); using a new id for this run.");
+                runOnly = true;
                 return NewId();
             }
         }
@@ -172,6 +175,7 @@ public static class Device
     {
         id = null;
         unsaved = null;
+        runOnly = false;
         openedUrls.Clear();
         Vibrations = 0;
         Culture = CultureInfo.CurrentCulture;

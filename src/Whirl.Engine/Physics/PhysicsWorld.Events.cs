@@ -537,7 +537,6 @@ internal static partial class PhysicsWorld
         Array.Clear(movers);
         Array.Clear(sweep);
         sweepCount = 0;
-        sendCopies.Reset();
     }
 
     /// <summary>To the components on the collider's object and on its body's object, disabled ones included.</summary>

@@ -190,8 +190,9 @@ internal sealed class StaticGrid
         foreach (var list in cells.Values) Spare(list);
         cells.Clear();
         big.Clear();
-        entries = new Entry[64];
-        stamps = new int[64];
+        // Kept at their size for the next game, emptied so they hold none of this one.
+        Array.Clear(entries, 0, count);
+        Array.Clear(stamps);
         count = 0;
         stamp = 0;
         free.Clear();

@@ -27,15 +27,10 @@ internal static class DataFile
     /// <summary>Stands between the game and every file it writes (appended to or saved whole): tests put a failing disk here.</summary>
     [KeepAcrossHosts] internal static Func<Stream, Stream>? WriteStreams;
 
-    /// <summary>The file opened for appending (made when missing); something that is not a plain file is moved aside first.</summary>
-    internal static Stream OpenAppend(string path)
-    {
-        var stream = OpenAppend(path, out var line);
-        if (line != null) Log.Warning(line);
-        return stream;
-    }
-
-    /// <summary>As <see cref="OpenAppend(string)"/>, handing back the line to log (null when nothing was moved) for a caller that is the log.</summary>
+    /// <summary>
+    /// The file opened for appending (made when missing); something that is not a plain file is moved aside first, and
+    /// the line saying so handed back (null when nothing was moved) for the caller to log once its file is open.
+    /// </summary>
     internal static Stream OpenAppend(string path, out string? movedAside)
     {
         movedAside = null;

@@ -116,9 +116,7 @@ internal static class RegularFile
             Close(fd);
             throw;
         }
-        string? what = type != SIfReg ? (type == SIfDir ? "a folder" : "a pipe, socket or device")
-            : oneName && links > 1 ? "a hard link (a file with another name too)"
-            : null;
+        string? what = type != SIfReg ? Kind(type) : oneName && links > 1 ? "a hard link (a file with another name too)" : null;
         if (what != null)
         {
             Close(fd);
@@ -144,7 +142,7 @@ internal static class RegularFile
         ELoop => new NotRegularFileException(path, "a link"),
         EIsDir => new NotRegularFileException(path, "a folder"),
         // Opening a pipe with no reader, or a socket, for writing.
-        ENxIo => new NotRegularFileException(path, "a pipe, socket or device"),
+        ENxIo => new NotRegularFileException(path, PipeSocketOrDevice),
         EAccess => new UnauthorizedAccessException($"{path} may not be opened (permission denied)"),
         _ => new IOException($"{path} could not be opened (error {errno})"),
     };
@@ -178,7 +176,7 @@ internal static class RegularFile
         if (OperatingSystem.IsWindows())
         {
             var attributes = handle != null ? File.GetAttributes(handle) : File.GetAttributes(path!);
-            return (attributes & FileAttributes.Device) != 0 ? "a pipe, socket or device" : null;
+            return (attributes & FileAttributes.Device) != 0 ? PipeSocketOrDevice : null;
         }
         var status = new byte[256];
         try
@@ -186,13 +184,17 @@ internal static class RegularFile
             if ((handle != null ? RuntimeFStat(handle, status) : RuntimeLStat(path!, status)) != 0) return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
-        int type = BitConverter.ToInt32(status, 4) & SIfMt;
-        return type switch
-        {
-            SIfReg => null,
-            SIfDir => "a folder",
-            SIfLnk => "a link",
-            _ => "a pipe, socket or device",
-        };
+        return Kind(BitConverter.ToInt32(status, 4) & SIfMt);
     }
+
+    // What a kind of file is called when it is not a plain file; null for a plain file.
+    static string? Kind(int type) => type switch
+    {
+        SIfReg => null,
+        SIfDir => "a folder",
+        SIfLnk => "a link",
+        _ => PipeSocketOrDevice,
+    };
+
+    const string PipeSocketOrDevice = "a pipe, socket or device";
 }

@@ -32,7 +32,6 @@ internal sealed class RetriedSave
     internal int Attempts { get; private set; }
 
     /// <summary>True while a write is waiting to be tried again.</summary>
-    internal bool Failing => failing;
 
     /// <summary>Whether a write would be tried now: always, except within the wait after a failure.</summary>
     internal bool Due(bool now = false) => !failing || now || Time.RealtimeSinceStart >= retryAt;

@@ -12,7 +12,7 @@ namespace Whirl.Engine;
 internal sealed class RetryingAppender : IDisposable
 {
     /// <summary>After a failure the file is left alone this long (real time) before it is tried again.</summary>
-    internal const float RetrySeconds = 5f;
+    internal const float RetrySeconds = RetriedSave.RetrySeconds;
 
     /// <summary>The clock the waits after a failure run on (a test sets its own).</summary>
     [KeepAcrossHosts] internal static TimeProvider Clock = TimeProvider.System;

@@ -254,7 +254,6 @@ internal static class PointerDispatcher
         hovered = null;
         hoverCanvas = null;
         hoverEvent = new();
-        sendCopies.Reset();
         pressing = dragging = eligibleForClick = false;
         pressTarget = dragTarget = null;
         pressCanvas = null;
