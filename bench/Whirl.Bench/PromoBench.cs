@@ -141,18 +141,18 @@ public static class PromoBench
     {
         long start = await DeviceTotal(http);
         using var stop = new CancellationTokenSource();
-        var answered = new List<double>?[LookupClients];
+        var answered = new List<double>[LookupClients];
+        // Every client has answered once before the timing starts.
+        using var started = new CountdownEvent(ask == null ? 0 : LookupClients);
         var clients = ask == null ? [] : Enumerable.Range(0, LookupClients).Select(c => Task.Run(async () =>
         {
-            var own = new List<double>();
-            var r = new Random(HashCode.Combine(prefix, c));
+            var own = answered[c] = [];
+            var r = SideRandom(prefix, c);
             await ask(r);
-            // Every client has answered once before the timing starts.
-            Volatile.Write(ref answered[c], own);
+            started.Signal();
             while (!stop.IsCancellationRequested) own.Add(await Timed(() => ask(r)));
         })).ToArray();
-        if (ask != null)
-            while (answered.Any(a => Volatile.Read(ref a) == null)) await Task.Delay(1);
+        await Task.Run(started.Wait);
         var all = Stopwatch.StartNew();
         for (int i = 0; i < block; i++) turns.Registrations.Add(await Timed(() => Register(http, $"{prefix}{i}", faults)));
         turns.Seconds += all.Elapsed.TotalSeconds;
@@ -169,18 +169,17 @@ public static class PromoBench
     {
         long start = store.ReadStats(0).Totals.Devices;
         using var stop = new CancellationTokenSource();
-        long done = 0;
+        // Every thread has done its work once before the timing starts, as in the turns over HTTP.
+        using var started = new CountdownEvent(work == null ? 0 : LookupClients);
         var threads = work == null ? [] : Enumerable.Range(0, LookupClients).Select(c => new Thread(() =>
         {
-            var r = new Random(HashCode.Combine(prefix, c));
-            while (!stop.IsCancellationRequested)
-            {
-                work(r, prefix);
-                Interlocked.Increment(ref done);
-            }
+            var r = SideRandom(prefix, c);
+            work(r, prefix);
+            started.Signal();
+            while (!stop.IsCancellationRequested) work(r, prefix);
         })).ToArray();
         foreach (var t in threads) t.Start();
-        while (work != null && Interlocked.Read(ref done) < LookupClients) Thread.Yield();
+        started.Wait();
         var all = Stopwatch.StartNew();
         for (int i = 0; i < block; i++) store.RegisterDevice(AppId, $"{prefix}{i}");
         double seconds = all.Elapsed.TotalSeconds;
@@ -189,6 +188,14 @@ public static class PromoBench
         long grew = store.ReadStats(0).Totals.Devices - start;
         if (grew != block) Fault(faults, $"{prefix}: the store's device total grew by {grew}, not {block}");
         return seconds;
+    }
+
+    // The same side work in every run: a string's hash code changes from process to process.
+    static Random SideRandom(string prefix, int client)
+    {
+        int seed = client;
+        foreach (char ch in prefix) seed = seed * 31 + ch;
+        return new Random(seed);
     }
 
     // About a lookup's worth of work that touches no store.
@@ -206,13 +213,7 @@ public static class PromoBench
         db.Open();
         using (var schema = db.CreateCommand())
         {
-            schema.CommandText = """
-                CREATE TABLE app_registrations (app_id TEXT NOT NULL PRIMARY KEY, requests INTEGER NOT NULL);
-                CREATE TABLE device_registrations (app_id TEXT NOT NULL, device_id TEXT NOT NULL, requests INTEGER NOT NULL,
-                    PRIMARY KEY (app_id, device_id));
-                CREATE TABLE counts (kind TEXT NOT NULL, app_id TEXT NOT NULL, promo_app_id TEXT NOT NULL, device_id TEXT NOT NULL,
-                    count INTEGER NOT NULL, PRIMARY KEY (kind, app_id, promo_app_id, device_id));
-                """;
+            schema.CommandText = SqlitePromoStore.ListTables;
             schema.ExecuteNonQuery();
         }
         using var fill = db.BeginTransaction();

@@ -17,8 +17,8 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
     /// <summary>The one table that does not grow: the lists' totals, kept by triggers in the writes' own transactions.</summary>
     internal const string TotalsTable = "totals";
 
-    // IF NOT EXISTS throughout, so a file made before the index and the totals gains them when next opened.
-    const string Schema = """
+    /// <summary>The three lists, as every store file has them: a file holding only these gains the rest when opened.</summary>
+    internal const string ListTables = """
         CREATE TABLE IF NOT EXISTS app_registrations (
             app_id TEXT NOT NULL PRIMARY KEY,
             requests INTEGER NOT NULL);
@@ -34,6 +34,10 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
             device_id TEXT NOT NULL,
             count INTEGER NOT NULL,
             PRIMARY KEY (kind, app_id, promo_app_id, device_id));
+        """;
+
+    // IF NOT EXISTS throughout, so a file holding only the lists gains the index and the totals when opened.
+    const string Schema = ListTables + """
         CREATE INDEX IF NOT EXISTS counts_by_device ON counts (device_id, kind, promo_app_id);
         CREATE TABLE IF NOT EXISTS totals (
             id INTEGER NOT NULL PRIMARY KEY CHECK (id = 1),

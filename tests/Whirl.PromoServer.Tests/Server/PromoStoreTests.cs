@@ -164,12 +164,7 @@ public class PromoStoreTests
             {
                 old.Open();
                 using var command = old.CreateCommand();
-                command.CommandText = """
-                    CREATE TABLE app_registrations (app_id TEXT NOT NULL PRIMARY KEY, requests INTEGER NOT NULL);
-                    CREATE TABLE device_registrations (app_id TEXT NOT NULL, device_id TEXT NOT NULL, requests INTEGER NOT NULL,
-                        PRIMARY KEY (app_id, device_id));
-                    CREATE TABLE counts (kind TEXT NOT NULL, app_id TEXT NOT NULL, promo_app_id TEXT NOT NULL, device_id TEXT NOT NULL,
-                        count INTEGER NOT NULL, PRIMARY KEY (kind, app_id, promo_app_id, device_id));
+                command.CommandText = SqlitePromoStore.ListTables + """
                     INSERT INTO app_registrations VALUES ('a', 3), ('b', 1);
                     INSERT INTO device_registrations VALUES ('a', 'd1', 1);
                     INSERT INTO counts VALUES ('conversion', 'a', 't1', 'd1', 2), ('conversion', 'a', 't2', 'd1', 1), ('click', 'a', 't3', 'd1', 1);
