@@ -130,6 +130,9 @@ public class LaunchNotification : Behaviour
     {
         if (canvas != null) canvas.PlaneDistance = actualPlaneDistance;
         displayCount = 0;
+        // A streak day's alerts wait only for the opening of the entry they came in; a map left before its opening
+        // ended takes none on.
+        dayAlertsWaiting = false;
         BindCamera(scene);
         // An alert carried into a scene without a notice camera stays hidden with its canvas; its model, a 3D object,
         // must not turn up in that scene's own cameras either.

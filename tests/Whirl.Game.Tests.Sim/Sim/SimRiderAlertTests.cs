@@ -89,7 +89,7 @@ public class SimRiderAlertTests
                 {
                     float from = loads[i].At, to = i + 1 < loads.Count ? loads[i + 1].At : float.MaxValue;
                     Assert.True(alerts.Any(t => t >= from && t < to), $"The map entry at {from} s did not announce Rex: {string.Join(", ", alerts)}");
-                    // The entry was left for the next level only after the alert had been closed.
+                    // The entry went on to a level (its alert seen first, above).
                     if (i + 1 < loads.Count) Assert.StartsWith("Level", loads[i + 1].Name);
                 }
                 // The reward waits for Rex to be chosen.

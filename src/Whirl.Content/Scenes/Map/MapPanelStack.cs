@@ -28,7 +28,10 @@ public sealed class MapPanelStack : Behaviour
     /// <summary>Where the promotion banner shows on the map, from the middle of the screen.</summary>
     public Extent bannerBand;
 
-    /// <summary>The largest the alert is drawn in the stack, as a share of its built size.</summary>
+    /// <summary>
+    /// The largest the stack is drawn while the alert is in it, as a share of the panels' built sizes: the alert and
+    /// the panels under it share one scale.
+    /// </summary>
     public float alertScale = 1f;
 
     /// <summary>Room kept free at the bottom of the screen for the advert banner, at the top, and between panels.</summary>
