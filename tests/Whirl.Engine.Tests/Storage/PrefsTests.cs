@@ -180,29 +180,33 @@ public class PrefsTests
 
     static byte[] Bytes(string before, byte[] middle, string after) => [.. Utf8(before), .. middle, .. Utf8(after)];
 
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    // Built when a row runs: the test runner writes out every byte of the rows it lists, and the largest is 4 MB.
+    static readonly Dictionary<string, Func<byte[]>> damagedFiles = new()
     {
-        { "not json", Utf8("this is not json") },
-        { "cut short", Utf8("{\"ints\":{\"money\":5") },
-        { "an array", Utf8("[1,2,3]") },
-        { "a section that is not an object", Utf8("{\"ints\":[]}") },
-        { "an unknown section", Utf8("{\"colours\":{}}") },
-        { "control bytes", Utf8("\u0000\u0001\u0002") },
-        { "empty", [] },
-        { "only a byte-order mark", [0xEF, 0xBB, 0xBF] },
-        { "a stray byte in a value", Bytes("{\"strings\":{\"name\":\"a", [0xFF], "b\"}}") },
-        { "a stray byte in a key", Bytes("{\"ints\":{\"mo", [0x80], "ney\":5}}") },
-        { "an overlong slash", Bytes("{\"strings\":{\"path\":\"", [0xC0, 0xAF], "\"}}") },
-        { "a lone surrogate escape in a value", Utf8("{\"strings\":{\"name\":\"\\ud800\"}}") },
-        { "a lone surrogate escape in a key", Utf8("{\"ints\":{\"\\udc00\":1}}") },
-        { "a bad value, then a lone surrogate", Utf8("{\"ints\":{\"a\":true},\"strings\":{\"b\":\"\\ud800\"}}") },
-        { "larger than the cap", Utf8("{\"strings\":{\"big\":\"" + new string('x', (int)Whirl.Engine.PrefsFile.MaxBytes) + "\"}}") },
+        ["not json"] = () => Utf8("this is not json"),
+        ["cut short"] = () => Utf8("{\"ints\":{\"money\":5"),
+        ["an array"] = () => Utf8("[1,2,3]"),
+        ["a section that is not an object"] = () => Utf8("{\"ints\":[]}"),
+        ["an unknown section"] = () => Utf8("{\"colours\":{}}"),
+        ["control bytes"] = () => Utf8("\u0000\u0001\u0002"),
+        ["empty"] = () => [],
+        ["only a byte-order mark"] = () => [0xEF, 0xBB, 0xBF],
+        ["a stray byte in a value"] = () => Bytes("{\"strings\":{\"name\":\"a", [0xFF], "b\"}}"),
+        ["a stray byte in a key"] = () => Bytes("{\"ints\":{\"mo", [0x80], "ney\":5}}"),
+        ["an overlong slash"] = () => Bytes("{\"strings\":{\"path\":\"", [0xC0, 0xAF], "\"}}"),
+        ["a lone surrogate escape in a value"] = () => Utf8("{\"strings\":{\"name\":\"\\ud800\"}}"),
+        ["a lone surrogate escape in a key"] = () => Utf8("{\"ints\":{\"\\udc00\":1}}"),
+        ["a bad value, then a lone surrogate"] = () => Utf8("{\"ints\":{\"a\":true},\"strings\":{\"b\":\"\\ud800\"}}"),
+        ["larger than the cap"] = () => Utf8("{\"strings\":{\"big\":\"" + new string('x', (int)Whirl.Engine.PrefsFile.MaxBytes) + "\"}}"),
     };
+
+    public static TheoryData<string> DamagedFiles => new(damagedFiles.Keys);
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_game_starts_from_defaults(string why, byte[] damaged)
+    public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_game_starts_from_defaults(string why)
     {
+        var damaged = damagedFiles[why]();
         using var dir = new TempFolder();
         File.WriteAllBytes(PrefsFile(dir), damaged);
         using var host = dir.Host();
