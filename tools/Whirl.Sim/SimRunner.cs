@@ -14,7 +14,8 @@ public static class SimRunner
     public const int LogLines = 30;
 
     /// <summary>Exit codes: 0 done, 1 the run failed, 2 bad options or input.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="afterFrame">Told after each frame the run plays (a test watches the screen through it).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action? afterFrame = null)
     {
         SimOptions options;
         List<SimInputEvent> input;
@@ -39,7 +40,7 @@ public static class SimRunner
         Log.ToConsole = false;
         try
         {
-            return Simulate(options, input, stdout, stderr);
+            return Simulate(options, input, stdout, stderr, afterFrame);
         }
         finally
         {
@@ -47,7 +48,7 @@ public static class SimRunner
         }
     }
 
-    static int Simulate(SimOptions o, List<SimInputEvent> input, TextWriter stdout, TextWriter stderr)
+    static int Simulate(SimOptions o, List<SimInputEvent> input, TextWriter stdout, TextWriter stderr, Action? afterFrame)
     {
         var game = new WhirlGame { Developer = o.Developer };
         if (o.Scene != null && SceneCheck.Refusal(game, o.Scene) is string refusal)
@@ -108,12 +109,14 @@ public static class SimRunner
                         player?.Act();
                         host.RunDrawnFrame(owed);
                         owed = 0;
+                        afterFrame?.Invoke();
                     }
                     else
                     {
                         driver.Before(host.FramesRun, elapsed);
                         player?.Act();
                         host.Frame();
+                        afterFrame?.Invoke();
                     }
                     elapsed += host.SecondsLastRead;
                     if (o.OneRace && player?.RaceDone == true) break;

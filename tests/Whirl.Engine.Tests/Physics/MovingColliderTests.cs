@@ -66,17 +66,17 @@ public class MovingColliderTests
         w.Start();
         var post = Sim.Box("post", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         Sim.Steps(w);
-        // Spare lists stay from the games run before in this process.
+        // Spare lists stay from the games run before in this process: only the lists this test adds are its own.
         int listsBefore = PhysicsWorld.StaticGridSize.Lists;
         for (int i = 0; i < 2000; i++)
         {
             post.Transform.Position = new Vector3(20f * i, 0f, 7f * (i % 5));
             Sim.Steps(w);
         }
-        // A box of 2 spans at most 2 x 2 x 2 cells of 16.
+        // A box of 2 spans at most 2 x 2 x 2 cells of 16, so the grid never needs more than 8 lists at once.
         var (cells, lists) = PhysicsWorld.StaticGridSize;
         Assert.InRange(cells, 1, 8);
-        Assert.InRange(lists, cells, Math.Max(listsBefore, 8));
+        Assert.InRange(lists - listsBefore, 0, 8);
         EngineState.Reset();
         Assert.Equal((0, lists), PhysicsWorld.StaticGridSize);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Whirl.Engine;
+using Whirl.Game.Characters;
 using Whirl.Sim;
 
 namespace Whirl.Game.Tests.Sim;
@@ -19,7 +20,9 @@ public class SimRiderAlertTests
             // Rex has been unlocked and not chosen yet, so the map announces him and waits for the alert to close.
             File.WriteAllText(Path.Combine(prefs, "prefs.json"),
                 "{ \"ints\": { \"firstTimeCompleted\": 1, \"PlayerStats_2\": 1 }, \"floats\": {}, \"strings\": {} }");
-            using var doc = Run(prefs, "--seconds", "40", "--driver", "lookahead", "--one-race", "--clock", "2024-03-02T10:00:00").Report;
+            var (doc, alerts) = Run(prefs, "--seconds", "40", "--driver", "lookahead", "--one-race", "--clock", "2024-03-02T10:00:00");
+            using var _ = doc;
+            Assert.Contains(alerts, a => a.Rider == "Rex");
             var races = doc.RootElement.GetProperty("races").EnumerateArray().ToList();
             Assert.NotEmpty(races);
             Assert.NotEqual("unfinished", races[0].GetProperty("outcome").GetString());
@@ -32,28 +35,24 @@ public class SimRiderAlertTests
         }
     }
 
-    /// <summary>One run of the Sim on this data folder: its report, and the game times at which a rider's alert came up.</summary>
-    static (JsonDocument Report, List<float> Alerts) Run(string prefs, params string[] args)
+    /// <summary>
+    /// One run of the Sim on this data folder: its report, and the game times at which a rider's alert came up on
+    /// screen, with the name it announced: its panel shown and GREAT! there to press.
+    /// </summary>
+    static (JsonDocument Report, List<(float At, string Rider)> Alerts) Run(string prefs, params string[] args)
     {
-        var alerts = new List<float>();
-        // The alert's own log line, with the queue's length: a rider is shown when one is left to show.
-        void Seen(LogLevel level, string line)
+        var alerts = new List<(float, string)>();
+        bool up = false;
+        void Watch()
         {
-            if (line.StartsWith("displayCount 0unlockPlayerIndex ", StringComparison.Ordinal) && !line.EndsWith(" 0", StringComparison.Ordinal))
-                alerts.Add(Time.GameTime);
+            var notice = SceneObject.FindObjectOfType<LaunchNotification>();
+            bool now = notice != null && notice.UnlockAlertShowing && ScreenElements.TryPressPoint("UnlockAlertButton", out _, out _);
+            if (now && !up) alerts.Add((Time.GameTime, notice!.name_unlockAler_Text?.Value ?? ""));
+            up = now;
         }
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        Log.Written += Seen;
-        int code;
-        try
-        {
-            code = SimRunner.Run([.. args, "--prefs", prefs], stdout, stderr);
-        }
-        finally
-        {
-            Log.Written -= Seen;
-        }
+        int code = SimRunner.Run([.. args, "--prefs", prefs], stdout, stderr, Watch);
         Assert.True(code == 0, stderr.ToString());
         return (JsonDocument.Parse(stdout.ToString()), alerts);
     }
@@ -88,7 +87,7 @@ public class SimRiderAlertTests
                 foreach (int i in entries)
                 {
                     float from = loads[i].At, to = i + 1 < loads.Count ? loads[i + 1].At : float.MaxValue;
-                    Assert.True(alerts.Any(t => t >= from && t < to), $"The map entry at {from} s did not announce Rex: {string.Join(", ", alerts)}");
+                    Assert.True(alerts.Any(a => a.At >= from && a.At < to && a.Rider == "Rex"), $"The map entry at {from} s did not announce Rex: {string.Join(", ", alerts)}");
                     // The entry went on to a level (its alert seen first, above).
                     if (i + 1 < loads.Count) Assert.StartsWith("Level", loads[i + 1].Name);
                 }
