@@ -52,13 +52,14 @@ internal static partial class PhysicsWorld
         b.StoredAngularVelocity = b.IsKinematic ? Vector3.Zero : rb.AngularVelocity;
         foreach (var c in b.Members)
         {
-            if (c.Shape != null) shapesById.Remove(c.Shape.ShapeId);
+            if (c.Shape != null && shapesById.Remove(c.Shape.ShapeId)) c.Shape.Release();
             c.Shape = null;
             c.Owner = null;
             MarkPending(c);
         }
         b.Members.Clear();
         world?.Remove(rb);
+        rb.Tag = null;
         b.Rigid = null;
         bodies.Remove(b);
     }
@@ -357,7 +358,8 @@ internal static partial class PhysicsWorld
     {
         var shape = c.Shape;
         if (shape == null) return;
-        if (c.Solid) shapesById.Remove(shape.ShapeId);
+        // A solid's shape is built anew when it joins again; a trigger's, never in Jitter, may be kept.
+        if (c.Solid && shapesById.Remove(shape.ShapeId)) shape.Release();
         if (c.Owner is { } owner)
         {
             if (c.Solid && owner.Rigid != null)
@@ -373,6 +375,7 @@ internal static partial class PhysicsWorld
             if (c.StaticRigid != null)
             {
                 world?.Remove(c.StaticRigid);
+                c.StaticRigid.Tag = null;
                 c.StaticRigid = null;
             }
             if (c.StaticIndex >= 0)

@@ -84,6 +84,11 @@ internal static partial class PhysicsWorld
 
     internal static void Reset()
     {
+        // Jitter's buffers may name what the last game put in its world for a while after a clear: nothing of ours
+        // may be reached through them.
+        foreach (var shape in shapesById.Values) shape.Release();
+        foreach (var b in bodies) if (b.Rigid != null) b.Rigid.Tag = null;
+        foreach (var c in statics) if (c.StaticRigid != null) c.StaticRigid.Tag = null;
         world?.Clear();
         StepSettled = null;
         bodies.Clear();

@@ -58,6 +58,49 @@ public class RetentionTests
         Named.instance = null;
     }
 
+    /// <summary>
+    /// Fills the physics broad phase's list of moved shapes far up (a crowd of bodies all moving in one step, then
+    /// destroyed), then moves one box alone for a few steps, so that it stands first in that list with the crowd's
+    /// stale entries above it: the list is emptied lazily, an entry a step from the top. Then the box leaves as asked,
+    /// or stays for the host's close. Returns weak references to the box and the crowd.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static List<WeakReference> MoveAloneThenLeave(TestWorld w, string how)
+    {
+        var crowd = Enumerable.Range(0, 300).Select(i => Sim.Box("crowd " + i, new Vector3(3f * i, 0f, 0f), Vector3.One)).ToList();
+        foreach (var o in crowd) Sim.AddBody(o, gravity: false).Velocity = new Vector3(0f, 100f, 0f);
+        Sim.Steps(w);
+        foreach (var o in crowd) SceneObject.Destroy(o);
+        var box = Sim.Box("box", new Vector3(0f, -20f, 0f), Vector3.One);
+        Sim.AddBody(box, gravity: false).Velocity = new Vector3(0f, -100f, 0f);
+        Sim.Steps(w, 3);
+        if (how == "its scene is unloaded") Scenes.Load("Empty");
+        if (how == "it is destroyed") SceneObject.Destroy(box);
+        if (how == "its body is taken away, leaving it a static") SceneObject.Destroy(box.GetComponent<Body>());
+        Sim.Steps(w, 3);
+        return [new WeakReference(box), .. crowd.Select(o => new WeakReference(o))];
+    }
+
+    [Theory]
+    [InlineData("it stays till the host closes")]
+    [InlineData("its scene is unloaded")]
+    [InlineData("it is destroyed")]
+    [InlineData("its body is taken away, leaving it a static")]
+    public void What_the_broad_phase_last_saw_moving_is_freed_for_the_next_host_though_the_broad_phase_forgets_it_lazily(string how)
+    {
+        List<WeakReference> watched;
+        using (var w = new TestWorld(("Moving", _ => { }), ("Empty", _ => { })))
+        {
+            w.Start();
+            watched = MoveAloneThenLeave(w, how);
+        }
+        using var next = new TestWorld();
+        next.Start();
+        next.RunFrames(3);
+        Collect();
+        Assert.Equal(0, watched.Count(r => r.IsAlive));
+    }
+
     /// <summary>Full collections until what nothing names is gone.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     internal static void Collect()
