@@ -71,7 +71,8 @@ public class QuitSaveTests
     {
         using var dir = new TempFolder();
         using var disk = new FullDisk();
-        var host = dir.Host();
+        // Made before the console is captured: a host starts with its own console setting.
+        using var host = dir.Host();
         var errors = new StringWriter();
         // The console of a player's run: warnings and errors only.
         using (new ConsoleCapture(TextWriter.Null, errors, LogLevel.Warning))
