@@ -53,9 +53,21 @@ public static class GameLoop
     // What waits to be written: at a frame's end once each file's retry wait allows, at quit at once.
     static void Save(bool atQuit)
     {
-        Prefs.Flush(atQuit);
-        Device.Flush(atQuit);
-        Analytics.Flush(atQuit);
+        bool prefs = Prefs.Flush(atQuit);
+        bool id = Device.Flush(atQuit);
+        int events = Analytics.Flush(atQuit);
+        if (atQuit) SayNotSaved(!prefs, !id, events);
+    }
+
+    // Nothing is tried after quit, and the first failures were said long before: one line of what is lost, which
+    // reaches the console as every error does.
+    static void SayNotSaved(bool prefs, bool id, int events)
+    {
+        var lost = new List<string>(3);
+        if (prefs) lost.Add("the preferences");
+        if (id) lost.Add("the device id");
+        if (events > 0) lost.Add(events == 1 ? "1 analytics event" : $"{events} analytics events");
+        if (lost.Count > 0) Log.Error($"Not saved at quit (the disk refused it): {string.Join(", ", lost)}.");
     }
 
     static void RunPhysics()
@@ -87,9 +99,14 @@ public static class GameLoop
         }
     }
 
-    /// <summary>Application quit: quit callbacks, then every object destroyed, then the preferences, a waiting device id and waiting analytics events written.</summary>
+    /// <summary>
+    /// Application quit: the log file tried at once (and each line after), quit callbacks, then every object destroyed,
+    /// then the preferences, a waiting device id and waiting analytics events written, and one line of what could not be.
+    /// </summary>
     public static void Quit()
     {
+        // The log first, as the other files are tried at quit: its line of what a full disk left out, then the closing lines.
+        Log.Closing();
         Runtime.Quit();
         Save(atQuit: true);
     }

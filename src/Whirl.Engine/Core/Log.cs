@@ -13,9 +13,6 @@ public static class Log
     /// <summary>The log file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
     public const long MaxFileBytes = 2 * 1024 * 1024;
 
-    /// <summary>After a failed write (a full disk) the file is left alone this long before it is tried again.</summary>
-    internal const float RetrySeconds = RetryingAppender.RetrySeconds;
-
     /// <summary>How many recent lines are kept in memory.</summary>
     public const int RecentCapacity = 500;
 
@@ -79,7 +76,8 @@ public static class Log
     /// <summary>
     /// Also write to this file (appending, within <see cref="MaxFileBytes"/>). Null closes it. When it cannot be
     /// opened or written (a full disk) the game goes on: one line goes to the error stream, and the file is tried again
-    /// every <see cref="RetrySeconds"/>, with a line saying how many lines were left out meanwhile.
+    /// with the first line after each <see cref="RetryWait"/> and at quit, with a line saying how many lines were left
+    /// out meanwhile.
     /// </summary>
     public static void OpenFile(string? path)
     {
@@ -90,7 +88,7 @@ public static class Log
             if (path == null) return;
             // No line waits: those written while the file is left alone are counted, and the count is written.
             file = new RetryingAppender(path, MaxFileBytes, maxWaiting: 0,
-                failed: why => ErrorLine($"Log file {path} {why}; trying again every {RetrySeconds:0} s."),
+                failed: why => ErrorLine($"Log file {path} {why}; trying again every {RetryWait.Seconds:0} s."),
                 note: left => left == 0 ? null : Stamped(LogLevel.Warning, $"Log file {path} could not be written for a while; lines left out: {left}."),
                 back: null,
                 overflowed: null,
@@ -102,6 +100,15 @@ public static class Log
             }
             file.Flush();
         }
+    }
+
+    /// <summary>
+    /// At quit, as the other files are: the file is tried at once, its line of how many lines were left out first, and
+    /// so is every line after it (the closing lines), whatever the wait after a failure.
+    /// </summary>
+    internal static void Closing()
+    {
+        lock (Gate) file?.TryAtOnce();
     }
 
     /// <summary>From now until a log file opens, or <see cref="EndHold"/>, lines are also kept to be written to that file first.</summary>

@@ -48,6 +48,8 @@ public static class Time
 
     internal static double GameTimeExact => gameTime;
 
+    internal static double RealtimeExact => realtime;
+
     internal static void BeginFrame(float unscaled)
     {
         unscaled = Math.Clamp(unscaled, 0f, 10f);

@@ -158,10 +158,14 @@ public static class Device
         return fresh;
     }
 
-    /// <summary>Tries a new id's write again once its wait is over (each frame's end), or at once at quit.</summary>
-    internal static void Flush(bool atQuit = false)
+    /// <summary>
+    /// Tries a new id's write again once its wait is over (each frame's end), or at once at quit; false while it is
+    /// still not on disk.
+    /// </summary>
+    internal static bool Flush(bool atQuit = false)
     {
         if (unsaved != null && id != null) SaveId(id, atQuit);
+        return unsaved == null;
     }
 
     static void SaveId(string value, bool now)

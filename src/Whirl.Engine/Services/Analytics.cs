@@ -45,19 +45,27 @@ public static class Analytics
     }
 
     static RetryingAppender Open(string path) => new(path, MaxFileBytes, MaxUnwritten,
-        failed: why => Log.Warning($"Analytics: {path} {why}; the events wait in memory and are tried again every {RetryingAppender.RetrySeconds:0} s and at quit."),
+        failed: why => Log.Warning($"Analytics: {path} {why}; the events wait in memory and are tried again every {RetryWait.Seconds:0} s and at quit."),
         note: _ => null,
         back: dropped => Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}."),
         overflowed: () => Log.Warning($"Analytics: more than {MaxUnwritten} events wait to be written to {path}; the oldest are dropped."),
         movedAside: Log.Warning);
 
-    /// <summary>Writes the events waiting after a failure once the retry wait is over (each frame's end), or at once at quit.</summary>
-    internal static void Flush(bool atQuit = false)
+    /// <summary>
+    /// Writes the events waiting after a failure once the retry wait is over (each frame's end), or at once at quit;
+    /// returns how many still wait (at quit, those lost).
+    /// </summary>
+    internal static int Flush(bool atQuit = false)
     {
-        file?.Flush(now: atQuit);
-        if (!atQuit) return;
-        file?.Dispose();
-        file = null;
+        if (file == null) return 0;
+        file.Flush(now: atQuit);
+        int left = file.Waiting;
+        if (atQuit)
+        {
+            file.Dispose();
+            file = null;
+        }
+        return left;
     }
 
     internal static void Reset()

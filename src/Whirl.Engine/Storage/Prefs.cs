@@ -66,11 +66,13 @@ public static class Prefs
     /// <summary>
     /// Writes the file if something changed since the last write: once at the end of a frame, however many changes
     /// it made, and at quit. After a failed write the frames wait a few seconds before trying again; quit always tries.
+    /// False while changes wait to be written to the file.
     /// </summary>
-    internal static void Flush(bool atQuit = false)
+    internal static bool Flush(bool atQuit = false)
     {
-        if (!dirty || file == null) return;
+        if (!dirty || file == null) return true;
         if (file.Save(values, now: atQuit)) dirty = false;
+        return !dirty;
     }
 
     /// <summary>How many times the file was written since it was opened.</summary>

@@ -13,9 +13,6 @@ internal sealed class PrefsFile
     /// <summary>Larger files are treated as damaged: the store holds a few hundred short keys.</summary>
     internal const long MaxBytes = 4 * 1024 * 1024;
 
-    /// <summary>After a failed write the next try waits this long (real seconds), so a broken disk does not cost every frame.</summary>
-    internal const float RetrySeconds = RetriedSave.RetrySeconds;
-
     readonly RetriedSave save;
     bool readOnly;
 
@@ -145,7 +142,7 @@ internal sealed class PrefsFile
 
     /// <summary>
     /// Writes the store; false when it could not or is waiting to try again (the caller keeps it marked as changed).
-    /// After a failure the next try waits <see cref="RetrySeconds"/> unless <paramref name="now"/> is set (at quit).
+    /// After a failure the next try waits out a <see cref="RetryWait"/> unless <paramref name="now"/> is set (at quit).
     /// </summary>
     internal bool Save(IReadOnlyDictionary<string, object> values, bool now = false)
     {

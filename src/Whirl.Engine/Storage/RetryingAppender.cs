@@ -6,17 +6,11 @@ namespace Whirl.Engine;
 /// One line-per-record file of the data folder kept open for appending, within a size (past it the full file becomes
 /// "name.1" and a new one starts). When the file cannot be opened, written or rotated (a full disk) the game goes on:
 /// the failure is said once, lines wait in memory (at most <c>maxWaiting</c>; past it the oldest go, counted) and
-/// nothing is tried for <see cref="RetrySeconds"/>; then the next line, or <see cref="Flush"/>, writes the waiting
-/// ones in order, each whole. The log and the analytics each keep one.
+/// nothing is tried until a <see cref="RetryWait"/> is over; then the next line, or <see cref="Flush"/>, writes the
+/// waiting ones in order, each whole. The log and the analytics each keep one.
 /// </summary>
 internal sealed class RetryingAppender : IDisposable
 {
-    /// <summary>After a failure the file is left alone this long (real time) before it is tried again.</summary>
-    internal const float RetrySeconds = RetriedSave.RetrySeconds;
-
-    /// <summary>The clock the waits after a failure run on (a test sets its own).</summary>
-    [KeepAcrossHosts] internal static TimeProvider Clock = TimeProvider.System;
-
     readonly long maxBytes;
     readonly int maxWaiting;
     readonly Queue<string> waiting = new();
@@ -25,10 +19,11 @@ internal sealed class RetryingAppender : IDisposable
     readonly Action<int>? back;
     readonly Action? overflowed;
     readonly Action<string> movedAside;
+    readonly RetryWait wait = new();
     Stream? file;
     long fileBytes;
-    long retryAt;
     bool failing;
+    bool atOnce;
     int dropped;
     string? asideLine;
 
@@ -55,24 +50,37 @@ internal sealed class RetryingAppender : IDisposable
 
     internal string Path { get; }
 
+    /// <summary>Lines waiting to be written (none unless a write failed).</summary>
+    internal int Waiting => waiting.Count;
+
     /// <summary>Appends the line after those waiting; within the wait after a failure it only joins them.</summary>
     internal void Append(string line)
     {
         waiting.Enqueue(line);
-        WriteWaiting(now: false);
+        WriteWaiting(now: atOnce);
         Report();
     }
 
-    /// <summary>Writes the waiting lines once the wait is over, or at once with <paramref name="now"/> (at quit).</summary>
+    /// <summary>
+    /// Writes the waiting lines once the wait is over, or at once with <paramref name="now"/> (at quit), the line
+    /// about those dropped meanwhile first even when none waits.
+    /// </summary>
     internal void Flush(bool now = false)
     {
-        if (waiting.Count > 0) WriteWaiting(now);
+        if (waiting.Count > 0 || (failing && now)) WriteWaiting(now);
         Report();
+    }
+
+    /// <summary>From now on (at quit) each line is tried at once, whatever the wait after a failure; so is the file now.</summary>
+    internal void TryAtOnce()
+    {
+        atOnce = true;
+        Flush(now: true);
     }
 
     void WriteWaiting(bool now)
     {
-        if (failing && !now && Clock.GetTimestamp() < retryAt)
+        if (failing && !now && !wait.Over)
         {
             Trim();
             return;
@@ -168,11 +176,11 @@ internal sealed class RetryingAppender : IDisposable
         }
     }
 
-    // Closes the file until the retry time; the first failure in a row is said once.
+    // Closes the file until the wait is over; the first failure in a row is said once.
     void Suspend(string why)
     {
         CloseStream();
-        retryAt = Clock.GetTimestamp() + (long)(RetrySeconds * Clock.TimestampFrequency);
+        wait.Start();
         if (failing) return;
         failing = true;
         failed(why);

@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Tests;
 
 namespace Whirl.Engine.Tests.Core;
 
@@ -172,7 +173,6 @@ public class LogTests
         using var host = dir.Host();
         var path = dir.File("whirl.log");
         var errors = new StringWriter();
-        using var clock = new ManualClock();
         using var disk = new FullDisk();
         using (new ConsoleCapture(TextWriter.Null, errors, LogLevel.Error))
         {
@@ -193,19 +193,19 @@ public class LogTests
             // Within the wait nothing is tried, not even once space is back.
             blocked?.Dispose();
             disk.Full = false;
-            clock.Advance(Log.RetrySeconds - 1);
+            host.RunSeconds(RetryWait.Seconds - 1);
             Log.Info("left out 3");
             Assert.Equal(opens, disk.Opens);
 
             // Still full at the first retry: tried once, said no more.
             disk.Full = true;
-            clock.Advance(1);
+            host.RunSeconds(1.5f);
             Log.Info("left out 4");
             Log.Info("left out 5");
             Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
 
             disk.Full = false;
-            clock.Advance(Log.RetrySeconds);
+            host.RunSeconds(RetryWait.Seconds + 1);
             Log.Warning("after");
             Log.OpenFile(null);
         }
@@ -214,30 +214,6 @@ public class LogTests
         Assert.Equal([.. written, $"Log file {path} could not be written for a while; lines left out: 5.", "after"],
             File.ReadAllLines(path).Select(l => l[21..]));
         Assert.True(Log.Contains("left out 5"));
-    }
-
-    /// <summary>Sends the console into these writers and shows only this level up, until disposed.</summary>
-    sealed class ConsoleCapture : IDisposable
-    {
-        readonly (TextWriter Out, TextWriter Error, bool Echo, LogLevel Least, bool Library) old = (Console.Out, Console.Error, Log.ToConsole, Log.ConsoleLevel, Log.LibraryToConsole);
-
-        public ConsoleCapture(TextWriter output, TextWriter error, LogLevel least)
-        {
-            Console.SetOut(output);
-            Console.SetError(error);
-            Log.ToConsole = true;
-            Log.ConsoleLevel = least;
-        }
-
-        public void Dispose()
-        {
-            Log.OpenFile(null);
-            Log.ToConsole = old.Echo;
-            Log.ConsoleLevel = old.Least;
-            Log.LibraryToConsole = old.Library;
-            Console.SetOut(old.Out);
-            Console.SetError(old.Error);
-        }
     }
 
     /// <summary>A console redirected into a file on a full disk.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Whirl.Engine;
+using Whirl.Game.Tests;
 
 namespace Whirl.Engine.Tests.Device;
 
@@ -64,14 +65,14 @@ public class DeviceTests
             host.Start();
             id = Engine.Device.Id;
             Assert.False(Engine.Device.IsIdKept);
-            host.RunSeconds(RetriedSave.RetrySeconds + 1);
+            host.RunSeconds(RetryWait.Seconds + 1);
             Assert.False(Engine.Device.IsIdKept);
             Assert.Single(Log.Lines, l => l.StartsWith("Device id file") && l.Contains("could not be written"));
 
             disk.Full = false;
             if (spaceBack == "while the game runs")
             {
-                host.RunSeconds(RetriedSave.RetrySeconds + 1);
+                host.RunSeconds(RetryWait.Seconds + 1);
                 Assert.True(Engine.Device.IsIdKept);
             }
         }

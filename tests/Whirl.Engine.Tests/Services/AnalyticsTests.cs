@@ -1,4 +1,5 @@
 using Whirl.Engine;
+using Whirl.Game.Tests;
 
 namespace Whirl.Engine.Tests.Services;
 
@@ -46,7 +47,7 @@ public class AnalyticsTests
         Assert.Equal(2, Analytics.Events.Count);
     }
 
-    const float Retry = RetryingAppender.RetrySeconds;
+    const float Retry = RetryWait.Seconds;
 
     public static TheoryData<string> WrittenBy => ["a later event", "the frames after the wait", "quit"];
 
@@ -55,9 +56,9 @@ public class AnalyticsTests
     public void Events_that_could_not_be_written_on_a_full_disk_are_written_whole_and_in_order_once_there_is_room(string writtenBy)
     {
         using var dir = new TempFolder();
-        using var clock = new ManualClock();
         string[] names = ["Start_Level_1", "Completed_Level_1", "Start_Level_2"];
-        using (var host = dir.Host())
+        // Frames of a whole second: the frame that ends the wait is known to the frame.
+        using (var host = dir.Host(new HeadlessOptions { FramesPerSecond = 1 }))
         {
             using var disk = new FullDisk();
             host.Start();
@@ -69,18 +70,17 @@ public class AnalyticsTests
 
             // Room again, but within the wait nothing is tried.
             disk.Full = false;
-            clock.Advance(Retry - 1);
-            host.RunFrames(3);
+            host.RunSeconds(Retry - 1);
             Assert.Single(File.ReadAllLines(dir.File(Analytics.FileName)));
             switch (writtenBy)
             {
                 case "a later event":
-                    clock.Advance(1);
-                    Analytics.ProgressionEvent(ProgressionStatus.Fail, "Failed_Level_2");
+                    // Sent at the start of the frame that ends the wait, before that frame's end could write them.
+                    MainThread.Post(() => Analytics.ProgressionEvent(ProgressionStatus.Fail, "Failed_Level_2"));
+                    host.Frame();
                     names = [.. names, "Failed_Level_2"];
                     break;
                 case "the frames after the wait":
-                    clock.Advance(1);
                     host.Frame();
                     Assert.Equal(names.Length, File.ReadAllLines(dir.File(Analytics.FileName)).Length);
                     break;
@@ -98,25 +98,39 @@ public class AnalyticsTests
     public void A_disk_still_full_at_each_retry_is_said_once_and_room_again_only_when_an_event_is_down()
     {
         using var dir = new TempFolder();
-        using var clock = new ManualClock();
         using var host = dir.Host();
         using var disk = new FullDisk();
         host.Start();
         disk.Full = true;
         Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
-        for (int retry = 0; retry < 3; retry++)
-        {
-            clock.Advance(Retry);
-            host.Frame();
-        }
+        host.RunSeconds(3 * Retry + 1);
         Assert.Single(Log.Lines, l => l.Contains("could not be written"));
         Assert.DoesNotContain(Log.Lines, l => l.Contains("written again"));
 
         disk.Full = false;
-        clock.Advance(Retry);
-        host.Frame();
+        host.RunSeconds(Retry + 1);
         Assert.Single(File.ReadAllLines(dir.File(Analytics.FileName)));
         Assert.Single(Log.Lines, l => l.Contains("written again"));
+    }
+
+    [Fact]
+    public void A_retry_the_disk_refuses_again_keeps_the_waiting_events_in_their_order()
+    {
+        using var dir = new TempFolder();
+        using var host = dir.Host();
+        using var disk = new FullDisk();
+        host.Start();
+        disk.Full = true;
+        Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_1");
+        Analytics.ProgressionEvent(ProgressionStatus.Complete, "Completed_Level_1");
+        // One retry within this, still full for its first event.
+        host.RunSeconds(Retry + 1);
+        Assert.Empty(File.ReadAllLines(dir.File(Analytics.FileName)));
+
+        disk.Full = false;
+        host.RunSeconds(Retry + 1);
+        Assert.Equal(["Start_Level_1", "Completed_Level_1"],
+            File.ReadAllLines(dir.File(Analytics.FileName)).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
     }
 
     [Fact]
@@ -124,13 +138,12 @@ public class AnalyticsTests
     {
         using var dir = new TempFolder();
         using var host = dir.Host();
-        using var clock = new ManualClock();
         using var disk = new FullDisk { Full = true };
         const int Over = 3;
         for (int i = 0; i < Analytics.MaxUnwritten + Over; i++) Analytics.ProgressionEvent(ProgressionStatus.Start, "Start_Level_" + i);
         Assert.Single(Log.Lines, l => l.Contains("the oldest are dropped"));
         disk.Full = false;
-        clock.Advance(Retry);
+        host.RunSeconds(Retry + 1);
         Analytics.ProgressionEvent(ProgressionStatus.Start, "last");
 
         var lines = File.ReadAllLines(dir.File(Analytics.FileName));

@@ -101,7 +101,7 @@ public class PrefsTests
         Assert.Single(Log.Lines, l => l.Contains("written again"));
     }
 
-    const float Retry = Whirl.Engine.PrefsFile.RetrySeconds;
+    const float Retry = RetryWait.Seconds;
 
     [Fact]
     public void A_save_that_cannot_be_written_is_retried_every_few_seconds_while_the_game_plays_on()

@@ -65,7 +65,7 @@ public class PromoServerTests
         var data = Path.Combine(Path.GetTempPath(), "whirl-promo-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var full = new Whirl.Engine.Tests.FullDisk { Full = true })
+            using (var full = new FullDisk { Full = true })
             using (var stage = PromoStage.Open(server.Address, dataFolder: data))
             {
                 // Everything else has room: the preferences, the mark of the registration among them, are saved.

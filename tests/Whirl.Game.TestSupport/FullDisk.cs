@@ -1,6 +1,6 @@
 using Whirl.Engine;
 
-namespace Whirl.Engine.Tests;
+namespace Whirl.Game.Tests;
 
 /// <summary>
 /// Stands a disk that can fill up between the engine and every file it writes, until disposed. While
