@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Whirl.Content.Promo;
 using static Whirl.PromoServer.Tests.PromoClientRules;
 
@@ -117,6 +118,64 @@ public class PromoServerTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public async Task A_burst_of_lookups_leaves_no_more_reading_connections_open_than_the_bound()
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-").FullName;
+        string database = Path.Combine(dir, "promo.db");
+        string lookup = $"/prod/getallappidsfromdeviceid?DeviceID={DeviceId}&CategoryID=1";
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        try
+        {
+            // A device converted to many titles no longer listed: each lookup reads long enough for the burst's to overlap.
+            new SqlitePromoStore(database).Dispose();
+            using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString()))
+            {
+                db.Open();
+                using var fill = db.CreateCommand();
+                fill.CommandText = """
+                    WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < 19999)
+                    INSERT INTO counts SELECT 'conversion', 'g', 'gone' || i, $device, 1 FROM n
+                    """;
+                fill.Parameters.AddWithValue("$device", DeviceId);
+                fill.ExecuteNonQuery();
+            }
+            // As on a server whose pool has grown under load: every lookup of the burst can be answered at once.
+            ThreadPool.SetMinThreads(Math.Max(workers, 300), ports);
+            await using var server = await RunningPromoServer.Start(database);
+            var alone = await server.Get(lookup);
+
+            var replies = await Task.WhenAll(Enumerable.Range(0, 256).Select(_ => server.Get(lookup)));
+
+            Assert.Equal(200, alone.Status);
+            Assert.All(replies, r => Assert.Equal(alone, r));
+            Assert.InRange(server.Store.ReadingConnections, 1, SqlitePromoStore.MaxReadingConnections);
+            // Each connection holds the file and its log open; the writer too, and all share one index file.
+            if (Directory.Exists("/proc/self/fd"))
+                Assert.InRange(OpenFiles(database), 3, 2 * (SqlitePromoStore.MaxReadingConnections + 1) + 1);
+        }
+        finally
+        {
+            ThreadPool.SetMinThreads(workers, ports);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // This process's descriptors open on the database's files.
+    static int OpenFiles(string database) =>
+        new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Count(fd =>
+        {
+            try
+            {
+                return fd.LinkTarget?.StartsWith(database, StringComparison.Ordinal) == true;
+            }
+            catch (IOException)
+            {
+                // Closed since the listing.
+                return false;
+            }
+        });
 
     [Fact]
     public async Task Reports_arriving_together_are_all_counted()

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
@@ -20,6 +21,9 @@ sealed class RunningPromoServer : IAsyncDisposable
     public Uri Address { get; }
 
     public HttpClient Http { get; }
+
+    /// <summary>The server's own store.</summary>
+    public SqlitePromoStore Store => app.Services.GetRequiredService<SqlitePromoStore>();
 
     public static async Task<RunningPromoServer> Start(string database = ":memory:") =>
         new(await PromoServerHost.StartAsync(
