@@ -207,6 +207,12 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         }
     }
 
+    /// <summary>Runs on the reporting connection under its lock: for tests that change what the store's file allows.</summary>
+    internal void OnWritingConnection(Action<SqliteConnection> act)
+    {
+        lock (gate) act(writer.Connection);
+    }
+
     /// <summary>Closes the store and, when opening it made its file, removes the file: for a server that never started.</summary>
     public void Discard()
     {

@@ -178,6 +178,80 @@ public class PromoServerTests
         });
 
     [Fact]
+    public async Task Reports_on_a_full_disk_are_errors_each_logged_in_one_line_giving_the_reason()
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-").FullName;
+        try
+        {
+            await using var server = await RunningPromoServer.Start(Path.Combine(dir, "promo.db"));
+            FillDisk(server.Store);
+            string[] reports = Enumerable.Range(0, 3).SelectMany(i => new[]
+            {
+                $"/prod/registernewappid?AppID=new{i}",
+                $"/prod/registerappiddeviceid?AppID={AppId}&DeviceID=new{i}",
+                $"/prod/appidimpressioncount?AppID={AppId}&PromoAppID=6100000101&DeviceID=new{i}",
+                $"/prod_Android/appidclickcount?AppID={AppId}&PromoAppID=games.whirl.skyhopper&DeviceID=new{i}",
+                $"/prod/appiddeviceidconversioncount?AppID={AppId}&PromoAppID=6100000102&DeviceID=new{i}",
+            }).ToArray();
+
+            var replies = new List<int>();
+            foreach (string report in reports) replies.Add((await server.Get(report)).Status);
+
+            Assert.All(replies, status => Assert.Equal(500, status));
+            var lines = server.Log.Entries.ToList();
+            Assert.Equal(reports.Length, lines.Count);
+            Assert.All(lines.Zip(reports), pair =>
+            {
+                var (line, report) = pair;
+                Assert.Null(line.Exception);
+                Assert.DoesNotContain('\n', line.Message);
+                Assert.Contains(report, line.Message);
+                Assert.Contains("database or disk is full", line.Message);
+            });
+            // Reading still works on a full disk.
+            Assert.Equal(200, (await server.Get($"/prod/getallappidsfromdeviceid?DeviceID={DeviceId}&CategoryID=1")).Status);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // Stands a full disk under the store: its file may grow no further, and each list's pages are filled, so a
+    // report of anything new fails as SQLite fails on a disk with no room left.
+    static void FillDisk(SqlitePromoStore store) => store.OnWritingConnection(db =>
+    {
+        Run(db, "PRAGMA max_page_count = 1", 0);
+        foreach (string fill in new[]
+        {
+            "INSERT INTO app_registrations VALUES ('fill' || $i, 1)",
+            "INSERT INTO device_registrations VALUES ('fill', 'fill' || $i, 1)",
+            "INSERT INTO counts VALUES ('click', 'fill', 'fill', 'fill' || $i, 1)",
+        })
+        {
+            for (int i = 0; ; i++)
+            {
+                try
+                {
+                    Run(db, fill, i);
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode == 13)
+                {
+                    break;
+                }
+            }
+        }
+    });
+
+    static void Run(SqliteConnection db, string sql, int i)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        if (sql.Contains("$i", StringComparison.Ordinal)) command.Parameters.AddWithValue("$i", i);
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
     public async Task Reports_arriving_together_are_all_counted()
     {
         await using var server = await RunningPromoServer.Start();
