@@ -8,7 +8,7 @@ namespace Whirl.PromoServer;
 /// A promotion store in SQLite: a file, so registrations and counts outlive the server, or ":memory:" for a store
 /// that lives as long as this object. Reports go through one connection, used under a lock; a file store is kept in
 /// write-ahead mode and read on read-only connections of its own, so a lookup or a long read holds up no report; a
-/// few per core at most, kept open between readings.
+/// two per core at most, kept open between readings.
 /// Every value goes in as a parameter, and every statement finds its rows through an index.
 /// </summary>
 public sealed class SqlitePromoStore : IPromoStore, IDisposable
@@ -16,7 +16,7 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
     public const string InMemory = ":memory:";
 
     /// <summary>
-    /// Reading connections open at most: a few per core, as readings share the cores anyway. A burst of lookups beyond
+    /// Reading connections open at most: two per core, as readings share the cores anyway. A burst of lookups beyond
     /// them waits for one to be free rather than opening more, each of which would hold its files until the server stops.
     /// </summary>
     public static readonly int MaxReadingConnections = 2 * Math.Max(1, Environment.ProcessorCount);
