@@ -20,10 +20,18 @@ if (what is not ("frame" or "physics" or "race" or "all" or "poses" or "promo")
 
 var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 var report = new Dictionary<string, object>();
-if (what is "physics" or "all") report["physics"] = PhysicsBench.Run();
-if (what is "frame" or "all") report["frame"] = FrameBench.Run();
-if (what is "race" or "all") report["race"] = RaceBench.Run(only, steadyRaces, firstInProcess: what == "race");
-if (what is "poses") report["poses"] = PoseBench.Run();
-if (what is "promo") report["promo"] = PromoBench.Run(registrations);
+try
+{
+    if (what is "physics" or "all") report["physics"] = PhysicsBench.Run();
+    if (what is "frame" or "all") report["frame"] = FrameBench.Run();
+    if (what is "race" or "all") report["race"] = RaceBench.Run(only, steadyRaces, firstInProcess: what == "race");
+    if (what is "poses") report["poses"] = PoseBench.Run();
+    if (what is "promo") report["promo"] = PromoBench.Run(registrations);
+}
+catch (BenchFailure e)
+{
+    Console.Error.WriteLine($"The {what} bench failed: {e.Message}");
+    return 1;
+}
 Console.WriteLine(JsonSerializer.Serialize(report, options));
 return 0;

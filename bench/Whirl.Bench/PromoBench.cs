@@ -85,30 +85,30 @@ public static class PromoBench
         var alone = new Turns();
         var withLookups = new Turns();
         var withPlain = new Turns();
-        for (int round = 0; round < Rounds; round++)
-        {
-            int block = registrations / Rounds + (round < registrations % Rounds ? 1 : 0);
-            await Turn(http, alone, $"alone{round}x", block, null, faults);
-            await Turn(http, withLookups, $"busy{round}x", block, r => Lookup(http, r.Next(Devices), faults), faults);
-            await Turn(http, withPlain, $"plain{round}x", block, _ => Plain(http, faults), faults);
-        }
+        await InRounds(registrations,
+            [(alone, "alone", null), (withLookups, "busy", r => Lookup(http, r.Next(Devices), faults)), (withPlain, "plain", _ => Plain(http, faults))],
+            () => DeviceTotal(http), device => Register(http, device, faults), faults);
         if (withLookups.Asked.Count == 0) faults.Add("no lookup was answered while the registrations ran");
-        // The store alone, without the requests around it: registrations beside four threads looking up, in turns.
+        // The store alone, without the requests around it: registrations beside four threads looking up, and beside
+        // four threads as busy on work of their own (the share the machine's shared cores take), in turns.
         var store = app.Services.GetRequiredService<SqlitePromoStore>();
-        // And beside four threads as busy on work of their own: the share the machine's shared cores take.
-        double storeAlone = 0, storeBusy = 0, storeBeside = 0;
-        for (int round = 0; round < Rounds; round++)
+        var storeAlone = new Turns();
+        var storeBusy = new Turns();
+        var storeBeside = new Turns();
+        var storeLookup = Done(r =>
         {
-            int block = registrations / Rounds + (round < registrations % Rounds ? 1 : 0);
-            storeAlone += StoreTurn(store, $"storeAlone{round}x", block, null, faults);
-            storeBusy += StoreTurn(store, $"storeBusy{round}x", block, (r, prefix) =>
-            {
-                int d = r.Next(Devices);
-                var found = store.ConvertedBy(DeviceOf(d));
-                if (found.Count != Catalogue.Titles.Count - 1) Fault(faults, $"store lookup of {DeviceOf(d)}: {found.Count} titles");
-            }, faults);
-            storeBeside += StoreTurn(store, $"storeBeside{round}x", block, (r, _) => OwnWork(r), faults);
-        }
+            int d = r.Next(Devices);
+            var found = store.ConvertedBy(DeviceOf(d));
+            if (found.Count != Catalogue.Titles.Count - 1) Fault(faults, $"store lookup of {DeviceOf(d)}: {found.Count} titles");
+        });
+        Func<string, Task> registerOnStore = device =>
+        {
+            store.RegisterDevice(AppId, device);
+            return Task.CompletedTask;
+        };
+        await InRounds(registrations,
+            [(storeAlone, "storeAlone", null), (storeBusy, "storeBusy", storeLookup), (storeBeside, "storeBeside", Done(OwnWork))],
+            () => Task.FromResult(store.ReadStats(0).Totals.Devices), registerOnStore, faults);
         bool same = faults.Count == 0;
         double alonePerSecond = registrations / alone.Seconds, withPerSecond = registrations / withLookups.Seconds;
         double plainPerSecond = registrations / withPlain.Seconds;
@@ -121,13 +121,13 @@ public static class PromoBench
             withLookups.Asked.Count, Percentile(withLookups.Asked, 0.5),
             same ? Math.Round(withPerSecond / alonePerSecond, 3) : null,
             Math.Round(plainPerSecond, 1), same ? Math.Round(plainPerSecond / alonePerSecond, 3) : null,
-            Math.Round(registrations / storeAlone, 1), Math.Round(registrations / storeBusy, 1),
-            same ? Math.Round(storeAlone / storeBusy, 3) : null,
-            Math.Round(registrations / storeBeside, 1), same ? Math.Round(storeAlone / storeBeside, 3) : null,
+            Math.Round(registrations / storeAlone.Seconds, 1), Math.Round(registrations / storeBusy.Seconds, 1),
+            same ? Math.Round(storeAlone.Seconds / storeBusy.Seconds, 3) : null,
+            Math.Round(registrations / storeBeside.Seconds, 1), same ? Math.Round(storeAlone.Seconds / storeBeside.Seconds, 3) : null,
             same, note, loadAtStart, LoadAverage());
     }
 
-    /// <summary>What the turns of one kind took: their registrations' times, the side clients' answers, and their time in all.</summary>
+    /// <summary>What the turns of one kind took: their registrations' times, the side workers' answers, and their time in all.</summary>
     sealed class Turns
     {
         public readonly List<double> Registrations = [];
@@ -135,59 +135,75 @@ public static class PromoBench
         public double Seconds;
     }
 
-    // One turn: a block of registrations, beside four clients each asking in a loop when there is something to ask.
-    // The store's device total must grow by exactly the block.
-    static async Task Turn(HttpClient http, Turns turns, string prefix, int block, Func<Random, Task>? ask, List<string> faults)
+    // The registrations in rounds, each a turn of every kind in order, the rounds' blocks differing by one at most.
+    static async Task InRounds(int registrations, (Turns Turns, string Name, Func<Random, Task>? Side)[] kinds,
+        Func<Task<long>> deviceTotal, Func<string, Task> register, List<string> faults)
     {
-        long start = await DeviceTotal(http);
+        for (int round = 0; round < Rounds; round++)
+        {
+            int block = registrations / Rounds + (round < registrations % Rounds ? 1 : 0);
+            foreach (var (turns, name, side) in kinds) await Turn(turns, $"{name}{round}x", block, deviceTotal, register, side, faults);
+        }
+    }
+
+    // Work on the store itself, done where it is called.
+    static Func<Random, Task> Done(Action<Random> work) => r =>
+    {
+        work(r);
+        return Task.CompletedTask;
+    };
+
+    // One turn, over HTTP or on the store itself: a block of registrations, beside four side workers each doing a piece
+    // of work in a loop when there is one (each started on a thread of its own: work on the store runs there whole).
+    // The timing starts once every worker has done its work once. The store's device total must grow by exactly the
+    // block. A worker or a registration that fails ends the turn, and the bench, with its failure.
+    static async Task Turn(Turns turns, string prefix, int block, Func<Task<long>> deviceTotal, Func<string, Task> register,
+        Func<Random, Task>? side, List<string> faults)
+    {
+        long start = await deviceTotal();
         using var stop = new CancellationTokenSource();
         var answered = new List<double>[LookupClients];
-        // Every client has answered once before the timing starts.
-        using var started = new CountdownEvent(ask == null ? 0 : LookupClients);
-        var clients = ask == null ? [] : Enumerable.Range(0, LookupClients).Select(c => Task.Run(async () =>
+        int waiting = LookupClients;
+        var everyStarted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var workers = side == null ? [] : Enumerable.Range(0, LookupClients).Select(c => Task.Factory.StartNew(async () =>
         {
             var own = answered[c] = [];
             var r = SideRandom(prefix, c);
-            await ask(r);
-            started.Signal();
-            while (!stop.IsCancellationRequested) own.Add(await Timed(() => ask(r)));
-        })).ToArray();
-        await Task.Run(started.Wait);
-        var all = Stopwatch.StartNew();
-        for (int i = 0; i < block; i++) turns.Registrations.Add(await Timed(() => Register(http, $"{prefix}{i}", faults)));
-        turns.Seconds += all.Elapsed.TotalSeconds;
-        stop.Cancel();
-        await Task.WhenAll(clients);
-        foreach (var own in answered) turns.Asked.AddRange(own ?? []);
-        long grew = await DeviceTotal(http) - start;
-        if (grew != block) faults.Add($"{prefix}: the device total grew by {grew}, not {block}");
-    }
-
-    // One turn on the store itself: a block of device registrations, beside four threads each doing a piece of
-    // work in a loop when there is one; its seconds. The store's device total must grow by exactly the block.
-    static double StoreTurn(SqlitePromoStore store, string prefix, int block, Action<Random, string>? work, List<string> faults)
-    {
-        long start = store.ReadStats(0).Totals.Devices;
-        using var stop = new CancellationTokenSource();
-        // Every thread has done its work once before the timing starts, as in the turns over HTTP.
-        using var started = new CountdownEvent(work == null ? 0 : LookupClients);
-        var threads = work == null ? [] : Enumerable.Range(0, LookupClients).Select(c => new Thread(() =>
+            await side(r);
+            if (Interlocked.Decrement(ref waiting) == 0) everyStarted.SetResult();
+            while (!stop.IsCancellationRequested) own.Add(await Timed(() => side(r)));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap()).ToArray();
+        try
         {
-            var r = SideRandom(prefix, c);
-            work(r, prefix);
-            started.Signal();
-            while (!stop.IsCancellationRequested) work(r, prefix);
-        })).ToArray();
-        foreach (var t in threads) t.Start();
-        started.Wait();
-        var all = Stopwatch.StartNew();
-        for (int i = 0; i < block; i++) store.RegisterDevice(AppId, $"{prefix}{i}");
-        double seconds = all.Elapsed.TotalSeconds;
-        stop.Cancel();
-        foreach (var t in threads) t.Join();
-        long grew = store.ReadStats(0).Totals.Devices - start;
-        if (grew != block) Fault(faults, $"{prefix}: the store's device total grew by {grew}, not {block}");
-        return seconds;
+            // A worker that ends before the stop has failed, perhaps before its first piece of work.
+            if (workers.Length > 0) await Task.WhenAny(everyStarted.Task, Task.WhenAny(workers));
+            var all = Stopwatch.StartNew();
+            for (int i = 0; i < block && !workers.Any(w => w.IsCompleted); i++)
+            {
+                string device = $"{prefix}{i}";
+                try
+                {
+                    turns.Registrations.Add(await Timed(() => register(device)));
+                }
+                catch (Exception e)
+                {
+                    throw new BenchFailure($"{prefix}: the registration of {device} failed: {e.Message}", e);
+                }
+            }
+            turns.Seconds += all.Elapsed.TotalSeconds;
+        }
+        finally
+        {
+            stop.Cancel();
+            // Every worker ended, the failed ones told below.
+            await Task.WhenAll(workers).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+        for (int c = 0; c < workers.Length; c++)
+            if (workers[c].Exception?.InnerException is { } e)
+                throw new BenchFailure($"{prefix}: side worker {c} failed: {e.Message}", e);
+        foreach (var own in answered) turns.Asked.AddRange(own ?? []);
+        long grew = await deviceTotal() - start;
+        if (grew != block) Fault(faults, $"{prefix}: the device total grew by {grew}, not {block}");
     }
 
     // The same side work in every run: a string's hash code changes from process to process.

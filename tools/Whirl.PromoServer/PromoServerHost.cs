@@ -5,6 +5,7 @@ using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Data.Sqlite;
 using Whirl.Content.Promo;
 
 namespace Whirl.PromoServer;
@@ -23,6 +24,8 @@ public static class PromoServerHost
 
     /// <summary>Longest request target written to the log, so a huge one does not flood it.</summary>
     const int LoggedTargetLength = 200;
+
+    const string LogCategory = "Whirl.PromoServer";
 
     static readonly JsonSerializerOptions StatsJson = new(JsonSerializerDefaults.Web)
     {
@@ -46,6 +49,8 @@ public static class PromoServerHost
 
         // One line per refused request is ours to write; the framework's per-request lines are noise here.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // Each entry on one line, its level and source beside what it says.
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         // A failed start is told in one line by the program; the host's own report of it is a stack trace.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
 
@@ -55,6 +60,7 @@ public static class PromoServerHost
 
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        app.Use(StoreFailures);
         app.MapGet(StatsPath, (PromoResponder responder) => Results.Json(responder.Store.ReadStats(StatsRows), StatsJson));
         app.MapFallback("{**path}", Answer);
         // Once listening: a server that cannot listen says so in its one line.
@@ -102,19 +108,43 @@ public static class PromoServerHost
             context.Response.Headers.Allow = "GET, HEAD";
             return;
         }
-        // The target as sent, undecoded: the responder decodes it strictly itself.
-        string target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? request.Path + request.QueryString;
+        string target = Target(context);
         var reply = responder.Respond(SelfAddress(context), target);
         if (!reply.IsSuccess)
-        {
-            string shown = target.Length > LoggedTargetLength ? target[..LoggedTargetLength] + "..." : target;
-            logs.CreateLogger("Whirl.PromoServer").LogInformation("{Status} for {Target}: {Reason}", reply.Status, shown, reply.Text);
-        }
+            logs.CreateLogger(LogCategory).LogInformation("{Status} for {Target}: {Reason}", reply.Status, Shown(target), reply.Text);
         context.Response.StatusCode = reply.Status;
         context.Response.ContentType = reply.ContentType;
         context.Response.ContentLength = reply.Body.Length;
         await context.Response.Body.WriteAsync(reply.Body, context.RequestAborted);
     }
+
+    /// <summary>
+    /// A store that fails (a full disk, a damaged file) makes the request an error, told in one line with the reason:
+    /// the framework would log a stack trace for each, and on a full disk every report fails alike.
+    /// </summary>
+    static async Task StoreFailures(HttpContext context, RequestDelegate next)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (SqliteException e) when (!context.Response.HasStarted)
+        {
+            var logger = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
+            logger.LogError("{Status} for {Target}: the promotion store failed: {Reason}",
+                StatusCodes.Status500InternalServerError, Shown(Target(context)), e.Message.ReplaceLineEndings(" "));
+            context.Response.Clear();
+            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            context.Response.ContentType = PromoReply.PlainText;
+            await context.Response.WriteAsync("The promotion store failed; the server's log says why.", context.RequestAborted);
+        }
+    }
+
+    // The target as sent, undecoded: the responder decodes it strictly itself.
+    static string Target(HttpContext context) =>
+        context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path + context.Request.QueryString;
+
+    static string Shown(string target) => target.Length > LoggedTargetLength ? target[..LoggedTargetLength] + "..." : target;
 
     // Where this connection reached us, from the socket rather than the request's Host header.
     static string SelfAddress(HttpContext context)

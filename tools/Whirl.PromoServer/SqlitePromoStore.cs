@@ -7,12 +7,19 @@ namespace Whirl.PromoServer;
 /// <summary>
 /// A promotion store in SQLite: a file, so registrations and counts outlive the server, or ":memory:" for a store
 /// that lives as long as this object. Reports go through one connection, used under a lock; a file store is kept in
-/// write-ahead mode and read on read-only connections of its own, so a lookup or a long read holds up no report.
+/// write-ahead mode and read on read-only connections of its own, so a lookup or a long read holds up no report; a
+/// two per core at most, kept open between readings.
 /// Every value goes in as a parameter, and every statement finds its rows through an index.
 /// </summary>
 public sealed class SqlitePromoStore : IPromoStore, IDisposable
 {
     public const string InMemory = ":memory:";
+
+    /// <summary>
+    /// Reading connections open at most: two per core, as readings share the cores anyway. A burst of lookups beyond
+    /// them waits for one to be free rather than opening more, each of which would hold its files until the server stops.
+    /// </summary>
+    public static readonly int MaxReadingConnections = 2 * Math.Max(1, Environment.ProcessorCount);
 
     /// <summary>The one table that does not grow: the lists' totals, kept by triggers in the writes' own transactions.</summary>
     internal const string TotalsTable = "totals";
@@ -92,9 +99,9 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
     readonly string? readerSettings;
     // The file, when opening the store made it.
     readonly string? madeFile;
-    // Reading connections between reads, and how many are in use; guarded by itself.
+    // Reading connections between reads, and how many are open in all (idle, in use or being opened); guarded by itself.
     readonly Stack<PreparedConnection> idleReaders = new();
-    int busyReaders;
+    int openReaders;
     bool closed;
 
     /// <summary>Opens the store; throws <see cref="ArgumentException"/> when the file cannot hold one (a folder, a device, not a database, no folder).</summary>
@@ -182,10 +189,28 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         lock (idleReaders)
         {
             closed = true;
-            while (busyReaders > 0) Monitor.Wait(idleReaders);
+            // Readings still waiting for a connection give up.
+            Monitor.PulseAll(idleReaders);
+            while (idleReaders.Count < openReaders) Monitor.Wait(idleReaders);
             while (idleReaders.TryPop(out var reader)) reader.Dispose();
+            openReaders = 0;
         }
         lock (gate) writer.Dispose();
+    }
+
+    /// <summary>Reading connections open now, in use or idle: for tests.</summary>
+    internal int ReadingConnections
+    {
+        get
+        {
+            lock (idleReaders) return openReaders;
+        }
+    }
+
+    /// <summary>Runs on the reporting connection under its lock: for tests that change what the store's file allows.</summary>
+    internal void OnWritingConnection(Action<SqliteConnection> act)
+    {
+        lock (gate) act(writer.Connection);
     }
 
     /// <summary>Closes the store and, when opening it made its file, removes the file: for a server that never started.</summary>
@@ -235,7 +260,10 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         return string.Equals(command.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>A reading on a reading connection of its own when the store has them, else on the reporting connection under its lock.</summary>
+    /// <summary>
+    /// A reading on a reading connection of its own when the store has them (an idle one, a new one while fewer than
+    /// <see cref="MaxReadingConnections"/> are open, else the first to be free), or on the reporting connection under its lock.
+    /// </summary>
     T WithReader<T>(Func<PreparedConnection, T> read)
     {
         if (readerSettings == null)
@@ -243,9 +271,18 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
         PreparedConnection? reader;
         lock (idleReaders)
         {
-            ObjectDisposedException.ThrowIf(closed, this);
-            idleReaders.TryPop(out reader);
-            busyReaders++;
+            while (true)
+            {
+                ObjectDisposedException.ThrowIf(closed, this);
+                if (idleReaders.TryPop(out reader)) break;
+                if (openReaders < MaxReadingConnections)
+                {
+                    // Counted now, opened outside the lock.
+                    openReaders++;
+                    break;
+                }
+                Monitor.Wait(idleReaders);
+            }
         }
         try
         {
@@ -263,8 +300,10 @@ public sealed class SqlitePromoStore : IPromoStore, IDisposable
             lock (idleReaders)
             {
                 if (reader != null) idleReaders.Push(reader);
-                busyReaders--;
-                Monitor.PulseAll(idleReaders);
+                else openReaders--;
+                // One waiting reading can take what is freed; a closing store waits for all of them.
+                if (closed) Monitor.PulseAll(idleReaders);
+                else Monitor.Pulse(idleReaders);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Whirl.Content.Promo;
 using static Whirl.PromoServer.Tests.PromoClientRules;
 
@@ -116,6 +117,138 @@ public class PromoServerTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public async Task A_burst_of_lookups_leaves_no_more_reading_connections_open_than_the_bound()
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-").FullName;
+        string database = Path.Combine(dir, "promo.db");
+        string lookup = $"/prod/getallappidsfromdeviceid?DeviceID={DeviceId}&CategoryID=1";
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        try
+        {
+            // A device converted to many titles no longer listed: each lookup reads long enough for the burst's to overlap.
+            new SqlitePromoStore(database).Dispose();
+            using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString()))
+            {
+                db.Open();
+                using var fill = db.CreateCommand();
+                fill.CommandText = """
+                    WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < 19999)
+                    INSERT INTO counts SELECT 'conversion', 'g', 'gone' || i, $device, 1 FROM n
+                    """;
+                fill.Parameters.AddWithValue("$device", DeviceId);
+                fill.ExecuteNonQuery();
+            }
+            // As on a server whose pool has grown under load: every lookup of the burst can be answered at once.
+            ThreadPool.SetMinThreads(Math.Max(workers, 300), ports);
+            await using var server = await RunningPromoServer.Start(database);
+            var alone = await server.Get(lookup);
+
+            var replies = await Task.WhenAll(Enumerable.Range(0, 256).Select(_ => server.Get(lookup)));
+
+            Assert.Equal(200, alone.Status);
+            Assert.All(replies, r => Assert.Equal(alone, r));
+            Assert.InRange(server.Store.ReadingConnections, 1, SqlitePromoStore.MaxReadingConnections);
+            // Each connection holds the file and its log open; the writer too, and all share one index file.
+            if (Directory.Exists("/proc/self/fd"))
+                Assert.InRange(OpenFiles(database), 3, 2 * (SqlitePromoStore.MaxReadingConnections + 1) + 1);
+        }
+        finally
+        {
+            ThreadPool.SetMinThreads(workers, ports);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // This process's descriptors open on the database's files.
+    static int OpenFiles(string database) =>
+        new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Count(fd =>
+        {
+            try
+            {
+                return fd.LinkTarget?.StartsWith(database, StringComparison.Ordinal) == true;
+            }
+            catch (IOException)
+            {
+                // Closed since the listing.
+                return false;
+            }
+        });
+
+    [Fact]
+    public async Task Reports_on_a_full_disk_are_errors_each_logged_in_one_line_giving_the_reason()
+    {
+        string dir = Directory.CreateTempSubdirectory("whirl-promo-").FullName;
+        try
+        {
+            await using var server = await RunningPromoServer.Start(Path.Combine(dir, "promo.db"));
+            FillDisk(server.Store);
+            string[] reports = Enumerable.Range(0, 3).SelectMany(i => new[]
+            {
+                $"/prod/registernewappid?AppID=new{i}",
+                $"/prod/registerappiddeviceid?AppID={AppId}&DeviceID=new{i}",
+                $"/prod/appidimpressioncount?AppID={AppId}&PromoAppID=6100000101&DeviceID=new{i}",
+                $"/prod_Android/appidclickcount?AppID={AppId}&PromoAppID=games.whirl.skyhopper&DeviceID=new{i}",
+                $"/prod/appiddeviceidconversioncount?AppID={AppId}&PromoAppID=6100000102&DeviceID=new{i}",
+            }).ToArray();
+
+            var replies = new List<int>();
+            foreach (string report in reports) replies.Add((await server.Get(report)).Status);
+
+            Assert.All(replies, status => Assert.Equal(500, status));
+            var lines = server.Log.Entries.ToList();
+            Assert.Equal(reports.Length, lines.Count);
+            Assert.All(lines.Zip(reports), pair =>
+            {
+                var (line, report) = pair;
+                Assert.Null(line.Exception);
+                Assert.DoesNotContain('\n', line.Message);
+                Assert.Contains(report, line.Message);
+                Assert.Contains("database or disk is full", line.Message);
+            });
+            // Reading still works on a full disk.
+            Assert.Equal(200, (await server.Get($"/prod/getallappidsfromdeviceid?DeviceID={DeviceId}&CategoryID=1")).Status);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // Stands a full disk under the store: its file may grow no further, and each list's pages are filled, so a
+    // report of anything new fails as SQLite fails on a disk with no room left.
+    static void FillDisk(SqlitePromoStore store) => store.OnWritingConnection(db =>
+    {
+        Run(db, "PRAGMA max_page_count = 1", 0);
+        foreach (string fill in new[]
+        {
+            "INSERT INTO app_registrations VALUES ('fill' || $i, 1)",
+            "INSERT INTO device_registrations VALUES ('fill', 'fill' || $i, 1)",
+            "INSERT INTO counts VALUES ('click', 'fill', 'fill', 'fill' || $i, 1)",
+        })
+        {
+            for (int i = 0; ; i++)
+            {
+                try
+                {
+                    Run(db, fill, i);
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode == 13)
+                {
+                    break;
+                }
+            }
+        }
+    });
+
+    static void Run(SqliteConnection db, string sql, int i)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        if (sql.Contains("$i", StringComparison.Ordinal)) command.Parameters.AddWithValue("$i", i);
+        command.ExecuteNonQuery();
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
@@ -15,11 +17,18 @@ sealed class RunningPromoServer : IAsyncDisposable
         this.app = app;
         Address = PromoServerHost.Addresses(app).Single();
         Http = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
+        app.Services.GetRequiredService<ILoggerFactory>().AddProvider(Log);
     }
 
     public Uri Address { get; }
 
     public HttpClient Http { get; }
+
+    /// <summary>What the server logs from its start on.</summary>
+    public CapturedLog Log { get; } = new();
+
+    /// <summary>The server's own store.</summary>
+    public SqlitePromoStore Store => app.Services.GetRequiredService<SqlitePromoStore>();
 
     public static async Task<RunningPromoServer> Start(string database = ":memory:") =>
         new(await PromoServerHost.StartAsync(
