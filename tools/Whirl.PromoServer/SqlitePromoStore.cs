@@ -7,8 +7,8 @@ namespace Whirl.PromoServer;
 /// <summary>
 /// A promotion store in SQLite: a file, so registrations and counts outlive the server, or ":memory:" for a store
 /// that lives as long as this object. Reports go through one connection, used under a lock; a file store is kept in
-/// write-ahead mode and read on read-only connections of its own, so a lookup or a long read holds up no report; a
-/// two per core at most, kept open between readings.
+/// write-ahead mode and read on read-only connections of its own (two per core at most, kept open between readings),
+/// so a lookup or a long read holds up no report.
 /// Every value goes in as a parameter, and every statement finds its rows through an index.
 /// </summary>
 public sealed class SqlitePromoStore : IPromoStore, IDisposable
