@@ -99,7 +99,7 @@ public class StopSignalWindowTests(ITestOutputHelper output)
         public Process Process { get; }
         public string LogFile { get; }
 
-        /// <summary>What the app printed; once it has ended.</summary>
+        /// <summary>What the app printed; waits for it to end.</summary>
         public string Said => stdout.Result + stderr.Result;
 
         /// <summary>Waits until whirl.log holds this text; fails with this message (and what the app said, if it ended) when it does not.</summary>
@@ -107,8 +107,9 @@ public class StopSignalWindowTests(ITestOutputHelper output)
         {
             var clock = Stopwatch.StartNew();
             while (!Holds(text) && !Process.HasExited && clock.Elapsed < Patience) Thread.Sleep(20);
-            Assert.True(Holds(text), failure + "\n" + (Process.HasExited ? Said : ""));
-            Assert.False(Process.HasExited, "The app ended by itself.\n" + Said);
+            // What it printed can be read only once it has ended.
+            if (Process.HasExited) Assert.Fail((Holds(text) ? "The app ended by itself." : failure) + "\n" + Said);
+            Assert.True(Holds(text), failure);
         }
 
         public void WaitForExit() => Assert.True(Process.WaitForExit(Patience), "The app did not end after the signal.");
