@@ -30,8 +30,8 @@ public sealed partial class WindowHost : GameHost
     public const int SettleFrames = 120;
 
     /// <summary>
-    /// Frames a limited run goes on past its limit for a picture to take the closing screenshot of: a frame that loads a
-    /// scene is not drawn (see <see cref="GameLoop"/>), so the first frame of a run never is.
+    /// Frames a limited run goes on past its limit while its closing screenshot waits for a drawn frame: a frame that
+    /// loads a scene is not drawn (see <see cref="GameLoop"/>), and a run's first frame always loads one.
     /// </summary>
     public const int ClosingShotFrames = 60;
 
@@ -126,7 +126,7 @@ public sealed partial class WindowHost : GameHost
         return shotFault == null ? 0 : 1;
     }
 
-    /// <summary>Seconds the quit after a stop signal is held (at most a minute), so a test can send a second signal meanwhile.</summary>
+    /// <summary>The environment setting that holds the quit after a stop signal this many seconds (at most a minute), so a test can send a second signal meanwhile.</summary>
     public const string QuitHoldVariable = "WHIRL_TEST_QUIT_HOLD";
 
     static void HoldQuitForTest()
