@@ -12,7 +12,8 @@ namespace Whirl.Drivers;
 /// A player let loose on the game: on the level map it waits (or takes a result pop-up's single collect), on a
 /// level's home view it presses Play, and in the race it steers as its kind does. It keeps a record of every race it
 /// rides. It acts as a finger does, once before each input read (every frame headless, every drawn frame in the
-/// window): it sets the pointer, and the host delivers it to the game frames that read covers.
+/// window): it sets the pointer as the window's mouse does (<see cref="PlayerPointer"/>: a press on a shown advert
+/// goes to the advert, not the game), and the host delivers it to the game frames that read covers.
 /// </summary>
 public abstract class Driver(GameHost host)
 {
@@ -114,21 +115,21 @@ public abstract class Driver(GameHost host)
     {
         pointer = at;
         held = true;
-        Input.SetPointer(pointer, true);
+        PlayerPointer.Set(pointer, true);
     }
 
     /// <summary>Lifts the finger where it is.</summary>
     protected void Release()
     {
         held = false;
-        Input.SetPointer(pointer, false);
+        PlayerPointer.Set(pointer, false);
     }
 
     /// <summary>Moves the finger (held or not) by this many window pixels.</summary>
     protected void MoveBy(Vector2 by)
     {
         pointer += by;
-        Input.SetPointer(pointer, held);
+        PlayerPointer.Set(pointer, held);
     }
 
     /// <summary>Lifts the finger now and puts it down here at the next read.</summary>

@@ -34,22 +34,6 @@ public static class AdOverlayDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>A click at window pixels; true when the advert took it (everything under a shown advert is covered).</summary>
-    public static bool HandleClick(int x, int y)
-    {
-        var overlay = AdPlugin.Overlay;
-        if (overlay == null || !overlay.IsOpen) return false;
-        var (cx, cy, size) = CloseButton(RL.GetScreenWidth());
-        if (x >= cx && x < cx + size && y >= cy && y < cy + size) overlay.Close();
-        return true;
-    }
-
-    static (int X, int Y, int Size) CloseButton(int w)
-    {
-        int size = Math.Max(36, w / 12);
-        return (w - size - 12, 12, size);
-    }
-
     static void DrawBanner(UiRenderer ui, AdBanner b, int w, int h)
     {
         int bh = AdBanner.StripHeight(h);
@@ -90,7 +74,7 @@ public static class AdOverlayDrawer
         string hint = overlay.Kind == AdKind.RewardedVideo && Device.IsPhone ? "Closing now skips the reward" : "Tap the cross to close";
         Words(ui, hint, px + (pw - Measure(ui, hint, small)) / 2, py + ph / 2 + small * 2, small, new Color(110, 110, 120, 255));
 
-        var (cx, cy, size) = CloseButton(w);
+        var (cx, cy, size) = AdOverlay.CloseButton(w);
         RL.DrawRectangle(cx, cy, size, size, Panel);
         // Two drawn strokes: the bitmap font's "X" is so square that it reads as an "H".
         float inset = size * 0.25f, thick = MathF.Max(3f, size * 0.12f);

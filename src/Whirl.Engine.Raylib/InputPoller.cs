@@ -9,8 +9,6 @@ namespace Whirl.Engine.Raylib;
 internal static class InputPoller
 {
     [KeepAcrossHosts] static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
-    // Cleared by the first poll with the button up, so a new window starts clear.
-    [KeepAcrossHosts] static bool swallowing;
 
     /// <param name="readPointer">False when something else sets the pointer (the mouse is then left alone).</param>
     internal static void Poll(bool readPointer = true)
@@ -21,14 +19,11 @@ internal static class InputPoller
             if (c < 0x10000 && !char.IsSurrogate((char)c)) Input.Type((char)c);
     }
 
+    // A player's pointer, as a driver's is: a press on a shown advert stays away from the game until the button is let go.
     static void PollPointer()
     {
         var m = RL.GetMousePosition();
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        // A press that the advert overlay takes stays away from the game until the button is let go.
-        if (RL.IsMouseButtonPressed(MouseButton.Left) && AdOverlayDrawer.HandleClick((int)m.X, (int)m.Y)) swallowing = true;
-        if (!down) swallowing = false;
-        Input.SetPointer(new Vector2(m.X, m.Y), down && !swallowing);
+        PlayerPointer.Set(new Vector2(m.X, m.Y), RL.IsMouseButtonDown(MouseButton.Left));
     }
 
     static (Key, KeyboardKey)[] BuildKeyMap()

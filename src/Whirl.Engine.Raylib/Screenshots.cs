@@ -6,8 +6,8 @@ namespace Whirl.Engine.Raylib;
 /// <summary>Writes what the window shows to a PNG.</summary>
 internal static class Screenshots
 {
-    /// <summary>Saves the frame drawn so far; call before the buffers swap.</summary>
-    internal static void Save(string path)
+    /// <summary>Saves the frame drawn so far; call before the buffers swap. Null when written, else the line that says why not.</summary>
+    internal static string? Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -18,14 +18,15 @@ internal static class Screenshots
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Whirl.Engine.Log.Warning($"Could not write the screenshot to {full}: {e.Message}");
-            return;
+            return $"Could not write the screenshot to {full}: {e.Message}";
         }
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(image, full)) Whirl.Engine.Log.Warning($"Could not write the screenshot to {full}.");
-            else Whirl.Engine.Log.Info($"Screenshot written to {full}.");
+            // The window library writes the format the name's ending gives, and says only whether it could.
+            if (!RL.ExportImage(image, full)) return $"Could not write the screenshot to {full}: the file could not be made there as a PNG.";
+            Whirl.Engine.Log.Info($"Screenshot written to {full}.");
+            return null;
         }
         finally
         {

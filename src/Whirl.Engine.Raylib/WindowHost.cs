@@ -16,6 +16,10 @@ public sealed partial class WindowHost : GameHost
     SceneDrawer? drawer;
     UiRenderer? ui;
     string? pendingScreenshot;
+    // The run's closing screenshot (a frame limit and a path): due from the limit's frame until a drawn frame takes
+    // it, with why it could not be written, if it could not.
+    bool closingShotDue, closingShotTaken;
+    string? closingShotFault;
     readonly List<double> frameMilliseconds = new();
     readonly System.Diagnostics.Stopwatch frameClock = new();
     readonly System.Diagnostics.Stopwatch realClock = new();
@@ -24,6 +28,12 @@ public sealed partial class WindowHost : GameHost
 
     /// <summary>Drawn frames after which the start-up's uploads are counted as done.</summary>
     public const int SettleFrames = 120;
+
+    /// <summary>
+    /// Frames a limited run goes on past its limit while its closing screenshot waits for a drawn frame: a frame that
+    /// loads a scene is not drawn (see <see cref="GameLoop"/>), and a run's first frame always loads one.
+    /// </summary>
+    public const int ClosingShotFrames = 60;
 
     public WindowHost(IGameDefinition game, WindowHostOptions? options = null) : base(game)
     {
@@ -39,7 +49,7 @@ public sealed partial class WindowHost : GameHost
     /// <summary>Drawn frames so far.</summary>
     public int DrawnFramesRun { get; private set; }
 
-    /// <summary>Called at each input read in place of the mouse (a player the game lets loose sets the pointer itself).</summary>
+    /// <summary>Called at each input read in place of the mouse (a player the game lets loose sets the pointer itself, through <see cref="PlayerPointer"/> as the mouse does).</summary>
     public Action? PointerStandIn { get; set; }
 
     /// <summary>Checked after each drawn frame: the run ends once it holds.</summary>
@@ -75,6 +85,7 @@ public sealed partial class WindowHost : GameHost
         ui = new UiRenderer();
         drawer = new SceneDrawer(ui);
         Launch(options.StartScene);
+        string? shotFault = null;
 
         try
         {
@@ -90,13 +101,20 @@ public sealed partial class WindowHost : GameHost
                     uploadsAtSettle = ui.TextureUploads;
                     settledAt = Time.RealtimeSinceStart;
                 }
-                if (options.RunFrames is int limit && DrawnFramesRun >= limit) break;
+                if (options.RunFrames is int limit && DrawnFramesRun >= limit && !ClosingShotOwed(limit)) break;
                 if (StopWhen?.Invoke() == true) break;
             }
         }
         finally
         {
-            if (stop.Asked) Log.Info($"Window: closing on {stop.Signal}");
+            if (stop.Asked)
+            {
+                Log.Info($"Window: closing on {stop.Signal}");
+                HoldQuitForTest();
+            }
+            shotFault = ClosingShotFault();
+            // One line on the console: a screenshot asked for and not written fails the run.
+            if (shotFault != null) Log.Error(shotFault);
             int uploads = ui.TextureUploads;
             Log.Info($"Window: {DrawnFramesRun} drawn frames, {FramesRun} game frames, {uploads} texture uploads, " +
                 $"{(uploadsAtSettle < 0 ? 0 : uploads - uploadsAtSettle)} in the {(uploadsAtSettle < 0 ? 0 : Time.RealtimeSinceStart - settledAt):0.00} s after the first {SettleFrames} drawn frames");
@@ -105,7 +123,36 @@ public sealed partial class WindowHost : GameHost
             ui.Dispose();
             RL.CloseWindow();
         }
-        return 0;
+        return shotFault == null ? 0 : 1;
+    }
+
+    /// <summary>The environment setting that holds the quit after a stop signal this many seconds (at most a minute), so a test can send a second signal meanwhile.</summary>
+    public const string QuitHoldVariable = "WHIRL_TEST_QUIT_HOLD";
+
+    static void HoldQuitForTest()
+    {
+        if (!double.TryParse(Environment.GetEnvironmentVariable(QuitHoldVariable), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0)) return;
+        seconds = Math.Min(seconds, 60);
+        Log.Info($"Window: quit held {seconds:0.##} s");
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    }
+
+    bool ClosingShotAsked => options.RunFrames != null && options.ScreenshotPath != null;
+
+    // Past the limit the run waits for a drawn frame to take the closing screenshot, for a while.
+    bool ClosingShotOwed(int limit) => ClosingShotAsked && !closingShotTaken && DrawnFramesRun < limit + ClosingShotFrames;
+
+    // Why the closing screenshot asked for was not written; null when it was, or none was asked for.
+    string? ClosingShotFault()
+    {
+        if (!ClosingShotAsked) return null;
+        if (closingShotTaken) return closingShotFault;
+        string full = Path.GetFullPath(options.ScreenshotPath!);
+        int limit = options.RunFrames!.Value;
+        return DrawnFramesRun < limit
+            ? $"Could not write the screenshot to {full}: the run ended at frame {DrawnFramesRun}, before its limit of {limit}."
+            : $"Could not write the screenshot to {full}: no frame was drawn from frame {limit} to frame {DrawnFramesRun}.";
     }
 
     /// <summary>Wall time of each frame in milliseconds, input to swap (recorded with <see cref="WindowHostOptions.Benchmark"/>).</summary>
@@ -154,8 +201,8 @@ public sealed partial class WindowHost : GameHost
         UpdateScreenSize();
         InputPoller.Poll(readPointer: PointerStandIn == null);
         PointerStandIn?.Invoke();
-        // The last frame of a limited run is the one the screenshot shows.
-        if (options.RunFrames is int limit && DrawnFramesRun + 1 >= limit && options.ScreenshotPath != null) pendingScreenshot = options.ScreenshotPath;
+        // The closing screenshot shows the limit's frame, or the first drawn after it.
+        if (ClosingShotAsked && !closingShotTaken && DrawnFramesRun + 1 >= options.RunFrames) closingShotDue = true;
     }
 
     // Sizes the window for its monitor and centres it there.
@@ -187,9 +234,17 @@ public sealed partial class WindowHost : GameHost
         // The screen overlays, over every camera's picture (camera-bound canvases were drawn in their cameras' passes).
         ui.Draw(Screen.Width, Screen.Height);
         AdOverlayDrawer.Draw(ui);
+        if (closingShotDue)
+        {
+            closingShotDue = false;
+            closingShotTaken = true;
+            closingShotFault = Screenshots.Save(options.ScreenshotPath!);
+            // F12 in the same frame would write the same file again.
+            if (pendingScreenshot == options.ScreenshotPath) pendingScreenshot = null;
+        }
         if (pendingScreenshot != null)
         {
-            Screenshots.Save(pendingScreenshot);
+            if (Screenshots.Save(pendingScreenshot) is string fault) Log.Warning(fault);
             pendingScreenshot = null;
         }
         RL.EndDrawing();

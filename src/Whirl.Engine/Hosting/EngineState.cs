@@ -17,6 +17,7 @@ public static class EngineState
         PointerDispatcher.Reset();
         PointerDispatcher.PickColliderAt = PointerPicking.Pick;
         Input.Reset();
+        PlayerPointer.Reset();
         GuiSkin.Reset();
         Screen.Reset();
         Layers.ResetNames();

@@ -32,6 +32,20 @@ public sealed class AdOverlay
 
     public bool IsOpen => onClosed != null;
 
+    /// <summary>The close button's square in window pixels, on a screen this wide: where the cross is drawn and pressed.</summary>
+    public static (int X, int Y, int Size) CloseButton(int screenWidth)
+    {
+        int size = Math.Max(36, screenWidth / 12);
+        return (screenWidth - size - 12, 12, size);
+    }
+
+    /// <summary>Whether a window pixel is on the close button.</summary>
+    public static bool OnCloseButton(System.Numerics.Vector2 at, int screenWidth)
+    {
+        var (x, y, size) = CloseButton(screenWidth);
+        return at.X >= x && at.X < x + size && at.Y >= y && at.Y < y + size;
+    }
+
     /// <summary>The player closes it now; a rewarded video closed this way earns nothing.</summary>
     public void Close() => MainThread.Post(() => Finish(false));
 

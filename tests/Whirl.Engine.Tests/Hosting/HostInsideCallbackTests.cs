@@ -12,7 +12,7 @@ namespace Whirl.Engine.Tests.Hosting;
 public class HostInsideCallbackTests
 {
     /// <summary>Counts the callbacks of its kind it hears and, when asked, starts and closes a host of its own inside each.</summary>
-    sealed class Listener : Behaviour, IPointerClickHandler, IPointerEnterHandler
+    sealed class Listener : Behaviour, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
     {
         public string Kind = "";
         public bool StartsHost;
@@ -27,6 +27,7 @@ public class HostInsideCallbackTests
 
         public void OnPointerClick(PointerEvent e) => Hear("click");
         public void OnPointerEnter(PointerEvent e) => Hear("enter");
+        public void OnPointerExit(PointerEvent e) => Hear("exit");
         protected internal override void OnTriggerEnter(Collider other) => Hear("trigger");
     }
 
@@ -54,6 +55,10 @@ public class HostInsideCallbackTests
                 w.Host.MovePointer(new Vector2(5, 5));
                 w.Host.MovePointer(Centre);
                 break;
+            case "exit":
+                w.Host.MovePointer(Centre);
+                w.Host.MovePointer(new Vector2(5, 5));
+                break;
             case "trigger":
                 var car = Sim.Box("car", Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f));
                 Sim.AddBody(car, kinematic: true);
@@ -67,6 +72,7 @@ public class HostInsideCallbackTests
     [Theory]
     [InlineData("click")]
     [InlineData("enter")]
+    [InlineData("exit")]
     [InlineData("trigger")]
     public void A_host_started_and_closed_inside_a_callback_leaves_the_next_callbacks_of_its_host_whole(string callback)
     {

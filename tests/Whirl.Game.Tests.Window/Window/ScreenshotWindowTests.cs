@@ -1,0 +1,65 @@
+using Xunit.Abstractions;
+using static Whirl.Game.Tests.Window.Pixels;
+
+namespace Whirl.Game.Tests.Window;
+
+/// <summary>
+/// The screenshot a limited run asks for ("--frames N --screenshot PATH") is written, even when the limit's frame is
+/// one that loads a scene and is not drawn, or the run fails with one line on the console.
+/// </summary>
+public class ScreenshotWindowTests(ITestOutputHelper output)
+{
+    static string App() => WindowRun.Find(Path.Combine("src", "Whirl.App"), "Whirl.dll");
+
+    [SkippableFact]
+    public void A_one_frame_run_writes_the_first_drawn_frame_at_the_windows_size()
+    {
+        WindowRun.SkipWithoutDisplay();
+        var app = App();
+        var dir = Directory.CreateTempSubdirectory("whirl-shot-");
+        try
+        {
+            // The run's first frame loads the first scene, so it is not drawn.
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", "1", "--screenshot", shot, "--data", dir.FullName, "--size", "270x480");
+            output.WriteLine(log);
+            Assert.True(code == 0, $"The game exited with {code}.\n{log}");
+            var img = WindowRun.Load(shot);
+            Assert.Equal((270, 480), (img.Width, img.Height));
+            int distinct = DistinctColours(img);
+            Assert.True(distinct > 20, $"Only {distinct} colours: the picture looks blank.");
+        }
+        finally
+        {
+            WindowRun.Delete(dir);
+        }
+    }
+
+    [SkippableTheory]
+    // where the screenshot is asked for, beside a plain file "file" and a folder "folder.png"
+    [InlineData("file/shot.png")]
+    [InlineData("folder.png")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_in_one_line(string asked)
+    {
+        WindowRun.SkipWithoutDisplay();
+        var app = App();
+        var dir = Directory.CreateTempSubdirectory("whirl-shot-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "file"), "");
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "folder.png"));
+            var shot = Path.Combine(dir.FullName, asked);
+            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", "3", "--screenshot", shot, "--data", dir.FullName, "--size", "270x480");
+            output.WriteLine(log);
+            Assert.Equal(1, code);
+            var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var line = Assert.Single(lines);
+            Assert.StartsWith($"[Error] Could not write the screenshot to {shot}: ", line);
+            Assert.False(File.Exists(shot));
+        }
+        finally
+        {
+            WindowRun.Delete(dir);
+        }
+    }
+}
