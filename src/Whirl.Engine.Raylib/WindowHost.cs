@@ -107,6 +107,8 @@ public sealed partial class WindowHost : GameHost
         }
         finally
         {
+            // The log is tried at once from here, as at every quit, so the window's own closing lines reach it too.
+            Log.Closing();
             if (stop.Asked)
             {
                 Log.Info($"Window: closing on {stop.Signal}");

@@ -85,8 +85,11 @@ public class StopSignalWindowTests(ITestOutputHelper output)
 
         public App(DirectoryInfo dir, (string Name, string Value)[] environment, params string[] args)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[WindowRun.Find(Path.Combine("src", "Whirl.App"), "Whirl.dll"), "--data", dir.FullName, "--size", "270x480", .. args])
+            // Started with the stop signals at their defaults, as from a terminal: a test run in the background of a
+            // script inherits an ignored SIGINT, which the app then keeps ignoring, as a background program should.
+            var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in (string[])["--default-signal=HUP,INT,TERM", "dotnet", WindowRun.Find(Path.Combine("src", "Whirl.App"), "Whirl.dll"),
+                         "--data", dir.FullName, "--size", "270x480", .. args])
                 psi.ArgumentList.Add(a);
             psi.Environment["XDG_DATA_HOME"] = dir.FullName;
             foreach (var (name, value) in environment) psi.Environment[name] = value;
