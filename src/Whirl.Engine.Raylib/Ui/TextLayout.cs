@@ -26,9 +26,14 @@ public static class TextLayout
     }
 
     /// <summary>Lays out a text element in its own rectangle with its own settings, as the window draws it.</summary>
-    public static Result Layout(UiFont font, Text text) =>
-        Layout(font, text.Value, text.FontSize, text.LineSpacing, text.Alignment, text.Wrap, text.OverflowVertical,
-            text.RectTransform.Rect, text.BestFit, text.MinSize, text.MaxSize);
+    public static Result Layout(UiFont font, Text text)
+    {
+        bool shrinkOnly = text.ShrinkToFit && !text.BestFit;
+        return Layout(font, text.Value, text.FontSize, text.LineSpacing, text.Alignment, text.Wrap, text.OverflowVertical,
+            text.RectTransform.Rect, text.BestFit || shrinkOnly,
+            shrinkOnly ? Math.Min(text.MinSize, text.FontSize) : text.MinSize,
+            shrinkOnly ? text.FontSize : text.MaxSize);
+    }
 
     /// <summary>Lays out text in a rectangle at a font size (the line box height).</summary>
     public static Result Layout(UiFont font, string text, float fontSize, float lineSpacing, TextAnchor alignment,

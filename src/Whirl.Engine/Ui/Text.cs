@@ -30,6 +30,12 @@ public sealed class Text : Graphic
     public int MinSize { get; set; } = 10;
     public int MaxSize { get; set; } = 40;
 
+    /// <summary>
+    /// Shrinks the font below <see cref="FontSize"/> (down to <see cref="MinSize"/>) until the text fits the rectangle,
+    /// never past it: it follows whatever font size the text has when laid out. <see cref="BestFit"/>, when also on, rules.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 

@@ -51,4 +51,41 @@ public class TextLayoutTests
         if (!oneLine || fitsAtSize) Assert.Equal(size, layout.FontSize);
         else Assert.True(layout.FontSize < size, $"Laid out at {layout.FontSize}, its own size.");
     }
+
+    // Text, its size when laid out, its smallest size -> the size laid out (the rectangle is 220 wide, 110 high).
+    [Theory]
+    // Fits: at its own size, larger or smaller than a best fit would make it.
+    [InlineData("$0", 90, 10, 90)]
+    [InlineData("$0", 30, 10, 30)]
+    // Too wide: shrunk from its size, down to the smallest at the most.
+    [InlineData("$2147483647", 90, 10, -1)]
+    [InlineData("$2147483647", 90, 60, 60)]
+    // A smallest size above the font size does not make it grow.
+    [InlineData("$0", 30, 50, 30)]
+    public void A_text_that_shrinks_to_fit_starts_from_its_font_size_and_never_grows(string value, int size, int smallest, int expected)
+    {
+        using var world = new TestWorld();
+        world.Start();
+        var font = UiFont.LoadGlyphs(UiFont.AtlasFile(FontStyle.Bold))!;
+        var o = new SceneObject("Label");
+        o.Transform.SetParent(Canvas().Transform, false);
+        o.AddComponent<RectTransform>().SizeDelta = V(220f, 110f);
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.Style = FontStyle.Bold;
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        // Set after the mode: the size read is the one the text has when laid out.
+        text.FontSize = size;
+        text.MinSize = smallest;
+
+        var layout = TextLayout.Layout(font, text);
+        Assert.Equal(1, layout.LineCount);
+        if (expected > 0) Assert.Equal(expected, layout.FontSize);
+        else
+        {
+            Assert.InRange(layout.FontSize, smallest, size - 1);
+            Assert.True(TextLayout.Measure(font, value, layout.FontSize) <= 220f + 0.01f);
+        }
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Whirl.Content;
+using Whirl.Content.Scenes.Shared;
 using Whirl.Engine;
 using Whirl.Game.Common;
 using Whirl.Game.Race.Hud;
@@ -93,6 +95,31 @@ public class AmountLabelTests
         var layout = DrawnText.Layout(mission);
         Assert.True(layout.LineCount > 1, $"The mission is laid out on {layout.LineCount} line.");
         Assert.Equal(mission.FontSize, layout.FontSize);
+    }
+
+    // A label made one line at one size and then given another, as a scene may set a size after the builder's:
+    // the size it has when drawn is the one it keeps to, growing to it or shrinking from it only to fit.
+    [Theory]
+    [InlineData("$0", 80)]
+    [InlineData("$0", 40)]
+    [InlineData("$2147483647", 40)]
+    [InlineData("$2147483647", 80)]
+    public void A_one_line_label_lays_out_from_the_font_size_it_has_when_drawn_whenever_that_was_set(string value, int size)
+    {
+        using var host = new HeadlessHost(new WhirlGame());
+        host.Start("ChooseLanguage");
+        host.Frame();
+        var canvas = UiKit.Canvas("LabelCanvas", 1);
+        var text = UiKit.Text(canvas.Object, "Amount", value, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 90f), 66, Color.White).OneLine();
+        text.FontSize = size;
+        var layout = DrawnText.Layout(text);
+        var rect = text.RectTransform.Rect;
+        var drawn = DrawnText.Extent(layout);
+        Assert.Equal(1, layout.LineCount);
+        Assert.True(drawn.X >= rect.X - 0.5f && drawn.XMax <= rect.XMax + 0.5f, $"\"{value}\" at size {layout.FontSize} covers {Show(drawn)}, outside {Show(rect)}.");
+        bool fitsAtSize = Whirl.Engine.Raylib.TextLayout.Measure(DrawnText.Font(text.Style), value, size) <= rect.Width;
+        if (fitsAtSize) Assert.Equal(size, layout.FontSize);
+        else Assert.InRange(layout.FontSize, 1f, size - 1f);
     }
 
     /// <summary>A label of the scene, shown or not; the award label and a daily reward's row are made from their templates.</summary>

@@ -207,21 +207,63 @@ public static partial class FirstScene
         ui.bottom_Cover = Shutter(canvas, "BottomCover", top: false);
     }
 
-    /// <summary>One half of the shutters, placed closed: slats, and a gold edge where the halves meet.</summary>
+    /// <summary>How far a shutter reaches past the window's edge, so its bounce as it closes never shows the map there.</summary>
+    const float ShutterBeyondEdge = 260f;
+
+    /// <summary>
+    /// One half of the shutters, placed closed: it spans the window's width and its half from the middle to the edge
+    /// (and beyond), whatever the window's shape, with slats, a gold edge and (the top one) the title laid out from
+    /// the middle, where the halves meet.
+    /// </summary>
     static Image Shutter(SceneObject canvas, string name, bool top)
     {
-        var c = new Vector2(0.5f, 0.5f);
         float sign = top ? 1f : -1f;
-        // Taller and wider than half the reference screen, so a window of another shape stays covered.
-        var cover = Image(canvas, name, c, V(0f, sign * 610f), V(1500f, 1220f), Night, takesPointer: true);
+        // The anchors take the half of the canvas, the pivot sits on the middle line: closed, its local position is
+        // the middle in every window shape.
+        var rt = Rect(canvas, name, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = V(0f, top ? 0.5f : 0f);
+        rt.AnchorMax = V(1f, top ? 1f : 0.5f);
+        rt.Pivot = V(0.5f, top ? 0f : 1f);
+        rt.SizeDelta = V(0f, ShutterBeyondEdge);
+        rt.AnchoredPosition = Vector2.Zero;
+        var cover = rt.Object.AddComponent<Image>();
+        cover.Color = Night;
+        cover.RaycastTarget = true;
         var o = cover.Object;
-        for (int i = 0; i < 7; i++)
-            Image(o, name + "Slat" + i, c, V(0f, sign * (-520f + i * 150f)), V(1500f, 70f), Color.FromHex("#33226a"));
-        Image(o, name + "Edge", c, V(0f, -sign * 590f), V(1500f, 40f), Gold);
-        Disc(o, name + "Rivet", c, V(0f, -sign * 560f), 120f, Gold);
-        if (top) Localised.Image(o, name + "Title", LocalizationManager.Image_keys.title, c, V(0f, -300f), V(640f, 320f));
+
+        var slats = Stretch(o, name + "Slats").Object.AddComponent<RawImage>();
+        slats.Texture = Slats();
+        slats.RaycastTarget = false;
+        var rows = slats.Object.AddComponent<RepeatRows>();
+        rows.period = SlatPeriod;
+        rows.offset = 15f;
+        rows.fromTop = !top;
+        rows.Fit();
+
+        // Laid out from the middle line: the edge of the cover where the halves meet. The gold edge reaches a little
+        // past it, so the last small bounces of the closing leave no hairline of the map between the halves.
+        var middle = V(0.5f, top ? 0f : 1f);
+        var edge = Rect(o, name + "Edge", middle, V(0f, sign * 18f), V(0f, 44f));
+        edge.AnchorMin = V(0f, middle.Y);
+        edge.AnchorMax = V(1f, middle.Y);
+        var gold = edge.Object.AddComponent<Image>();
+        gold.Color = Gold;
+        gold.RaycastTarget = false;
+        Disc(o, name + "Rivet", middle, V(0f, sign * 50f), 120f, Gold);
+        if (top) Localised.Image(o, name + "Title", LocalizationManager.Image_keys.title, middle, V(0f, 310f), V(640f, 320f));
         return cover;
     }
+
+    /// <summary>The slats repeat every this many canvas units, from 15 units off the middle line.</summary>
+    const float SlatPeriod = 150f;
+
+    // One period of the slats: a slat across its middle rows (55 to 125 units from the middle line for the first),
+    // clear around it so the cover's own colour shows. Even top to bottom, so both halves read it from the middle.
+    static Texture Slats() => Made("ShutterSlats", 1, (int)SlatPeriod, t =>
+    {
+        var slat = Color.FromHex("#33226a");
+        for (int y = 0; y < t.Height; y++) t.SetPixel(0, y, y >= 40 && y < 110 ? slat : Color.Clear);
+    }, repeat: true);
 
     // ---- the no-internet alert ----
 
@@ -246,11 +288,11 @@ public static partial class FirstScene
     [KeepAcrossHosts] static readonly Dictionary<string, Texture> made = new();
 
     // Made once per process, painted when first drawn.
-    static Texture Made(string name, int w, int h, Action<Texture> paint)
+    static Texture Made(string name, int w, int h, Action<Texture> paint, bool repeat = false)
     {
         lock (made)
         {
-            if (!made.TryGetValue(name, out var t)) made[name] = t = new Texture(w, h, paint, name) { Repeat = false };
+            if (!made.TryGetValue(name, out var t)) made[name] = t = new Texture(w, h, paint, name) { Repeat = repeat };
             return t;
         }
     }

@@ -89,14 +89,13 @@ public static class UiKit
 
     /// <summary>
     /// Keeps an amount or a price on one line: rather than break it, the font shrinks below its size until the
-    /// amount fits the label's rectangle.
+    /// amount fits the label's rectangle. The size is read when the label is laid out, so one set later counts.
     /// </summary>
     public static Text OneLine(this Text t)
     {
         t.Wrap = false;
-        t.BestFit = true;
-        t.MaxSize = t.FontSize;
-        t.MinSize = Math.Min(t.MinSize, t.FontSize);
+        t.BestFit = false;
+        t.ShrinkToFit = true;
         return t;
     }
 

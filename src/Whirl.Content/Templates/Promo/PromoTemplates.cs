@@ -10,7 +10,8 @@ namespace Whirl.Content.Templates.Promo;
 
 /// <summary>
 /// The cross-promotion banner: a canvas over every screen with its four screen anchors (won, lost, pause, main
-/// screen) and three frames, each holding one promotion slot with its backgrounds, picture areas and tap areas.
+/// screen) and three frames, each holding one promotion slot with its picture areas and tap areas, each tap area
+/// carrying its orientation's background.
 /// </summary>
 public static class PromoTemplates
 {
@@ -63,21 +64,24 @@ public static class PromoTemplates
         slotObject.AddComponent<Animator>().Frozen = true;
 
         float w = FrameSize.X, h = FrameSize.Y, w2 = w - w / 3f, h2 = h - h / 3f;
-        slot.RimageLandScapeBackground = Background(slotObject, "LandScapeBackground", V(w * 1.1f, h2 * 1.35f), Backdrop, 40f);
-        slot.RimagePortraitBackground = Background(slotObject, "PortraitBackground", V(w2 * 1.2f, h * 1.23f), Halo, 60f);
+        // Each background sits under its orientation's tap area, so the slot showing one orientation (and hiding the
+        // other's tap area) draws only the shown picture's background. The tap areas come before the pictures so the
+        // pictures draw over the backgrounds; the pictures take no pointer, so a tap still reaches the area under them.
+        slot.portraitButton = TapArea(slotObject, "PortraitButton", V(w2, h), slot);
+        slot.LandScapeButton = TapArea(slotObject, "LandScapeButton", V(w, h2), slot);
+        slot.RimageLandScapeBackground = Background(slot.LandScapeButton, "LandScapeBackground", V(w * 1.1f, h2 * 1.35f), Backdrop, 40f);
+        slot.RimageLandScapeBackground.Object.AddComponent<RectangleUI>();
+        slot.RimagePortraitBackground = Background(slot.portraitButton, "PortraitBackground", V(w2 * 1.2f, h * 1.23f), Halo, 60f);
         slot.RimagePortrait = Picture(slotObject, "PortraitPicture", V(w2, h));
         slot.RimagePortrait.Object.AddComponent<PortraitRawImage>();
         slot.RimageLandScape = Picture(slotObject, "LandScapePicture", V(w, h2));
         slot.RimageLandScape.Object.AddComponent<LandscapeRawImage>();
-        slot.RimageLandScapeBackground.Object.AddComponent<RectangleUI>();
-        slot.portraitButton = TapArea(slotObject, "PortraitButton", V(w2, h), slot);
-        slot.LandScapeButton = TapArea(slotObject, "LandScapeButton", V(w, h2), slot);
         return frame;
     }
 
-    static RawImage Background(SceneObject slot, string name, Vector2 size, Color color, float radius)
+    static RawImage Background(SceneObject parent, string name, Vector2 size, Color color, float radius)
     {
-        var raw = Rect(slot, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size).Object.AddComponent<RawImage>();
+        var raw = Rect(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size).Object.AddComponent<RawImage>();
         raw.Texture = UiSprites.Rounded(size, radius).Texture;
         raw.Color = color;
         raw.RaycastTarget = false;

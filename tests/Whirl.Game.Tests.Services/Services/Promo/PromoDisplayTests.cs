@@ -1,9 +1,11 @@
 using System.Net;
 using System.Numerics;
 using Whirl.Content;
+using Whirl.Content.Promo;
 using Whirl.Content.Templates.Promo;
 using Whirl.Engine;
 using Whirl.Game.Services.Promo;
+using static Whirl.Game.Tests.ShownElements;
 
 namespace Whirl.Game.Tests.Services.Promo;
 
@@ -58,6 +60,40 @@ public class PromoDisplayTests
             Near(size, rt.Size);
             if (!float.IsNaN(y)) Assert.True(Vector3.Distance(new Vector3(0f, y, 0f), rt.LocalPosition) < 1e-3f, $"{part.Name} at {rt.LocalPosition}");
         }
+    }
+
+    // Promotion answers from a catalogue of the one animated title given: every slot shows it.
+    static PromoInProcessHandler OneTitle(PromoOrientation orientation, string picture) => new(new PromoResponder(
+        new PromoCatalogue([new(PromoCatalogue.Racing, "Racing")],
+            [new("Test Title", "games.whirl.testtitle", "6100000901", PromoCatalogue.Racing, orientation, true, picture)],
+            PromoCatalogue.Racing),
+        new InMemoryPromoStore(), PromoPictures.Embedded));
+
+    [Theory]
+    [InlineData(PromoOrientation.Landscape, "tiderunner")]
+    [InlineData(PromoOrientation.Portrait, "pebbleorchard")]
+    public void A_shown_frame_draws_its_own_orientations_picture_and_background_and_none_of_the_others(PromoOrientation orientation, string picture)
+    {
+        using var stage = PromoStage.Open(handler: OneTitle(orientation, picture));
+        Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() != null));
+        bool portrait = orientation == PromoOrientation.Portrait;
+        // Through the rotation, so every frame is seen shown.
+        var seen = new HashSet<int>();
+        for (int k = 0; k < 8; k++, stage.Run(2.5f))
+        {
+            if (PromoStage.ShownFrame() is not int shown) continue;
+            seen.Add(shown);
+            var slot = PromoStage.Slots[shown];
+            Assert.Equal(portrait, slot.isPortrait);
+            var drawn = Drawn().Select(d => d.Graphic).ToHashSet();
+            Component[] own = portrait ? [slot.RimagePortrait!, slot.RimagePortraitBackground!] : [slot.RimageLandScape!, slot.RimageLandScapeBackground!];
+            Component[] other = portrait ? [slot.RimageLandScape!, slot.RimageLandScapeBackground!] : [slot.RimagePortrait!, slot.RimagePortraitBackground!];
+            Assert.All(own, g => Assert.True(drawn.Contains((Graphic)g), $"frame {shown}: {g.Name} is not drawn"));
+            Assert.All(other, g => Assert.False(drawn.Contains((Graphic)g), $"frame {shown}: {g.Name} of the other orientation is drawn"));
+            Assert.False(portrait ? slot.RimageLandScapeBackground!.IsActiveAndEnabled : slot.RimagePortraitBackground!.IsActiveAndEnabled,
+                $"frame {shown}: the other orientation's background is active");
+        }
+        Assert.Equal(3, seen.Count);
     }
 
     [Fact]
