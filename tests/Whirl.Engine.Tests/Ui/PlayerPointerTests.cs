@@ -21,8 +21,8 @@ public class PlayerPointerTests
         }
     }
 
-    // A button over the whole screen, the cross's corner too, and an interstitial shown over it.
-    static TestWorld ShownAdvert()
+    // A button over the whole screen, the cross's corner too, and an interstitial ready to show.
+    static TestWorld ButtonAndReadyAdvert()
     {
         var w = new TestWorld();
         w.Start();
@@ -31,6 +31,13 @@ public class PlayerPointerTests
         AdPlugin.Initialize();
         AdPlugin.LoadInterstitial();
         Assert.True(w.Host.RunUntil(() => AdPlugin.IsInterstitialReady, 2f));
+        return w;
+    }
+
+    // The same with the interstitial shown over the button.
+    static TestWorld ShownAdvert()
+    {
+        var w = ButtonAndReadyAdvert();
         AdPlugin.ShowInterstitial();
         w.Frame();
         Assert.True(AdPlugin.Overlay?.IsOpen);
@@ -78,13 +85,7 @@ public class PlayerPointerTests
     [Fact]
     public void A_press_held_from_before_the_advert_opened_stays_the_games()
     {
-        using var w = new TestWorld();
-        w.Start();
-        Box("button", Canvas(), V(0, 0), V(4000, 4000)).Object.AddComponent<PointerLog>();
-        PointerLog.Clear();
-        AdPlugin.Initialize();
-        AdPlugin.LoadInterstitial();
-        Assert.True(w.Host.RunUntil(() => AdPlugin.IsInterstitialReady, 2f));
+        using var w = ButtonAndReadyAdvert();
         Finger(w, Centre, true);
         AdPlugin.ShowInterstitial();
         w.Frame();
