@@ -54,8 +54,8 @@ public partial class LevelSelectionUImanager
         if (!FirstScreenManager.restartFlag) SoundManager.PlaySfx(SoundNames.loading_complete);
         yield return Wait.Seconds(0.25f);
 
-        OpenCover(top_Cover, 1f);
-        OpenCover(bottom_Cover, -1f);
+        OpenCover(top_Cover, 1800f);
+        OpenCover(bottom_Cover, -1800f);
         yield return Wait.Seconds(1.5f);
 
         top_Cover?.Object.SetActive(false);
@@ -74,17 +74,12 @@ public partial class LevelSelectionUImanager
         }
     }
 
-    /// <summary>How far a cover slides to open, at the least.</summary>
-    const float OpenSlide = 1800f;
-
-    // Up (1) or down (-1) by its own height when that is more: in a tall window the cover is taller too.
-    static void OpenCover(Image? cover, float direction)
+    static void OpenCover(Image? cover, float by)
     {
         if (cover == null) return;
-        float by = MathF.Max(OpenSlide, cover.RectTransform.Height);
         Tween.MoveTo(cover.Object, new TweenArgs
         {
-            Position = cover.Transform.LocalPosition + new Vector3(0f, direction * by, 0f),
+            Position = cover.Transform.LocalPosition + new Vector3(0f, by, 0f),
             Time = 0.6f,
             Ease = Ease.EaseInCirc,
             IsLocal = true,
