@@ -102,25 +102,30 @@ public class PromoSafetyTests
         Assert.False(slot.didOpenURL);
     }
 
-    public static TheoryData<string, byte[]> HostilePictures => new()
+    // Each row's picture is made when the row runs: xunit would otherwise serialise megabytes of bytes, one at a
+    // time, when the tests are listed and again when they run.
+    static readonly Dictionary<string, Func<byte[]>> hostilePictures = new()
     {
         // The one that is fine, so the others are seen failing for their own reason.
-        { "http://promo.test/fine.gif", PromoPictures.Embedded.Find("cometkart.gif")! },
-        { "file:///etc/passwd.gif", [] },
-        { "ftp://promo.test/banner.gif", [] },
-        { "/relative/banner.gif", [] },
-        { "http://promo.test/huge.gif", Gif(60000, 60000, 1) },
-        { "http://promo.test/many.gif", Gif(2, 2, 5000) },
-        { "http://promo.test/big.gif", Gif(4000, 10, 1) },
-        { "http://promo.test/junk.gif", Encoding.ASCII.GetBytes("GIF89a not really") },
-        { "http://promo.test/junk.png", Enumerable.Range(0, 5000).Select(i => (byte)i).ToArray() },
-        { "http://promo.test/long.png", new byte[PromoSettings.MaxPictureBytes + 1] },
+        ["http://promo.test/fine.gif"] = () => PromoPictures.Embedded.Find("cometkart.gif")!,
+        ["file:///etc/passwd.gif"] = () => [],
+        ["ftp://promo.test/banner.gif"] = () => [],
+        ["/relative/banner.gif"] = () => [],
+        ["http://promo.test/huge.gif"] = () => Gif(60000, 60000, 1),
+        ["http://promo.test/many.gif"] = () => Gif(2, 2, 5000),
+        ["http://promo.test/big.gif"] = () => Gif(4000, 10, 1),
+        ["http://promo.test/junk.gif"] = () => Encoding.ASCII.GetBytes("GIF89a not really"),
+        ["http://promo.test/junk.png"] = () => Enumerable.Range(0, 5000).Select(i => (byte)i).ToArray(),
+        ["http://promo.test/long.png"] = () => new byte[PromoSettings.MaxPictureBytes + 1],
     };
+
+    public static TheoryData<string> HostilePictures => new(hostilePictures.Keys);
 
     [Theory]
     [MemberData(nameof(HostilePictures))]
-    public void A_hostile_picture_address_or_picture_is_refused_and_never_shown(string address, byte[] picture)
+    public void A_hostile_picture_address_or_picture_is_refused_and_never_shown(string address)
     {
+        var picture = hostilePictures[address]();
         var server = new Server((request, url) =>
             request == "getimagefromappid" ? Ok("\"" + address + "\"")
             : url.StartsWith("http://promo.test/", StringComparison.Ordinal) ? (HttpStatusCode.OK, picture)
