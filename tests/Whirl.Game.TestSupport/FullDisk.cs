@@ -8,7 +8,7 @@ namespace Whirl.Game.Tests;
 /// </summary>
 public sealed class FullDisk : IDisposable
 {
-    public FullDisk() => DataFile.WriteStreams = s => new Filling(s, this);
+    public FullDisk() => DataFile.WriteStreams = (path, s) => new Filling(path, s, this);
 
     public bool Full { get; set; }
 
@@ -22,11 +22,13 @@ public sealed class FullDisk : IDisposable
 
     sealed class Filling : Stream
     {
+        readonly string path;
         readonly Stream inner;
         readonly FullDisk disk;
 
-        public Filling(Stream inner, FullDisk disk)
+        public Filling(string path, Stream inner, FullDisk disk)
         {
+            this.path = path;
             this.inner = inner;
             this.disk = disk;
             disk.Opens++;
@@ -34,7 +36,7 @@ public sealed class FullDisk : IDisposable
 
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
-        bool Full => disk.Full && (disk.Only == null || (inner is FileStream f && disk.Only(f.Name)));
+        bool Full => disk.Full && (disk.Only == null || disk.Only(path));
 
         public override void Write(ReadOnlySpan<byte> buffer)
         {

@@ -56,17 +56,18 @@ public static class GameLoop
         bool prefs = Prefs.Flush(atQuit);
         bool id = Device.Flush(atQuit);
         int events = Analytics.Flush(atQuit);
-        if (atQuit) SayNotSaved(!prefs, !id, events);
+        if (atQuit) SayNotSaved(!prefs, !id, events, Log.LeftOut);
     }
 
-    // Nothing is tried after quit, and the first failures were said long before: one line of what is lost, which
-    // reaches the console as every error does.
-    static void SayNotSaved(bool prefs, bool id, int events)
+    // Nothing is tried after quit: one line of what is lost, which reaches the console as every error does (a first
+    // failure at quit said nothing else). The log's own count is of the lines before this one.
+    static void SayNotSaved(bool prefs, bool id, int events, int logLines)
     {
-        var lost = new List<string>(3);
+        var lost = new List<string>(4);
         if (prefs) lost.Add("the preferences");
         if (id) lost.Add("the device id");
         if (events > 0) lost.Add(events == 1 ? "1 analytics event" : $"{events} analytics events");
+        if (logLines > 0) lost.Add(logLines == 1 ? "1 log line" : $"{logLines} log lines");
         if (lost.Count > 0) Log.Error($"Not saved at quit (the disk refused it): {string.Join(", ", lost)}.");
     }
 
@@ -101,10 +102,12 @@ public static class GameLoop
 
     /// <summary>
     /// Application quit: the log file tried at once (and each line after), quit callbacks, then every object destroyed,
-    /// then the preferences, a waiting device id and waiting analytics events written, and one line of what could not be.
+    /// then the preferences, a waiting device id and waiting analytics events written, and one line of what could not be
+    /// (lines of the log among it).
     /// </summary>
     public static void Quit()
     {
+        UserData.Quitting = true;
         // The log first, as the other files are tried at quit: its line of what a full disk left out, then the closing lines.
         Log.Closing();
         Runtime.Quit();

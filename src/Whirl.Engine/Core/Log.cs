@@ -9,6 +9,8 @@ public static class Log
     [KeepAcrossHosts] static RetryingAppender? file;
     // Lines written during a host's start-up before its log file opens (the save is read first), for that file.
     [KeepAcrossHosts] static List<string>? held;
+    // From the quit on, the file's first failure is not said on its own: the quit's line of what was not saved counts its lines.
+    [KeepAcrossHosts] static bool closing;
 
     /// <summary>The log file is started afresh past this size, the full one kept beside it with ".1" added.</summary>
     public const long MaxFileBytes = 2 * 1024 * 1024;
@@ -85,10 +87,14 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            closing = false;
             if (path == null) return;
             // No line waits: those written while the file is left alone are counted, and the count is written.
             file = new RetryingAppender(path, MaxFileBytes, maxWaiting: 0,
-                failed: why => ErrorLine($"Log file {path} {why}; trying again every {RetryWait.Seconds:0} s."),
+                failed: why =>
+                {
+                    if (!closing) ErrorLine($"Log file {path} {why}; trying again every {RetryWait.Seconds:0} s.");
+                },
                 note: left => left == 0 ? null : Stamped(LogLevel.Warning, $"Log file {path} could not be written for a while; lines left out: {left}."),
                 back: null,
                 overflowed: null,
@@ -108,7 +114,17 @@ public static class Log
     /// </summary>
     internal static void Closing()
     {
-        lock (Gate) file?.TryAtOnce();
+        lock (Gate)
+        {
+            closing = true;
+            file?.TryAtOnce();
+        }
+    }
+
+    /// <summary>Lines the file is missing since its writes began failing (none while it is written).</summary>
+    internal static int LeftOut
+    {
+        get { lock (Gate) return file?.Dropped ?? 0; }
     }
 
     /// <summary>From now until a log file opens, or <see cref="EndHold"/>, lines are also kept to be written to that file first.</summary>

@@ -45,7 +45,10 @@ public static class Analytics
     }
 
     static RetryingAppender Open(string path) => new(path, MaxFileBytes, MaxUnwritten,
-        failed: why => Log.Warning($"Analytics: {path} {why}; the events wait in memory and are tried again every {RetryWait.Seconds:0} s and at quit."),
+        failed: why =>
+        {
+            if (!UserData.Quitting) Log.Warning($"Analytics: {path} {why}; the events wait in memory and are tried again every {RetryWait.Seconds:0} s and at quit.");
+        },
         note: _ => null,
         back: dropped => Log.Info($"Analytics: {path} written again{(dropped > 0 ? $"; {dropped} events were dropped meanwhile" : "")}."),
         overflowed: () => Log.Warning($"Analytics: more than {MaxUnwritten} events wait to be written to {path}; the oldest are dropped."),

@@ -18,7 +18,7 @@ internal static class AtomicFile
         var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {
-            using (var s = DataFile.WriteStreams?.Invoke(fs) ?? fs)
+            using (var s = DataFile.WriteStreams?.Invoke(temp, fs) ?? fs)
             {
                 s.Write(bytes);
                 s.Flush();

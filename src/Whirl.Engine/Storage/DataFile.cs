@@ -24,8 +24,11 @@ internal static class DataFile
         }
     }
 
-    /// <summary>Stands between the game and every file it writes (appended to or saved whole): tests put a failing disk here.</summary>
-    [KeepAcrossHosts] internal static Func<Stream, Stream>? WriteStreams;
+    /// <summary>
+    /// Stands between the game and every file it writes (appended to or saved whole), given the path written: tests
+    /// put a failing disk here.
+    /// </summary>
+    [KeepAcrossHosts] internal static Func<string, Stream, Stream>? WriteStreams;
 
     /// <summary>
     /// The file opened for appending (made when missing); something that is not a plain file is moved aside first, and
@@ -41,7 +44,7 @@ internal static class DataFile
             movedAside = Aside(path, e.What);
             stream = RegularFile.OpenAppend(path);
         }
-        return WriteStreams?.Invoke(stream) ?? stream;
+        return WriteStreams?.Invoke(path, stream) ?? stream;
     }
 
     /// <summary>Moves the entry at the path aside (renamed, never opened) with one log line; throws when it cannot.</summary>

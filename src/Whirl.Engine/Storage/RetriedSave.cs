@@ -45,7 +45,7 @@ internal sealed class RetriedSave
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failing) Log.Error($"{what} {Path} could not be written ({e.Message}); trying again every {RetryWait.Seconds:0} s.");
+            if (!failing && !UserData.Quitting) Log.Error($"{what} {Path} could not be written ({e.Message}); trying again every {RetryWait.Seconds:0} s.");
             failing = true;
             wait.Start();
             return false;

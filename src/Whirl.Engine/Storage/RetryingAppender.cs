@@ -53,6 +53,9 @@ internal sealed class RetryingAppender : IDisposable
     /// <summary>Lines waiting to be written (none unless a write failed).</summary>
     internal int Waiting => waiting.Count;
 
+    /// <summary>Lines dropped since the last line that went down: none unless the file is failing.</summary>
+    internal int Dropped => dropped;
+
     /// <summary>Appends the line after those waiting; within the wait after a failure it only joins them.</summary>
     internal void Append(string line)
     {

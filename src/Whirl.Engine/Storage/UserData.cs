@@ -38,6 +38,12 @@ public static class UserData
         Prefs.Open(Folder, syncToDisk);
     }
 
+    /// <summary>
+    /// Set when the quit begins: a file whose first failure comes now says nothing of retrying, as none will come;
+    /// the quit's one line of what was not saved says it.
+    /// </summary>
+    internal static bool Quitting { get; set; }
+
     /// <summary>A file in the data folder, or null when no folder is open.</summary>
     internal static string? PathOf(string fileName) => Folder == null ? null : Path.Combine(Folder, fileName);
 
@@ -45,5 +51,6 @@ public static class UserData
     {
         Folder = null;
         SyncToDisk = true;
+        Quitting = false;
     }
 }

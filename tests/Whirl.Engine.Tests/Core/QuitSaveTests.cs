@@ -95,4 +95,87 @@ public class QuitSaveTests
         Assert.Equal(id && room, File.Exists(dir.File(IdFile)));
         if (events > 0) Assert.Equal(room ? events : 0, File.ReadAllLines(dir.File(Analytics.FileName)).Length);
     }
+
+    // What a quit writes first to a disk that filled after the last save (quit callbacks change the preferences, make
+    // the device id, send events and log lines), whether the log is on that disk, and the one line the console gets.
+    // The log lines named are those the file is missing before that line.
+    public static TheoryData<string, bool, string> FirstFailureAtQuit => new()
+    {
+        { "preferences", false, NotSaved + "the preferences." },
+        { "device id, 2 events", false, NotSaved + "the device id, 2 analytics events." },
+        { "1 line", true, NotSaved + "1 log line." },
+        { "preferences, 3 lines", true, NotSaved + "the preferences, 3 log lines." },
+        { "preferences, device id, 1 event, 2 lines", true, NotSaved + "the preferences, the device id, 1 analytics event, 3 log lines." },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstFailureAtQuit))]
+    public void A_first_failure_at_quit_promises_no_retry_the_one_line_says_what_was_lost_the_logs_lines_counted(string atQuit, bool logFull, string said)
+    {
+        using var dir = new TempFolder();
+        var log = dir.File("whirl.log");
+        using var disk = new FullDisk { Only = path => logFull || path != log };
+        using var host = dir.Host();
+        var errors = new StringWriter();
+        var logged = new List<string>();
+        void Heard(LogLevel _, string message) => logged.Add(message);
+        Log.Written += Heard;
+        try
+        {
+            using (new ConsoleCapture(TextWriter.Null, errors, LogLevel.Warning))
+            {
+                Log.OpenFile(log);
+                host.Start();
+                var quitter = new SceneObject("quitter").AddComponent<SavesOnQuit>();
+                foreach (var part in atQuit.Split(", "))
+                {
+                    var (count, what) = part[0] is >= '0' and <= '9' ? (int.Parse(part.Split(' ')[0]), part[(part.IndexOf(' ') + 1)..]) : (1, part);
+                    switch (what)
+                    {
+                        case "preferences": quitter.prefs = true; break;
+                        case "device id": quitter.id = true; break;
+                        case "event" or "events": quitter.events = count; break;
+                        default: quitter.lines = count; break;
+                    }
+                }
+                host.Frame();
+                Log.Info("before");
+                logged.Clear();
+                errors.GetStringBuilder().Clear();
+                disk.Full = true;
+                host.Dispose();
+            }
+
+            Assert.Equal(["[Error] " + said], errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            var file = File.ReadAllLines(log).Select(l => l[21..]).ToList();
+            var notSaved = logged.FindIndex(l => l.StartsWith(NotSaved, StringComparison.Ordinal));
+            if (logFull)
+            {
+                Assert.Equal("before", file[^1]);
+                // The count is exact: every line said from the disk's filling to the quit's own line is missing.
+                Assert.EndsWith($" {notSaved} log line{(notSaved == 1 ? "" : "s")}.", logged[notSaved]);
+            }
+            else Assert.Equal(logged, file[(file.IndexOf("before") + 1)..]);
+        }
+        finally
+        {
+            Log.Written -= Heard;
+            host.Dispose();
+            Log.OpenFile(null);
+        }
+    }
+
+    sealed class SavesOnQuit : Behaviour
+    {
+        public bool prefs, id;
+        public int events, lines;
+
+        protected internal override void OnApplicationQuit()
+        {
+            if (prefs) Prefs.SetInt("wins", 1);
+            if (id) _ = Engine.Device.Id;
+            for (int i = 0; i < events; i++) Analytics.ProgressionEvent(ProgressionStatus.Fail, "Fail_Level_" + i);
+            for (int i = 0; i < lines; i++) Log.Info("closing " + i);
+        }
+    }
 }
