@@ -19,19 +19,21 @@ public class RetryWaitTests
         {
             Log.OpenFile(log);
             host.Start();
+            // Paused: the wait runs on the game's unscaled time all the same.
+            Time.Scale = 0f;
             disk.Full = true;
             Prefs.SetInt("wins", 1);
             _ = Engine.Device.Id;
             Analytics.ProgressionEvent(ProgressionStatus.Complete, "Completed_Level_1");
             host.Frame();
 
-            // Room again at once, but within the wait nothing is tried.
+            // Room again at once, but within the 5 s of the wait nothing is tried; just past them each file is.
             disk.Full = false;
-            host.RunSeconds(RetryWait.Seconds - 1);
+            host.RunSeconds(4.9f);
             Log.Info("within the wait");
             Assert.False(Written(dir, writer, "within the wait"));
 
-            host.RunSeconds(2);
+            host.RunSeconds(0.2f);
             Log.Info("after the wait");
             Assert.True(Written(dir, writer, "after the wait"), $"{writer} was not tried again");
         }
