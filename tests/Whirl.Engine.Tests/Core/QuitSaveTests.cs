@@ -3,40 +3,53 @@ using Whirl.Game.Tests;
 
 namespace Whirl.Engine.Tests.Core;
 
-/// <summary>What a quit writes of what a full disk refused during play, and what it says of what it could not.</summary>
+/// <summary>What a quit writes of what a full disk refused, during play or at the quit itself, and what it says of what it could not.</summary>
 public class QuitSaveTests
 {
     const string IdFile = "device-id";
 
-    [Fact]
-    public void A_log_the_disk_refused_during_play_is_written_at_quit_within_the_wait_its_note_first_then_the_closing_lines()
+    // A log the disk refused during play (with the preferences' change, or alone), when the disk has room again
+    // (2 s before the quit, well within every wait, or only once a quit callback has freed it), whether that callback
+    // says a line, and what the file holds from the last line written before the disk filled.
+    public static TheoryData<bool, string, bool, string[]> LogAtQuit => new()
+    {
+        { true, "before the quit", true, ["before", "{note} 2.", "closing", "{prefs} written again."] },
+        { false, "before the quit", false, ["before", "{note} 1."] },
+        { false, "in a quit callback", true, ["before", "{note} 1.", "closing"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogAtQuit))]
+    public void A_log_the_disk_refused_during_play_is_written_at_quit_once_there_is_room_its_note_first_then_the_closing_lines(bool prefs, string room, bool closing, string[] written)
     {
         using var dir = new TempFolder();
         var path = dir.File("whirl.log");
-        using var disk = new FullDisk();
+        using var disk = new FullDisk { Only = p => prefs || p == path };
         var host = dir.Host();
         try
         {
             Log.OpenFile(path);
             host.Start();
-            new SceneObject("closer").AddComponent<SaysOnQuit>();
+            var closer = new SceneObject("closer").AddComponent<SaysOnQuit>();
+            closer.says = closing;
+            if (room == "in a quit callback") closer.frees = disk;
             host.Frame();
             Log.Info("before");
 
-            // The disk fills during play: the preferences' change is refused, and so is the log's line of that.
+            // The disk fills during play: the log's line is refused, so are the preferences' change and the line of that.
             disk.Full = true;
-            Prefs.SetInt("wins", 1);
+            if (prefs) Prefs.SetInt("wins", 1);
             host.Frame();
             Log.Info("left out");
             host.RunSeconds(1);
-            // Room again 2 s before the quit, well within every wait.
-            disk.Full = false;
+            if (closer.frees == null) disk.Full = false;
             host.RunSeconds(2);
             host.Dispose();
 
             var lines = File.ReadAllLines(path).Select(l => l[21..]).ToList();
             Assert.Equal(
-                ["before", $"Log file {path} could not be written for a while; lines left out: 2.", "closing", $"Preference file {dir.File(Prefs.FileName)} written again."],
+                written.Select(l => l.Replace("{note}", $"Log file {path} could not be written for a while; lines left out:")
+                    .Replace("{prefs}", $"Preference file {dir.File(Prefs.FileName)}")),
                 lines[lines.IndexOf("before")..]);
         }
         finally
@@ -48,7 +61,14 @@ public class QuitSaveTests
 
     sealed class SaysOnQuit : Behaviour
     {
-        protected internal override void OnApplicationQuit() => Log.Info("closing");
+        public bool says;
+        public FullDisk? frees;
+
+        protected internal override void OnApplicationQuit()
+        {
+            if (frees != null) frees.Full = false;
+            if (says) Log.Info("closing");
+        }
     }
 
     const string NotSaved = "Not saved at quit (the disk refused it): ";
