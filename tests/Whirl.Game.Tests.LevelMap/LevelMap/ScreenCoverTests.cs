@@ -38,6 +38,28 @@ public class ScreenCoverTests
         }
     }
 
+    // The slats stand still against the middle line whatever the window: at every distance from it the shutter shows
+    // what it shows in every other shape, a slat from 55 to 125 canvas units off the line and every 150 units on,
+    // more of them in a taller window and none stretched. Their picture is one period, a slat across rows 40 to 110.
+    void Slats(Image cover, bool top, string when)
+    {
+        var raw = cover.Object.GetComponentsInChildren<RawImage>().Single(r => r.Name.EndsWith("Slats", StringComparison.Ordinal));
+        var uv = raw.UvRect;
+        float height = raw.RectTransform.Rect.Height;
+        for (float d = 2.5f; d < height; d += 5f)
+        {
+            // Texture coordinates run up from the bottom; the top shutter's middle line is its bottom edge.
+            float v = uv.Y + (top ? d / height : 1f - d / height) * uv.Height;
+            float row = (v - MathF.Floor(v)) * 150f;
+            bool slat = row >= 40f && row < 110f, meant = d % 150f is >= 55f and < 125f;
+            if (slat != meant)
+            {
+                problems.Add($"{when}: {d} units off the middle line {(meant ? "no slat" : "a slat")} in the window {Screen.Width}x{Screen.Height}");
+                return;
+            }
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(450, 1000)]
@@ -65,6 +87,14 @@ public class ScreenCoverTests
         Assert.Equal("FirstScene", Active);
         Covers(Map.top_Cover, top, "the top shutter closed");
         Covers(Map.bottom_Cover, bottom, "the bottom shutter closed");
+        Slats(Map.top_Cover!, top: true, "the top shutter closed");
+        Slats(Map.bottom_Cover!, top: false, "the bottom shutter closed");
+        // The window resized while they rest closed: the slats follow at the next frame.
+        (Screen.Width, Screen.Height) = (height, width);
+        w.Frame();
+        Slats(Map.top_Cover!, top: true, "the top shutter after a resize");
+        Slats(Map.bottom_Cover!, top: false, "the bottom shutter after a resize");
+        (Screen.Width, Screen.Height) = (width, height);
 
         // Over the level's home view they open right out of the window before they are put away.
         Assert.True(w.RunUntil(() => Active == "Level1", 1f));
