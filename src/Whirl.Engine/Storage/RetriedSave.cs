@@ -2,7 +2,8 @@ namespace Whirl.Engine;
 
 /// <summary>
 /// A whole file saved atomically that is tried again after a failed write (a full disk): the next try waits out a
-/// <see cref="RetryWait"/>, unless asked for now (at quit). A failure is said once, and so is the write that follows it.
+/// <see cref="RetryWait"/>, unless asked for now (at quit). A failure is said once, and so is the write that follows it;
+/// a first failure at quit is left to the quit's line of what was not saved.
 /// </summary>
 internal sealed class RetriedSave
 {
