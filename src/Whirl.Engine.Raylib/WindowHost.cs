@@ -201,7 +201,9 @@ public sealed partial class WindowHost : GameHost
             RL.SetTargetFPS(target);
         }
         UpdateScreenSize();
-        InputPoller.Poll(readPointer: PointerStandIn == null);
+        // Read here, once a drawn frame, so each press is seen however many game frames the drawn frame runs.
+        if (InputPoller.Poll(readPointer: PointerStandIn == null))
+            pendingScreenshot ??= options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         PointerStandIn?.Invoke();
         // The closing screenshot shows the limit's frame, or the first drawn after it.
         if (ClosingShotAsked && !closingShotTaken && DrawnFramesRun + 1 >= options.RunFrames) closingShotDue = true;
@@ -228,7 +230,6 @@ public sealed partial class WindowHost : GameHost
 
     protected override void Draw()
     {
-        if (Input.GetKeyDown(Key.F12)) pendingScreenshot ??= options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         RL.BeginDrawing();
         ui!.BeginFrame();
         drawer!.DrawCameras();

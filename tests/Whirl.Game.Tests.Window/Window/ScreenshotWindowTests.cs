@@ -5,7 +5,8 @@ namespace Whirl.Game.Tests.Window;
 
 /// <summary>
 /// The screenshot a limited run asks for ("--frames N --screenshot PATH") is written, even when the limit's frame is
-/// one that loads a scene and is not drawn, or the run fails with one line on the console.
+/// one that loads a scene and is not drawn, or the run fails with one line on the console; F12 writes one at each
+/// press.
 /// </summary>
 public class ScreenshotWindowTests(ITestOutputHelper output)
 {
@@ -56,6 +57,49 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
             var line = Assert.Single(lines);
             Assert.StartsWith($"[Error] Could not write the screenshot to {shot}: ", line);
             Assert.False(File.Exists(shot));
+        }
+        finally
+        {
+            WindowRun.Delete(dir);
+        }
+    }
+
+    [SkippableTheory]
+    // how the key goes down and up: both before the window next reads its keys, or held until the picture is written
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_F12_press_writes_one_screenshot_to_the_path_asked(bool held)
+    {
+        WindowRun.SkipWithoutDisplay();
+        Skip.If(!XKeys.Available, "xdotool is not installed: it presses the window's keys.");
+        var dir = Directory.CreateTempSubdirectory("whirl-shot-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            using var app = new WindowApp(dir, [], "--screenshot", shot);
+            XKeys.Focus(app.Process.Id);
+            const int presses = 3;
+            string written = $"Screenshot written to {shot}.";
+            for (int i = 1; i <= presses; i++)
+            {
+                if (held)
+                {
+                    XKeys.Run("keydown", "F12");
+                    app.WaitFor(written, $"Press {i} of F12, held, wrote no screenshot.", i);
+                    XKeys.Run("keyup", "F12");
+                }
+                else
+                {
+                    XKeys.Run("key", "F12");
+                    app.WaitFor(written, $"Press {i} of F12 wrote no screenshot.", i);
+                }
+            }
+            Assert.Equal(0, app.Signal(15));
+            app.WaitForExit();
+            output.WriteLine(app.Said);
+            Assert.Equal(presses, app.Count(written));
+            var img = WindowRun.Load(shot);
+            Assert.Equal((270, 480), (img.Width, img.Height));
         }
         finally
         {
