@@ -37,6 +37,43 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     }
 
     [SkippableTheory]
+    // a size other than the window's first, and the frame the run ends at
+    [InlineData("1280x800", 1)]
+    [InlineData("1280x800", 2)]
+    [InlineData("450x1000", 1)]
+    [InlineData("300x300", 1)]
+    public void The_first_drawn_frames_fill_a_window_of_another_size(string size, int frames)
+    {
+        WindowRun.SkipWithoutDisplay();
+        var app = App();
+        var dir = Directory.CreateTempSubdirectory("whirl-shot-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, log) = WindowRun.Run(app, dir.FullName, "--frames", frames.ToString(), "--screenshot", shot, "--data", dir.FullName, "--size", size);
+            output.WriteLine(log);
+            Assert.True(code == 0, $"The game exited with {code}.\n{log}");
+            var img = WindowRun.Load(shot);
+            var whole = new PixelRect(0, 0, img.Width, img.Height);
+            Assert.Equal(size, $"{img.Width}x{img.Height}");
+            // The splash has no black: a part drawn at the wrong size is left black.
+            var (black, total, _) = Count(img, whole, (r, g, b) => r + g + b == 0);
+            Assert.True(black < total / 100, $"{black} of {total} pixels are black.");
+            // The title sits in the middle of the window's width, whole.
+            var (title, _, centre) = Count(img, whole, Title);
+            Assert.True(title > total / 200, $"Only {title} pixels of the title show.");
+            Assert.InRange(centre.X, img.Width * 0.45, img.Width * 0.55);
+        }
+        finally
+        {
+            WindowRun.Delete(dir);
+        }
+    }
+
+    // The title's orange and yellow.
+    static bool Title(int r, int g, int b) => r > 200 && g > 80 && b < 100;
+
+    [SkippableTheory]
     // where the screenshot is asked for, beside a plain file "file" and a folder "folder.png"
     [InlineData("file/shot.png")]
     [InlineData("folder.png")]
