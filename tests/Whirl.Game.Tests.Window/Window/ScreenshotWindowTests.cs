@@ -74,10 +74,13 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     static bool Title(int r, int g, int b) => r > 200 && g > 80 && b < 100;
 
     [SkippableTheory]
-    // where the screenshot is asked for, beside a plain file "file" and a folder "folder.png"
-    [InlineData("file/shot.png")]
-    [InlineData("folder.png")]
-    public void A_screenshot_that_cannot_be_written_fails_the_run_in_one_line(string asked)
+    // where the screenshot is asked for, beside a plain file "file" and a folder "folder.png"; the plain file in its
+    // way, if one is
+    [InlineData("file/shot.png", "file")]
+    [InlineData("file/deeper/shot.png", "file")]
+    [InlineData("/dev/null/shot.png", "/dev/null")]
+    [InlineData("folder.png", null)]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_in_one_line(string asked, string? fileInTheWay)
     {
         WindowRun.SkipWithoutDisplay();
         var app = App();
@@ -93,6 +96,8 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
             var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var line = Assert.Single(lines);
             Assert.StartsWith($"[Error] Could not write the screenshot to {shot}: ", line);
+            if (fileInTheWay != null)
+                Assert.EndsWith($": the folder '{Path.Combine(dir.FullName, fileInTheWay)}' is a file, not a folder.", line);
             Assert.False(File.Exists(shot));
         }
         finally
