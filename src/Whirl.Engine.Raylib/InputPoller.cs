@@ -11,12 +11,23 @@ internal static class InputPoller
     [KeepAcrossHosts] static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
     /// <param name="readPointer">False when something else sets the pointer (the mouse is then left alone).</param>
-    internal static void Poll(bool readPointer = true)
+    /// <returns>Whether the screenshot key was pressed since the last read (also a press let go before it).</returns>
+    internal static bool Poll(bool readPointer = true)
     {
         if (readPointer) PollPointer();
         foreach (var (key, rl) in Keys) Input.SetKey(key, RL.IsKeyDown(rl));
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (c < 0x10000 && !char.IsSurrogate((char)c)) Input.Type((char)c);
+        return ScreenshotKeyPressed();
+    }
+
+    // The library's queue of presses keeps one let go again before this read, which the key's state misses.
+    static bool ScreenshotKeyPressed()
+    {
+        bool pressed = false;
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k == (int)KeyboardKey.F12) pressed = true;
+        return pressed;
     }
 
     // A player's pointer, as a driver's is: a press on a shown advert stays away from the game until the button is let go.

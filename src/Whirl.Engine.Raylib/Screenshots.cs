@@ -12,6 +12,7 @@ internal static class Screenshots
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
+        if (FileInTheWay(dir) is string file) return $"Could not write the screenshot to {full}: the folder '{file}' is a file, not a folder.";
         try
         {
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -32,5 +33,16 @@ internal static class Screenshots
         {
             RL.UnloadImage(image);
         }
+    }
+
+    // The nearest of the folder and the folders above it that is there, when that is not a folder.
+    static string? FileInTheWay(string? dir)
+    {
+        for (var d = dir; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+        {
+            if (Directory.Exists(d)) return null;
+            if (File.Exists(d)) return d;
+        }
+        return null;
     }
 }

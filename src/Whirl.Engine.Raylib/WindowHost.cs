@@ -79,7 +79,7 @@ public sealed partial class WindowHost : GameHost
             return 3;
         }
         RL.SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
+        if (FitToMonitor()) AwaitResize();
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreenSize();
         ui = new UiRenderer();
@@ -201,23 +201,48 @@ public sealed partial class WindowHost : GameHost
             RL.SetTargetFPS(target);
         }
         UpdateScreenSize();
-        InputPoller.Poll(readPointer: PointerStandIn == null);
+        // Read here, once a drawn frame, so each press is seen however many game frames the drawn frame runs.
+        if (InputPoller.Poll(readPointer: PointerStandIn == null))
+            pendingScreenshot ??= options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         PointerStandIn?.Invoke();
         // The closing screenshot shows the limit's frame, or the first drawn after it.
         if (ClosingShotAsked && !closingShotTaken && DrawnFramesRun + 1 >= options.RunFrames) closingShotDue = true;
     }
 
-    // Sizes the window for its monitor and centres it there.
-    void FitToMonitor()
+    // The longest the window waits at start-up for the display to give it the size it asked for.
+    static readonly TimeSpan ResizeWait = TimeSpan.FromSeconds(5);
+
+    // Sizes the window for its monitor and centres it there; true when its size changed.
+    bool FitToMonitor()
     {
         int monitor = RL.GetCurrentMonitor();
         int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
         var (w, h) = WindowFit.Size(options.Width, options.Height, options.SizeAsked, mw, mh);
-        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
-        if (mw <= 0 || mh <= 0) return;
+        bool resized = w != RL.GetScreenWidth() || h != RL.GetScreenHeight();
+        if (resized) RL.SetWindowSize(w, h);
+        if (mw <= 0 || mh <= 0) return resized;
         var at = RL.GetMonitorPosition(monitor);
         var (x, y) = WindowFit.Centre(w, h, (int)at.X, (int)at.Y, mw, mh);
         RL.SetWindowPosition(x, y);
+        return resized;
+    }
+
+    // The library reports a new size at once but draws at the old one until the display's answer arrives, so the
+    // hidden window waits for it before any frame is drawn.
+    static void AwaitResize()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Thread.Sleep(1);
+            RL.PollInputEvents();
+        }
+        while (!RL.IsWindowResized() && clock.Elapsed < ResizeWait);
+        if (!RL.IsWindowResized()) Log.Warning($"Window: the display did not resize the window within {ResizeWait.TotalSeconds:0} s.");
+        // The drawing buffers take the new size when they are next swapped.
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
     }
 
     static void UpdateScreenSize()
@@ -228,7 +253,6 @@ public sealed partial class WindowHost : GameHost
 
     protected override void Draw()
     {
-        if (Input.GetKeyDown(Key.F12)) pendingScreenshot ??= options.ScreenshotPath ?? $"whirl-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         RL.BeginDrawing();
         ui!.BeginFrame();
         drawer!.DrawCameras();
