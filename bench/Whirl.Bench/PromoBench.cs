@@ -128,7 +128,7 @@ public static class PromoBench
     }
 
     /// <summary>What the turns of one kind took: their registrations' times, the side workers' answers, and their time in all.</summary>
-    sealed class Turns
+    internal sealed class Turns
     {
         public readonly List<double> Registrations = [];
         public readonly List<double> Asked = [];
@@ -157,7 +157,7 @@ public static class PromoBench
     // of work in a loop when there is one (each started on a thread of its own: work on the store runs there whole).
     // The timing starts once every worker has done its work once. The store's device total must grow by exactly the
     // block. A worker or a registration that fails ends the turn, and the bench, with its failure.
-    static async Task Turn(Turns turns, string prefix, int block, Func<Task<long>> deviceTotal, Func<string, Task> register,
+    internal static async Task Turn(Turns turns, string prefix, int block, Func<Task<long>> deviceTotal, Func<string, Task> register,
         Func<Random, Task>? side, List<string> faults)
     {
         long start = await deviceTotal();

@@ -143,17 +143,21 @@ public class PromoServerTests
             }
             // As on a server whose pool has grown under load: every lookup of the burst can be answered at once.
             ThreadPool.SetMinThreads(Math.Max(workers, 300), ports);
-            await using var server = await RunningPromoServer.Start(database);
+            // The burst's last answer waits for all 256 readings, seconds of work for the cores, and many more seconds
+            // when other work shares them: the client's time-out is only a guard against a hang.
+            await using var server = await RunningPromoServer.Start(database, clientTimeout: TimeSpan.FromMinutes(3));
             var alone = await server.Get(lookup);
 
             var replies = await Task.WhenAll(Enumerable.Range(0, 256).Select(_ => server.Get(lookup)));
 
             Assert.Equal(200, alone.Status);
             Assert.All(replies, r => Assert.Equal(alone, r));
-            Assert.InRange(server.Store.ReadingConnections, 1, SqlitePromoStore.MaxReadingConnections);
+            int bound = 2 * Environment.ProcessorCount;
+            Assert.Equal(bound, SqlitePromoStore.MaxReadingConnections);
+            Assert.InRange(server.Store.ReadingConnections, 1, bound);
             // Each connection holds the file and its log open; the writer too, and all share one index file.
             if (Directory.Exists("/proc/self/fd"))
-                Assert.InRange(OpenFiles(database), 3, 2 * (SqlitePromoStore.MaxReadingConnections + 1) + 1);
+                Assert.InRange(OpenFiles(database), 3, 2 * (bound + 1) + 1);
         }
         finally
         {

@@ -12,11 +12,11 @@ sealed class RunningPromoServer : IAsyncDisposable
 {
     readonly WebApplication app;
 
-    RunningPromoServer(WebApplication app)
+    RunningPromoServer(WebApplication app, TimeSpan clientTimeout)
     {
         this.app = app;
         Address = PromoServerHost.Addresses(app).Single();
-        Http = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
+        Http = new HttpClient { BaseAddress = Address, Timeout = clientTimeout };
         app.Services.GetRequiredService<ILoggerFactory>().AddProvider(Log);
     }
 
@@ -30,9 +30,14 @@ sealed class RunningPromoServer : IAsyncDisposable
     /// <summary>The server's own store.</summary>
     public SqlitePromoStore Store => app.Services.GetRequiredService<SqlitePromoStore>();
 
-    public static async Task<RunningPromoServer> Start(string database = ":memory:") =>
+    /// <summary>
+    /// Starts a server; the client gives up on a request after <paramref name="clientTimeout"/> (10 s unless given), a
+    /// guard against a hang that a test whose requests queue behind much work must set far beyond that work.
+    /// </summary>
+    public static async Task<RunningPromoServer> Start(string database = ":memory:", TimeSpan? clientTimeout = null) =>
         new(await PromoServerHost.StartAsync(
-            ["--urls", "http://127.0.0.1:0", "--database", database, "--Logging:LogLevel:Default=Warning"]));
+            ["--urls", "http://127.0.0.1:0", "--database", database, "--Logging:LogLevel:Default=Warning"]),
+            clientTimeout ?? TimeSpan.FromSeconds(10));
 
     public async Task<(int Status, string Text)> Get(string target)
     {
