@@ -90,6 +90,42 @@ sealed class PromoStage : IDisposable
 
     static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
 
+    /// <summary>
+    /// Runs frames as <see cref="RunUntil(Func{bool}, float)"/> does and fails when the condition never held, with
+    /// <paramref name="what"/>, where the banner and each slot got to, the game's log and what the server says it
+    /// was asked: the message names the step at which the request chain stopped.
+    /// </summary>
+    public void RunUntilOrFail(Func<bool> condition, string what, Func<string>? server = null, float gameSeconds = 60f)
+    {
+        if (!RunUntil(condition, gameSeconds)) Assert.Fail(Story(what, server));
+    }
+
+    /// <summary>A failure's message: what was awaited, the banner's and the slots' state, the game's log and the server's side.</summary>
+    public static string Story(string what, Func<string>? server = null)
+    {
+        var story = new System.Text.StringBuilder();
+        story.AppendLine(what);
+        story.AppendLine($"at game time {Time.GameTime:0.00} s; requests in flight {Http.InFlight}, unanswered {Http.Unanswered}");
+        story.AppendLine($"saved: {SavedKeys.IsNewAppIDRegistered}={Prefs.GetInt(SavedKeys.IsNewAppIDRegistered)}, {SavedKeys.IsDeviceRegistered}={Prefs.GetInt(SavedKeys.IsDeviceRegistered)}");
+        var canvas = Canvas;
+        story.AppendLine(canvas == null ? "no banner canvas"
+            : $"banner canvas {(canvas.Object.ActiveInHierarchy ? "shown" : "hidden")}; frame whose turn it is {AppPromoTransform.ShowAdNumber}; a frame shown since start {AppPromoTransform.isAdReadyStatic}");
+        if (canvas != null) UiSystem.Refresh();
+        foreach (var slot in Slots)
+        {
+            var centre = slot.GetComponent<RectTransform>()!.ScreenRect.Center;
+            bool onScreen = centre.X >= 0 && centre.X <= Screen.Width && centre.Y >= 0 && centre.Y <= Screen.Height;
+            story.AppendLine($"slot {slot.adNumber}: enabled {slot.isAdEnabled}, drew '{slot.ClickedAppID}', picture '{slot.imageURL}', " +
+                $"animated {Animated(slot)}, still {slot.RimageLandScape?.Texture != null && !Animated(slot)}, {(onScreen ? "on screen" : "off screen")}");
+        }
+        var lines = Log.Lines;
+        const int shown = 80;
+        story.AppendLine($"the game's log ({lines.Count} lines{(lines.Count > shown ? $", the last {shown}" : "")}):");
+        foreach (var line in lines.TakeLast(shown)) story.AppendLine("  " + line);
+        if (server != null) story.Append(server());
+        return story.ToString();
+    }
+
     /// <summary>Runs this many seconds of frames, paced the same way.</summary>
     public void Run(float seconds)
     {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -25,11 +26,14 @@ sealed class LoopbackPromoServer : IAsyncDisposable
     public delegate Task<(int Status, string Body)?> Script(string request, string target);
 
     readonly WebApplication app;
+    // Only the scripted host records the targets; the real server's own pipeline is left as it runs.
+    readonly bool records;
 
-    LoopbackPromoServer(WebApplication app, PromoResponder responder)
+    LoopbackPromoServer(WebApplication app, PromoResponder responder, bool records)
     {
         this.app = app;
         Responder = responder;
+        this.records = records;
         Address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single().TrimEnd('/');
     }
 
@@ -50,7 +54,7 @@ sealed class LoopbackPromoServer : IAsyncDisposable
     public static async Task<LoopbackPromoServer> StartReal()
     {
         var app = await PromoServerHost.StartAsync(["--urls", "http://127.0.0.1:0", "--database", ":memory:", "--Logging:LogLevel:Default=Warning"]);
-        return new LoopbackPromoServer(app, app.Services.GetRequiredService<PromoResponder>());
+        return new LoopbackPromoServer(app, app.Services.GetRequiredService<PromoResponder>(), records: false);
     }
 
     public static async Task<LoopbackPromoServer> StartScripted()
@@ -80,8 +84,26 @@ sealed class LoopbackPromoServer : IAsyncDisposable
             await context.Response.Body.WriteAsync(reply.Body);
         });
         await app.StartAsync();
-        server = new LoopbackPromoServer(app, responder);
+        server = new LoopbackPromoServer(app, responder, records: true);
         return server;
+    }
+
+    /// <summary>For a failure's message: the requests received (when recorded) and what the store holds.</summary>
+    public string Story()
+    {
+        var story = new StringBuilder();
+        if (records)
+        {
+            var asked = Asked.ToArray();
+            story.AppendLine($"the server was asked ({asked.Length} requests): " +
+                string.Join(", ", asked.GroupBy(RequestOf).Select(g => $"{g.Key} x{g.Count()}")));
+            foreach (var target in asked.TakeLast(60)) story.AppendLine("  " + target);
+        }
+        var stats = Responder.Store.ReadStats();
+        story.AppendLine("the server's store: apps " + string.Join(", ", stats.Apps.Select(a => $"{a.AppId} x{a.Requests}")) +
+            "; devices " + string.Join(", ", stats.Devices.Select(d => $"{d.DeviceId} x{d.Requests}")) +
+            "; counts " + string.Join(", ", stats.Counts.Select(c => $"{c.Kind} {c.PromoAppId} x{c.Count}")));
+        return story.ToString();
     }
 
     /// <summary>An address on loopback where nothing listens (a port just given up).</summary>

@@ -23,7 +23,7 @@ public class PromoDisplayTests
         host.Start("Level1");
         host.Frame();
         Assert.Equal(0, AppPromoTransform.ShowAdNumber);
-        Assert.True(host.RunUntil(() => PromoStage.ShownFrame() == 0, 10f), "the banner never showed");
+        if (!host.RunUntil(() => PromoStage.ShownFrame() == 0, 10f)) Assert.Fail(PromoStage.Story("the banner never showed"));
 
         var anchor = SceneObject.Find("PromoAnchor")!.GetComponent<RectTransform>()!;
         var frame = AppPromoTransform.appPromoFramesStatic![0];
@@ -39,7 +39,7 @@ public class PromoDisplayTests
     public void A_shown_frame_is_laid_out_from_the_anchor_size()
     {
         using var stage = PromoStage.Open(scene: PromoStage.SmallScreen);
-        Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() != null));
+        stage.RunUntilOrFail(() => PromoStage.ShownFrame() != null, "no frame was shown");
         var frame = AppPromoTransform.appPromoFramesStatic![PromoStage.ShownFrame()!.Value];
         var slot = frame.Slot!;
         // W = 300, H = 150: two thirds are 200 and 100.
@@ -75,7 +75,7 @@ public class PromoDisplayTests
     public void A_shown_frame_draws_its_own_orientations_picture_and_background_and_none_of_the_others(PromoOrientation orientation, string picture)
     {
         using var stage = PromoStage.Open(handler: OneTitle(orientation, picture));
-        Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() != null));
+        stage.RunUntilOrFail(() => PromoStage.ShownFrame() != null, "no frame was shown");
         bool portrait = orientation == PromoOrientation.Portrait;
         // Through the rotation, so every frame is seen shown.
         var seen = new HashSet<int>();
@@ -100,7 +100,7 @@ public class PromoDisplayTests
     public void In_a_pause_the_anchor_stands_still_and_the_pause_anchor_rotates_in_real_time()
     {
         using var stage = PromoStage.Open();
-        Assert.True(stage.RunUntil(() => PromoStage.AllAnimated && PromoStage.ShownFrame() != null));
+        stage.RunUntilOrFail(() => PromoStage.AllAnimated && PromoStage.ShownFrame() != null, "the slots never all had an animation");
         var canvas = PromoStage.Canvas!;
         // Its first frame moved every screen anchor onto the placement anchor.
         var placement = SceneObject.Find("PromoAnchor")!.Transform.Position;
@@ -132,12 +132,12 @@ public class PromoDisplayTests
     public void A_hide_before_anything_was_shown_only_parks_and_the_banner_still_comes()
     {
         using var stage = PromoStage.Open();
-        Assert.True(stage.RunUntil(() => PromoStage.Canvas != null));
+        stage.RunUntilOrFail(() => PromoStage.Canvas != null, "no banner canvas was made");
         AppPromoCanvas.HideAdStatic();
         Assert.True(AppPromoTransform.hideAfterAdReady);
         Assert.True(PromoStage.Canvas!.Object.ActiveSelf);
         Assert.All(AppPromoTransform.appPromoFramesStatic!, f => Assert.Equal(AppPromoButton.ParkedPosition, f.Transform.LocalPosition));
-        Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() != null));
+        stage.RunUntilOrFail(() => PromoStage.ShownFrame() != null, "no frame was shown");
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public class PromoDisplayTests
         // Without answers nothing is ever shown.
         var refuse = shown ? null : new RefusingHandler();
         using var stage = PromoStage.Open(handler: refuse);
-        if (shown) Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() != null));
+        if (shown) stage.RunUntilOrFail(() => PromoStage.ShownFrame() != null, "no frame was shown");
         else stage.Run(1f);
         var first = PromoStage.Canvas!;
 

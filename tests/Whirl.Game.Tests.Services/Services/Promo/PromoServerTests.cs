@@ -22,13 +22,16 @@ public class PromoServerTests
             string device;
             using (var stage = PromoStage.Open(server.Address, dataFolder: data))
             {
-                Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() == 0), "no frame was shown");
+                // Any frame: a slot whose registration reply comes back after another slot registered the device goes
+                // no further, so which slots take part in a first launch depends on the order of the replies.
+                stage.RunUntilOrFail(() => PromoStage.ShownFrame() != null, "no frame was shown", server.Story);
+                int frame = PromoStage.ShownFrame()!.Value;
                 Assert.Equal(1, Prefs.GetInt(SavedKeys.IsNewAppIDRegistered));
                 Assert.Equal(1, Prefs.GetInt(SavedKeys.IsDeviceRegistered));
                 Assert.Equal("games_DOT_whirl_DOT_racer", Prefs.GetString(SavedKeys.AppIDPlayerPrefs));
                 stage.Settle();
                 device = AppPromoButton.DeviceID;
-                var shown = PromoStage.Slots[0].ClickedAppID;
+                var shown = PromoStage.Slots[frame].ClickedAppID;
                 Assert.True(server.Responder.Store.ReadStats().CountOf(Whirl.Content.Promo.PromoCountKind.Impression, "games.whirl.racer", shown, device) >= 1);
             }
             var first = server.Responder.Store.ReadStats();
@@ -42,7 +45,8 @@ public class PromoServerTests
 
             using (var stage = PromoStage.Open(server.Address, dataFolder: data))
             {
-                Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() == 0), "no frame was shown on the next launch");
+                // Every slot starts at the enabled check, so every one takes part and the first frame comes round.
+                stage.RunUntilOrFail(() => PromoStage.ShownFrame() == 0, "the first frame was not shown on the next launch", server.Story);
                 Assert.Equal(device, AppPromoButton.DeviceID);
                 stage.Settle();
             }
@@ -70,14 +74,14 @@ public class PromoServerTests
             {
                 // Everything else has room: the preferences, the mark of the registration among them, are saved.
                 if (disk == "the id never written") full.Only = path => Path.GetFileName(path).StartsWith("device-id", StringComparison.Ordinal);
-                Assert.True(stage.RunUntil(() => server.Responder.Store.ReadStats().Devices.Count > 0), "the device was not registered");
+                stage.RunUntilOrFail(() => server.Responder.Store.ReadStats().Devices.Count > 0, "the device was not registered", server.Story);
                 Assert.False(Device.IsIdKept);
                 if (disk == "room again during the launch") full.Full = false;
                 stage.Settle();
             }
             using (var stage = PromoStage.Open(server.Address, dataFolder: data))
             {
-                Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() == 0), "no frame was shown on the next launch");
+                stage.RunUntilOrFail(() => PromoStage.ShownFrame() == 0, "the first frame was not shown on the next launch", server.Story);
                 stage.Settle();
                 Assert.Contains(server.Responder.Store.ReadStats().Devices, d => d.DeviceId == AppPromoButton.DeviceID);
                 Assert.Equal(1, Prefs.GetInt(SavedKeys.IsDeviceRegistered));
@@ -214,7 +218,7 @@ public class PromoServerTests
                 readies.Add((n, PromoStage.Animated(slot), slot.RimageLandScape!.Texture != null && !PromoStage.Animated(slot)));
             };
         });
-        Assert.True(stage.RunUntil(() => readies.Count >= 3 && PromoStage.ShownFrame() != null));
+        stage.RunUntilOrFail(() => readies.Count >= 3 && PromoStage.ShownFrame() != null, "not every slot was ready, or no frame was shown", server.Story);
         var animated = PromoStage.Slots.Single(s => s.ClickedAppID == "games.whirl.cometkart");
         Assert.Contains("gif", animated.imageURL);
         Assert.All(readies.Where(r => r.Slot == animated.adNumber), r => Assert.True(r.Animated));
@@ -246,7 +250,7 @@ public class PromoServerTests
             return (clickStatus, "1");
         };
         using var stage = PromoStage.Open(server.Address);
-        Assert.True(stage.RunUntil(() => PromoStage.ShownFrame() != null));
+        stage.RunUntilOrFail(() => PromoStage.ShownFrame() != null, "no frame was shown", server.Story);
         int frame = PromoStage.ShownFrame()!.Value;
         var slot = PromoStage.Slots[frame];
 
@@ -260,7 +264,7 @@ public class PromoServerTests
         Assert.True(slot.didOpenURL);
 
         gate.SetResult();
-        Assert.True(stage.RunUntil(() => !slot.didOpenURL));
+        stage.RunUntilOrFail(() => !slot.didOpenURL, "the tap's report never came back", server.Story);
         stage.Host.Tap(PromoStage.CentreOf(PromoStage.ShownFrame()!.Value));
         Assert.Equal(2, Device.OpenedUrls.Count);
         // The counts name the promoted title in its dotted form.
@@ -273,7 +277,7 @@ public class PromoServerTests
         await using var server = await LoopbackPromoServer.StartScripted();
         using var stage = PromoStage.Open(server.Address);
         stage.PacedByReplies = true;
-        Assert.True(stage.RunUntil(() => PromoStage.AllAnimated && PromoStage.ShownFrame() != null), "the slots never all had an animation");
+        stage.RunUntilOrFail(() => PromoStage.AllAnimated && PromoStage.ShownFrame() != null, "the slots never all had an animation", server.Story);
         int? shown = PromoStage.ShownFrame();
         var changes = new List<(float At, int Frame)>();
         while (changes.Count < 4)
