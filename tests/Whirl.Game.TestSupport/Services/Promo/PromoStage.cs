@@ -150,8 +150,13 @@ sealed class PromoStage : IDisposable
             if (Http.InFlight > 0) Thread.Sleep(1);
             return;
         }
+        // Every reply, however slow the machine: a frame run without one would let a slot fall out of step.
         var waited = Stopwatch.StartNew();
-        while (Http.Unanswered > 0 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
+        while (Http.Unanswered > 0)
+        {
+            Assert.True(waited.Elapsed < HangGuard, $"a reply did not come within {HangGuard.TotalSeconds:0} s of real time: the game or the socket hangs");
+            Thread.Sleep(1);
+        }
     }
 
     /// <summary>Runs frames until no request is out and nothing more is asked for a few frames.</summary>
