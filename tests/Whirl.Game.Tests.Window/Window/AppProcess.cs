@@ -8,6 +8,9 @@ sealed class AppProcess : IDisposable
     // Far longer than any step takes on a loaded machine; the waits end as soon as the app says what they wait for.
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
+    /// <summary>The window's size.</summary>
+    public const int Width = 270, Height = 480;
+
     readonly Task<string> stdout, stderr;
 
     public AppProcess(DirectoryInfo dir, (string Name, string Value)[] environment, params string[] args)
@@ -16,7 +19,7 @@ sealed class AppProcess : IDisposable
         // script inherits an ignored SIGINT, which the app then keeps ignoring, as a background program should.
         var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in (string[])["--default-signal=HUP,INT,TERM", "dotnet", WindowRun.Find(Path.Combine("src", "Whirl.App"), "Whirl.dll"),
-                     "--data", dir.FullName, "--size", "270x480", .. args])
+                     "--data", dir.FullName, "--size", $"{Width}x{Height}", .. args])
             psi.ArgumentList.Add(a);
         psi.Environment["XDG_DATA_HOME"] = dir.FullName;
         foreach (var (name, value) in environment) psi.Environment[name] = value;

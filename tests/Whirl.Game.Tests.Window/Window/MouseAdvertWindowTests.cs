@@ -27,14 +27,15 @@ public class MouseAdvertWindowTests(ITestOutputHelper output)
             using var app = new AppProcess(dir, []);
             app.WaitFor(PopUpLayout.AtRest, "The map's win pop-up did not come to rest.");
             var window = Mouse.WindowOf(app.Process);
-            // The window is half the layout's size.
-            Mouse.Click(window, layout.Double / 2);
+            // The layout was read in a 540 x 960 window.
+            float scale = AppProcess.Width / 540f;
+            Mouse.Click(window, layout.Double * scale);
             app.WaitFor(Shown, "The double collect showed no video.");
 
             // The single collect, under the video.
-            Mouse.Click(window, layout.Single / 2);
+            Mouse.Click(window, layout.Single * scale);
             Assert.False(app.Holds(Closed), "The video closed before its cross was pressed.");
-            var (x, y, size) = AdOverlay.CloseButton(270);
+            var (x, y, size) = AdOverlay.CloseButton(AppProcess.Width);
             Mouse.Press(window, new Vector2(x + size / 2f, y + size / 2f));
             app.WaitFor(Closed, "The video did not close.");
             Mouse.Release();
