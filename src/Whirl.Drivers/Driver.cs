@@ -20,13 +20,18 @@ public abstract class Driver(GameHost host)
     /// <summary>Seconds a level's home view is left to settle before Play.</summary>
     public const float SettleSeconds = 0.6f;
 
+    /// <summary>Seconds an element that will not take a press is tried for before the driver gives it up.</summary>
+    public const float ClickPatienceSeconds = 10f;
+
     // The close button of the map's new-rider alert, and today's claim on the daily-reward panel.
     const string UnlockAlertButton = "UnlockAlertButton", RewardClaimButton = "RewardClaimButton";
 
     protected readonly GameHost Host = host;
     readonly List<RaceRecord> races = new();
     readonly HashSet<RollOn> knocked = new();
-    readonly HashSet<string> failedClicks = new();
+    // This scene's elements that have not taken a press yet: since when they are tried, and how often; and those given up.
+    readonly Dictionary<string, (float Since, int Tries)> failingClicks = new();
+    readonly HashSet<string> givenUpClicks = new();
     RaceRecord? current;
     Scene? scene;
     float lastTrace, sceneStart, lastCollectTry, lastPlayTry, lastTimer, lastRiderScan = float.NegativeInfinity;
@@ -152,7 +157,8 @@ public abstract class Driver(GameHost host)
         played = false;
         lastPlayTry = float.NegativeInfinity;
         knocked.Clear();
-        failedClicks.Clear();
+        failingClicks.Clear();
+        givenUpClicks.Clear();
         riders = [];
         lastRiderScan = float.NegativeInfinity;
         if (current != null)
@@ -247,20 +253,31 @@ public abstract class Driver(GameHost host)
         {
             string n = b.Object.Name;
             if (!n.Contains("Collect", StringComparison.OrdinalIgnoreCase) || n.Contains("Double", StringComparison.OrdinalIgnoreCase)
-                || n.Contains("2x", StringComparison.OrdinalIgnoreCase) || !b.Interactable) continue;
+                || n.Contains("2x", StringComparison.OrdinalIgnoreCase) || !b.Interactable || givenUpClicks.Contains(n)) continue;
             return Click(n);
         }
         return false;
     }
 
-    /// <summary>Taps a shown element by name (pressed at this read, released at the next); a missing or covered one is logged.</summary>
+    /// <summary>
+    /// Taps a shown element by name (pressed at this read, released at the next). One missing or covered is tried
+    /// again at later calls, quietly, as shutters still opening or a pop-up still sliding in are expected; once it has
+    /// failed for <see cref="ClickPatienceSeconds"/> it is given up for this scene, in one log line.
+    /// </summary>
     protected bool Click(string name)
     {
+        if (givenUpClicks.Contains(name)) return false;
         if (!ScreenElements.TryPressPoint(name, out var at, out string why))
         {
-            if (failedClicks.Add(name)) Log.Warning($"Driver: click {name} failed: {why}");
+            float now = Time.RealtimeSinceStart;
+            var (since, tries) = failingClicks.TryGetValue(name, out var failing) ? failing : (now, 0);
+            failingClicks[name] = (since, ++tries);
+            if (now - since < ClickPatienceSeconds) return false;
+            givenUpClicks.Add(name);
+            Log.Warning($"Driver: click {name} failed {tries} times in {now - since:0.0} s, given up: {why}");
             return false;
         }
+        failingClicks.Remove(name);
         Press(at);
         next = Release;
         return true;

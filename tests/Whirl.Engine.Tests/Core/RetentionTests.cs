@@ -16,6 +16,14 @@ public class RetentionTests
         protected internal override void OnCreated() => instance = this;
     }
 
+    /// <summary>Starts another host from inside the game at its next frame, its own world still full.</summary>
+    sealed class HostStarter : Behaviour
+    {
+        public static TestWorld? started;
+
+        protected internal override void OnFrame() => started ??= new TestWorld();
+    }
+
     // Enough objects that the engine's list of objects sheds the dead ones at the next load.
     const int Crowd = 600;
 
@@ -62,7 +70,8 @@ public class RetentionTests
     /// Fills the physics broad phase's list of moved shapes far up (a crowd of bodies all moving in one step, then
     /// destroyed), then moves one box alone for a few steps, so that it stands first in that list with the crowd's
     /// stale entries above it: the list is emptied lazily, an entry a step from the top. Then the box leaves as asked,
-    /// or stays for the host's close. Returns weak references to the box and the crowd.
+    /// or stays for the host's close, or for a host started inside the game. Returns weak references to the box and the
+    /// crowd.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     static List<WeakReference> MoveAloneThenLeave(TestWorld w, string how)
@@ -77,7 +86,13 @@ public class RetentionTests
         if (how == "its scene is unloaded") Scenes.Load("Empty");
         if (how == "it is destroyed") SceneObject.Destroy(box);
         if (how == "its body is taken away, leaving it a static") SceneObject.Destroy(box.GetComponent<Body>());
-        Sim.Steps(w, 3);
+        if (how == "another host starts inside the game")
+        {
+            // This frame is the old game's last: the new host starts with the box still in the world.
+            new SceneObject("starter").AddComponent<HostStarter>();
+            w.Frame();
+        }
+        else Sim.Steps(w, 3);
         return [new WeakReference(box), .. crowd.Select(o => new WeakReference(o))];
     }
 
@@ -86,15 +101,19 @@ public class RetentionTests
     [InlineData("its scene is unloaded")]
     [InlineData("it is destroyed")]
     [InlineData("its body is taken away, leaving it a static")]
+    [InlineData("another host starts inside the game")]
     public void What_the_broad_phase_last_saw_moving_is_freed_for_the_next_host_though_the_broad_phase_forgets_it_lazily(string how)
     {
         List<WeakReference> watched;
+        HostStarter.started = null;
         using (var w = new TestWorld(("Moving", _ => { }), ("Empty", _ => { })))
         {
             w.Start();
             watched = MoveAloneThenLeave(w, how);
         }
-        using var next = new TestWorld();
+        // A host started inside the game took over from it there, the old game's bodies still in the world.
+        using var next = HostStarter.started ?? new TestWorld();
+        HostStarter.started = null;
         next.Start();
         next.RunFrames(3);
         Collect();

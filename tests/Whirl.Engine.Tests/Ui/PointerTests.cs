@@ -367,4 +367,24 @@ public class PointerTests
         Assert.Contains("'Backdrop'", covered.Message);
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    // the name asked for -> why it cannot be pressed (the window is 540 x 960: half the canvas's 1080 x 1920)
+    [InlineData("NoSuchButton", "No shown interface element is named 'NoSuchButton'. Shown: PlayButton")]
+    [InlineData("HiddenButton", "No shown interface element is named 'HiddenButton'. Shown: PlayButton")]
+    [InlineData("LowButton", "'LowButton' is off-screen: its centre <270, 1230> is outside the 540 x 960 window.")]
+    public void A_name_that_cannot_be_pressed_says_why_listing_only_what_could_be(string name, string why)
+    {
+        using var w = new TestWorld();
+        w.Start();
+        var canvas = Canvas();
+        Box("PlayButton", canvas, V(0, -300), V(300, 120));
+        Box("HiddenButton", canvas, V(0, 0), V(100, 100)).Object.SetActive(false);
+        // Below the window's bottom edge, as a pop-up waiting to slide in.
+        Box("LowButton", canvas, V(0, -1500), V(300, 120));
+        w.Frame();
+
+        Assert.False(ScreenElements.TryPressPoint(name, out _, out string said));
+        Assert.Equal(why, said);
+    }
 }

@@ -25,9 +25,9 @@ sealed record AppLayout(PixelRect[] Markers, PixelRect Play)
         ["selectedLanguage"] = 0,
     };
 
-    /// <summary>The saves as the preference file holds them.</summary>
-    public static string SavesFile() =>
-        "{ \"ints\": { " + string.Join(", ", Saves.Select(kv => $"\"{kv.Key}\": {kv.Value}")) + " }, \"floats\": {}, \"strings\": {} }";
+    /// <summary>The saves (these, else the runs' own) as the preference file holds them.</summary>
+    public static string SavesFile(IReadOnlyDictionary<string, int>? saves = null) =>
+        "{ \"ints\": { " + string.Join(", ", (saves ?? Saves).Select(kv => $"\"{kv.Key}\": {kv.Value}")) + " }, \"floats\": {}, \"strings\": {} }";
 
     public static AppLayout Read()
     {

@@ -12,6 +12,9 @@ sealed class WindowApp : IDisposable
     // Far longer than any step takes on a loaded machine; the waits end as soon as the app says what they wait for.
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
+    /// <summary>The window's size.</summary>
+    public const int Width = 270, Height = 480;
+
     readonly Task<string> stdout, stderr;
 
     [DllImport("libc", SetLastError = true, EntryPoint = "kill")]
@@ -23,7 +26,7 @@ sealed class WindowApp : IDisposable
         // script inherits an ignored SIGINT, which the app then keeps ignoring, as a background program should.
         var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in (string[])["--default-signal=HUP,INT,TERM", "dotnet", WindowRun.Find(Path.Combine("src", "Whirl.App"), "Whirl.dll"),
-                     "--data", dir.FullName, "--size", "270x480", .. args])
+                     "--data", dir.FullName, "--size", $"{Width}x{Height}", .. args])
             psi.ArgumentList.Add(a);
         // Whatever the app writes beside itself stays in the test's folder.
         psi.WorkingDirectory = dir.FullName;
@@ -62,16 +65,27 @@ sealed class WindowApp : IDisposable
     /// <summary>How many times whirl.log holds this text so far.</summary>
     public int Count(string text)
     {
-        string log;
-        try
-        {
-            using var s = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            log = new StreamReader(s).ReadToEnd();
-        }
-        catch (IOException) { return 0; }
+        string log = ReadLog();
         int n = 0;
         for (int i = log.IndexOf(text, StringComparison.Ordinal); i >= 0; i = log.IndexOf(text, i + text.Length, StringComparison.Ordinal)) n++;
         return n;
+    }
+
+    /// <summary>Whether whirl.log holds this text now.</summary>
+    public bool Holds(string text) => ReadLog().Contains(text, StringComparison.Ordinal);
+
+    /// <summary>The messages whirl.log holds now, without their times and levels.</summary>
+    public string[] Messages() =>
+        ReadLog().Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 21).Select(l => l[21..]).ToArray();
+
+    string ReadLog()
+    {
+        try
+        {
+            using var s = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
     }
 
     public void Dispose()
