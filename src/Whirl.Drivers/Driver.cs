@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Whirl.Engine;
 using Whirl.Game.Common;
@@ -43,7 +44,17 @@ public abstract class Driver(GameHost host)
 
     public IReadOnlyList<RaceRecord> Races => races;
     static readonly bool Trace = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE") == "1";
-    static readonly string? TraceFrom = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE_FROM");
+    static readonly float? TraceFrom = ReadTraceFrom();
+
+    // A distance in any culture's run; anything else is said once and left out, so a typo cannot end the run.
+    static float? ReadTraceFrom()
+    {
+        var from = Environment.GetEnvironmentVariable("WHIRL_SIM_TRACE_FROM");
+        if (string.IsNullOrEmpty(from)) return null;
+        if (float.TryParse(from, NumberStyles.Float, CultureInfo.InvariantCulture, out float d) && float.IsFinite(d)) return d;
+        Console.Error.WriteLine($"WHIRL_SIM_TRACE_FROM={from} is not a distance; it is ignored.");
+        return null;
+    }
 
     /// <summary>A race has ended and the level map is back.</summary>
     public bool RaceDone => races.Count > 0 && races[^1].LevelCompleteBonus >= 0;
@@ -202,7 +213,7 @@ public abstract class Driver(GameHost host)
                 if (c.Object.Tag == Tags.dead && Vector3.Distance(c.Bounds.Center, vp) < 12f)
                     Console.Error.WriteLine($"DEAD near: {c.Object.Name} parent {c.Object.Transform.Parent?.Object.Name} at {c.Bounds.Center} size {c.Bounds.Size} vehicle {vp}");
         }
-        if (Trace && (Time.GameTime - lastTrace >= 0.25f || TraceFrom is string from && vehicle.distanceCovered > float.Parse(from)))
+        if (Trace && (Time.GameTime - lastTrace >= 0.25f || TraceFrom is float from && vehicle.distanceCovered > from))
         {
             lastTrace = Time.GameTime;
             Console.Error.WriteLine($"TRACE t={Time.GameTime:0.00} z={vehicle.distanceCovered:0} x={vehicle.Transform.Position.X:0.0} vz={vehicle.playerRig.Velocity.Z:0} e={(SceneObject.FindObjectOfType<EnergyLevel>()?.scaleTimerX ?? -1):0.00} ts={Time.Scale:0.00} g={vehicle.isGrounded} y={vehicle.Transform.Position.Y:0.0} vy={vehicle.playerRig.Velocity.Y:0} rings={r.Rings} ko={r.KnockOffs} {TraceNote}");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Whirl.Game.Tests.Sim;
@@ -60,24 +59,8 @@ public class SimRepeatTests
 
     static string RunSim(string dir, string name, params string[] args)
     {
-        var sim = Path.Combine(AppContext.BaseDirectory, "Whirl.Sim.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dir,
-        };
-        start.ArgumentList.Add(sim);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            Assert.Fail($"run {name} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"run {name} exited with {p.ExitCode}: {stderr.Result}");
+        var (code, stdout, stderr) = SimProcess.Run(dir, [], args);
+        Assert.True(code == 0, $"run {name} exited with {code}: {stderr}");
         return stdout;
     }
 
