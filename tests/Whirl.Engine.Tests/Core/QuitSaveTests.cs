@@ -119,18 +119,19 @@ public class QuitSaveTests
     // What a quit writes first to a disk that filled after the last save (quit callbacks change the preferences, make
     // the device id, send events and log lines), whether the log is on that disk, and the one line the console gets.
     // The log lines named are those the file is missing before that line.
-    public static TheoryData<string, bool, string> FirstFailureAtQuit => new()
+    // (Each event logs a line of its own, so one event and two lines leave three lines out.)
+    public static TheoryData<bool, bool, int, int, bool, string> FirstFailureAtQuit => new()
     {
-        { "preferences", false, NotSaved + "the preferences." },
-        { "device id, 2 events", false, NotSaved + "the device id, 2 analytics events." },
-        { "1 line", true, NotSaved + "1 log line." },
-        { "preferences, 3 lines", true, NotSaved + "the preferences, 3 log lines." },
-        { "preferences, device id, 1 event, 2 lines", true, NotSaved + "the preferences, the device id, 1 analytics event, 3 log lines." },
+        { true, false, 0, 0, false, NotSaved + "the preferences." },
+        { false, true, 2, 0, false, NotSaved + "the device id, 2 analytics events." },
+        { false, false, 0, 1, true, NotSaved + "1 log line." },
+        { true, false, 0, 3, true, NotSaved + "the preferences, 3 log lines." },
+        { true, true, 1, 2, true, NotSaved + "the preferences, the device id, 1 analytics event, 3 log lines." },
     };
 
     [Theory]
     [MemberData(nameof(FirstFailureAtQuit))]
-    public void A_first_failure_at_quit_promises_no_retry_the_one_line_says_what_was_lost_the_logs_lines_counted(string atQuit, bool logFull, string said)
+    public void A_first_failure_at_quit_promises_no_retry_the_one_line_says_what_was_lost_the_logs_lines_counted(bool prefs, bool id, int events, int lines, bool logFull, string said)
     {
         using var dir = new TempFolder();
         var log = dir.File("whirl.log");
@@ -147,17 +148,7 @@ public class QuitSaveTests
                 Log.OpenFile(log);
                 host.Start();
                 var quitter = new SceneObject("quitter").AddComponent<SavesOnQuit>();
-                foreach (var part in atQuit.Split(", "))
-                {
-                    var (count, what) = part[0] is >= '0' and <= '9' ? (int.Parse(part.Split(' ')[0]), part[(part.IndexOf(' ') + 1)..]) : (1, part);
-                    switch (what)
-                    {
-                        case "preferences": quitter.prefs = true; break;
-                        case "device id": quitter.id = true; break;
-                        case "event" or "events": quitter.events = count; break;
-                        default: quitter.lines = count; break;
-                    }
-                }
+                (quitter.prefs, quitter.id, quitter.events, quitter.lines) = (prefs, id, events, lines);
                 host.Frame();
                 Log.Info("before");
                 logged.Clear();

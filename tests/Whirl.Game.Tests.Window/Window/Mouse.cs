@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Whirl.Game.Tests.Window;
@@ -11,10 +10,6 @@ static class Mouse
 
     public static void SkipWithoutXdotool() =>
         Skip.If(!XKeys.Available, "xdotool is not installed (Debian's xdotool, as .ci/run installs it).");
-
-    /// <summary>The shown window of this process.</summary>
-    public static string WindowOf(Process process) =>
-        Run("search", "--sync", "--onlyvisible", "--pid", process.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     /// <summary>Moves to this point of the window (in its pixels) and puts the left button down there.</summary>
     public static void Press(string window, Vector2 at) =>

@@ -26,7 +26,7 @@ public class MouseAdvertWindowTests(ITestOutputHelper output)
             File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), AppLayout.SavesFile(PopUpLayout.Saves));
             using var app = new WindowApp(dir, []);
             app.WaitFor(PopUpLayout.AtRest, "The map's win pop-up did not come to rest.");
-            var window = Mouse.WindowOf(app.Process);
+            var window = XKeys.WindowOf(app.Process);
             // The layout was read in a 540 x 960 window.
             float scale = WindowApp.Width / 540f;
             Mouse.Click(window, layout.Double * scale);

@@ -119,7 +119,7 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
             using var app = new WindowApp(dir, [], "--screenshot", shot);
-            XKeys.Focus(app.Process.Id);
+            XKeys.Focus(app.Process);
             const int presses = 3;
             string written = $"Screenshot written to {shot}.";
             for (int i = 1; i <= presses; i++)

@@ -7,12 +7,12 @@ static class XKeys
 {
     public static bool Available => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
 
+    /// <summary>The shown window of this process, once it shows one.</summary>
+    public static string WindowOf(Process process) =>
+        Run("search", "--sync", "--onlyvisible", "--pid", process.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
     /// <summary>Waits until the process shows its window, then gives that window the keyboard.</summary>
-    public static void Focus(int pid)
-    {
-        string window = Run("search", "--sync", "--onlyvisible", "--pid", pid.ToString()).Split('\n')[0].Trim();
-        Run("windowfocus", "--sync", window);
-    }
+    public static void Focus(Process process) => Run("windowfocus", "--sync", WindowOf(process));
 
     /// <summary>Runs xdotool with these arguments; what it printed.</summary>
     public static string Run(params string[] args)

@@ -113,10 +113,8 @@ sealed class PromoStage : IDisposable
         if (canvas != null) UiSystem.Refresh();
         foreach (var slot in Slots)
         {
-            var centre = slot.GetComponent<RectTransform>()!.ScreenRect.Center;
-            bool onScreen = centre.X >= 0 && centre.X <= Screen.Width && centre.Y >= 0 && centre.Y <= Screen.Height;
             story.AppendLine($"slot {slot.adNumber}: enabled {slot.isAdEnabled}, drew '{slot.ClickedAppID}', picture '{slot.imageURL}', " +
-                $"animated {Animated(slot)}, still {slot.RimageLandScape?.Texture != null && !Animated(slot)}, {(onScreen ? "on screen" : "off screen")}");
+                $"animated {Animated(slot)}, still {slot.RimageLandScape?.Texture != null && !Animated(slot)}, {(OnScreen(slot) ? "on screen" : "off screen")}");
         }
         var lines = Log.Lines;
         const int shown = 80;
@@ -188,13 +186,18 @@ sealed class PromoStage : IDisposable
         int? shown = null;
         for (int i = 0; i < frames.Length; i++)
         {
-            var slot = frames[i].Slot!;
-            var rect = slot.GetComponent<RectTransform>()!.ScreenRect;
-            if (rect.Center.X < 0 || rect.Center.X > Screen.Width || rect.Center.Y < 0 || rect.Center.Y > Screen.Height) continue;
+            if (!OnScreen(frames[i].Slot!)) continue;
             Assert.Null(shown);
             shown = i;
         }
         return shown;
+    }
+
+    // A slot is on screen when its centre is in the window; parked slots lie far outside it.
+    static bool OnScreen(AppPromoButton slot)
+    {
+        var c = slot.GetComponent<RectTransform>()!.ScreenRect.Center;
+        return c.X >= 0 && c.X <= Screen.Width && c.Y >= 0 && c.Y <= Screen.Height;
     }
 
     /// <summary>The centre of a frame on screen, in window pixels.</summary>

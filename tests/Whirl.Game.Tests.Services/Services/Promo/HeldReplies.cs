@@ -1,19 +1,17 @@
-using System.Net;
-using System.Net.Http.Headers;
 using Whirl.Content.Promo;
 
 namespace Whirl.Game.Tests.Services.Promo;
 
 /// <summary>
-/// The promotion responder behind the game's HTTP layer with no socket: every request is answered at once (its reply
-/// lands in the next frame) except those a test holds back, which are answered when it releases them. Requests reach
-/// it in the order the game starts them, so "the first registration" is the first slot's.
+/// The game's in-process promotion answers with no socket: every request is answered at once (its reply lands in the
+/// next frame) except those a test holds back, which are answered when it releases them. Requests reach it in the
+/// order the game starts them, so "the first registration" is the first slot's.
 /// </summary>
-sealed class HeldReplies(Func<string, int, bool> hold) : HttpMessageHandler
+sealed class HeldReplies(Func<string, int, bool> hold)
+    : DelegatingHandler(new PromoInProcessHandler(new PromoResponder(new InMemoryPromoStore())))
 {
-    readonly PromoResponder responder = new(new InMemoryPromoStore());
     readonly List<string> asked = new();
-    readonly List<(HttpRequestMessage Request, TaskCompletionSource<HttpResponseMessage> Reply)> held = new();
+    readonly List<TaskCompletionSource> held = new();
 
     /// <summary>The requests of one kind received so far ("registernewappid", ...), as targets.</summary>
     public string[] AskedFor(string request)
@@ -24,38 +22,27 @@ sealed class HeldReplies(Func<string, int, bool> hold) : HttpMessageHandler
     /// <summary>Answers the held requests now.</summary>
     public void Release()
     {
-        List<(HttpRequestMessage Request, TaskCompletionSource<HttpResponseMessage> Reply)> now;
+        List<TaskCompletionSource> now;
         lock (asked)
         {
             now = held.ToList();
             held.Clear();
         }
-        foreach (var (request, reply) in now) reply.SetResult(Answer(request));
+        foreach (var gate in now) gate.SetResult();
     }
 
-    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
     {
         var target = request.RequestUri!.PathAndQuery;
+        TaskCompletionSource? gate = null;
         lock (asked)
         {
             asked.Add(target);
             // Which request of its kind this is, counted from 0.
             int nth = AskedFor(LoopbackPromoServer.RequestOf(target)).Length - 1;
-            if (hold(LoopbackPromoServer.RequestOf(target), nth))
-            {
-                var reply = new TaskCompletionSource<HttpResponseMessage>();
-                held.Add((request, reply));
-                return reply.Task;
-            }
+            if (hold(LoopbackPromoServer.RequestOf(target), nth)) held.Add(gate = new TaskCompletionSource());
         }
-        return Task.FromResult(Answer(request));
-    }
-
-    HttpResponseMessage Answer(HttpRequestMessage request)
-    {
-        var reply = responder.Respond(request.RequestUri!);
-        var content = new ByteArrayContent(reply.Body);
-        content.Headers.ContentType = MediaTypeHeaderValue.Parse(reply.ContentType);
-        return new HttpResponseMessage((HttpStatusCode)reply.Status) { Content = content, RequestMessage = request };
+        if (gate != null) await gate.Task;
+        return await base.SendAsync(request, token);
     }
 }
